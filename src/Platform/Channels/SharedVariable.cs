@@ -1,0 +1,88 @@
+namespace FuseRelay.Platform.Channels;
+
+/// <summary>
+/// A shared value read and written by several components. Setting stores the value, then notifies:
+/// callbacks taking the value only when the set changed it; callbacks without arguments on every
+/// set and every <see cref="Raise"/>. A variable holding a record is shared by reference: users
+/// change the record in place and then call <see cref="Raise"/>.
+/// </summary>
+public class SharedVariable<T>
+{
+    private readonly IEqualityComparer<T> _comparer;
+    private CallbackList<Action<T>> _valueListeners;
+    private CallbackList<Action> _listeners;
+    private T _value;
+
+    public SharedVariable(T initialValue = default!, string name = "", IEqualityComparer<T>? comparer = null)
+    {
+        _value = initialValue;
+        Name = name;
+        _comparer = comparer ?? EqualityComparer<T>.Default;
+    }
+
+    public string Name { get; set; }
+
+    public int ListenerCount => _valueListeners.Count + _listeners.Count;
+
+    public T Value
+    {
+        get => _value;
+        set
+        {
+            bool changed = !_comparer.Equals(_value, value);
+            _value = value;
+            if (changed)
+            {
+                foreach (var callback in _valueListeners.Snapshot)
+                {
+                    callback(value);
+                }
+            }
+
+            NotifyPlain();
+        }
+    }
+
+    /// <summary>Stores a value without telling anyone (for loading a saved value before subscribers exist).</summary>
+    public void SetValueWithoutNotify(T value) => _value = value;
+
+    public void Subscribe(Action<T> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        _valueListeners.Add(callback);
+    }
+
+    public void Subscribe(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        _listeners.Add(callback);
+    }
+
+    public void Unsubscribe(Action<T> callback) => _valueListeners.Remove(callback);
+
+    public void Unsubscribe(Action callback) => _listeners.Remove(callback);
+
+    /// <summary>
+    /// Notifies without changing the value: callbacks without arguments, and, so that a record
+    /// changed in place reaches its readers, callbacks taking the value with the current value.
+    /// </summary>
+    public virtual void Raise()
+    {
+        foreach (var callback in _valueListeners.Snapshot)
+        {
+            callback(_value);
+        }
+
+        NotifyPlain();
+    }
+
+    public override string ToString() => $"{Name} = {_value}";
+
+    private void NotifyPlain()
+    {
+        foreach (var callback in _listeners.Snapshot)
+        {
+            callback();
+        }
+    }
+}

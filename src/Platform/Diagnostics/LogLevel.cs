@@ -1,0 +1,8 @@
+namespace FuseRelay.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,13 @@
+namespace FuseRelay.Platform.Hosting;
+
+public enum InputEventKind
+{
+    PointerMove,
+    PointerDown,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+    GamepadStick,
+    GamepadButtonDown,
+    GamepadButtonUp,
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace FuseRelay.Platform.Input;
+
+/// <summary>
+/// What the player does this frame: the pointer (mouse or touch) in window pixels, keys and the
+/// gamepad. A host writes the raw state with the Set methods; the engine latches it at the start
+/// of each frame so that "went down" and "went up" hold for exactly one frame. A press and release
+/// that both arrive between two frames still shows as one frame down, then one frame up.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _keysRaw = new bool[(int)Key.Count];
+    private readonly bool[] _keysHeld = new bool[(int)Key.Count];
+    private readonly bool[] _keysDown = new bool[(int)Key.Count];
+    private readonly bool[] _keysUp = new bool[(int)Key.Count];
+    private readonly bool[] _keysPressedSinceLatch = new bool[(int)Key.Count];
+    private readonly bool[] _padRaw = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padHeld = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padDown = new bool[(int)GamepadButton.Count];
+    private bool _pointerRaw;
+    private bool _pointerPressedSinceLatch;
+    private Vector2 _pointerRawPosition;
+    private float _scrollRaw;
+    private Vector2 _stickRaw;
+
+    /// <summary>Window size in pixels, kept by the host; the canvas scales from it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerUp { get; private set; }
+
+    public float ScrollDelta { get; private set; }
+
+    public Vector2 GamepadLeftStick { get; private set; }
+
+    public bool GamepadConnected { get; set; }
+
+    public bool IsKeyHeld(Key key) => _keysHeld[(int)key];
+
+    public bool IsKeyDown(Key key) => _keysDown[(int)key];
+
+    public bool IsKeyUp(Key key) => _keysUp[(int)key];
+
+    public bool IsGamepadHeld(GamepadButton button) => _padHeld[(int)button];
+
+    public bool IsGamepadDown(GamepadButton button) => _padDown[(int)button];
+
+    public void SetPointerPosition(Vector2 position) => _pointerRawPosition = position;
+
+    public void SetPointerButton(bool held)
+    {
+        if (held && !_pointerRaw)
+        {
+            _pointerPressedSinceLatch = true;
+        }
+
+        _pointerRaw = held;
+    }
+
+    public void SetKey(Key key, bool held)
+    {
+        if (key is Key.None or Key.Count)
+        {
+            return;
+        }
+
+        if (held && !_keysRaw[(int)key])
+        {
+            _keysPressedSinceLatch[(int)key] = true;
+        }
+
+        _keysRaw[(int)key] = held;
+    }
+
+    public void AddScroll(float delta) => _scrollRaw += delta;
+
+    public void SetGamepadStick(Vector2 leftStick) => _stickRaw = leftStick;
+
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        if (button != GamepadButton.Count)
+        {
+            _padRaw[(int)button] = held;
+        }
+    }
+
+    /// <summary>Latches the raw state for one frame.</summary>
+    internal void Latch()
+    {
+        var previous = PointerPosition;
+        PointerPosition = _pointerRawPosition;
+        PointerDelta = PointerPosition - previous;
+
+        // A press that already ended before this latch still counts as held for this one frame,
+        // so a quick tap shows as one frame down and then one frame up.
+        bool wasHeld = PointerHeld;
+        bool held = _pointerRaw || _pointerPressedSinceLatch;
+        PointerDown = held && !wasHeld;
+        PointerUp = !held && wasHeld;
+        PointerHeld = held;
+        _pointerPressedSinceLatch = false;
+
+        for (int i = 0; i < _keysRaw.Length; i++)
+        {
+            bool was = _keysHeld[i];
+            bool now = _keysRaw[i] || _keysPressedSinceLatch[i];
+            _keysDown[i] = now && !was;
+            _keysUp[i] = !now && was;
+            _keysHeld[i] = now;
+            _keysPressedSinceLatch[i] = false;
+        }
+
+        for (int i = 0; i < _padRaw.Length; i++)
+        {
+            _padDown[i] = _padRaw[i] && !_padHeld[i];
+            _padHeld[i] = _padRaw[i];
+        }
+
+        ScrollDelta = _scrollRaw;
+        _scrollRaw = 0f;
+        GamepadLeftStick = _stickRaw;
+    }
+}

@@ -1,0 +1,230 @@
+using FuseRelay.Platform.Diagnostics;
+
+namespace FuseRelay.Platform.Scenes;
+
+/// <summary>
+/// Drives the life-cycle calls of components: creation and enable/disable as states change, the
+/// first-frame calls, and the per-frame passes over the live list. Adds and removes made during a
+/// pass are buffered: a component enabled during a pass gets its calls from the next pass on, and
+/// one disabled during a pass gets no further call in it.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly DebugLog _log;
+    private readonly List<Component> _live = new();
+    private readonly List<Component> _firstFramePending = new();
+    private readonly List<Component> _deferred = new();
+    private int _buildDepth;
+    private bool _liveNeedsCompaction;
+
+    public Lifecycle(DebugLog log)
+    {
+        _log = log;
+    }
+
+    public int LiveCount => _live.Count;
+
+    public bool IsBuilding => _buildDepth > 0;
+
+    /// <summary>Holds back creation and enabling calls until the outermost build ends.</summary>
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (_buildDepth == 0)
+        {
+            throw new InvalidOperationException("EndBuild without BeginBuild.");
+        }
+
+        if (--_buildDepth > 0)
+        {
+            return;
+        }
+
+        // Components created by these calls run their own calls at once: the build is over.
+        for (int i = 0; i < _deferred.Count; i++)
+        {
+            Refresh(_deferred[i]);
+        }
+
+        _deferred.Clear();
+    }
+
+    /// <summary>Brings a component's calls in line with its enabled flag and its object's state.</summary>
+    public void Refresh(Component c)
+    {
+        var owner = c.SceneObjectOrNull;
+        if (owner is null || c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (_buildDepth > 0)
+        {
+            _deferred.Add(c);
+            return;
+        }
+
+        bool active = owner.ActiveInHierarchy && !owner.IsDestroyed;
+        if (active && !c.CreatedCalled)
+        {
+            c.CreatedCalled = true;
+            Guard(c, static x => x.InvokeCreated(), "OnCreated");
+
+            // Its creation call may have disabled or deactivated it, or destroyed it.
+            if (c.IsDestroyed)
+            {
+                return;
+            }
+
+            active = owner.ActiveInHierarchy && !owner.IsDestroyed;
+        }
+
+        bool wanted = active && c.Enabled;
+        if (wanted && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            if (!c.InLiveList)
+            {
+                c.InLiveList = true;
+                _live.Add(c);
+            }
+
+            if (!c.FirstFrameCalled && !c.FirstFramePending)
+            {
+                c.FirstFramePending = true;
+                _firstFramePending.Add(c);
+            }
+
+            Guard(c, static x => x.InvokeEnabled(), "OnEnabled");
+        }
+        else if (!wanted && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            _liveNeedsCompaction = true;
+            Guard(c, static x => x.InvokeDisabled(), "OnDisabled");
+        }
+    }
+
+    /// <summary>Runs the pending first-frame calls of components that are enabled now.</summary>
+    public void RunFirstFrames()
+    {
+        if (_firstFramePending.Count == 0)
+        {
+            return;
+        }
+
+        // Calls may enable more components; those join the list and run in this same sweep.
+        for (int i = 0; i < _firstFramePending.Count; i++)
+        {
+            var c = _firstFramePending[i];
+            if (c.IsDestroyed || c.FirstFrameCalled)
+            {
+                c.FirstFramePending = false;
+                continue;
+            }
+
+            if (!c.EnabledCalled)
+            {
+                // Disabled again before its first frame: it waits for its next enable.
+                c.FirstFramePending = false;
+                continue;
+            }
+
+            c.FirstFramePending = false;
+            c.FirstFrameCalled = true;
+            Guard(c, static x => x.InvokeFirstFrame(), "OnFirstFrame");
+        }
+
+        _firstFramePending.Clear();
+    }
+
+    public void RunFrame() => Pass(static c => c.InvokeFrame(), "OnFrame");
+
+    public void RunPhysicsStep() => Pass(static c => c.InvokePhysicsStep(), "OnPhysicsStep");
+
+    public void RunAfterFrame() => Pass(static c => c.InvokeAfterFrame(), "OnAfterFrame");
+
+    /// <summary>Final calls for a component being destroyed: disable if enabled, then the destroy call.</summary>
+    public void Destroy(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            _liveNeedsCompaction = true;
+            Guard(c, static x => x.InvokeDisabled(), "OnDisabled");
+        }
+
+        c.IsDestroyed = true;
+        if (c.CreatedCalled)
+        {
+            Guard(c, static x => x.InvokeDestroyed(), "OnDestroyed");
+        }
+    }
+
+    /// <summary>Runs <paramref name="call"/> on each live component, keeping exceptions inside the component.</summary>
+    public void Guard(Component c, Action<Component> call, string what)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception ex)
+        {
+            _log.Notice(LogLevel.Error, $"{what} of {c} failed: {ex}");
+        }
+    }
+
+    private void Pass(Action<Component> call, string what)
+    {
+        // Components added during the pass sit past this count and start next pass.
+        int count = _live.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _live[i];
+            if (!c.EnabledCalled || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                call(c);
+            }
+            catch (Exception ex)
+            {
+                _log.Notice(LogLevel.Error, $"{what} of {c} failed: {ex}");
+            }
+        }
+
+        if (_liveNeedsCompaction)
+        {
+            Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        _liveNeedsCompaction = false;
+        int write = 0;
+        for (int read = 0; read < _live.Count; read++)
+        {
+            var c = _live[read];
+            if (c.EnabledCalled && !c.IsDestroyed)
+            {
+                _live[write++] = c;
+            }
+            else
+            {
+                c.InLiveList = false;
+            }
+        }
+
+        _live.RemoveRange(write, _live.Count - write);
+    }
+}

@@ -1,0 +1,248 @@
+namespace FuseRelay.Platform.Scenes;
+
+/// <summary>
+/// An object in a scene: a name, a tag, a physics layer, an active flag, a transform and the
+/// components that give it behaviour. Create objects through <see cref="Engine.CreateObject"/> or
+/// the constructor while an engine is current; destroy them with <see cref="Destroy"/> (deferred
+/// to the end of the frame). A destroyed object answers false to <see cref="Liveness.IsAlive(SceneObject?)"/>.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private bool _lastActiveInHierarchy;
+
+    public SceneObject(string name = "Object", Scene? scene = null)
+        : this(Engine.Current, name, scene)
+    {
+    }
+
+    internal SceneObject(Engine engine, string name, Scene? scene)
+    {
+        Engine = engine;
+        Name = name;
+        Transform = new Transform(this);
+        Id = engine.NextObjectId();
+        Scene = scene ?? engine.Scenes.ActiveScene;
+        Scene.AddRoot(this);
+        _lastActiveInHierarchy = ComputeActiveInHierarchy();
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>Unique for the run; creation order.</summary>
+    public long Id { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics layer number, 0..31.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public Scene Scene { get; private set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _lastActiveInHierarchy;
+
+    /// <summary>Set when a destroy has been asked for; the object goes away at the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        OnHierarchyActivityChanged();
+    }
+
+    /// <summary>Adds a component. Its creation and enabling calls run now, or, while a scene or template is being built, once the build ends.</summary>
+    public T AddComponent<T>()
+        where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>Adds a component made elsewhere (a template's copy, a component needing constructor arguments).</summary>
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        Attach(component);
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T match && !c.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        var found = GetComponent<T>();
+        component = found!;
+        return found is not null;
+    }
+
+    /// <summary>Appends every component of type T on this object to <paramref name="results"/>.</summary>
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T match && !c.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>This object's component of type T, else the first found depth-first among the descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own is not null)
+            {
+                return own;
+            }
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            GetComponents(results);
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Asks for this object to be destroyed at the end of the frame, or after a delay in scaled seconds.</summary>
+    public void Destroy(float delaySeconds = 0f) => Engine.Destroy(this, delaySeconds);
+
+    /// <summary>Keeps this object (moved to the scene roots if it was a child) when other scenes are loaded in place.</summary>
+    public void KeepAcrossLoads() => Engine.Scenes.KeepAcrossLoads(this);
+
+    public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
+
+    internal void SetSceneRecursive(Scene scene)
+    {
+        Scene = scene;
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.SetSceneRecursive(scene);
+        }
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    /// <summary>Re-reads the active state of this object and its descendants and runs the enable/disable calls that follow.</summary>
+    internal void OnHierarchyActivityChanged()
+    {
+        bool now = ComputeActiveInHierarchy();
+        if (now == _lastActiveInHierarchy)
+        {
+            // The descendants read their state through this one, so they have not changed either.
+            return;
+        }
+
+        {
+            _lastActiveInHierarchy = now;
+            if (!now)
+            {
+                // Deactivation stops every routine running on this object's components.
+                foreach (var c in _components)
+                {
+                    Engine.Routines.StopAll(c);
+                }
+            }
+
+            for (int i = 0; i < _components.Count; i++)
+            {
+                Engine.Lifecycle.Refresh(_components[i]);
+            }
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.OnHierarchyActivityChanged();
+        }
+    }
+
+    private bool ComputeActiveInHierarchy() =>
+        _activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+
+    private void Attach(Component component)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
+        }
+
+        if (component.SceneObjectOrNull is not null)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.SceneObjectOrNull.Name}'.");
+        }
+
+        component.Bind(this);
+        _components.Add(component);
+        Engine.Lifecycle.Refresh(component);
+    }
+}
