@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace FuseRelay.Platform.Rendering;
+
+/// <summary>Lighting and fog for everything drawn, owned by the engine (<see cref="Engine.Render"/>); scene builders set it.</summary>
+public sealed class RenderSettings
+{
+    /// <summary>Light that reaches every surface, even those facing away from the sun.</summary>
+    public Color AmbientColor { get; set; } = new(0.46f, 0.5f, 0.58f);
+
+    /// <summary>Used when no <see cref="DirectionalLight"/> is enabled: high, from behind-left of a viewer looking down the course.</summary>
+    public Vector3 DefaultSunDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, -0.85f, 0.4f));
+
+    public Color DefaultSunColor { get; set; } = new(1f, 0.96f, 0.88f);
+
+    public bool FogEnabled { get; set; } = true;
+
+    /// <summary>What far things fade into; match it to the camera's clear colour for a horizon that melts into the sky.</summary>
+    public Color FogColor { get; set; } = Color.Sky;
+
+    /// <summary>Distance from the camera where fog starts; everything is fully fogged at <see cref="FogEnd"/>.</summary>
+    public float FogStart { get; set; } = 40f;
+
+    public float FogEnd { get; set; } = 180f;
+
+    /// <summary>The sun direction and colour to light with, from <paramref name="light"/> or the defaults.</summary>
+    public (Vector3 Direction, Color Color) ResolveSun(DirectionalLight? light)
+    {
+        if (light is null)
+        {
+            return (Vector3.Normalize(DefaultSunDirection), DefaultSunColor);
+        }
+
+        return (Vector3.Normalize(light.Direction), light.Color * light.Intensity);
+    }
+}

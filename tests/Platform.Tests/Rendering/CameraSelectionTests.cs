@@ -1,0 +1,66 @@
+using FuseRelay.Platform.Rendering;
+
+namespace FuseRelay.Platform.Tests.Rendering;
+
+public sealed class CameraSelectionTests
+{
+    [Fact]
+    public void MainCamera_IsTheEnabledOneWithTheHighestDepth()
+    {
+        var engine = new Engine(1);
+        var low = engine.CreateObject("Low").AddComponent<Camera>();
+        low.Depth = -1f;
+        var high = engine.CreateObject("High").AddComponent<Camera>();
+        high.Depth = 5f;
+        var disabled = engine.CreateObject("Disabled").AddComponent<Camera>();
+        disabled.Depth = 50f;
+        disabled.Enabled = false;
+        var inactiveObject = engine.CreateObject("Inactive");
+        inactiveObject.AddComponent<Camera>().Depth = 40f;
+        inactiveObject.SetActive(false);
+
+        Assert.Same(high, Camera.FindMain(engine));
+
+        high.SceneObject.SetActive(false);
+        Assert.Same(low, Camera.FindMain(engine));
+
+        low.Enabled = false;
+        Assert.Null(Camera.FindMain(engine));
+    }
+
+    [Fact]
+    public void MainCamera_IsFoundInsideHierarchiesAndAcrossScenes()
+    {
+        var engine = new Engine(1);
+        var rig = engine.CreateObject("Rig");
+        var child = engine.CreateObject("Lens", rig.Transform).AddComponent<Camera>();
+        child.Depth = 2f;
+        var other = engine.Scenes.CreateScene("Overlay");
+        var overlay = engine.CreateObject("OverlayCamera", scene: other).AddComponent<Camera>();
+        overlay.Depth = 3f;
+
+        Assert.Same(overlay, Camera.FindMain(engine));
+        overlay.Enabled = false;
+        Assert.Same(child, Camera.FindMain(engine));
+    }
+
+    [Fact]
+    public void Sun_IsTheBrightestEnabledLightAndTheSettingsFallBackWithoutOne()
+    {
+        var engine = new Engine(1);
+        Assert.Null(DirectionalLight.FindMain(engine));
+        var (direction, _) = engine.Render.ResolveSun(null);
+        Assert.True(direction.Y < 0f, "the default sun shines downwards");
+
+        var dim = engine.CreateObject("Dim").AddComponent<DirectionalLight>();
+        dim.Intensity = 0.3f;
+        var bright = engine.CreateObject("Bright").AddComponent<DirectionalLight>();
+        bright.Intensity = 1.2f;
+        bright.Transform.Forward = new System.Numerics.Vector3(0f, -1f, 0f);
+
+        Assert.Same(bright, DirectionalLight.FindMain(engine));
+        var (sunDirection, sunColor) = engine.Render.ResolveSun(bright);
+        Assert.Equal(-1f, sunDirection.Y, 4);
+        Assert.Equal(1.2f, sunColor.R, 4);
+    }
+}
