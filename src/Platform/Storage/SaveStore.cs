@@ -1,0 +1,129 @@
+using System.Text.Json;
+using FuseRelay.Platform.Diagnostics;
+
+namespace FuseRelay.Platform.Storage;
+
+/// <summary>
+/// The player's progress: typed values under string keys, each save written and committed at once
+/// (see <see cref="SaveDatabase"/> for what that survives). Every load takes the caller's default,
+/// returned when the key was never saved, was saved with another type (logged once), or holds a value
+/// that cannot be read (logged once).
+/// </summary>
+/// <remarks>
+/// All values are read into memory when the store is made, so loads cost no disk access. Make one
+/// store per database: two would not see each other's saves. A save the disk refuses does not throw;
+/// it is logged, kept in memory (later loads see it) and written with the next save that gets through.
+/// Not thread-safe.
+/// </remarks>
+public sealed class SaveStore
+{
+    private readonly KeyValueCache _cache;
+
+    public SaveStore(SaveDatabase database, DebugLog log)
+    {
+        ArgumentNullException.ThrowIfNull(database);
+        _cache = new KeyValueCache(database, database.SaveStoreTable, "save store", log);
+    }
+
+    /// <summary>True when some save has not reached the disk yet (it is still in memory).</summary>
+    public bool HasUnwrittenChanges => _cache.HasUnwrittenChanges;
+
+    public bool HasKey(string key) => _cache.Contains(key);
+
+    public void SaveInt(string key, int value) =>
+        _cache.Put(key, new StoredValue(StoredTypes.Int, ValueCodec.FormatInt(value)));
+
+    public int LoadInt(string key, int defaultValue) =>
+        Load(key, StoredTypes.Int, defaultValue, static (string text, out int v) => ValueCodec.TryParseInt(text, out v));
+
+    /// <summary>Kept bit for bit, -0 and NaN payloads included.</summary>
+    public void SaveFloat(string key, float value) =>
+        _cache.Put(key, new StoredValue(StoredTypes.Float, ValueCodec.FormatFloat(value)));
+
+    public float LoadFloat(string key, float defaultValue) =>
+        Load(key, StoredTypes.Float, defaultValue, static (string text, out float v) => ValueCodec.TryParseFloat(text, out v));
+
+    public void SaveBool(string key, bool value) =>
+        _cache.Put(key, new StoredValue(StoredTypes.Bool, ValueCodec.FormatBool(value)));
+
+    public bool LoadBool(string key, bool defaultValue) =>
+        Load(key, StoredTypes.Bool, defaultValue, static (string text, out bool v) => ValueCodec.TryParseBool(text, out v));
+
+    public void SaveString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _cache.Put(key, new StoredValue(StoredTypes.String, value));
+    }
+
+    public string LoadString(string key, string defaultValue) =>
+        _cache.TryGet(key, StoredTypes.String, out string text) ? text : defaultValue;
+
+    /// <summary>Kept to the tick with its <see cref="DateTimeKind"/>; a local time is not converted.</summary>
+    public void SaveDateTime(string key, DateTime value) =>
+        _cache.Put(key, new StoredValue(StoredTypes.DateTime, ValueCodec.FormatDateTime(value)));
+
+    public DateTime LoadDateTime(string key, DateTime defaultValue) =>
+        Load(key, StoredTypes.DateTime, defaultValue, static (string text, out DateTime v) => ValueCodec.TryParseDateTime(text, out v));
+
+    /// <summary>Stores <paramref name="value"/> whole as JSON of its public fields and properties.</summary>
+    public void SaveRecord<T>(string key, T value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _cache.Put(key, new StoredValue(StoredTypes.Record, JsonSerializer.Serialize(value, ValueCodec.Json)));
+    }
+
+    /// <summary>A new instance read from the saved JSON, or <paramref name="defaultValue"/> itself.</summary>
+    public T LoadRecord<T>(string key, T defaultValue) => LoadJson(key, StoredTypes.Record, defaultValue);
+
+    public void SaveList<T>(string key, IReadOnlyList<T> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        _cache.Put(key, new StoredValue(StoredTypes.List, JsonSerializer.Serialize(values, ValueCodec.Json)));
+    }
+
+    /// <summary>A new list read from the saved JSON, or <paramref name="defaultValue"/> itself.</summary>
+    public List<T> LoadList<T>(string key, List<T> defaultValue) => LoadJson(key, StoredTypes.List, defaultValue);
+
+    private T Load<T>(string key, string type, T defaultValue, Parser<T> parse)
+    {
+        if (!_cache.TryGet(key, type, out string text))
+        {
+            return defaultValue;
+        }
+
+        if (parse(text, out T value))
+        {
+            return value;
+        }
+
+        _cache.ReportUnreadable(key, type, text, "not a valid " + type);
+        return defaultValue;
+    }
+
+    private T LoadJson<T>(string key, string type, T defaultValue)
+    {
+        if (!_cache.TryGet(key, type, out string text))
+        {
+            return defaultValue;
+        }
+
+        try
+        {
+            T? value = JsonSerializer.Deserialize<T>(text, ValueCodec.Json);
+            if (value is not null)
+            {
+                return value;
+            }
+
+            _cache.ReportUnreadable(key, type, text, "null");
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            _cache.ReportUnreadable(key, type, text, $"as {typeof(T).Name}: {e.Message}");
+        }
+
+        return defaultValue;
+    }
+
+    private delegate bool Parser<T>(string text, out T value);
+}

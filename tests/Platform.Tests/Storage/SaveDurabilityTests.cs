@@ -1,0 +1,56 @@
+using FuseRelay.Platform.Storage;
+
+namespace FuseRelay.Platform.Tests.Storage;
+
+public sealed class SaveDurabilityTests
+{
+    [Fact]
+    public void A_save_is_in_the_files_the_moment_it_returns_without_closing()
+    {
+        using var folder = new TempSaveFolder();
+        using var killed = new TempSaveFolder();
+        using (SaveDatabase database = folder.Open())
+        {
+            new SaveStore(database, folder.Log).SaveInt("coins", 77);
+            new StoredSettings(database, folder.Log).SetInt("music", 0);
+
+            // What a game killed at this point leaves behind, copied before anything closes.
+            foreach (string suffix in (string[])["", "-wal", "-shm"])
+            {
+                File.Copy(folder.SaveFile + suffix, killed.SaveFile + suffix);
+            }
+        }
+
+        killed.WithStore(s => Assert.Equal(77, s.LoadInt("coins", 0)));
+        killed.WithSettings(s => Assert.Equal(0, s.GetInt("music", 1)));
+    }
+
+    [Fact]
+    public void Closing_folds_everything_into_save_db_alone()
+    {
+        using var folder = new TempSaveFolder();
+        using var copy = new TempSaveFolder();
+        folder.WithStore(s => s.SaveString("name", "kept"));
+
+        File.Copy(folder.SaveFile, copy.SaveFile);
+
+        copy.WithStore(s => Assert.Equal("kept", s.LoadString("name", string.Empty)));
+    }
+
+    [Fact]
+    public void Settings_save_folds_them_into_save_db_while_the_game_runs()
+    {
+        using var folder = new TempSaveFolder();
+        using var copy = new TempSaveFolder();
+        using (SaveDatabase database = folder.Open())
+        {
+            var settings = new StoredSettings(database, folder.Log);
+            settings.SetString("last shown", "24/12/2026 18:30:00");
+            Assert.True(settings.Save());
+
+            File.Copy(folder.SaveFile, copy.SaveFile);
+        }
+
+        copy.WithSettings(s => Assert.Equal("24/12/2026 18:30:00", s.GetString("last shown")));
+    }
+}

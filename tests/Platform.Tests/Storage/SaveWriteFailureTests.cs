@@ -1,0 +1,83 @@
+using FuseRelay.Platform.Diagnostics;
+using FuseRelay.Platform.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace FuseRelay.Platform.Tests.Storage;
+
+public sealed class SaveWriteFailureTests
+{
+    [Fact]
+    public void A_save_refused_by_a_locked_file_is_kept_in_memory_warned_once_and_written_once_the_lock_goes()
+    {
+        using var folder = new TempSaveFolder();
+        using (SaveDatabase database = SaveDatabase.Open(folder.Root, folder.Log, busyTimeoutSeconds: 1, TimeProvider.System))
+        {
+            var store = new SaveStore(database, folder.Log);
+            using (SqliteConnection other = HoldWriteLock(folder.SaveFile))
+            {
+                store.SaveInt("coins", 10);
+                store.SaveInt("coins", 11);
+
+                Assert.Equal(11, store.LoadInt("coins", 0));
+                Assert.True(store.HasUnwrittenChanges);
+                LogEntry warning = Assert.Single(folder.Entries(LogLevel.Warning));
+                Assert.Contains("coins", warning.Message, StringComparison.Ordinal);
+            }
+
+            store.SaveBool("vibration", false);
+            Assert.False(store.HasUnwrittenChanges);
+        }
+
+        folder.WithStore(s =>
+        {
+            Assert.Equal(11, s.LoadInt("coins", 0));
+            Assert.False(s.LoadBool("vibration", true));
+        });
+    }
+
+    [Fact]
+    public void Settings_refused_by_a_locked_file_reach_the_disk_on_the_next_save()
+    {
+        using var folder = new TempSaveFolder();
+        using (SaveDatabase database = SaveDatabase.Open(folder.Root, folder.Log, busyTimeoutSeconds: 1, TimeProvider.System))
+        {
+            var settings = new StoredSettings(database, folder.Log);
+            using (SqliteConnection other = HoldWriteLock(folder.SaveFile))
+            {
+                settings.SetString("last shown", "01/02/2026 10:00:00");
+                Assert.False(settings.Save());
+            }
+
+            Assert.True(settings.Save());
+        }
+
+        folder.WithSettings(s => Assert.Equal("01/02/2026 10:00:00", s.GetString("last shown")));
+    }
+
+    [Fact]
+    public void A_save_after_the_database_is_closed_warns_instead_of_throwing()
+    {
+        using var folder = new TempSaveFolder();
+        SaveDatabase database = folder.Open();
+        var store = new SaveStore(database, folder.Log);
+        var settings = new StoredSettings(database, folder.Log);
+        database.Dispose();
+
+        store.SaveInt("coins", 3);
+        settings.SetInt("music", 0);
+
+        Assert.Equal(3, store.LoadInt("coins", 0));
+        Assert.Equal(2, folder.Entries(LogLevel.Warning).Length);
+        Assert.False(settings.Save());
+    }
+
+    private static SqliteConnection HoldWriteLock(string file)
+    {
+        var connection = new SqliteConnection($"Data Source={file};Pooling=False");
+        connection.Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "BEGIN IMMEDIATE;";
+        command.ExecuteNonQuery();
+        return connection;
+    }
+}
