@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+
+namespace FuseRelay.Platform.Raylib;
+
+/// <summary>
+/// Tells whether a window can be opened before the window library tries: with no reachable X
+/// display it takes the whole process down with a crash that cannot be caught.
+/// </summary>
+public static partial class DisplayCheck
+{
+    /// <summary>True when a window can be attempted; otherwise <paramref name="problem"/> says why not.</summary>
+    public static bool CanOpenWindow(out string problem)
+    {
+        problem = string.Empty;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            // Other systems always have their own window system; nothing to probe.
+            return true;
+        }
+
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            problem = "DISPLAY is not set";
+            return false;
+        }
+
+        try
+        {
+            IntPtr handle = XOpenDisplay(null);
+            if (handle == IntPtr.Zero)
+            {
+                problem = $"the X display '{display}' cannot be opened";
+                return false;
+            }
+
+            _ = XCloseDisplay(handle);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            problem = $"the X11 client library (libX11) cannot be loaded: {e.Message}";
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? displayName);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,201 @@
+using FuseRelay.Platform.Diagnostics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace FuseRelay.Platform.Raylib;
+
+/// <summary>
+/// Runs an engine in a desktop window: each frame it reads the window's input into the engine,
+/// runs the engine's frame with the real frame time, and draws the scene when the engine says
+/// drawing belongs. It keeps the frame rate and vertical sync the engine's <see cref="Timing.GameTime"/>
+/// asks for and passes focus and minimising on as focus and pause notices.
+/// </summary>
+public sealed class WindowHost
+{
+    /// <summary>Exit code when there is no display to open a window on.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    /// <summary>Longest frame time handed to the engine, so a stall (a dragged window, a breakpoint) is not one giant step.</summary>
+    public const float MaximumFrameTime = 0.25f;
+
+    private readonly Engine _engine;
+    private readonly WindowHostOptions _options;
+    private readonly WindowInput _input = new();
+    private SceneRenderer? _renderer;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _appliedVSync;
+    private bool _focused = true;
+    private bool _minimized;
+    private bool _captureThisFrame;
+    private bool _drewThisFrame;
+    private bool _screenshotSaved;
+    private string _screenshotProblem = string.Empty;
+
+    public WindowHost(Engine engine, WindowHostOptions options)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+    }
+
+    /// <summary>Frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Opens the window and runs until it is closed or the frame limit is reached; returns the process exit code.</summary>
+    public int Run()
+    {
+        if (!DisplayCheck.CanOpenWindow(out string problem))
+        {
+            Console.Error.WriteLine(
+                $"A display is needed to open the game window, but {problem}. " +
+                "Run it on a desktop, or under a virtual X server (for example: Xvfb :90 & DISPLAY=:90 ...), or pass --headless.");
+            return NoDisplayExitCode;
+        }
+
+        Rl.SetTraceLogLevel(_options.VerboseLibraryLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        _appliedVSync = _engine.Time.VSyncCount > 0;
+        if (_appliedVSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            Console.Error.WriteLine("The game window could not be opened (OpenGL 3.3 is needed).");
+            return 1;
+        }
+
+        // Escape belongs to the game (back, pause), not to closing the window.
+        Rl.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            _renderer = new SceneRenderer(_engine.Log);
+            RunLoop();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        finally
+        {
+            _renderer?.Dispose();
+            _renderer = null;
+            Rl.CloseWindow();
+        }
+
+        if (_options.ScreenshotPath is { } path)
+        {
+            if (!_screenshotSaved)
+            {
+                Console.Error.WriteLine($"The screenshot was not saved: {(_screenshotProblem.Length > 0 ? _screenshotProblem : "no frame was drawn")}.");
+                return 1;
+            }
+
+            _engine.Log.Notice(LogLevel.Info, $"Screenshot saved to {Path.GetFullPath(path)}");
+        }
+
+        return 0;
+    }
+
+    private void RunLoop()
+    {
+        int limit = _options.FrameLimit;
+        while (true)
+        {
+            bool closing = Rl.WindowShouldClose();
+            bool lastByLimit = limit > 0 && FramesRun >= limit - 1;
+
+            // A screenshot is of the last frame; when the player closes the window that frame is one more.
+            if (closing && (_options.ScreenshotPath is null || _screenshotSaved))
+            {
+                break;
+            }
+
+            ApplyPacing();
+            NoticeWindowChanges();
+            _input.Read(_engine.Input);
+
+            _captureThisFrame = (closing || lastByLimit) && _options.ScreenshotPath is not null;
+            _drewThisFrame = false;
+            float frameTime = Math.Clamp(Rl.GetFrameTime(), 0f, MaximumFrameTime);
+            _engine.RunFrame(frameTime, DrawFrame);
+            if (!_drewThisFrame)
+            {
+                // Showing a frame is also what pumps the window's events; never skip it.
+                DrawFrame();
+            }
+
+            FramesRun++;
+            if (closing || lastByLimit)
+            {
+                break;
+            }
+        }
+    }
+
+    private void DrawFrame()
+    {
+        if (_drewThisFrame)
+        {
+            return;
+        }
+
+        _drewThisFrame = true;
+        int width = Rl.GetRenderWidth();
+        int height = Rl.GetRenderHeight();
+        Rl.BeginDrawing();
+        _renderer!.Draw(_engine, width, height);
+        if (_captureThisFrame)
+        {
+            _screenshotSaved = Screenshot.Save(_options.ScreenshotPath!, out _screenshotProblem);
+        }
+
+        Rl.EndDrawing();
+    }
+
+    private void ApplyPacing()
+    {
+        int frameRate = _engine.Time.TargetFrameRate;
+        if (frameRate != _appliedFrameRate)
+        {
+            // The library's 0 means "as fast as possible", our -1.
+            Rl.SetTargetFPS(frameRate > 0 ? frameRate : 0);
+            _appliedFrameRate = frameRate;
+        }
+
+        bool vsync = _engine.Time.VSyncCount > 0;
+        if (vsync != _appliedVSync)
+        {
+            if (vsync)
+            {
+                Rl.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Rl.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            _appliedVSync = vsync;
+        }
+    }
+
+    private void NoticeWindowChanges()
+    {
+        bool focused = Rl.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            _engine.NotifyFocus(focused);
+        }
+
+        bool minimized = Rl.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            _engine.NotifyPaused(minimized);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace FuseRelay.Platform.Raylib;
+
+/// <summary>How the window host runs: window size and title, an optional frame limit and a screenshot at the end.</summary>
+public sealed record WindowHostOptions
+{
+    public string Title { get; init; } = "Fuse Relay";
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Frames to run before closing by itself; 0 runs until the window is closed.</summary>
+    public int FrameLimit { get; init; }
+
+    /// <summary>PNG written from the last frame drawn, or none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Lets the window library's own messages through (it only reports warnings otherwise).</summary>
+    public bool VerboseLibraryLog { get; init; }
+}
