@@ -1,0 +1,25 @@
+namespace FuseRelay.App;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record AppOptions
+{
+    /// <summary>Default length of a headless run: ten seconds at 60 frames a second.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run, or none: the window runs until closed, headless runs <see cref="DefaultHeadlessFrames"/>.</summary>
+    public int? Frames { get; init; }
+
+    public int Seed { get; init; }
+
+    public string? SaveDirectory { get; init; }
+
+    public string? Scene { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool KeepLog { get; init; }
+}

@@ -1,0 +1,106 @@
+using FuseRelay.Content;
+using FuseRelay.Platform;
+using FuseRelay.Platform.Diagnostics;
+using FuseRelay.Platform.Hosting;
+using FuseRelay.Platform.Raylib;
+using FuseRelay.Platform.Storage;
+
+namespace FuseRelay.App;
+
+/// <summary>Builds the engine from the options, loads the first scene and hands it to the window or the headless host.</summary>
+internal static class GameLauncher
+{
+    public static int Run(AppOptions options)
+    {
+        if (options.Frames is < 0)
+        {
+            Console.Error.WriteLine($"--frames must be 0 or more, not {options.Frames}.");
+            return ExitCodes.BadOptions;
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window: run without --headless (under Xvfb on a machine with no screen).");
+            return ExitCodes.BadOptions;
+        }
+
+        var engine = new Engine(options.Seed);
+        ContentScenes.RegisterAll(engine);
+        string scene = options.Scene ?? ContentScenes.FirstScene;
+        if (!engine.Scenes.IsInBuild(scene))
+        {
+            Console.Error.WriteLine($"There is no scene named '{scene}'. Scenes in the build: {string.Join(", ", engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
+            return ExitCodes.BadOptions;
+        }
+
+        // The game switches the log off before its first frame; --log is how a developer keeps it.
+        engine.Log.Enabled = options.KeepLog;
+        try
+        {
+            OpenSaves(engine, options.SaveDirectory);
+            engine.Scenes.LoadScene(scene);
+            engine.Log.Info($"Scene '{scene}' loaded, seed {options.Seed}.");
+            StartAutoplay(engine, options.Autoplay);
+            return options.Headless ? RunHeadless(engine, options) : RunWindow(engine, options);
+        }
+        finally
+        {
+            engine.CloseStorage();
+        }
+    }
+
+    private static void OpenSaves(Engine engine, string? saveDirectory)
+    {
+        string folder;
+        try
+        {
+            folder = SaveFolder.Locate(saveDirectory);
+        }
+        catch (SaveFolderException e)
+        {
+            engine.Log.Notice(LogLevel.Error, $"{e.Message} Progress will not be kept: this run saves in memory only.");
+            return;
+        }
+
+        engine.UseSaveDatabase(SaveDatabase.OpenOrInMemory(folder, engine.Log));
+        engine.Log.Info($"Saves in {folder}.");
+    }
+
+    private static void StartAutoplay(Engine engine, bool wanted)
+    {
+        if (!wanted)
+        {
+            return;
+        }
+
+        if (AutoplayHook.Install is { } install)
+        {
+            install(engine);
+            engine.Log.Info("Autoplay on.");
+        }
+        else
+        {
+            engine.Log.Notice(LogLevel.Warning, "--autoplay: the autoplayer is not available yet; playing without it.");
+        }
+    }
+
+    private static int RunHeadless(Engine engine, AppOptions options)
+    {
+        int frames = options.Frames ?? AppOptions.DefaultHeadlessFrames;
+        var host = new HeadlessHost(engine);
+        host.Step(frames);
+        Console.WriteLine($"Ran {host.FramesRun} frames headless ({engine.Time.Time:0.00} s of game time) in scene '{engine.Scenes.ActiveScene.Name}'.");
+        return ExitCodes.Success;
+    }
+
+    private static int RunWindow(Engine engine, AppOptions options)
+    {
+        var host = new WindowHost(engine, new WindowHostOptions
+        {
+            FrameLimit = options.Frames ?? 0,
+            ScreenshotPath = options.ScreenshotPath,
+            VerboseLibraryLog = options.KeepLog,
+        });
+        return host.Run();
+    }
+}

@@ -1,0 +1,37 @@
+using System.CommandLine;
+
+namespace FuseRelay.App;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed frame time (for tests and tools)." };
+        var frames = new Option<int?>("--frames") { Description = "Frames to run, then exit. Headless runs default to 600; the window runs until closed.", HelpName = "N" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random generator, so a run can be replayed.", HelpName = "N" };
+        var saveDir = new Option<string?>("--save-dir") { Description = "Folder of the save database (default: FuseRelay in the user's data folder).", HelpName = "DIR" };
+        var scene = new Option<string?>("--scene") { Description = "Scene to start in instead of the first one.", HelpName = "NAME" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplayer play." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE (needs the window).", HelpName = "FILE" };
+        var log = new Option<bool>("--log") { Description = "Keep the debug log on." };
+
+        var root = new RootCommand("Fuse Relay: throw the bomb down a relay of stick figures and blow up the target at the end of the course.")
+        {
+            headless, frames, seed, saveDir, scene, autoplay, screenshot, log,
+        };
+
+        root.SetAction(result => GameLauncher.Run(new AppOptions
+        {
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Seed = result.GetValue(seed),
+            SaveDirectory = result.GetValue(saveDir),
+            Scene = result.GetValue(scene),
+            Autoplay = result.GetValue(autoplay),
+            ScreenshotPath = result.GetValue(screenshot),
+            KeepLog = result.GetValue(log),
+        }));
+
+        return root.Parse(args).Invoke();
+    }
+}

@@ -1,0 +1,18 @@
+using FuseRelay.Content.Demo;
+using FuseRelay.Platform;
+
+namespace FuseRelay.Content;
+
+/// <summary>Every scene the game ships, registered by name; being registered is what makes a scene part of the build.</summary>
+public static class ContentScenes
+{
+    /// <summary>The scene the app loads when no --scene is given.</summary>
+    public const string FirstScene = DemoScene.Name;
+
+    public static void RegisterAll(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Register(DuskScene.Name, DuskScene.Build);
+    }
+}
