@@ -31,6 +31,19 @@ public static class DuskScene
 
         // Wide enough that its edge is always lost in the fog.
         Shapes.Add(context, "Ground", PrimitiveMeshes.Plane, new Color(0.66f, 0.54f, 0.44f), new Vector3(0f, 0f, 40f), new Vector3(20f, 1f, 20f));
+        // A rug under the tower, coloured per vertex from gold at its centre to plum at its edges.
+        var rug = PrimitiveMeshes.Plane.Clone("Rug");
+        var colors = new Color[rug.VertexCount];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var p = rug.Vertices[i];
+            float t = MathF.Min(1f, MathF.Sqrt((p.X * p.X) + (p.Z * p.Z)) / 5f);
+            colors[i] = Color.Lerp(new Color(1f, 0.82f, 0.35f), new Color(0.45f, 0.25f, 0.45f), t);
+        }
+
+        rug.Colors = colors;
+        Shapes.Add(context, "Rug", rug, Color.White, new Vector3(0f, 0.02f, 5f), new Vector3(0.9f, 1f, 0.9f));
+
         var tower = Shapes.Add(context, "Tower", PrimitiveMeshes.Cylinder, new Color(0.9f, 0.85f, 0.75f), new Vector3(0f, 2f, 5f), new Vector3(1.2f, 2f, 1.2f));
         tower.SceneObject.AddComponent<Spinner>().DegreesPerSecond = 30f;
 
