@@ -1,4 +1,5 @@
 using System.Collections;
+using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Routines;
 using FuseRelay.Platform.Timing;
 
@@ -124,6 +125,14 @@ public abstract class Component
 
     internal void InvokeDestroyed() => OnDestroyed();
 
+    internal void InvokeTriggerEntered(Collider other) => OnTriggerEntered(other);
+
+    internal void InvokeTriggerExited(Collider other) => OnTriggerExited(other);
+
+    internal void InvokeContactBegan(Contact contact) => OnContactBegan(contact);
+
+    internal void InvokeContactEnded(Contact contact) => OnContactEnded(contact);
+
     /// <summary>Once, when the object is first active. Other objects of the same build may not have run theirs yet: wire references here, act in <see cref="OnFirstFrame"/>.</summary>
     protected virtual void OnCreated()
     {
@@ -161,6 +170,40 @@ public abstract class Component
 
     /// <summary>Once, when the component or its object is destroyed at the end of a frame.</summary>
     protected virtual void OnDestroyed()
+    {
+    }
+
+    /// <summary>
+    /// After a physics step, when <paramref name="other"/> has started to overlap a trigger collider of
+    /// this object, or this object's collider has started to overlap a trigger. Once per pair and
+    /// overlap. Disabling, deactivating or destroying here is fine; do not step a physics world here.
+    /// </summary>
+    protected virtual void OnTriggerEntered(Collider other)
+    {
+    }
+
+    /// <summary>
+    /// After a physics step, when an overlap reported by <see cref="OnTriggerEntered"/> has ended: the
+    /// colliders parted, or one of them was disabled, deactivated or destroyed. Do not step a physics world here.
+    /// </summary>
+    protected virtual void OnTriggerExited(Collider other)
+    {
+    }
+
+    /// <summary>
+    /// After a physics step, when a solid collider of this object has started touching another solid
+    /// collider. The contact's normal points from the other collider towards this one. Do not step a physics world here.
+    /// </summary>
+    protected virtual void OnContactBegan(Contact contact)
+    {
+    }
+
+    /// <summary>
+    /// After a physics step, when a contact reported by <see cref="OnContactBegan"/> has ended: the
+    /// colliders parted, or one of them was disabled, deactivated, destroyed or made a trigger.
+    /// Do not step a physics world here.
+    /// </summary>
+    protected virtual void OnContactEnded(Contact contact)
     {
     }
 }

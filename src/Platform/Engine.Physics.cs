@@ -1,0 +1,67 @@
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Scenes;
+
+namespace FuseRelay.Platform;
+
+public sealed partial class Engine
+{
+    private readonly List<PhysicsWorld> _physicsWorlds = new();
+    private PhysicsWorld? _physics;
+    private PhysicsLayers? _physicsLayers;
+    private PhysicsStepSystem? _physicsStepSystem;
+    private int _membershipCheckedFrame = -1;
+
+    /// <summary>The default physics world, stepped by the frame loop once per fixed step while its <see cref="PhysicsWorld.AutoStep"/> is on.</summary>
+    public PhysicsWorld Physics => _physics ??= new PhysicsWorld(this, "Default") { AutoStep = true };
+
+    /// <summary>Layer names and the layer collision table, shared by every physics world of this engine.</summary>
+    public PhysicsLayers PhysicsLayers => _physicsLayers ??= new PhysicsLayers();
+
+    internal IReadOnlyList<PhysicsWorld> PhysicsWorlds => _physicsWorlds;
+
+    /// <summary>An empty scene with a physics world of its own, which only moves when stepped by hand.</summary>
+    public Scene CreatePhysicsScene(string name)
+    {
+        var scene = Scenes.CreateScene(name);
+        var world = new PhysicsWorld(this, name) { Scene = scene };
+        scene.PhysicsWorld = world;
+        return scene;
+    }
+
+    internal void AddPhysicsWorld(PhysicsWorld world)
+    {
+        _physicsWorlds.Add(world);
+        if (_physicsStepSystem is null)
+        {
+            _physicsStepSystem = new PhysicsStepSystem();
+            AddSystem(FrameStage.PhysicsStep, _physicsStepSystem);
+        }
+    }
+
+    internal void RemovePhysicsWorld(PhysicsWorld world)
+    {
+        _physicsWorlds.Remove(world);
+        if (ReferenceEquals(_physics, world))
+        {
+            _physics = null;
+        }
+    }
+
+    /// <summary>
+    /// Moves bodies and colliders whose objects were moved into a scene of another world. Objects
+    /// change scenes rarely, so this runs once per frame (and at every step outside frames).
+    /// </summary>
+    internal void RefreshPhysicsMembership()
+    {
+        if (IsInFrame && _membershipCheckedFrame == Time.FrameCount)
+        {
+            return;
+        }
+
+        _membershipCheckedFrame = IsInFrame ? Time.FrameCount : -1;
+        for (int i = 0; i < _physicsWorlds.Count; i++)
+        {
+            _physicsWorlds[i].MoveStrays();
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace FuseRelay.Platform.Physics;
+
+/// <summary>Orders a step's events by kind, then by the pair's collider creation order, so delivery never depends on the solver's internals.</summary>
+internal sealed class PhysicsEventOrder : IComparer<PhysicsEvent>
+{
+    public static readonly PhysicsEventOrder Instance = new();
+
+    public int Compare(PhysicsEvent x, PhysicsEvent y)
+    {
+        int c = ((int)x.Kind).CompareTo((int)y.Kind);
+        return c != 0 ? c : x.Pair.CompareTo(y.Pair);
+    }
+}
