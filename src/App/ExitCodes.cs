@@ -8,6 +8,6 @@ internal static class ExitCodes
     /// <summary>Something failed while running (the window, the screenshot).</summary>
     public const int Failure = 1;
 
-    /// <summary>The options cannot be acted on: an unknown scene, a screenshot with no window, a negative frame count.</summary>
+    /// <summary>The options cannot be acted on: an unknown scene, a screenshot with no window, a frame count below 1.</summary>
     public const int BadOptions = 2;
 }

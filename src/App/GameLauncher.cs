@@ -12,9 +12,9 @@ internal static class GameLauncher
 {
     public static int Run(AppOptions options)
     {
-        if (options.Frames is < 0)
+        if (options.Frames is < 1)
         {
-            Console.Error.WriteLine($"--frames must be 0 or more, not {options.Frames}.");
+            Console.Error.WriteLine($"--frames must be at least 1, not {options.Frames}.");
             return ExitCodes.BadOptions;
         }
 

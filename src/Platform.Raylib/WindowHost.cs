@@ -21,6 +21,7 @@ public sealed class WindowHost
     private readonly Engine _engine;
     private readonly WindowHostOptions _options;
     private readonly WindowInput _input = new();
+    private readonly Action _draw;
     private SceneRenderer? _renderer;
     private int _appliedFrameRate = int.MinValue;
     private bool _appliedVSync;
@@ -35,6 +36,9 @@ public sealed class WindowHost
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _options = options ?? throw new ArgumentNullException(nameof(options));
+
+        // Made once: a method group passed each frame would be a new delegate every frame.
+        _draw = DrawFrame;
     }
 
     /// <summary>Frames run so far.</summary>
@@ -121,7 +125,7 @@ public sealed class WindowHost
             _captureThisFrame = (closing || lastByLimit) && _options.ScreenshotPath is not null;
             _drewThisFrame = false;
             float frameTime = Math.Clamp(Rl.GetFrameTime(), 0f, MaximumFrameTime);
-            _engine.RunFrame(frameTime, DrawFrame);
+            _engine.RunFrame(frameTime, _draw);
             if (!_drewThisFrame)
             {
                 // Showing a frame is also what pumps the window's events; never skip it.
