@@ -1,0 +1,18 @@
+namespace Norrix.Core;
+
+/// <summary>A configuration asset that publishes itself as the single <typeparamref name="T"/> once it is loaded.</summary>
+public abstract class GlobalConfigSerialized<T> : SerializedAsset
+    where T : GlobalConfigSerialized<T>
+{
+    [ThreadStatic]
+    private static T? instance;
+
+    /// <summary>The loaded asset, or none before it is loaded; never creates one.</summary>
+    public static T? Instance => instance;
+
+    protected override void OnAfterDeserialize()
+    {
+        base.OnAfterDeserialize();
+        instance = (T)this;
+    }
+}

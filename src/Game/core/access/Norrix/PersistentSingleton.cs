@@ -1,0 +1,53 @@
+using FuseRelay.Platform;
+using FuseRelay.Platform.Scenes;
+
+namespace Norrix.Core;
+
+/// <summary>
+/// Access point of a service that lives for the whole run: the first copy registers and keeps its
+/// object across scene loads; a copy arriving with a later scene removes its own object.
+/// </summary>
+public abstract class PersistentSingleton<T> : Component
+    where T : Component, new()
+{
+    [ThreadStatic]
+    private static T? _instance;
+
+    /// <summary>The registered service; found in the loaded scenes or made on an unnamed object when none is.</summary>
+    public static T Instance
+    {
+        get
+        {
+            var registered = ServiceSlot.Live(_instance);
+            if (registered is null)
+            {
+                var engine = Engine.Current;
+                registered = engine.Scenes.FindComponent<T>() ?? new SceneObject().AddComponent<T>();
+                _instance = registered;
+            }
+
+            return registered;
+        }
+    }
+
+    protected bool IsRegisteredInstance => ReferenceEquals(ServiceSlot.Live(_instance), this);
+
+    protected override void OnCreated()
+    {
+        var registered = ServiceSlot.Live(_instance);
+        if (registered is null)
+        {
+            _instance = SceneObject.GetComponent<T>();
+            SceneObject.KeepAcrossLoads();
+        }
+        else if (ReferenceEquals(registered.SceneObject, SceneObject))
+        {
+            // Registered early by a read of Instance; it still has to outlive its scene.
+            SceneObject.KeepAcrossLoads();
+        }
+        else
+        {
+            SceneObject.Destroy();
+        }
+    }
+}

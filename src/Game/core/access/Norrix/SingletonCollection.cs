@@ -1,0 +1,18 @@
+namespace Norrix.Core;
+
+/// <summary>A collection asset that publishes itself as the single <typeparamref name="T"/> once it is loaded.</summary>
+public abstract class SingletonCollection<T, T1> : CollectionAsset<T1>
+    where T : SingletonCollection<T, T1>
+{
+    [ThreadStatic]
+    private static T? instance;
+
+    /// <summary>The loaded collection, or none.</summary>
+    public static T? Instance => instance;
+
+    protected override void OnAfterDeserialize()
+    {
+        base.OnAfterDeserialize();
+        instance = (T)this;
+    }
+}

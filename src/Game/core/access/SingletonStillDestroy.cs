@@ -1,0 +1,16 @@
+using FuseRelay.Platform.Scenes;
+
+/// <summary>Access point of a service that lives with its scene: the last copy wins, and destroying any copy clears it.</summary>
+public abstract class SingletonStillDestroy<T> : Component
+    where T : Component
+{
+    [ThreadStatic]
+    private static T? _instance;
+
+    /// <summary>The registered service or none; never looks or creates.</summary>
+    public static T? Instance => ServiceSlot.Live(_instance);
+
+    protected override void OnCreated() => _instance = SceneObject.GetComponent<T>();
+
+    protected override void OnDestroyed() => _instance = null;
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using FuseRelay.Platform.Routines;
+using FuseRelay.Platform.Scenes;
+
+public sealed partial class LoadLevelManager
+{
+    private Routine? _hideLoadingScreen;
+
+    /// <summary>Reloads the scene in play, by its name; saves nothing.</summary>
+    public void RestartLevel()
+    {
+        onLoadingScene?.Raise();
+        Engine.Scenes.LoadScene(Engine.Scenes.ActiveScene.Name);
+    }
+
+    /// <summary>
+    /// Loads a level scene asynchronously, saving the progress around it. A scene that is not part of
+    /// the build falls back to a level of zone 0, loaded at once; when that is missing too nothing is
+    /// loaded and the loading screen stays.
+    /// </summary>
+    private void LoadNextScene(string? sceneName)
+    {
+        onLoadingScene?.Raise();
+        SaveProgress();
+        if (sceneName is not null && Engine.Scenes.IsInBuild(sceneName))
+        {
+            sceneNameToLoad = sceneName;
+            StartRoutine(LoadSceneAsync(sceneName));
+        }
+        else
+        {
+            LoadFirstZoneInstead(sceneName);
+        }
+
+        SaveProgress();
+    }
+
+    private void LoadFirstZoneInstead(string? missingScene)
+    {
+        if (missingScene is not null)
+        {
+            ReportOnce($"Scene '{missingScene}' is not part of the build; a level of zone 0 is loaded instead.");
+        }
+
+        CurrentZone = 0;
+        var zone = ZoneEntry(0);
+        string? fallback = zone is null ? null : SceneNameFor(zone);
+        if (fallback is not null && Engine.Scenes.IsInBuild(fallback))
+        {
+            sceneNameToLoad = fallback;
+            Engine.Scenes.LoadScene(fallback);
+        }
+        else
+        {
+            ReportOnce($"No level of zone 0 can be loaded ('{fallback}'); the loading screen stays.");
+        }
+    }
+
+    private IEnumerator LoadSceneAsync(string sceneName)
+    {
+        yield return Wait.Frame;
+        var operation = Engine.Scenes.LoadSceneAsync(sceneName);
+        if (operation is null)
+        {
+            yield break;
+        }
+
+        operation.AllowActivation = true;
+        m_LoadingScene?.GetComponent<LoadingSceneUI>()?.TrackLoad(operation);
+        Engine.Log.Info("Pro :" + operation.Progress);
+        double started = Time.RealTime;
+        while (!operation.IsDone)
+        {
+            Engine.Log.Info("Load scene progress: " + operation.Progress);
+            yield return Wait.Frame;
+        }
+
+        long elapsed = (long)((Time.RealTime - started) * 1000.0);
+        Engine.Log.Info("Loaded scene in " + elapsed + " milisecond");
+    }
+
+    private void ShowLoadingScreen()
+    {
+        // A hide still pending from the last load would cut this loading screen short.
+        StopRoutine(_hideLoadingScreen);
+        if (m_LoadingScene.IsAlive())
+        {
+            m_LoadingScene!.SetActive(true);
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        StopRoutine(_hideLoadingScreen);
+        _hideLoadingScreen = StartRoutine(HideLoadingScreenLater());
+    }
+
+    private IEnumerator HideLoadingScreenLater()
+    {
+        yield return Wait.Seconds(LoadingScreenLingerSeconds);
+        if (m_LoadingScene.IsAlive())
+        {
+            m_LoadingScene!.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,177 @@
+using FuseRelay.Platform.Channels;
+using FuseRelay.Platform.Scenes;
+using Kravix.Data;
+using Kravix.Events;
+using Kravix.Scripts.Utils;
+using kravix.events;
+
+/// <summary>
+/// Decides which level scene is played and loads it. The player's place is a zone: the loader keeps
+/// the current zone, the highest unlocked zone and the current landmark's progress, picks a level of
+/// the current zone for every run, moves on when the landmark is down, and saves that progress each
+/// time it loads a level. Every copy registers itself when created (the last one wins) and outlives
+/// scene loads.
+/// </summary>
+public sealed partial class LoadLevelManager : Component
+{
+    /// <summary>Real seconds the saga map gets for its zone-clear sequence before the next zone loads.</summary>
+    public const float ZoneClearSeconds = 4f;
+
+    /// <summary>Scaled seconds the loading screen stays after a scene has loaded.</summary>
+    public const float LoadingScreenLingerSeconds = 2f;
+
+    [ThreadStatic]
+    private static LoadLevelManager? instance;
+
+    public SharedVariable<int>? playedInZoneLevel;
+    public SharedVariable<int>? unlockedLevel;
+    public SharedVariable<float>? endStructureProgress;
+    public BuildingEndDataVariable? buildingData;
+    public SharedVariable<int>? highestZoneAvailable;
+    public ShowZoneClearEvent? showZoneClear;
+    public ZoneDataSaveVariablesVariable? m_ZoneDataSaveValue;
+    public SharedVariable<int>? editorLevel;
+    public EventChannel? onLoadingScene;
+    public ZonesData? zoneData;
+    public string prefixSceneName = "Level_GD_";
+    public string sceneNameToLoad = "Level_GD_1";
+    public string prefixSceneNameNew = "Level_";
+    public SceneObject? m_LoadingScene;
+    public int numberOfLevels = 10;
+    public int levelStartLoop = 6;
+    public int requiredLevel;
+
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    /// <summary>Assigning from outside is ignored: a loader registers itself when it is created.</summary>
+    public static LoadLevelManager? Instance
+    {
+        get => ServiceSlot.Live(instance);
+        set { }
+    }
+
+    /// <summary>The id of the zone being played.</summary>
+    private int CurrentZone
+    {
+        get => playedInZoneLevel!.Value;
+        set => playedInZoneLevel!.Value = value;
+    }
+
+    private int UnlockedZone
+    {
+        get => unlockedLevel!.Value;
+        set => unlockedLevel!.Value = value;
+    }
+
+    private int HighestZone => highestZoneAvailable!.Value;
+
+    private float EndProgress
+    {
+        get => endStructureProgress!.Value;
+        set => endStructureProgress!.Value = value;
+    }
+
+    private ZoneDataSaveValue ZoneRecord => m_ZoneDataSaveValue!.Value;
+
+    /// <summary>The saved entry of a zone, or none.</summary>
+    public ZoneProgressToSave? GetCurrentZoneProgress(int zoneId) => ZoneRecord.GetZone(zoneId);
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        SceneObject.KeepAcrossLoads();
+        FillMissingReferences();
+        m_ZoneDataSaveValue!.Value = ReadZoneRecord(ZoneDataSaveValue.Default);
+    }
+
+    protected override void OnEnabled()
+    {
+        ReadProgress();
+        Engine.Scenes.SceneLoaded += OnSceneLoaded;
+        endStructureProgress!.Subscribe(UpdateEndStructureProgress);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        CurrentZone = CheckedZoneId(SavedGame.CurrentZone(Engine.Saves), "current");
+        editorLevel!.Value = GetEditorLevel(CurrentZone);
+        requiredLevel = CurrentZone;
+        StartRoutine(LoadZone());
+    }
+
+    protected override void OnDisabled()
+    {
+        Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        endStructureProgress?.Unsubscribe(UpdateEndStructureProgress);
+    }
+
+    private void ReadProgress()
+    {
+        var saves = Engine.Saves;
+        UnlockedZone = CheckedZoneId(SavedGame.UnlockedZone(saves), "unlocked");
+        CurrentZone = CheckedZoneId(SavedGame.CurrentZone(saves), "current");
+        EndProgress = SavedGame.CurrentZoneProgress(saves);
+        m_ZoneDataSaveValue!.Value = ReadZoneRecord(ZoneRecord);
+        var register = VariablesAndEventsRegister.Instance;
+        if (register is not null)
+        {
+            register.currentLevelPlayInZoneVariable.Value = SavedGame.LevelPlayedInZone(saves);
+        }
+    }
+
+    /// <summary>The saved zone record, cleaned of the entries a damaged save may repeat.</summary>
+    private ZoneDataSaveValue ReadZoneRecord(ZoneDataSaveValue fallback)
+    {
+        var record = SavedGame.ZoneData(Engine.Saves, fallback);
+        var dropped = record.RemoveDuplicates();
+        if (dropped.Count > 0)
+        {
+            ReportOnce($"\"{Constants.ZONE_DATA}\" lists zone(s) {string.Join(", ", dropped)} more than once; the first entry of each is kept.");
+        }
+
+        return record;
+    }
+
+    /// <summary>A zone id read from the save; a negative one (damaged save) means zone 0.</summary>
+    private int CheckedZoneId(int zoneId, string what)
+    {
+        if (zoneId >= 0)
+        {
+            return zoneId;
+        }
+
+        ReportOnce($"Saved {what} zone {zoneId} is negative; zone 0 is used.");
+        return 0;
+    }
+
+    /// <summary>Writes a warning the first time this loader meets a given problem.</summary>
+    private void ReportOnce(string message)
+    {
+        if (_reported.Add(message))
+        {
+            Engine.Log.Warning(message);
+        }
+    }
+
+    /// <summary>The scene data gives every variable; without one the loader keeps a private one rather than fail.</summary>
+    private void FillMissingReferences()
+    {
+        playedInZoneLevel ??= Missing(new SharedVariable<int>(0, "current zone"));
+        unlockedLevel ??= Missing(new SharedVariable<int>(0, "unlocked zone"));
+        endStructureProgress ??= Missing(new SharedVariable<float>(0f, "end-structure progress"));
+        buildingData ??= Missing(new BuildingEndDataVariable("building record"));
+        highestZoneAvailable ??= Missing(new SharedVariable<int>(zoneData?.HighestZoneId() ?? 0, "highest zone available"));
+        m_ZoneDataSaveValue ??= Missing(new ZoneDataSaveVariablesVariable("zone save record"));
+        editorLevel ??= Missing(new SharedVariable<int>(0, "editor level"));
+        if (zoneData is null || zoneData.listZonesData.Count == 0)
+        {
+            ReportOnce("LoadLevelManager has no zone catalogue; no level can be chosen.");
+        }
+    }
+
+    private T Missing<T>(T standIn)
+    {
+        ReportOnce($"LoadLevelManager: '{standIn}' is not set on the object; a private one is used.");
+        return standIn;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using FuseRelay.Platform.Scenes;
+
+/// <summary>
+/// The loading screen shown while a level loads. It outlives scene loads; the level loader shows
+/// and hides its object and hands it each asynchronous load, whose progress fills the bar.
+/// </summary>
+public sealed class LoadingSceneUI : Component
+{
+    /// <summary>The screen's own interface camera.</summary>
+    public SceneObject? m_CameraUI;
+
+    /// <summary>The bar's fill, stretched along x from the bar's left end as the load progresses.</summary>
+    public Transform? m_ProgressFill;
+
+    /// <summary>Length of the full bar in the fill's parent space.</summary>
+    public float barLength = 1f;
+
+    private SceneLoadOperation? _operation;
+
+    /// <summary>0..1: how far the load in hand has come (0 until one is handed over).</summary>
+    public float progress { get; private set; }
+
+    public bool IsShown => SceneObject.ActiveInHierarchy;
+
+    public void SetActiveCamera(bool isShow)
+    {
+        if (m_CameraUI.IsAlive())
+        {
+            m_CameraUI!.SetActive(isShow);
+        }
+    }
+
+    /// <summary>Follows this load's progress until it is done.</summary>
+    public void TrackLoad(SceneLoadOperation operation)
+    {
+        ArgumentNullException.ThrowIfNull(operation);
+        _operation = operation;
+        SetProgress(operation.Progress);
+    }
+
+    protected override void OnCreated() => SceneObject.KeepAcrossLoads();
+
+    protected override void OnEnabled()
+    {
+        _operation = null;
+        SetProgress(0f);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_operation is not null)
+        {
+            SetProgress(_operation.Progress);
+            if (_operation.IsDone)
+            {
+                _operation = null;
+            }
+        }
+    }
+
+    private void SetProgress(float value)
+    {
+        progress = Math.Clamp(value, 0f, 1f);
+        if (m_ProgressFill.IsAlive())
+        {
+            // A sliver stays visible at 0 so the empty bar still reads as a bar.
+            float length = MathF.Max(progress, 0.01f) * barLength;
+            var scale = m_ProgressFill!.LocalScale;
+            var position = m_ProgressFill.LocalPosition;
+            m_ProgressFill.LocalScale = new Vector3(length, scale.Y, scale.Z);
+            m_ProgressFill.LocalPosition = new Vector3((length - barLength) / 2f, position.Y, position.Z);
+        }
+    }
+}

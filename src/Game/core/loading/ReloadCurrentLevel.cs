@@ -1,0 +1,34 @@
+using System.Drawing;
+using FuseRelay.Platform.Input;
+using FuseRelay.Platform.Scenes;
+
+/// <summary>Debug control: a 50 by 50 "Reset" button in the top-right corner that reloads through the numbered-level path.</summary>
+public sealed class ReloadCurrentLevel : Component
+{
+    public const float ButtonSize = 50f;
+    public const string Label = "Reset";
+
+    /// <summary>Where the button is, in window pixels from the top left.</summary>
+    public RectangleF ButtonRect => new(Engine.Input.ScreenSize.X - ButtonSize, 0f, ButtonSize, ButtonSize);
+
+    /// <summary>What a press does.</summary>
+    public void Press()
+    {
+        var loader = LoadLevelManager.Instance;
+        if (loader is null)
+        {
+            Engine.Log.Warning("Reset: no level loader.");
+            return;
+        }
+
+        loader.LoadLevel();
+    }
+
+    protected override void OnFrame()
+    {
+        if (ImmediateButtons.For(Engine).Button(ButtonRect, Label))
+        {
+            Press();
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Kravix.Events;
+
+public enum EndGameState
+{
+    WIN = 0,
+    LOSE = 1,
+}

@@ -1,0 +1,7 @@
+namespace Kravix.Events;
+
+public sealed class MultiplierData
+{
+    /// <summary>The multiplier printed on the touched target.</summary>
+    public int multiplier;
+}

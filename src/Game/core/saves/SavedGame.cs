@@ -1,0 +1,79 @@
+using FuseRelay.Platform.Storage;
+using Kravix.Data;
+
+/// <summary>
+/// Every saved value read with the default a fresh install must see. Components load through these
+/// so a default is written once; each component still saves its own keys when they change.
+/// </summary>
+public static class SavedGame
+{
+    public const string StatusMusic = "StatusMusic";
+    public const string StatusEffect = "StatusEffect";
+    public const string LastTimeShowRewards = "last_time_show_rewards";
+
+    public static int CurrentZone(SaveStore saves) => saves.LoadInt(Constants.PLAYER_CURRENT_LEVEL, 0);
+
+    public static int UnlockedZone(SaveStore saves) => saves.LoadInt(Constants.PLAYER_UNLOCKED_LEVEL, 0);
+
+    public static float CurrentZoneProgress(SaveStore saves) => saves.LoadFloat(Constants.CURRENT_ZONE_PROGRESS, 0f);
+
+    /// <summary>The zone record, or <paramref name="fallback"/> (a fresh <see cref="ZoneDataSaveValue.Default"/> when none) if never saved.</summary>
+    public static ZoneDataSaveValue ZoneData(SaveStore saves, ZoneDataSaveValue? fallback = null) =>
+        saves.LoadRecord(Constants.ZONE_DATA, fallback ?? ZoneDataSaveValue.Default);
+
+    public static int LevelPlayedInZone(SaveStore saves) => saves.LoadInt(Constants.CurrentLevelPlayedInZone, 0);
+
+    public static int LevelsPlayed(SaveStore saves) => saves.LoadInt(Constants.NumberOfLevelPlayed, 0);
+
+    public static bool ZoneStarted(SaveStore saves, int zoneId) => saves.LoadBool(Constants.PlayZoneKey(zoneId), false);
+
+    public static bool ZoneCleared(SaveStore saves, int zoneId) => saves.LoadBool(Constants.ClearZoneKey(zoneId), false);
+
+    public static int Gold(SaveStore saves) => saves.LoadInt(Constants.PLAYER_GOLD, 0);
+
+    public static int SpeedLevel(SaveStore saves) => saves.LoadInt(Constants.PLAYER_BONUS_SPEED_LEVEL, 0);
+
+    public static int BombLevel(SaveStore saves) => saves.LoadInt(Constants.PLAYER_BONUS_BOMB_LEVEL, 0);
+
+    public static int CoinLevel(SaveStore saves) => saves.LoadInt(Constants.PLAYER_BONUS_COIN_LEVEL, 0);
+
+    /// <summary>0 or less: not upgraded, the runner keeps its base speed.</summary>
+    public static float BonusSpeed(SaveStore saves) => saves.LoadFloat(Constants.PLAYER_BONUS_SPEED_DATA, 0f);
+
+    public static float BonusBombMultiplier(SaveStore saves) => saves.LoadFloat(Constants.PLAYER_BONUS_BOMB_MULTIPLIER_DATA, 0f);
+
+    public static int BonusBombPower(SaveStore saves) => saves.LoadInt(Constants.PLAYER_BONUS_BOMB_POWER_DATA, 0);
+
+    /// <summary>0 or less: the tuning asset's base coin multiplier applies.</summary>
+    public static float BonusCoin(SaveStore saves) => saves.LoadFloat(Constants.PLAYER_BONUS_COIN_DATA, 0f);
+
+    public static bool VibrationAllowed(SaveStore saves) => saves.LoadBool(Constants.VIBRATION_ALLOWED, true);
+
+    public static int DailyRewardsClaimed(SaveStore saves) => saves.LoadInt(Constants.DAILY_REWARD, 0);
+
+    /// <summary>Never claimed: as if claimed <paramref name="editorDays"/> days before <paramref name="now"/>.</summary>
+    public static DateTime LastDailyReward(SaveStore saves, DateTime now, int editorDays) =>
+        saves.LoadDateTime(Constants.REWARD24_LAST_RECEIVED, now.AddDays(-editorDays));
+
+    public static int CharacterSkin(SaveStore saves) => saves.LoadInt(Constants.PLAYER_SKIN_MATERIAL, 0);
+
+    public static int BombSkin(SaveStore saves) => saves.LoadInt(Constants.ACTIVE_BOMB_SKINS, 0);
+
+    public static SkinSaveContainer SkinContainer(SaveStore saves) =>
+        saves.LoadRecord(Constants.SKIN_CONTAINER, SkinSaveContainer.Default);
+
+    public static List<SkinRewardProgress> BombSkinsProgress(SaveStore saves) =>
+        saves.LoadList(Constants.BOMB_SKINS_PROGRESS, new List<SkinRewardProgress>());
+
+    public static BuildingEndData BuildingData(SaveStore saves) =>
+        saves.LoadRecord(Constants.END_BUILDING_DATA, new BuildingEndData());
+
+    /// <summary>1: music on, 0: off.</summary>
+    public static int MusicStatus(StoredSettings settings) => settings.GetInt(StatusMusic, 1);
+
+    /// <summary>1: sound effects on, 0: off.</summary>
+    public static int EffectStatus(StoredSettings settings) => settings.GetInt(StatusEffect, 1);
+
+    /// <summary>"dd/MM/yyyy HH:mm:ss", empty when no rewarded video was ever shown.</summary>
+    public static string LastRewardedVideo(StoredSettings settings) => settings.GetString(LastTimeShowRewards, string.Empty);
+}
