@@ -109,8 +109,11 @@ internal sealed class ContactTracker
     private static Vector3 MidPoint(ColliderPair pair) =>
         ((Vector3)(pair.First.Shape?.RigidBody?.Position ?? JVector.Zero) + (Vector3)(pair.Second.Shape?.RigidBody?.Position ?? JVector.Zero)) * 0.5f;
 
+    /// <summary>The body's velocity at a point as the step began: after the solver a landing body is already at rest.</summary>
     private static Vector3 PointVelocity(Jitter2.Dynamics.RigidBody body, Vector3 point) =>
-        (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, point - (Vector3)body.Position);
+        body.Tag is RigidBody rb
+            ? rb.StepStartVelocity + Vector3.Cross(rb.StepStartAngularVelocity, point - (Vector3)body.Position)
+            : Vector3.Zero;
 
     private static PhysicsEvent Describe(World world, ColliderPair pair)
     {
@@ -155,10 +158,10 @@ internal sealed class ContactTracker
             return new PhysicsEvent(PhysicsEventKind.ContactBegan, pair, MidPoint(pair));
         }
 
-        // The engine's normal points from its second body into its first.
+        // The engine's normal points from its first body towards its second.
         var body1 = arbiter.Body1;
         Vector3 point = (Vector3)body1.Position + (Vector3)contact.RelativePosition1;
-        Vector3 normal = contact.Normal;
+        Vector3 normal = -(Vector3)contact.Normal;
         if (!ReferenceEquals(body1, bodyFirst))
         {
             normal = -normal;

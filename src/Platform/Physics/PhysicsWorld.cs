@@ -744,6 +744,8 @@ public sealed class PhysicsWorld : IDisposable
             if (rb.IsKinematic)
             {
                 rb.PendingForce = rb.PendingAcceleration = rb.PendingTorque = rb.PendingAngularAcceleration = Vector3.Zero;
+                rb.StepStartVelocity = body.Velocity;
+                rb.StepStartAngularVelocity = body.AngularVelocity;
                 continue;
             }
 
@@ -764,6 +766,8 @@ public sealed class PhysicsWorld : IDisposable
             w *= MathF.Max(0f, 1f - (rb.AngularDrag * dt));
             body.Velocity = v;
             body.AngularVelocity = w;
+            rb.StepStartVelocity = v;
+            rb.StepStartAngularVelocity = w;
             rb.PendingForce = rb.PendingAcceleration = rb.PendingTorque = rb.PendingAngularAcceleration = Vector3.Zero;
         }
     }

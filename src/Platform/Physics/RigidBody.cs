@@ -153,6 +153,10 @@ public sealed class RigidBody : Component
 
     internal int SyncedVersion { get; set; } = -1;
 
+    internal Vector3 StepStartVelocity { get; set; }
+
+    internal Vector3 StepStartAngularVelocity { get; set; }
+
     internal Vector3 WrittenPosition { get; set; }
 
     internal Quaternion WrittenRotation { get; set; }
