@@ -35,6 +35,7 @@ internal static class GameLauncher
 
         // The game switches the log off before its first frame; --log is how a developer keeps it.
         engine.Log.Enabled = options.KeepLog;
+        engine.Log.KeptOn = options.KeepLog;
         try
         {
             OpenSaves(engine, options.SaveDirectory);

@@ -22,6 +22,8 @@ public sealed class WindowHost
     private readonly WindowHostOptions _options;
     private readonly WindowInput _input = new();
     private readonly Action _draw;
+    private readonly List<Func<IDrawPass>> _passFactories = new();
+    private readonly List<IDrawPass> _passes = new();
     private SceneRenderer? _renderer;
     private int _appliedFrameRate = int.MinValue;
     private bool _appliedVSync;
@@ -39,6 +41,16 @@ public sealed class WindowHost
 
         // Made once: a method group passed each frame would be a new delegate every frame.
         _draw = DrawFrame;
+    }
+
+    /// <summary>
+    /// Adds a layer drawn after the 3D scene; <paramref name="factory"/> runs once the window is
+    /// open, since graphics resources cannot be made before.
+    /// </summary>
+    public void AddPass(Func<IDrawPass> factory)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        _passFactories.Add(factory);
     }
 
     /// <summary>Frames run so far.</summary>
@@ -76,6 +88,12 @@ public sealed class WindowHost
         try
         {
             _renderer = new SceneRenderer(_engine.Log);
+            foreach (var factory in _passFactories)
+            {
+                _passes.Add(factory());
+            }
+
+            _passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
             RunLoop();
         }
         catch (InvalidOperationException e)
@@ -85,6 +103,12 @@ public sealed class WindowHost
         }
         finally
         {
+            foreach (var pass in _passes)
+            {
+                pass.Dispose();
+            }
+
+            _passes.Clear();
             _renderer?.Dispose();
             _renderer = null;
             Rl.CloseWindow();
@@ -152,6 +176,11 @@ public sealed class WindowHost
         int height = Rl.GetRenderHeight();
         Rl.BeginDrawing();
         _renderer!.Draw(_engine, width, height);
+        for (int i = 0; i < _passes.Count; i++)
+        {
+            _passes[i].Draw(_engine, width, height);
+        }
+
         if (_captureThisFrame)
         {
             _screenshotSaved = Screenshot.Save(_options.ScreenshotPath!, out _screenshotProblem);

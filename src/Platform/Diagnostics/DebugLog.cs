@@ -9,11 +9,20 @@ public sealed class DebugLog
 {
     private readonly List<LogEntry> _recent = new();
     private readonly Lock _gate = new();
+    private bool _enabled = true;
 
     /// <summary>Where lines go; the console by default. Tests replace it to read what was written.</summary>
     public Action<LogLevel, string> Sink { get; set; } = WriteToConsole;
 
-    public bool Enabled { get; set; } = true;
+    /// <summary>Whether lines are written. While <see cref="KeptOn"/> is set the log stays on whatever code asks.</summary>
+    public bool Enabled
+    {
+        get => _enabled || KeptOn;
+        set => _enabled = value;
+    }
+
+    /// <summary>Set by a developer's option (--log) so the game switching the log off does not silence it.</summary>
+    public bool KeptOn { get; set; }
 
     /// <summary>Keeps the last lines written (enabled or notices) for tests and the debug overlay.</summary>
     public int RecentCapacity { get; set; } = 256;

@@ -29,4 +29,14 @@ public class DebugLogTests
 
         Assert.Equal(new[] { "2", "3", "4" }, log.Recent().Select(e => e.Message));
     }
+
+    [Fact]
+    public void KeptOn_OutlastsTheGameSwitchingTheLogOff()
+    {
+        var written = new List<string>();
+        var log = new DebugLog { Sink = (_, m) => written.Add(m), KeptOn = true };
+        log.Enabled = false;
+        log.Info("diagnostic");
+        Assert.Equal(new[] { "diagnostic" }, written);
+    }
 }
