@@ -1,0 +1,314 @@
+using FuseRelay.Game.Tests.Support;
+using FuseRelay.Platform.Storage;
+using Kravix.Data;
+using kravix.events;
+
+namespace FuseRelay.Game.Tests.Core.Loading;
+
+public sealed class LevelLoadingTests
+{
+    private static BootedGame Booted(Action<SaveStore>? saved = null, int highestZone = -1)
+    {
+        var game = new BootedGame(saved).Boot(assets =>
+        {
+            if (highestZone >= 0)
+            {
+                assets.Variables.HighestZoneAvailable.Value = highestZone;
+            }
+        });
+        return game;
+    }
+
+    private static List<ShowZoneClearData> RecordZoneClears(BootedGame game)
+    {
+        var clears = new List<ShowZoneClearData>();
+        game.Assets.Channels.ZoneCleared.Subscribe(clears.Add);
+        return clears;
+    }
+
+    private static (int, float)[] ZoneRecord(SaveStore saves) =>
+        SavedGame.ZoneData(saves).listToSave.Select(e => (e.zoneId, e.zoneProgress)).ToArray();
+
+    [Fact]
+    public void FreshInstall_ShowsTheLoadingScreen_ThenLoadsTheFirstLevelOfZoneZero()
+    {
+        using var game = Booted();
+        var loadingScreen = game.Engine.Scenes.FindObject("LoadingScreen")!;
+        game.Host.Step();
+        Assert.True(loadingScreen.ActiveSelf, "shown while the level loads");
+
+        Assert.True(game.StepUntilNewScene());
+
+        Assert.Equal("Level_WorldTradeCenter_1", game.SceneName);
+        Assert.Equal(GameState.WaitForFirstInput, game.Game.gameState);
+        Assert.Equal(0, game.Saves.LoadInt("playerCurrentLevel", -1));
+        Assert.Equal(0, game.Saves.LoadInt("PLAYER_UNLOCKED_LEVEL", -1));
+        Assert.Equal(0f, game.Saves.LoadFloat("CURRENT_ZONE_PROGRESS", -1f));
+        Assert.Equal([(0, 0f)], ZoneRecord(game.Saves));
+        Assert.True(game.Fixture.Logged("Loaded scene: Level_WorldTradeCenter_1"));
+    }
+
+    [Fact]
+    public void AsynchronousLoad_WritesItsProgressLines_AndFeedsTheLoadingBar()
+    {
+        using var game = Booted();
+        var bar = game.Engine.Scenes.FindObject("LoadingScreen")!.GetComponent<LoadingSceneUI>()!;
+        var seen = new List<float>();
+        game.Host.FrameEnded += _ => seen.Add(bar.progress);
+
+        game.StepUntilNewScene();
+        game.Host.Step();
+
+        Assert.Contains(seen, p => p > 0f && p < 1f);
+        Assert.Equal(1f, bar.progress);
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal(1, game.Fixture.CountLogged(m => m.StartsWith("Pro :", StringComparison.Ordinal)));
+        Assert.True(game.Fixture.CountLogged(m => m.StartsWith("Load scene progress: ", StringComparison.Ordinal)) >= 2);
+        Assert.Equal(1, game.Fixture.CountLogged(m => m.StartsWith("Loaded scene in ", StringComparison.Ordinal) && m.EndsWith(" milisecond", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void LoadingScreen_HidesTwoSecondsAfterTheSceneLoaded()
+    {
+        using var game = Booted();
+        game.StepUntilNewScene();
+        var loadingScreen = game.Engine.Scenes.FindObject("LoadingScreen")!;
+
+        game.Host.StepSeconds(1.9f);
+        Assert.True(loadingScreen.ActiveSelf);
+        game.Host.StepSeconds(0.2f);
+        Assert.False(loadingScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void ZoneLandmarkDown_NextLevelRaisesZoneClear_WaitsFourRealSeconds_AndLoadsTheNextZone()
+    {
+        using var game = Booted(
+            s =>
+            {
+                s.SaveInt("playerCurrentLevel", 2);
+                s.SaveInt("PLAYER_UNLOCKED_LEVEL", 2);
+            },
+            highestZone: 5);
+        var clears = RecordZoneClears(game);
+        game.StepUntilNewScene();
+        Assert.StartsWith("Level_StatueOfLiberty_", game.SceneName);
+
+        game.Assets.Variables.EndStructureProgress.Value = 1f;
+        game.Engine.Time.TimeScale = 0f;
+        game.Game.LoadNextLevel();
+        string before = game.SceneName;
+
+        var clear = Assert.Single(clears);
+        Assert.Equal((2, 3), (clear.currentZone, clear.nextZone));
+        game.Host.StepSeconds(3.9f);
+        Assert.Equal(before, game.SceneName);
+        Assert.True(game.StepUntilNewScene(60), "the wait counts real time, paused or not");
+
+        Assert.StartsWith("Level_TheWhiteHouse_", game.SceneName);
+        Assert.Equal(3, game.Saves.LoadInt("playerCurrentLevel", -1));
+        Assert.Equal(3, game.Saves.LoadInt("PLAYER_UNLOCKED_LEVEL", -1));
+        Assert.Equal(0f, game.Saves.LoadFloat("CURRENT_ZONE_PROGRESS", -1f));
+        Assert.Contains((3, 0f), ZoneRecord(game.Saves));
+        Assert.Contains((2, 1f), ZoneRecord(game.Saves));
+    }
+
+    [Fact]
+    public void LastZoneCleared_WrapsToZoneZero()
+    {
+        using var game = Booted(
+            s =>
+            {
+                s.SaveInt("playerCurrentLevel", 5);
+                s.SaveInt("PLAYER_UNLOCKED_LEVEL", 5);
+                s.SaveFloat("CURRENT_ZONE_PROGRESS", 1f);
+            },
+            highestZone: 5);
+        var clears = RecordZoneClears(game);
+
+        game.Host.Step();
+        var clear = Assert.Single(clears);
+        Assert.Equal((-1, 0), (clear.currentZone, clear.nextZone));
+        game.Host.StepSeconds(4.1f);
+        game.StepUntilNewScene(30);
+
+        Assert.StartsWith("Level_WorldTradeCenter_", game.SceneName);
+        Assert.Equal(5, game.Saves.LoadInt("PLAYER_UNLOCKED_LEVEL", -1));
+    }
+
+    [Fact]
+    public void UnlockedZoneAboveTheHighestAvailable_IsLowered_AndTheCurrentZoneWithIt()
+    {
+        using var game = Booted(
+            s =>
+            {
+                s.SaveInt("PLAYER_UNLOCKED_LEVEL", 9);
+                s.SaveInt("playerCurrentLevel", 7);
+            },
+            highestZone: 5);
+
+        game.StepUntilNewScene();
+
+        Assert.StartsWith("Level_Giant_", game.SceneName);
+        Assert.Equal(5, game.Saves.LoadInt("PLAYER_UNLOCKED_LEVEL", -1));
+        Assert.Equal(5, game.Saves.LoadInt("playerCurrentLevel", -1));
+    }
+
+    [Theory]
+    [InlineData(true, "Level_WorldTradeCenter_2")]
+    [InlineData(false, "Level_WorldTradeCenter_1")]
+    public void ZoneZero_NextLevelAfterAWin_ReplayAfterALoss(bool won, string expected)
+    {
+        using var game = Booted();
+        game.StepUntilNewScene();
+        var controls = game.Engine.Scenes.FindComponent<FuseRelay.Content.PlaceholderLevelControls>()!;
+        controls.winShare = 0.1f;
+
+        if (won)
+        {
+            controls.Win();
+        }
+        else
+        {
+            game.Assets.Channels.FirstTap.Raise();
+            game.Assets.Channels.EndOfGame.Raise(new Kravix.Events.EndGameRewardData { state = Kravix.Events.EndGameState.LOSE });
+            game.Game.LoadNextLevel();
+        }
+
+        Assert.True(game.StepUntilNewScene());
+        Assert.Equal(expected, game.SceneName);
+    }
+
+    [Fact]
+    public void ReplayingAClearedZoneFromTheMap_ResetsItsProgressBeforeItsLevelLoads()
+    {
+        using var game = Booted(s =>
+        {
+            var record = ZoneDataSaveValue.Default;
+            record.SaveCurrentZone(new ZoneProgressToSave { zoneId = 1, zoneProgress = 1f });
+            s.SaveRecord("ZONE_DATA", record);
+            s.SaveInt("PLAYER_UNLOCKED_LEVEL", 2);
+            s.SaveInt("playerCurrentLevel", 2);
+        });
+        game.StepUntilNewScene();
+        var zone1 = game.Assets.Zones.GetZoneById(1)!;
+        zone1.zoneProgress = 1f;
+
+        game.Loader.LoadZone(zone1);
+
+        Assert.Contains((1, 0f), ZoneRecord(game.Saves));
+        Assert.Equal(0f, zone1.zoneProgress);
+        Assert.Equal(0f, game.Assets.Variables.EndStructureProgress.Value);
+        Assert.True(game.StepUntilNewScene());
+        Assert.StartsWith("Level_Stage_", game.SceneName);
+        Assert.Equal(1, game.Saves.LoadInt("playerCurrentLevel", -1));
+    }
+
+    [Fact]
+    public void ChoosingAPartlyDoneZone_KeepsEachZonesOwnProgress()
+    {
+        using var game = Booted(s =>
+        {
+            var record = ZoneDataSaveValue.Default;
+            record.SaveCurrentZone(new ZoneProgressToSave { zoneId = 3, zoneProgress = 0.6f });
+            s.SaveRecord("ZONE_DATA", record);
+            s.SaveInt("PLAYER_UNLOCKED_LEVEL", 3);
+            s.SaveInt("playerCurrentLevel", 1);
+            s.SaveFloat("CURRENT_ZONE_PROGRESS", 0.4f);
+        });
+        game.StepUntilNewScene();
+
+        game.Loader.LoadZone(game.Assets.Zones.GetZoneById(3)!);
+        game.StepUntilNewScene();
+
+        Assert.StartsWith("Level_TheWhiteHouse_", game.SceneName);
+        Assert.Contains((3, 0.6f), ZoneRecord(game.Saves));
+        Assert.Contains((1, 0.4f), ZoneRecord(game.Saves));
+        Assert.Equal(0.6f, game.Saves.LoadFloat("CURRENT_ZONE_PROGRESS", -1f));
+    }
+
+    [Fact]
+    public void StartingZoneZeroFromTheMap_ForgetsItsUsedLevels()
+    {
+        using var game = Booted();
+        game.StepUntilNewScene();
+        var zone0 = game.Assets.Zones.GetZoneById(0)!;
+        zone0.levelInZoneUsed = [true, true, true, false, false];
+
+        game.Loader.LoadZone(zone0);
+
+        Assert.All(zone0.levelInZoneUsed, used => Assert.False(used));
+        game.StepUntilNewScene();
+        Assert.Equal("Level_WorldTradeCenter_3", game.SceneName);
+    }
+
+    [Fact]
+    public void ClearCurrentZone_SavesItCleared_AndStartsTheNextZone()
+    {
+        using var game = Booted();
+        var clears = RecordZoneClears(game);
+        game.StepUntilNewScene();
+
+        game.Loader.ClearCurrentZone();
+        Assert.True(game.StepUntilNewScene());
+
+        Assert.StartsWith("Level_Stage_", game.SceneName);
+        var clear = Assert.Single(clears);
+        Assert.Equal((0, 1), (clear.currentZone, clear.nextZone));
+        Assert.Equal([(0, 1f), (1, 0f)], ZoneRecord(game.Saves));
+        Assert.Equal(1, game.Saves.LoadInt("PLAYER_UNLOCKED_LEVEL", -1));
+    }
+
+    [Fact]
+    public void ClearAllZone_ClearsEveryZone_AndStartsTheHighest()
+    {
+        using var game = Booted();
+        var clears = RecordZoneClears(game);
+        game.StepUntilNewScene();
+
+        game.Loader.ClearAllZone();
+        Assert.True(game.StepUntilNewScene());
+
+        Assert.StartsWith("Level_QinShiHuang_", game.SceneName);
+        Assert.Equal((19, 20), (clears[0].currentZone, clears[0].nextZone));
+        var record = ZoneRecord(game.Saves);
+        Assert.Equal(21, record.Length);
+        Assert.All(record.Where(e => e.Item1 != 20), e => Assert.Equal(1f, e.Item2));
+        Assert.Contains((20, 0f), record);
+        Assert.Equal(20, game.Saves.LoadInt("playerCurrentLevel", -1));
+    }
+
+    [Fact]
+    public void RestartLevel_ReloadsTheActiveSceneByName_AndRaisesLoadingStarted()
+    {
+        using var game = Booted();
+        game.StepUntilNewScene();
+        string level = game.SceneName;
+        int started = 0;
+        game.Assets.Channels.LoadingStarted.Subscribe(() => started++);
+
+        int handle = game.Engine.Scenes.ActiveScene.Handle;
+        game.Game.RestartLevel();
+        game.Host.Step();
+
+        Assert.NotEqual(handle, game.Engine.Scenes.ActiveScene.Handle);
+        Assert.Equal(level, game.SceneName);
+        Assert.Equal(1, started);
+    }
+
+    [Fact]
+    public void ReplayDuringTheDelayedPause_ReloadsAtFullSpeed()
+    {
+        using var game = Booted();
+        game.StepUntilNewScene();
+        game.Assets.Channels.FirstTap.Raise();
+        game.Assets.Channels.EndOfGame.Raise(new Kravix.Events.EndGameRewardData { state = Kravix.Events.EndGameState.LOSE });
+        game.Host.StepSeconds(2f);
+
+        game.Game.RestartLevel();
+        game.Host.StepSeconds(3f);
+
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.Equal(GameState.WaitForFirstInput, game.Game.gameState);
+    }
+}
