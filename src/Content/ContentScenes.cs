@@ -14,5 +14,6 @@ public static class ContentScenes
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         engine.Scenes.Register(DuskScene.Name, DuskScene.Build);
+        Spine.SpineScenes.Register(engine);
     }
 }

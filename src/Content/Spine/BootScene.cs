@@ -10,13 +10,13 @@ public static class BootScene
 {
     public const string Name = "Boot";
 
-    public static SceneBuilder Builder(SpineAssets assets, bool keepDebugLog)
+    public static SceneBuilder Builder(SpineAssets assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
-        return context => Build(context, assets, keepDebugLog);
+        return context => Build(context, assets);
     }
 
-    private static void Build(SceneBuildContext context, SpineAssets assets, bool keepDebugLog)
+    private static void Build(SceneBuildContext context, SpineAssets assets)
     {
         var channels = assets.Channels;
         var variables = assets.Variables;
@@ -28,7 +28,6 @@ public static class BootScene
         game.quitToMenuEvent = channels.QuitToMainMenu;
         game.finisherEvent = channels.Finisher;
         game.firstTapEvent = channels.FirstTap;
-        game.keepDebugLog = keepDebugLog;
 
         var loadingScreen = LoadingScreenBuilder.Build(context);
 

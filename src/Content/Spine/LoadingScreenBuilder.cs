@@ -12,7 +12,7 @@ namespace FuseRelay.Content.Spine;
 public static class LoadingScreenBuilder
 {
     public const string ObjectName = "LoadingScreen";
-    public const float BarLength = 3f;
+    public const float BarLength = 2f;
 
     /// <summary>Far from any course, so the screen's camera sees nothing but the bar.</summary>
     private static readonly Vector3 Placement = new(0f, -1000f, 0f);

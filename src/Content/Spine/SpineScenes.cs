@@ -8,15 +8,12 @@ public static class SpineScenes
     /// <summary>The scene the game starts with.</summary>
     public const string FirstScene = BootScene.Name;
 
-    /// <summary>
-    /// Registers the scenes and returns the run's data assets. <paramref name="keepDebugLog"/> keeps
-    /// the debug log on after start-up (diagnostics); the game switches it off otherwise.
-    /// </summary>
-    public static SpineAssets Register(Engine engine, bool keepDebugLog = false)
+    /// <summary>Registers the scenes and returns the run's data assets.</summary>
+    public static SpineAssets Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var assets = new SpineAssets();
-        engine.Scenes.Register(BootScene.Name, BootScene.Builder(assets, keepDebugLog));
+        engine.Scenes.Register(BootScene.Name, BootScene.Builder(assets));
         engine.Scenes.Register(LevelSelectorScene.Name, LevelSelectorScene.Build);
         PlaceholderLevels.Register(engine, assets);
         return assets;

@@ -12,7 +12,7 @@ public sealed class BootedGame : IDisposable
     {
         Fixture = new GameFixture(seed);
         saved?.Invoke(Engine.Saves);
-        Assets = SpineScenes.Register(Engine, keepDebugLog: true);
+        Assets = SpineScenes.Register(Engine);
     }
 
     public GameFixture Fixture { get; }

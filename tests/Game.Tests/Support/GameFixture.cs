@@ -6,7 +6,7 @@ using FuseRelay.Platform.Scenes;
 namespace FuseRelay.Game.Tests.Support;
 
 /// <summary>
-/// A fresh engine with a headless host at 60 frames per second and its log kept for reading.
+/// A fresh engine with a headless host at 60 frames per second and its log kept on for reading.
 /// Disposing destroys every object, so the services' subscriptions to per-thread hubs end with the test.
 /// </summary>
 public sealed class GameFixture : IDisposable
@@ -17,6 +17,9 @@ public sealed class GameFixture : IDisposable
     {
         Engine = new Engine(seed);
         Engine.Log.RecentCapacity = 4096;
+
+        // As the app's --log does: the game's switching the log off must not hide what tests read.
+        Engine.Log.KeptOn = true;
         Engine.Log.Sink = (level, message) => _log.Add(new LogEntry(level, message));
         Host = new HeadlessHost(Engine, 1f / 60f);
     }

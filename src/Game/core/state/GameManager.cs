@@ -38,9 +38,6 @@ public sealed class GameManager : Component
     public Camera? m_MainCamera;
     public Camera? m_HUDCamera;
 
-    /// <summary>Leaves the debug log on after start-up (the app's diagnostics option); off in play.</summary>
-    public bool keepDebugLog;
-
     private bool IsServing => ReferenceEquals(Instance, this);
 
     /// <summary>Sets the state as asked, with the time scale that belongs to it.</summary>
@@ -208,7 +205,8 @@ public sealed class GameManager : Component
 
     protected override void OnFirstFrame()
     {
-        if (IsServing && !keepDebugLog)
+        // Lines written from here on are diagnostics for a developer who keeps the log on (--log).
+        if (IsServing)
         {
             Engine.Log.Enabled = false;
         }

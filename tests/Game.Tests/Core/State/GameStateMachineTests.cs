@@ -206,11 +206,11 @@ public sealed class GameStateMachineTests : IDisposable
 
     private GameManager Start(GameState state, bool keepLog = true)
     {
+        _game.Engine.Log.KeptOn = keepLog;
         GameManager? manager = null;
         _game.Load("Level", c =>
         {
             manager = Wire(c.CreateObject("GameManager").AddComponent<GameManager>());
-            manager.keepDebugLog = keepLog;
         });
         _game.Host.Step();
         manager!.ChangeGameState(state);
