@@ -1,9 +1,10 @@
 namespace FuseRelay.Platform.Physics;
 
 /// <summary>Sorts query results by creation order, so the same scene gives the same list.</summary>
-internal sealed class ColliderOrder : IComparer<Collider>
+internal static class ColliderOrder
 {
-    public static readonly ColliderOrder Instance = new();
+    /// <summary>Kept as one delegate: sorting through a comparer object would allocate one per sort.</summary>
+    public static readonly Comparison<Collider> Comparison = Compare;
 
-    public int Compare(Collider? x, Collider? y) => (x?.Id ?? 0).CompareTo(y?.Id ?? 0);
+    public static int Compare(Collider? x, Collider? y) => (x?.Id ?? 0).CompareTo(y?.Id ?? 0);
 }

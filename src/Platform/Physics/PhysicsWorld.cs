@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using FuseRelay.Platform.Scenes;
 using Jitter2;
 using Jitter2.Collision;
@@ -180,7 +181,7 @@ public sealed class PhysicsWorld : IDisposable
             _events.Clear();
             _contactTracker.Resolve(_world, _shapes, _events);
             _triggerTracker.Update(_world.DynamicTree, _triggers, Layers, _events);
-            _events.Sort(PhysicsEventOrder.Instance);
+            CollectionsMarshal.AsSpan(_events).Sort(PhysicsEventOrder.Comparison);
             StepCount++;
             SimulatedTime += seconds;
             PhysicsEventDispatcher.Deliver(_events, _triggerTracker, _contactTracker, Engine.Log);
@@ -224,6 +225,15 @@ public sealed class PhysicsWorld : IDisposable
         return true;
     }
 
+    /// <summary>The trigger search and diff of a step, without stepping or delivering: for measuring it alone.</summary>
+    internal void DetectTriggersOnly()
+    {
+        Flush();
+        _events.Clear();
+        _triggerTracker.Update(_world.DynamicTree, _triggers, Layers, _events);
+        _events.Clear();
+    }
+
     /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching a sphere, in creation order; returns their number.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = PhysicsLayers.AllLayers, bool includeTriggers = true)
     {
@@ -262,7 +272,7 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
 
-        results.Sort(ColliderOrder.Instance);
+        CollectionsMarshal.AsSpan(results).Sort(ColliderOrder.Comparison);
         return results.Count;
     }
 
