@@ -7,7 +7,7 @@ namespace FuseRelay.Content;
 public static class ContentScenes
 {
     /// <summary>The scene the app loads when no --scene is given.</summary>
-    public const string FirstScene = DemoScene.Name;
+    public const string FirstScene = Spine.SpineScenes.FirstScene;
 
     public static void RegisterAll(Engine engine)
     {

@@ -88,6 +88,7 @@ public sealed class WindowHost
         try
         {
             _renderer = new SceneRenderer(_engine.Log);
+            _passes.Add(new ImmediateButtonsPass());
             foreach (var factory in _passFactories)
             {
                 _passes.Add(factory());
