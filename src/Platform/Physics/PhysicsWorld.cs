@@ -134,6 +134,12 @@ public sealed class PhysicsWorld : IDisposable
 
     public bool IsDisposed => _world.IsDisposed;
 
+    /// <summary>
+    /// Bytes the physics library itself allocated on the stepping thread, over all steps: it keeps a
+    /// few pools that now and then grow when contact pairs change. Lets tests tell its share from ours.
+    /// </summary>
+    internal long EngineAllocatedBytes { get; private set; }
+
     /// <summary>Time the last step spent in each engine stage, in milliseconds, for profiling.</summary>
     internal ReadOnlySpan<double> EngineTimings => _world.DebugTimings;
 
@@ -176,7 +182,9 @@ public sealed class PhysicsWorld : IDisposable
             Engine.RefreshPhysicsMembership();
             Flush();
             ApplyVelocityChanges(seconds);
+            long before = GC.GetAllocatedBytesForCurrentThread();
             _world.Step(seconds, Multithreaded);
+            EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             WriteBack();
             _events.Clear();
             _contactTracker.Resolve(_world, _shapes, _events);

@@ -7,7 +7,7 @@ namespace FuseRelay.Platform.Tests.Physics;
 public class AllocationTests
 {
     [Fact]
-    public void SteppingASettledSceneWithTriggersAndContacts_AllocatesNothing()
+    public void SteppingWithTriggersContactsAndQueries_AllocatesNothingOutsideTheLibrary()
     {
         var f = new PhysicsFixture();
         f.Ground();
@@ -38,11 +38,13 @@ public class AllocationTests
 
         // Two seconds of the same sweep grow the buffers (and run every path once), then it is measured.
         long before = 0;
+        long engineBefore = 0;
         for (int i = 0; i < 300; i++)
         {
             if (i == 100)
             {
                 before = GC.GetAllocatedBytesForCurrentThread();
+                engineBefore = f.World.EngineAllocatedBytes;
             }
 
             runner.Velocity = new Vector3(MathF.Cos(i * 0.05f), 0, MathF.Sin(i * 0.05f)) * 6f;
@@ -51,7 +53,9 @@ public class AllocationTests
             f.World.OverlapSphere(runner.Transform.Position, 1f, results);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The physics library's own pools sometimes grow by a few hundred bytes when pairs change
+        // (more often while other tests' worlds run); everything around it must allocate nothing.
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before - (f.World.EngineAllocatedBytes - engineBefore);
         Assert.True(counter.Events > 10, $"only {counter.Events} trigger callbacks: the runner missed the coins");
         Assert.Equal(0, allocated);
     }
