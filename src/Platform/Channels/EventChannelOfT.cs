@@ -7,8 +7,7 @@ namespace FuseRelay.Platform.Channels;
 /// </summary>
 public class EventChannel<T>
 {
-    private CallbackList<Action<T>> _valueListeners;
-    private CallbackList<Action> _listeners;
+    private ListenerSet<T> _listeners;
 
     public EventChannel(string name = "")
     {
@@ -17,35 +16,20 @@ public class EventChannel<T>
 
     public string Name { get; set; }
 
-    public int ListenerCount => _valueListeners.Count + _listeners.Count;
+    public int ListenerCount => _listeners.Count;
 
-    public void Subscribe(Action<T> callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        _valueListeners.Add(callback);
-    }
+    public void Subscribe(Action<T> callback) => _listeners.Subscribe(callback);
 
-    public void Subscribe(Action callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        _listeners.Add(callback);
-    }
+    public void Subscribe(Action callback) => _listeners.Subscribe(callback);
 
-    public void Unsubscribe(Action<T> callback) => _valueListeners.Remove(callback);
+    public void Unsubscribe(Action<T> callback) => _listeners.Unsubscribe(callback);
 
-    public void Unsubscribe(Action callback) => _listeners.Remove(callback);
+    public void Unsubscribe(Action callback) => _listeners.Unsubscribe(callback);
 
     public virtual void Raise(T value)
     {
-        foreach (var callback in _valueListeners.Snapshot)
-        {
-            callback(value);
-        }
-
-        foreach (var callback in _listeners.Snapshot)
-        {
-            callback();
-        }
+        _listeners.NotifyWithValue(value);
+        _listeners.NotifyPlain();
     }
 
     public override string ToString() => Name;

@@ -9,8 +9,7 @@ namespace FuseRelay.Platform.Channels;
 public class SharedVariable<T>
 {
     private readonly IEqualityComparer<T> _comparer;
-    private CallbackList<Action<T>> _valueListeners;
-    private CallbackList<Action> _listeners;
+    private ListenerSet<T> _listeners;
     private T _value;
 
     public SharedVariable(T initialValue = default!, string name = "", IEqualityComparer<T>? comparer = null)
@@ -22,7 +21,7 @@ public class SharedVariable<T>
 
     public string Name { get; set; }
 
-    public int ListenerCount => _valueListeners.Count + _listeners.Count;
+    public int ListenerCount => _listeners.Count;
 
     public T Value
     {
@@ -33,34 +32,23 @@ public class SharedVariable<T>
             _value = value;
             if (changed)
             {
-                foreach (var callback in _valueListeners.Snapshot)
-                {
-                    callback(value);
-                }
+                _listeners.NotifyWithValue(value);
             }
 
-            NotifyPlain();
+            _listeners.NotifyPlain();
         }
     }
 
     /// <summary>Stores a value without telling anyone (for loading a saved value before subscribers exist).</summary>
     public void SetValueWithoutNotify(T value) => _value = value;
 
-    public void Subscribe(Action<T> callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        _valueListeners.Add(callback);
-    }
+    public void Subscribe(Action<T> callback) => _listeners.Subscribe(callback);
 
-    public void Subscribe(Action callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        _listeners.Add(callback);
-    }
+    public void Subscribe(Action callback) => _listeners.Subscribe(callback);
 
-    public void Unsubscribe(Action<T> callback) => _valueListeners.Remove(callback);
+    public void Unsubscribe(Action<T> callback) => _listeners.Unsubscribe(callback);
 
-    public void Unsubscribe(Action callback) => _listeners.Remove(callback);
+    public void Unsubscribe(Action callback) => _listeners.Unsubscribe(callback);
 
     /// <summary>
     /// Notifies without changing the value: callbacks without arguments, and, so that a record
@@ -68,21 +56,9 @@ public class SharedVariable<T>
     /// </summary>
     public virtual void Raise()
     {
-        foreach (var callback in _valueListeners.Snapshot)
-        {
-            callback(_value);
-        }
-
-        NotifyPlain();
+        _listeners.NotifyWithValue(_value);
+        _listeners.NotifyPlain();
     }
 
     public override string ToString() => $"{Name} = {_value}";
-
-    private void NotifyPlain()
-    {
-        foreach (var callback in _listeners.Snapshot)
-        {
-            callback();
-        }
-    }
 }
