@@ -1,0 +1,9 @@
+namespace FuseRelay.Platform.Animation.Figures;
+
+/// <summary>Body proportions of a stick figure; skins choose one.</summary>
+public enum BodyShape
+{
+    Normal,
+    BigHand,
+    BigHead,
+}

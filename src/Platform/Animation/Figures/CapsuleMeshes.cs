@@ -1,0 +1,50 @@
+using FuseRelay.Platform.Rendering;
+
+namespace FuseRelay.Platform.Animation.Figures;
+
+/// <summary>
+/// Capsules with true round ends for limbs of a given length and radius (a stretched unit capsule
+/// would have pointed ends), made once per size and shared by every figure of that build.
+/// </summary>
+internal static class CapsuleMeshes
+{
+    private static readonly Dictionary<(int, int), Mesh> s_cache = new();
+    private static readonly Lock s_gate = new();
+
+    /// <summary>A capsule along y centred on the origin: <paramref name="length"/> between the centres of its round ends.</summary>
+    public static Mesh Get(float length, float radius)
+    {
+        var key = ((int)MathF.Round(length * 1000f), (int)MathF.Round(radius * 1000f));
+        lock (s_gate)
+        {
+            if (!s_cache.TryGetValue(key, out var mesh))
+            {
+                mesh = Build(length, radius);
+                s_cache[key] = mesh;
+            }
+
+            return mesh;
+        }
+    }
+
+    private static Mesh Build(float length, float radius)
+    {
+        const int segments = 10;
+        const int capRings = 3;
+        Span<LatheRow> rows = stackalloc LatheRow[2 * (capRings + 1)];
+        float half = length / 2f;
+        for (int k = 0; k <= capRings; k++)
+        {
+            float polar = k * (MathF.PI / 2f) / capRings;
+            float sin = MathF.Sin(polar);
+            float cos = MathF.Cos(polar);
+            rows[k] = new LatheRow(half + (radius * cos), radius * sin, sin, cos);
+            float lower = (MathF.PI / 2f) + polar;
+            rows[capRings + 1 + k] = new LatheRow(-half + (radius * MathF.Cos(lower)), radius * MathF.Sin(lower), MathF.Sin(lower), MathF.Cos(lower));
+        }
+
+        var builder = new MeshBuilder();
+        builder.AddLathe(rows, segments);
+        return builder.ToMesh($"Limb {length:0.00}x{radius:0.000}");
+    }
+}

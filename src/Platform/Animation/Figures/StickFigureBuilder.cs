@@ -1,0 +1,123 @@
+using System.Numerics;
+using FuseRelay.Platform.Mathematics;
+using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Scenes;
+
+namespace FuseRelay.Platform.Animation.Figures;
+
+/// <summary>
+/// Builds a stick figure facing +z with its feet at its object's origin: a bone per joint, round
+/// capsules for the limbs and the torso, a ball head with eyes (so its facing reads from afar),
+/// ball hands and an empty hat slot. Every bone rests with no rotation, so clips give each bone its
+/// whole local rotation.
+/// </summary>
+public static class StickFigureBuilder
+{
+    private static readonly Material s_eyes = new(new Color(0.08f, 0.08f, 0.1f), "Figure Eyes");
+
+    /// <summary>Builds the figure under <paramref name="parent"/> (or at the scene roots) and returns its rig, on the figure's own object.</summary>
+    public static StickFigureRig Build(Engine engine, string name, BodyShape shape, Material body, Transform? parent = null, Scene? scene = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(body);
+        return engine.Build(() => BuildNow(engine, name, shape, body, parent, scene));
+    }
+
+    private static StickFigureRig BuildNow(Engine engine, string name, BodyShape shape, Material body, Transform? parent, Scene? scene)
+    {
+        var p = BodyProportions.For(shape);
+        var root = engine.CreateObject(name, parent, scene);
+        var rig = root.AddComponent<StickFigureRig>();
+        rig.Shape = shape;
+        rig.Proportions = p;
+
+        var bodyNode = engine.CreateObject("Body", root.Transform);
+        rig.Body = bodyNode.Transform;
+
+        var hips = AddBone(engine, rig, Bone.Hips, bodyNode.Transform, new Vector3(0f, p.HipsHeight, 0f));
+        var spine = AddBone(engine, rig, Bone.Spine, hips, new Vector3(0f, 0.04f, 0f));
+        var chest = AddBone(engine, rig, Bone.Chest, spine, new Vector3(0f, p.Spine, 0f));
+        var neck = AddBone(engine, rig, Bone.Neck, chest, new Vector3(0f, p.Chest, 0f));
+        var head = AddBone(engine, rig, Bone.Head, neck, new Vector3(0f, p.Neck, 0f));
+
+        float shoulderHeight = p.Chest - 0.04f;
+        var upperArmL = AddBone(engine, rig, Bone.UpperArmLeft, chest, new Vector3(-p.ShoulderHalfWidth, shoulderHeight, 0f));
+        var lowerArmL = AddBone(engine, rig, Bone.LowerArmLeft, upperArmL, new Vector3(0f, -p.UpperArm, 0f));
+        var handL = AddBone(engine, rig, Bone.HandLeft, lowerArmL, new Vector3(0f, -p.LowerArm, 0f));
+        var upperArmR = AddBone(engine, rig, Bone.UpperArmRight, chest, new Vector3(p.ShoulderHalfWidth, shoulderHeight, 0f));
+        var lowerArmR = AddBone(engine, rig, Bone.LowerArmRight, upperArmR, new Vector3(0f, -p.UpperArm, 0f));
+        var handR = AddBone(engine, rig, Bone.HandRight, lowerArmR, new Vector3(0f, -p.LowerArm, 0f));
+
+        var upperLegL = AddBone(engine, rig, Bone.UpperLegLeft, hips, new Vector3(-p.HipHalfWidth, -0.02f, 0f));
+        var lowerLegL = AddBone(engine, rig, Bone.LowerLegLeft, upperLegL, new Vector3(0f, -p.UpperLeg, 0f));
+        var footL = AddBone(engine, rig, Bone.FootLeft, lowerLegL, new Vector3(0f, -p.LowerLeg, 0f));
+        var upperLegR = AddBone(engine, rig, Bone.UpperLegRight, hips, new Vector3(p.HipHalfWidth, -0.02f, 0f));
+        var lowerLegR = AddBone(engine, rig, Bone.LowerLegRight, upperLegR, new Vector3(0f, -p.UpperLeg, 0f));
+        var footR = AddBone(engine, rig, Bone.FootRight, lowerLegR, new Vector3(0f, -p.LowerLeg, 0f));
+
+        // Torso: pelvis, belly and chest pieces, so the spine's bend shows.
+        Part(engine, rig, hips, "Pelvis", PrimitiveMeshes.Sphere, Vector3.Zero, new Vector3(p.HipHalfWidth * 2.6f, 0.16f, p.TorsoRadius * 1.6f), body);
+        Part(engine, rig, spine, "Belly", CapsuleMeshes.Get(p.Spine, p.TorsoRadius * 0.9f), new Vector3(0f, p.Spine * 0.5f, 0f), Vector3.One, body);
+        Part(engine, rig, chest, "Ribs", CapsuleMeshes.Get(p.Chest * 0.7f, p.TorsoRadius), new Vector3(0f, p.Chest * 0.5f, 0f), new Vector3(1.25f, 1f, 0.85f), body);
+        Part(engine, rig, neck, "Neck Piece", CapsuleMeshes.Get(p.Neck, 0.04f), new Vector3(0f, p.Neck * 0.5f, 0f), Vector3.One, body);
+
+        var headCentre = new Vector3(0f, p.HeadRadius * 0.9f, 0f);
+        Part(engine, rig, head, "Skull", PrimitiveMeshes.Sphere, headCentre, new Vector3(p.HeadRadius * 2f), body);
+        float eye = p.HeadRadius * 0.2f;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var eyeObject = engine.CreateObject(side < 0 ? "Eye.L" : "Eye.R", head);
+            eyeObject.Transform.LocalPosition = headCentre + new Vector3(side * p.HeadRadius * 0.36f, p.HeadRadius * 0.15f, p.HeadRadius * 0.88f);
+            eyeObject.Transform.LocalScale = new Vector3(eye, eye * 1.3f, eye * 0.6f);
+            var renderer = eyeObject.AddComponent<MeshRenderer>();
+            renderer.Mesh = PrimitiveMeshes.Sphere;
+            renderer.Material = s_eyes;
+            renderer.CastShadows = false;
+        }
+
+        var hat = engine.CreateObject("Hat Slot", head);
+        hat.Transform.LocalPosition = new Vector3(0f, p.HeadRadius * 1.7f, 0f);
+        rig.HatSlot = hat.Transform;
+        rig.Hat = hat.AddComponent<MeshRenderer>();
+
+        Limb(engine, rig, upperArmL, p.UpperArm, p.LimbRadius, body);
+        Limb(engine, rig, lowerArmL, p.LowerArm, p.ForearmRadius, body);
+        Limb(engine, rig, upperArmR, p.UpperArm, p.LimbRadius, body);
+        Limb(engine, rig, lowerArmR, p.LowerArm, p.ForearmRadius, body);
+        Part(engine, rig, handL, "Fist.L", PrimitiveMeshes.Sphere, new Vector3(0f, -p.HandRadius * 0.6f, 0f), new Vector3(p.HandRadius * 2f), body);
+        Part(engine, rig, handR, "Fist.R", PrimitiveMeshes.Sphere, new Vector3(0f, -p.HandRadius * 0.6f, 0f), new Vector3(p.HandRadius * 2f), body);
+
+        Limb(engine, rig, upperLegL, p.UpperLeg, p.LimbRadius * 1.15f, body);
+        Limb(engine, rig, lowerLegL, p.LowerLeg, p.LimbRadius, body);
+        Limb(engine, rig, upperLegR, p.UpperLeg, p.LimbRadius * 1.15f, body);
+        Limb(engine, rig, lowerLegR, p.LowerLeg, p.LimbRadius, body);
+        var shoe = CapsuleMeshes.Get(0.12f, 0.045f);
+        var shoeTurn = Rotations.Euler(90f, 0f, 0f);
+        Part(engine, rig, footL, "Shoe.L", shoe, new Vector3(0f, -p.Ankle + 0.045f, 0.05f), Vector3.One, body).Transform.LocalRotation = shoeTurn;
+        Part(engine, rig, footR, "Shoe.R", shoe, new Vector3(0f, -p.Ankle + 0.045f, 0.05f), Vector3.One, body).Transform.LocalRotation = shoeTurn;
+        return rig;
+    }
+
+    private static Transform AddBone(Engine engine, StickFigureRig rig, Bone bone, Transform parent, Vector3 localPosition)
+    {
+        var obj = engine.CreateObject(BoneNames.Of(bone), parent);
+        obj.Transform.LocalPosition = localPosition;
+        rig.SetBone(bone, obj.Transform);
+        return obj.Transform;
+    }
+
+    private static void Limb(Engine engine, StickFigureRig rig, Transform bone, float length, float radius, Material body) =>
+        Part(engine, rig, bone, bone.SceneObject.Name + " Piece", CapsuleMeshes.Get(length, radius), new Vector3(0f, -length * 0.5f, 0f), Vector3.One, body);
+
+    private static MeshRenderer Part(Engine engine, StickFigureRig rig, Transform bone, string name, Mesh mesh, Vector3 position, Vector3 scale, Material body)
+    {
+        var obj = engine.CreateObject(name, bone);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = body;
+        rig.AddBodyPart(renderer, body);
+        return renderer;
+    }
+}
