@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace FuseRelay.Content.Levels.Format;
+
+/// <summary>
+/// Reads and checks a level file. Every problem is reported as a <see cref="LevelFileException"/>
+/// naming the file and the field (as a path such as "figures[2].x"), so a designer can find it.
+/// </summary>
+public static class LevelFileReader
+{
+    /// <summary>How far the bomb may start from the first figure and still be in its hand at once.</summary>
+    public const float BombReach = 1.5f;
+
+    public static LevelFile Read(string path)
+    {
+        string name = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (IOException ex)
+        {
+            throw new LevelFileException(name, "(file)", "cannot be read: " + ex.Message);
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            throw new LevelFileException(name, "(file)", "cannot be read: " + ex.Message);
+        }
+
+        return Parse(name, text);
+    }
+
+    public static LevelFile Parse(string fileName, string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException ex)
+        {
+            throw new LevelFileException(fileName, "(file)", "is not valid JSON: " + ex.Message);
+        }
+
+        using (document)
+        {
+            var reader = new Fields(fileName);
+            var root = document.RootElement;
+            reader.RequireObject(root, "(root)");
+            var course = new CourseSize(reader.Positive(root, "course", "length"), reader.Positive(root, "course", "width"));
+            var file = new LevelFile
+            {
+                Zone = reader.Integer(root, "zone", 0, int.MaxValue),
+                Level = reader.Integer(root, "level", 1, int.MaxValue),
+                Course = course,
+                Ground = ReadGround(reader, root),
+                DeathZones = ReadDeathZones(reader, root),
+                Bomb = reader.Point(reader.Object(root, "bomb"), "bomb"),
+                Figures = ReadFigures(reader, root, course),
+                Goal = new GoalArea(reader.Number(reader.Object(root, "goal"), "goal.z"), reader.Positive(root, "goal", "length")),
+                Elements = ReadElements(reader, root, course),
+            };
+            Check(fileName, file);
+            return file;
+        }
+    }
+
+    private static GroundSpan ReadGround(Fields reader, JsonElement root)
+    {
+        var ground = reader.Object(root, "ground");
+        var span = new GroundSpan(reader.Number(ground, "ground.start"), reader.Number(ground, "ground.end"));
+        if (span.End <= span.Start)
+        {
+            throw reader.Fault("ground.end", "must be greater than ground.start");
+        }
+
+        return span;
+    }
+
+    private static List<DeathZoneBox> ReadDeathZones(Fields reader, JsonElement root)
+    {
+        var list = new List<DeathZoneBox>();
+        var array = reader.Array(root, "deathZones");
+        int i = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            string at = $"deathZones[{i}]";
+            reader.RequireObject(item, at);
+            list.Add(new DeathZoneBox(
+                reader.Number(item, at + ".x"),
+                reader.Number(item, at + ".z"),
+                reader.PositiveAt(item, at + ".width"),
+                reader.PositiveAt(item, at + ".length")));
+            i++;
+        }
+
+        return list;
+    }
+
+    private static List<LevelPoint> ReadFigures(Fields reader, JsonElement root, CourseSize course)
+    {
+        var list = new List<LevelPoint>();
+        int i = 0;
+        foreach (var item in reader.Array(root, "figures").EnumerateArray())
+        {
+            string at = $"figures[{i}]";
+            reader.RequireObject(item, at);
+            var p = reader.Point(item, at);
+            if (!course.Contains(p))
+            {
+                throw reader.Fault(at, string.Create(CultureInfo.InvariantCulture, $"figure at ({p.X}, {p.Z}) is outside the course (x within ±{course.HalfWidth}, z from 0 to {course.Length})"));
+            }
+
+            list.Add(p);
+            i++;
+        }
+
+        if (list.Count < 2)
+        {
+            throw reader.Fault("figures", "a relay needs at least two figures");
+        }
+
+        return list;
+    }
+
+    private static List<LevelElement> ReadElements(Fields reader, JsonElement root, CourseSize course)
+    {
+        var list = new List<LevelElement>();
+        if (!root.TryGetProperty("elements", out var array))
+        {
+            return list;
+        }
+
+        if (array.ValueKind != JsonValueKind.Array)
+        {
+            throw reader.Fault("elements", "must be a list");
+        }
+
+        int i = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            string at = $"elements[{i}]";
+            reader.RequireObject(item, at);
+            string type = reader.Text(item, at + ".type");
+            var position = reader.Point(item, at);
+            if (!course.Contains(position))
+            {
+                throw reader.Fault(at, string.Create(CultureInfo.InvariantCulture, $"{type} at ({position.X}, {position.Z}) is outside the course"));
+            }
+
+            list.Add(type switch
+            {
+                CoinRowElement.TypeName => new CoinRowElement(position, reader.Integer(item, at + ".count", 1, 100), reader.PositiveAt(item, at + ".spacing")),
+                GateElement.TypeName => new GateElement(position, reader.Integer(item, at + ".multiplier", GateElement.MinMultiplier, GateElement.MaxMultiplier), reader.PositiveAt(item, at + ".width")),
+                ChestElement.TypeName => new ChestElement(position),
+                _ => throw reader.Fault(at + ".type", $"unknown element type \"{type}\" (known: {CoinRowElement.TypeName}, {GateElement.TypeName}, {ChestElement.TypeName})"),
+            });
+            i++;
+        }
+
+        return list;
+    }
+
+    private static void Check(string fileName, LevelFile file)
+    {
+        var first = file.Figures[0];
+        float dx = file.Bomb.X - first.X;
+        float dz = file.Bomb.Z - first.Z;
+        if ((dx * dx) + (dz * dz) > BombReach * BombReach)
+        {
+            throw new LevelFileException(fileName, "bomb", $"must start within {BombReach.ToString(CultureInfo.InvariantCulture)} of figures[0], who holds it first");
+        }
+
+        for (int i = 1; i < file.Figures.Count; i++)
+        {
+            if (file.Figures[i].Z <= file.Figures[i - 1].Z)
+            {
+                throw new LevelFileException(fileName, $"figures[{i}].z", "figures must stand in order along the course");
+            }
+        }
+
+        int last = file.Figures.Count - 1;
+        if (!file.Goal.Contains(file.Figures[last]))
+        {
+            throw new LevelFileException(fileName, $"figures[{last}]", "the last figure must stand in the goal");
+        }
+
+        for (int i = 0; i < last; i++)
+        {
+            if (file.Goal.Contains(file.Figures[i]))
+            {
+                throw new LevelFileException(fileName, $"figures[{i}]", "only the last figure may stand in the goal");
+            }
+        }
+
+        if (file.Ground.Start > 0f || file.Ground.End < file.Course.Length)
+        {
+            throw new LevelFileException(fileName, "ground", "must cover the course from 0 to its length");
+        }
+    }
+}

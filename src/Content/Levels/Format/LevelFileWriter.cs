@@ -1,0 +1,92 @@
+using System.Text;
+using System.Text.Json;
+
+namespace FuseRelay.Content.Levels.Format;
+
+/// <summary>Writes a level in the layout <see cref="LevelFileReader"/> reads, the same bytes for the same level.</summary>
+public static class LevelFileWriter
+{
+    public static string Write(LevelFile level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("zone", level.Zone);
+            w.WriteNumber("level", level.Level);
+            w.WriteStartObject("course");
+            w.WriteNumber("length", level.Course.Length);
+            w.WriteNumber("width", level.Course.Width);
+            w.WriteEndObject();
+            w.WriteStartObject("ground");
+            w.WriteNumber("start", level.Ground.Start);
+            w.WriteNumber("end", level.Ground.End);
+            w.WriteEndObject();
+            w.WriteStartArray("deathZones");
+            foreach (var zone in level.DeathZones)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("x", zone.X);
+                w.WriteNumber("z", zone.Z);
+                w.WriteNumber("width", zone.Width);
+                w.WriteNumber("length", zone.Length);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            w.WriteStartObject("bomb");
+            WritePoint(w, level.Bomb);
+            w.WriteEndObject();
+            w.WriteStartArray("figures");
+            foreach (var figure in level.Figures)
+            {
+                w.WriteStartObject();
+                WritePoint(w, figure);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            w.WriteStartObject("goal");
+            w.WriteNumber("z", level.Goal.Z);
+            w.WriteNumber("length", level.Goal.Length);
+            w.WriteEndObject();
+            w.WriteStartArray("elements");
+            foreach (var element in level.Elements)
+            {
+                WriteElement(w, element);
+            }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+
+    private static void WriteElement(Utf8JsonWriter w, LevelElement element)
+    {
+        w.WriteStartObject();
+        w.WriteString("type", element.Type);
+        WritePoint(w, element.Position);
+        switch (element)
+        {
+            case CoinRowElement coins:
+                w.WriteNumber("count", coins.Count);
+                w.WriteNumber("spacing", coins.Spacing);
+                break;
+            case GateElement gate:
+                w.WriteNumber("multiplier", gate.Multiplier);
+                w.WriteNumber("width", gate.Width);
+                break;
+        }
+
+        w.WriteEndObject();
+    }
+
+    private static void WritePoint(Utf8JsonWriter w, LevelPoint p)
+    {
+        w.WriteNumber("x", p.X);
+        w.WriteNumber("z", p.Z);
+    }
+}
