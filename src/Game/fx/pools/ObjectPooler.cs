@@ -1,0 +1,134 @@
+using FuseRelay.Platform;
+using FuseRelay.Platform.Scenes;
+using PoolTag = Constants.PoolTag;
+
+namespace MyPooler;
+
+/// <summary>
+/// Ready-made, inactive copies of templates, taken and given back by tag so that coins, coin icons
+/// and effects are not created and destroyed during play. One pooler serves the run: the first copy
+/// registers, later copies remove their object. The pooler owns every copy it makes; idle copies
+/// are children of their pool's holder, the holders children of the pooler.
+/// </summary>
+public sealed partial class ObjectPooler : Component
+{
+    [ThreadStatic]
+    private static ObjectPooler? s_instance;
+
+    /// <summary>When set, the pooler writes its messages to the debug log; when clear it is silent.</summary>
+    public bool isDebug;
+
+    /// <summary>When clear, the pooler's object survives scene loads.</summary>
+    public bool shouldDestroyOnLoad;
+
+    /// <summary>Copies made beyond the configured amounts, counted once for the whole pooler and never reset.</summary>
+    public int extensionSize;
+
+    public List<Pool> pools = new();
+
+    public Dictionary<PoolTag, Transform> parents = new();
+
+    public Dictionary<PoolTag, Queue<SceneObject>> poolDictionary = new();
+
+    public Dictionary<PoolTag, List<SceneObject>> activeObjects = new();
+
+    /// <summary>The live pooler; made on a new object named "ObjectPooler", with no pools, when there is none.</summary>
+    public static ObjectPooler Instance
+    {
+        get
+        {
+            var live = ServiceSlot.Live(s_instance);
+            if (live is not null)
+            {
+                return live;
+            }
+
+            // Registered here as well as in the creation step: during a scene build that step waits
+            // until the build ends, and a second read meanwhile must not make a second pooler.
+            var pooler = new SceneObject("ObjectPooler").AddComponent<ObjectPooler>();
+            s_instance = pooler;
+            return pooler;
+        }
+    }
+
+    /// <summary>Whether a live pooler is registered; never makes one.</summary>
+    public static bool HasInstance => ServiceSlot.IsLive(s_instance);
+
+    protected override void OnCreated()
+    {
+        var registered = ServiceSlot.Live(s_instance);
+        if (registered is not null && !ReferenceEquals(registered, this))
+        {
+            SceneObject.Destroy();
+            return;
+        }
+
+        s_instance = this;
+        if (!shouldDestroyOnLoad)
+        {
+            SceneObject.KeepAcrossLoads();
+        }
+
+        CreatePool();
+    }
+
+    /// <summary>Builds every configured pool, in list order.</summary>
+    internal void CreatePool()
+    {
+        parents = new Dictionary<PoolTag, Transform>();
+        poolDictionary = new Dictionary<PoolTag, Queue<SceneObject>>();
+        activeObjects = new Dictionary<PoolTag, List<SceneObject>>();
+        foreach (var pool in pools)
+        {
+            if (poolDictionary.ContainsKey(pool.tag))
+            {
+                // The lookups go by tag, so a second pool of a tag could never be reached.
+                Engine.Log.Warning("ObjectPooler: a second pool for " + pool.tag + " is ignored.");
+                continue;
+            }
+
+            var holder = Engine.CreateObject(pool.tag + "_Pool", Transform);
+            parents[pool.tag] = holder.Transform;
+            activeObjects[pool.tag] = new List<SceneObject>();
+            var queue = new Queue<SceneObject>(Math.Max(pool.amount, 0));
+            for (int i = 0; i < pool.amount && pool.template is not null; i++)
+            {
+                queue.Enqueue(MakeCopy(pool, holder.Transform));
+            }
+
+            poolDictionary[pool.tag] = queue;
+        }
+    }
+
+    /// <summary>One more copy of the pool's template, idle under its holder; none for a pool without a template.</summary>
+    internal SceneObject? IncrementPool(Pool pool) =>
+        pool.template is null || !parents.TryGetValue(pool.tag, out var holder) ? null : MakeCopy(pool, holder);
+
+    private static SceneObject MakeCopy(Pool pool, Transform holder)
+    {
+        var copy = pool.template!.Instantiate(holder);
+        copy.SetActive(false);
+        return copy;
+    }
+
+    private Pool? FindPool(PoolTag tag)
+    {
+        for (int i = 0; i < pools.Count; i++)
+        {
+            if (pools[i].tag == tag)
+            {
+                return pools[i];
+            }
+        }
+
+        return null;
+    }
+
+    private void Message(string text)
+    {
+        if (isDebug)
+        {
+            Engine.Log.Info(text);
+        }
+    }
+}
