@@ -1,0 +1,136 @@
+using System.Collections;
+using System.Numerics;
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Routines;
+using Kravix.Events;
+
+public sealed partial class Bomb
+{
+    public const float RelayForceFactor = 400f;
+    public const float FinisherForceFactor = 900f;
+    public const float ShakeRadius = 100f;
+    public const float MaxShake = 20f;
+
+    /// <summary>A blast reaches colliders whose nearest point is within this share of the radius.</summary>
+    public const float BlastReach = 1.3f;
+
+    /// <summary>Refused while a running-stage figure holds the bomb, and once it has gone off.</summary>
+    public void DoExplode(float initialDelay)
+    {
+        if (ThrowStatus == ObjectThrowStatus.Exploded || PlayerController.HoldingObject is not null)
+        {
+            return;
+        }
+
+        StopAllRoutines();
+        StartRoutine(Explode(initialDelay));
+    }
+
+    /// <summary>Shake strength of an explosion of the given power.</summary>
+    public static float ShakeGain(float power) => Math.Clamp(2f * power, 0f, MaxShake);
+
+    private IEnumerator Explode(float initialDelay)
+    {
+        if (initialDelay > 0f)
+        {
+            yield return Wait.Seconds(initialDelay);
+        }
+
+        var previous = ThrowStatus;
+        ThrowStatus = ObjectThrowStatus.Exploded;
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+        }
+
+        ToggleTrail(false);
+        ToggleSpeedLines(false);
+        ShowMesh(false);
+
+        float gain = ShakeGain(bombPower);
+        if (impulseSource is not null)
+        {
+            impulseSource.amplitudeGain = gain;
+            impulseSource.impactRadius = ShakeRadius;
+            impulseSource.GenerateImpulse();
+        }
+
+        Engine.Log.Info("Impulse amplitude: " + gain);
+
+        var feedback = RunningFeedback.instance;
+        var position = Transform.Position;
+        int groundMask = Engine.PhysicsLayers.GetMask("Ground");
+        bool hitGround = Engine.Physics.Raycast(position, -Vector3.UnitY, out var hit, 1f, groundMask, hitTriggers: false);
+        bool finisherBlast = previous == ObjectThrowStatus.FinisherThrown && targetCenter is not null;
+        if (finisherBlast)
+        {
+            var p = hitGround ? hit.Point : position;
+            feedback.PlayEffect("EndExplosion", p, Transform.LocalScale);
+            Transform.Position = p + new Vector3(0f, -1f, 0f);
+            StartRoutine(Blast(finisher: true));
+            feedback.PlaySound("PlayEffectBombExplodeFinal");
+        }
+        else
+        {
+            var scale = Transform.LocalScale;
+            var effectScale = scale.X > 4f ? Vector3.Normalize(scale) * 2f : scale / 2f;
+            feedback.PlayEffect(hitGround ? "EndExplosion" : "AirExplosion", hitGround ? hit.Point : position, effectScale);
+            StartRoutine(Blast(finisher: false));
+            feedback.PlaySound("PlayEffectBombExplode");
+        }
+
+        if (triggerCollider is not null)
+        {
+            triggerCollider.Enabled = false;
+        }
+
+        if (rb is not null)
+        {
+            rb.IsKinematic = true;
+        }
+
+        if (isVibrateEnabled)
+        {
+            feedback.Vibrate();
+        }
+
+        bomExploded?.Raise();
+        ReleaseCamera();
+        Enabled = false;
+        Engine.Log.Info("Blast radius: " + blastRadius);
+        if (previous != ObjectThrowStatus.FinisherThrown)
+        {
+            endGameEvent?.Raise(new EndGameRewardData { state = EndGameState.LOSE });
+        }
+    }
+
+    /// <summary>Pushes rigid bodies and destroys what can be destroyed around the bomb, this frame.</summary>
+    private IEnumerator Blast(bool finisher)
+    {
+        float radius = finisher ? blastRadius * 2f : blastRadius;
+        float k = finisher ? FinisherForceFactor : RelayForceFactor;
+        float power = Stats?.GetBombPower() ?? bombPower;
+        var center = Transform.Position;
+        _blastHits.Clear();
+        Engine.Physics.OverlapSphere(center, radius, _blastHits);
+        for (int i = 0; i < _blastHits.Count; i++)
+        {
+            var collider = _blastHits[i];
+            if (collider.IsDestroyed || ReferenceEquals(collider.SceneObject, SceneObject))
+            {
+                continue;
+            }
+
+            if (Vector3.Distance(collider.ClosestPoint(center), center) >= BlastReach * radius)
+            {
+                continue;
+            }
+
+            var body = collider.SceneObject.GetComponent<RigidBody>();
+            body?.AddExplosionForce(bombPower * k, new Vector3(center.X, collider.Transform.Position.Y, center.Z), radius, 0f, ForceMode.Force);
+            collider.SceneObject.GetComponent<IDestructable>()?.Destroy(0.05f, power);
+        }
+
+        yield return Wait.Frame;
+    }
+}

@@ -1,0 +1,315 @@
+using System.Collections;
+using System.Numerics;
+using FuseRelay.Platform.Mathematics;
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Routines;
+using Kravix.Events;
+
+public sealed partial class Bomb
+{
+    /// <summary>Step of the walk along the flight line that finds where the bomb passes a point.</summary>
+    public const float CrossingStep = 0.1f;
+
+    /// <summary>Seconds the bomb takes to rise or sink to its catch height.</summary>
+    public const float AltitudeSeconds = 0.5f;
+
+    public void OnPickUp()
+    {
+        if (ThrowStatus is ObjectThrowStatus.FinisherThrown or ObjectThrowStatus.Exploded)
+        {
+            return;
+        }
+
+        if (gameManager?.gameState == GameState.Playing)
+        {
+            RunningFeedback.instance.PlaySound("PlayEffectBombCatch");
+        }
+
+        StopAllRoutines();
+        ToggleSpeedLines(false);
+        if (triggerCollider is not null)
+        {
+            triggerCollider.Enabled = false;
+            triggerCollider.IsTrigger = true;
+        }
+
+        if (rb is not null)
+        {
+            rb.IsKinematic = true;
+            rb.UseGravity = false;
+            rb.Velocity = Vector3.Zero;
+        }
+
+        ThrowStatus = ObjectThrowStatus.BeingHeld;
+        ShowMesh(false);
+        altitideInd = -1;
+    }
+
+    public void Throw(Vector3 aimDir)
+    {
+        if (aimDir == Vector3.Zero)
+        {
+            aimDir = Vector3.UnitZ;
+        }
+
+        RunningFeedback.instance.PlaySound("PlayEffectBombThrow");
+        Transform.SetParent(null, keepWorldPlacement: true);
+        direction = Vector3.Normalize(aimDir);
+        Transform.Rotation = Rotations.LookRotation(direction, Rotations.Up);
+        ShowMesh(true);
+        ToggleSpeedLines(true);
+        if (triggerCollider is not null)
+        {
+            triggerCollider.Enabled = true;
+            triggerCollider.IsTrigger = true;
+        }
+
+        ThrowStatus = ObjectThrowStatus.Thrown;
+        if (rb is not null)
+        {
+            rb.IsKinematic = false;
+            rb.Velocity = travelSpeed * direction;
+            rb.UseGravity = false;
+        }
+
+        throwInitialPos = Transform.Position;
+        _bombCamera.newTarget = Transform;
+        switchCamera?.Raise(_bombCamera);
+    }
+
+    /// <summary>The first chaser fixes the catch height for the whole flight; later ones get its answer.</summary>
+    public int LockedOn(int ind)
+    {
+        if (ThrowStatus == ObjectThrowStatus.Thrown && altitideInd < 0)
+        {
+            altitideInd = Math.Clamp(ind, 0, bombAltitude.Count - 1);
+            ThrowStatus = ObjectThrowStatus.LockedOn;
+            StartRoutine(ChangeAltitude());
+        }
+
+        return altitideInd;
+    }
+
+    /// <summary>The first step along the flight line past the point nearest to <paramref name="c"/>.</summary>
+    public Vector3 PredictCrossingPoint(Vector3 c)
+    {
+        var point = Transform.Position;
+        if (direction == Vector3.Zero)
+        {
+            return point;
+        }
+
+        var step = Vector3.Normalize(direction) * CrossingStep;
+        float previous = float.MaxValue;
+
+        // A line that runs away from c at once ends on its second point; the cap only guards a
+        // direction too short to ever pass c.
+        for (int i = 0; i < 100_000; i++)
+        {
+            float d = Vector3.DistanceSquared(point, c);
+            if (d >= previous)
+            {
+                return point;
+            }
+
+            previous = d;
+            point += step;
+        }
+
+        return point;
+    }
+
+    public void LetGo()
+    {
+        if (triggerCollider is not null)
+        {
+            triggerCollider.Enabled = true;
+            triggerCollider.IsTrigger = false;
+        }
+
+        ShowMesh(true);
+        if (rb is not null)
+        {
+            rb.UseGravity = true;
+            rb.IsKinematic = false;
+        }
+
+        ToggleSpeedLines(false);
+        DoExplode(1f);
+    }
+
+    public void FinisherThrow()
+    {
+        if (ThrowStatus != ObjectThrowStatus.BeingHeld)
+        {
+            return;
+        }
+
+        RunningFeedback.instance.PlaySound("PlayEffectBombTrailFinalThrow");
+        Transform.SetParent(null, keepWorldPlacement: true);
+        direction = new Vector3(0f, 0.5f, 1f);
+        Transform.Rotation = Rotations.LookRotation(Vector3.UnitZ, Rotations.Up);
+        if (triggerCollider is not null)
+        {
+            triggerCollider.Enabled = true;
+            triggerCollider.IsTrigger = true;
+        }
+
+        mesh?.SetActive(true);
+        if (rb is not null)
+        {
+            rb.IsKinematic = false;
+            rb.AddForce(CalculateVelocity(), ForceMode.VelocityChange);
+            rb.UseGravity = true;
+        }
+
+        ThrowStatus = ObjectThrowStatus.FinisherThrown;
+        throwBombEvent?.Raise();
+        DoExplode(4f);
+    }
+
+    /// <summary>The launch velocity of the shorter, flatter arc that reaches the target point.</summary>
+    public Vector3 CalculateVelocity()
+    {
+        if (targetPoint is null)
+        {
+            Engine.Log.Info("No target available");
+            return Vector3.Zero;
+        }
+
+        var delta = targetPoint.Position - Transform.Position;
+        var g = rb?.World?.Gravity ?? Engine.Physics.Gravity;
+        return CalculateVelocity(delta, g);
+    }
+
+    /// <summary>The arc for a displacement under gravity; see <see cref="CalculateVelocity()"/>.</summary>
+    public static Vector3 CalculateVelocity(Vector3 delta, Vector3 g)
+    {
+        float gg = g.LengthSquared();
+        float distance = delta.Length();
+        if (gg <= 0f || distance <= 0f)
+        {
+            return Vector3.Zero;
+        }
+
+        float s = distance * 0.25f;
+        float b = (s * s) + Vector3.Dot(delta, g);
+        float d = (b * b) - (gg * distance * distance);
+        while (d < 0f)
+        {
+            s += 1f;
+            b = (s * s) + Vector3.Dot(delta, g);
+            d = (b * b) - (gg * distance * distance);
+        }
+
+        float t = MathF.Sqrt(2f * (b - MathF.Sqrt(d)) / gg);
+        return (delta / t) - (g * t / 2f);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (rb is null)
+        {
+            return;
+        }
+
+        switch (ThrowStatus)
+        {
+            case ObjectThrowStatus.Thrown:
+            case ObjectThrowStatus.LockedOn:
+                var velocity = rb.Velocity;
+                if (velocity.LengthSquared() > sqrSpeed)
+                {
+                    rb.Velocity = velocity - (direction * Braking * Time.FixedDeltaTime);
+                }
+                else
+                {
+                    rb.Velocity = travelSpeed * direction;
+                }
+
+                rb.AddTorque(Vector3.Cross(-direction, Rotations.Up) * rb.Velocity.Length(), ForceMode.Force);
+                break;
+            case ObjectThrowStatus.OnGround:
+                float speed = rb.Velocity.Length();
+                rb.Velocity = speed > 0f && speed < 0.2f ? Vector3.Zero : rb.Velocity * 0.98f;
+                break;
+            case ObjectThrowStatus.FinisherThrown:
+                ToggleTrail(true);
+                break;
+        }
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (triggerCollider is null || !triggerCollider.IsTrigger)
+        {
+            return;
+        }
+
+        if (other.CompareTag("DeathZone"))
+        {
+            if (ThrowStatus is ObjectThrowStatus.FinisherThrown or ObjectThrowStatus.Exploded)
+            {
+                return;
+            }
+
+            endGameEvent?.Raise(new EndGameRewardData { state = EndGameState.LOSE });
+            ThrowStatus = ObjectThrowStatus.Exploded;
+            ToggleSpeedLines(false);
+            ReleaseCamera();
+        }
+        else if (other.CompareTag("Obstacle") || other.CompareTag("DeathTrap") || other.CompareTag("NewTarget") || other.CompareTag("Target") || other.CompareTag("Ground"))
+        {
+            DoExplode(0f);
+        }
+    }
+
+    protected override void OnContactBegan(Contact contact)
+    {
+        var other = contact.Other;
+        bool ground = other.CompareTag("Ground");
+        if (ground && ThrowStatus is ObjectThrowStatus.FinisherThrown or ObjectThrowStatus.Exploded)
+        {
+            return;
+        }
+
+        if (!ground && !other.CompareTag("DeathTrap"))
+        {
+            return;
+        }
+
+        ReleaseCamera();
+        ThrowStatus = ObjectThrowStatus.OnGround;
+        if (rb is not null)
+        {
+            Engine.Log.Info("Hit ground " + rb.Velocity);
+            rb.UseGravity = true;
+            rb.Velocity = Vector3.Zero;
+        }
+
+        // Ground under the bomb lets it settle for a second; a wall or a trap goes off at once.
+        bool below = ground && other.ClosestPoint(Transform.Position).Y < Transform.Position.Y;
+        DoExplode(below ? 1f : 0f);
+    }
+
+    private IEnumerator ChangeAltitude()
+    {
+        yield return Wait.Frame;
+        float start = Transform.Position.Y;
+        float target = bombAltitude[altitideInd];
+        float elapsed = 0f;
+        while (true)
+        {
+            elapsed += Time.DeltaTime;
+            float y = start + ((target - start) * MathF.Min(1f, elapsed / AltitudeSeconds));
+            var p = Transform.Position;
+            Transform.Position = new Vector3(p.X, y, p.Z);
+            if (y == target)
+            {
+                yield break;
+            }
+
+            yield return Wait.Frame;
+        }
+    }
+}

@@ -1,0 +1,211 @@
+using System.Collections;
+using System.Numerics;
+using FuseRelay.Platform.Channels;
+using FuseRelay.Platform.Mathematics;
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Routines;
+using FuseRelay.Platform.Scenes;
+using Kravix.Events;
+
+/// <summary>
+/// The bomb the level is about: held, thrown flat along the aim, lifted to a catch height once a
+/// catcher locks on, caught again, and finally thrown on an arc by the finisher. Any explosion
+/// before the finisher's throw loses the level.
+/// </summary>
+public sealed partial class Bomb : Component, IFinisherObject
+{
+    /// <summary>Braking applied while a stats speed above the limit pushes the bomb too fast.</summary>
+    public const float Braking = 10f;
+
+    public SwitchCameraEvent? switchCamera;
+    public ReceivePowerupEvent? receivePowerup;
+    public EndGameEvent? endGameEvent;
+    public BombExplodedEvent? bomExploded;
+    public ToggleVibrationEvent? toggleVibration;
+    public EventChannel? throwBombEvent;
+    public SceneObject? trail;
+    public SceneObject? mesh;
+    public SceneObject? defaultTrail;
+    public SceneObject? muzzle;
+    public RigidBody? rb;
+    public Collider? triggerCollider;
+
+    public BombStats? Stats { get; private set; }
+
+    public CameraShakeSource? impulseSource;
+
+    public ObjectThrowStatus ThrowStatus { get; private set; } = ObjectThrowStatus.OnGround;
+
+    public float travelSpeed = 15f;
+    public float bombPower = 1f;
+    public Vector3 direction;
+    public Vector3 throwInitialPos;
+    public GameManager? gameManager;
+    public bool isVibrateEnabled = true;
+    public FinisherState finisherState;
+    public Component? targetCenter;
+    public Transform? targetPoint;
+    public float sqrSpeed;
+    public Vector3 baseScale;
+    public float blastRadius = 1f;
+    public int altitideInd = -1;
+
+    private readonly List<Collider> _blastHits = new();
+    private readonly SwitchCameraData _bombCamera = new() { camera = SelectCamera.Bomb };
+
+    /// <summary>The level's catch heights by catch index (low, middle, high).</summary>
+    public static IReadOnlyList<float> bombAltitude => Constants.bombAltitude;
+
+    public void UpdateBombStats()
+    {
+        if (Stats is null)
+        {
+            return;
+        }
+
+        bombPower = Stats.GetBombPower();
+        travelSpeed = Stats.GetTravelSpeed();
+        if (ThrowStatus != ObjectThrowStatus.BeingHeld)
+        {
+            Transform.LocalScale = baseScale * Stats.GetScale();
+        }
+
+        blastRadius = Stats.baseBlastRadius + (Stats.GetBombPower() * Stats.blastRadiusBonus);
+    }
+
+    public FinisherState GetState() => finisherState;
+
+    public void SetTarget(Component? center, Transform? point)
+    {
+        Engine.Log.Info("Target: " + targetCenter);
+        targetCenter = center;
+        targetPoint = point;
+    }
+
+    public void ResetBomb()
+    {
+        if (rb is not null)
+        {
+            rb.IsKinematic = false;
+        }
+
+        ThrowStatus = ObjectThrowStatus.BeingHeld;
+    }
+
+    public SceneObject? GetMesh() => mesh;
+
+    public Component? GetTarget() => targetCenter;
+
+    public Vector3 GetVelocity() => rb?.Velocity ?? Vector3.Zero;
+
+    public void ToggleVibration(bool val) => isVibrateEnabled = val;
+
+    public void ToggleTrail(bool val)
+    {
+        if (trail is not null && ReferenceEquals(trail.Transform.Parent, Transform))
+        {
+            trail.SetActive(val);
+        }
+        else
+        {
+            ToggleSpeedLines(val);
+        }
+    }
+
+    public void ToggleSpeedLines(bool val)
+    {
+        if (defaultTrail is null)
+        {
+            return;
+        }
+
+        if (val)
+        {
+            StartRoutine(ShowSpeedLinesSoon());
+        }
+        else
+        {
+            defaultTrail.SetActive(false);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        rb ??= GetComponent<RigidBody>();
+        triggerCollider ??= GetComponent<Collider>();
+        Stats = GetComponent<BombStats>();
+        impulseSource ??= GetComponent<CameraShakeSource>();
+        finisherState = FinisherState.Initial;
+        baseScale = Transform.LocalScale;
+        receivePowerup?.Subscribe(UpdateBombStats);
+        toggleVibration?.Subscribe(ToggleVibration);
+        EventBroker.PlayerWin += OnPlayerWin;
+    }
+
+    protected override void OnDestroyed()
+    {
+        receivePowerup?.Unsubscribe(UpdateBombStats);
+        toggleVibration?.Unsubscribe(ToggleVibration);
+        EventBroker.PlayerWin -= OnPlayerWin;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        // Squared from the field's own default, before the stats replace the speed, and never again.
+        sqrSpeed = travelSpeed * travelSpeed;
+        gameManager = GameManager.Instance;
+        isVibrateEnabled = Engine.Saves.LoadBool(Constants.VIBRATION_ALLOWED, true);
+        UpdateBombStats();
+    }
+
+    protected override void OnFrame()
+    {
+        if (rb is null)
+        {
+            return;
+        }
+
+        var velocity = rb.Velocity;
+        if (velocity.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+
+        var look = Rotations.LookRotation(velocity, Rotations.Up);
+        if (ThrowStatus is ObjectThrowStatus.Thrown or ObjectThrowStatus.LockedOn)
+        {
+            if (defaultTrail is not null)
+            {
+                defaultTrail.Transform.Rotation = look;
+            }
+        }
+        else if (ThrowStatus == ObjectThrowStatus.FinisherThrown)
+        {
+            if (defaultTrail is not null)
+            {
+                defaultTrail.Transform.Rotation = look;
+            }
+
+            if (trail is not null)
+            {
+                trail.Transform.Rotation = look;
+            }
+        }
+    }
+
+    private void OnPlayerWin(Vector3 position) => SceneObject.SetActive(false);
+
+    private void ShowMesh(bool show)
+    {
+        mesh?.SetActive(show);
+        muzzle?.SetActive(show);
+    }
+
+    private void ReleaseCamera() => switchCamera?.Raise(null!);
+
+    private IEnumerator ShowSpeedLinesSoon()
+    {
+        yield return Wait.Seconds(0.1f);
+        defaultTrail?.SetActive(true);
+    }
+}

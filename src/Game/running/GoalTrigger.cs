@@ -1,0 +1,26 @@
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Scenes;
+
+/// <summary>The goal area: a figure standing in it becomes the finisher.</summary>
+public sealed class GoalTrigger : Component
+{
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (!other.CompareTag("Player"))
+        {
+            return;
+        }
+
+        Engine.Log.Info("Touched goal");
+        other.SceneObject.GetComponent<PlayerController>()?.SetFinisher();
+    }
+
+    protected override void OnTriggerExited(Collider other)
+    {
+        var player = other.SceneObject.GetComponent<PlayerController>();
+        if (player is not null && player.IsHolder && player.IsFinisher)
+        {
+            Engine.Log.Info("Exit goal trigger");
+        }
+    }
+}
