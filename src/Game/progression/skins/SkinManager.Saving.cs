@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Kravix.Data;
+
+public sealed partial class SkinManager
+{
+    /// <summary>Makes the try-out skin owned, equipped and saved.</summary>
+    public void ClaimTryOutSkin()
+    {
+        tryOutMode = false;
+        string id = currentCharacterSkin?.Value ?? savedSkinId;
+        if (skinSave?.Value is { } record)
+        {
+            record.characterSkin ??= new List<string>();
+            if (!record.characterSkin.Contains(id))
+            {
+                record.characterSkin.Add(id);
+            }
+
+            skinSave.Raise();
+        }
+
+        savedSkinId = id;
+        OnChangeChooseBody(id);
+    }
+
+    /// <summary>Saves the equipped character skin, unless it is a try-out.</summary>
+    private void OnChangeChooseBody(string id)
+    {
+        if (tryOutMode)
+        {
+            return;
+        }
+
+        if (TryReadId(id, "character", out int value))
+        {
+            Engine.Saves.SaveInt(Constants.PLAYER_SKIN_MATERIAL, value);
+        }
+    }
+
+    private void OnChangeChooseBomb(string id)
+    {
+        if (TryReadId(id, "bomb", out int value))
+        {
+            Engine.Saves.SaveInt(Constants.ACTIVE_BOMB_SKINS, value);
+        }
+    }
+
+    private void OnChangeSkinContainer(SkinSaveContainer record)
+    {
+        if (record is not null)
+        {
+            Engine.Saves.SaveRecord(Constants.SKIN_CONTAINER, record);
+        }
+    }
+
+    /// <summary>An id that is not a number is not saved: the saved value stays as it was.</summary>
+    private bool TryReadId(string? id, string kind, out int value)
+    {
+        if (int.TryParse(id, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+        {
+            return true;
+        }
+
+        Engine.Log.Warning($"Skin manager: {kind} skin id '{id}' is not a number; not saved.");
+        return false;
+    }
+}
