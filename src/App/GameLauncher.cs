@@ -102,6 +102,7 @@ internal static class GameLauncher
             ScreenshotPath = options.ScreenshotPath,
             VerboseLibraryLog = options.KeepLog,
         });
+        RenderingPasses.AddTo(host, engine);
         return host.Run();
     }
 }

@@ -14,6 +14,7 @@ public static class ContentScenes
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         engine.Scenes.Register(DuskScene.Name, DuskScene.Build);
+        Showcase.ShowcaseScenes.Register(engine);
         Spine.SpineScenes.Register(engine);
     }
 }

@@ -5,71 +5,13 @@ using Rl = Raylib_cs.Raylib;
 namespace FuseRelay.Platform.Raylib;
 
 /// <summary>
-/// The one shader every mesh is drawn with: a sun (Lambert), ambient light brighter on faces that
-/// look up, and distance fog. Lighting is worked out in world space, so the mirrored projection
-/// that gives the left-handed view does not touch it.
+/// The shader every mesh is drawn with: a sun (Lambert) with its shadow map, ambient light
+/// brighter on faces that look up, the material's texture with offset and scale, and distance fog.
+/// Lighting is worked out in world space, so the mirrored projection that gives the left-handed
+/// view does not touch it. One form draws an object, the other many copies of one mesh at once.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragTexCoord;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 cameraPosition;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform int unlit;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = colDiffuse * fragColor;
-            vec3 color = base.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                float sun = max(dot(n, -sunDirection), 0.0);
-                // Faces turned from the sun still show their shape: the sky lights tops more than undersides.
-                float sky = mix(0.7, 1.05, 0.5 + 0.5 * n.y);
-                color = base.rgb * (ambientColor * sky + sunColor * sun);
-            }
-            float fog = 0.0;
-            if (fogRange.y > fogRange.x)
-            {
-                fog = clamp((distance(fragPosition, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            }
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
-        }
-        """;
-
     private readonly int _sunDirection;
     private readonly int _sunColor;
     private readonly int _ambientColor;
@@ -77,11 +19,16 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogRange;
     private readonly int _unlit;
+    private readonly int _uvTransform;
+    private readonly int _lightViewProjection;
+    private readonly int _shadowParams;
+    private readonly int _shadowBias;
     private int _lastUnlit = -1;
+    private Vector4 _lastUv = new(float.NaN);
 
-    public LitShader()
+    public unsafe LitShader(bool instanced)
     {
-        Shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Rl.LoadShaderFromMemory(instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex, ShaderSources.LitFragment);
         if (!Rl.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The lit shader did not compile; the window needs OpenGL 3.3.");
@@ -94,18 +41,35 @@ internal sealed class LitShader : IDisposable
         _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
         _fogRange = Rl.GetShaderLocation(Shader, "fogRange");
         _unlit = Rl.GetShaderLocation(Shader, "unlit");
+        _uvTransform = Rl.GetShaderLocation(Shader, "uvTransform");
+        _lightViewProjection = Rl.GetShaderLocation(Shader, "lightViewProjection");
+        _shadowParams = Rl.GetShaderLocation(Shader, "shadowParams");
+        _shadowBias = Rl.GetShaderLocation(Shader, "shadowBias");
+
+        // The library binds each material map to the sampler named at its slot; the shadow map rides in the occlusion slot.
+        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Rl.GetShaderLocation(Shader, "shadowMap");
+        if (instanced)
+        {
+            // The library reads the attribute of the per-instance matrices from the model-matrix slot.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+
+        SetUvTransform(Vector2.Zero, Vector2.One);
     }
 
     public Shader Shader { get; }
 
-    public void SetScene(Vector3 sunDirection, Vector3 sunColor, Vector3 ambientColor, Vector3 cameraPosition, Vector3 fogColor, Vector2 fogRange)
+    public void SetScene(in SceneLighting lighting)
     {
-        Rl.SetShaderValue(Shader, _sunDirection, sunDirection, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _ambientColor, ambientColor, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(Shader, _sunDirection, lighting.SunDirection, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _ambientColor, lighting.AmbientColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _cameraPosition, lighting.CameraPosition, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _fogRange, lighting.FogRange, ShaderUniformDataType.Vec2);
+        Rl.SetShaderValueMatrix(Shader, _lightViewProjection, lighting.LightViewProjection);
+        Rl.SetShaderValue(Shader, _shadowParams, lighting.ShadowParams, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _shadowBias, lighting.ShadowBias, ShaderUniformDataType.Vec2);
     }
 
     public void SetUnlit(bool unlit)
@@ -115,6 +79,16 @@ internal sealed class LitShader : IDisposable
         {
             Rl.SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Int);
             _lastUnlit = value;
+        }
+    }
+
+    public void SetUvTransform(Vector2 offset, Vector2 scale)
+    {
+        var value = new Vector4(offset.X, offset.Y, scale.X, scale.Y);
+        if (value != _lastUv)
+        {
+            Rl.SetShaderValue(Shader, _uvTransform, value, ShaderUniformDataType.Vec4);
+            _lastUv = value;
         }
     }
 

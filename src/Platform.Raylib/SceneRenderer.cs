@@ -7,78 +7,188 @@ using RlColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
 using SceneCamera = FuseRelay.Platform.Rendering.Camera;
 using SceneColor = FuseRelay.Platform.Rendering.Color;
+using SceneMaterial = FuseRelay.Platform.Rendering.Material;
+using SceneMesh = FuseRelay.Platform.Rendering.Mesh;
 
 namespace FuseRelay.Platform.Raylib;
 
 /// <summary>
-/// Draws every enabled <see cref="MeshRenderer"/> of the loaded scenes through the main camera.
+/// Draws every enabled <see cref="MeshRenderer"/> of the loaded scenes through the main camera:
+/// the sky, the sun's shadow map, solid objects (many copies of one mesh and material in one
+/// instanced draw), then see-through ones far to near, then blob shadows when those are chosen.
 /// <para>
 /// Our world is left-handed and the library's is right-handed. Positions go to the GPU unchanged;
-/// the projection is mirrored on x (so +x lands on the right), which turns every triangle's winding
-/// round on screen, so front faces are culled instead of back ones. Meshes wind clockwise seen
-/// from the front (see <see cref="Rendering.Mesh"/>), which is what survives that culling.
+/// the projection is mirrored on x (see <see cref="LeftHandedView"/>). Meshes wind clockwise seen
+/// from the front (see <see cref="Rendering.Mesh"/>), which is what survives that view's culling.
 /// </para>
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int CullFront = 0;
-    private const int CullBack = 1;
+    /// <summary>Copies of one mesh and material from which one instanced draw beats drawing each.</summary>
+    public const int MinimumInstances = 4;
+
+    private const int FramesGroupKept = 120;
 
     private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst =
         (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly LitShader _shader;
+    private readonly LitShader _instancedShader;
     private readonly GpuMeshCache _meshes;
+    private readonly GpuTextureCache _textures;
+    private readonly ShadowMap _shadowMap;
+    private readonly BlobShadows _blobs;
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private readonly Dictionary<(SceneMesh, SceneMaterial, bool), InstanceGroup> _groupIndex = new();
+    private readonly List<InstanceGroup> _groups = new();
+    private readonly Texture2D _white;
     private GpuMaterial _material;
+    private int _frame;
 
-    public SceneRenderer(DebugLog log)
+    public unsafe SceneRenderer(Engine engine)
     {
-        _shader = new LitShader();
-        _meshes = new GpuMeshCache(log);
+        _shader = new LitShader(instanced: false);
+        _instancedShader = new LitShader(instanced: true);
+        _meshes = new GpuMeshCache(engine.Log);
+        _textures = new GpuTextureCache(TextureLibrary.For(engine));
+        _shadowMap = new ShadowMap();
+        _blobs = new BlobShadows();
+        if (!_shadowMap.IsReady)
+        {
+            engine.Log.Notice(LogLevel.Warning, "The GPU refused the shadow map; drawing blob shadows instead.");
+        }
+
         _material = Rl.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
-    /// <summary>Meshes drawn in the last frame.</summary>
+    /// <summary>Meshes drawn in the last frame (each instance counted).</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>Draw calls issued in the last frame for the main view.</summary>
+    public int DrawCallsLastFrame { get; private set; }
+
     /// <summary>Clears to the main camera's sky and draws the 3D scene; a frame with no camera shows the default sky only.</summary>
-    public void Draw(Engine engine, int width, int height)
+    public unsafe void Draw(Engine engine, int width, int height)
     {
+        _frame++;
         var camera = SceneCamera.FindMain(engine);
-        var clear = camera?.ClearColor ?? SceneColor.Sky;
-        Rl.ClearBackground(ToRl(clear));
         DrawnLastFrame = 0;
+        DrawCallsLastFrame = 0;
         if (camera is null || width <= 0 || height <= 0)
         {
+            Rl.ClearBackground(ToRl(camera?.ClearColor ?? SceneColor.Sky));
             _meshes.EndFrame();
             return;
         }
 
-        var eye = camera.Transform.Position;
-        var view = new Camera3D
-        {
-            Position = eye,
-            Target = eye + camera.Transform.Forward,
-            Up = camera.Transform.Up,
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-
-        Rl.BeginMode3D(view);
-        Rlgl.SetMatrixProjection(MirroredPerspective(camera, width / (float)height));
-        Rlgl.SetCullFace(CullFront);
-
         var settings = engine.Render;
-        var (sunDirection, sunColor) = settings.ResolveSun(DirectionalLight.FindMain(engine));
-        var fogRange = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
-        _shader.SetScene(sunDirection, Rgb(sunColor), Rgb(settings.AmbientColor), eye, Rgb(settings.FogColor), fogRange);
+        var eye = camera.Transform.Position;
+        Collect(engine, eye);
 
+        var (sunDirection, sunColor) = settings.ResolveSun(DirectionalLight.FindMain(engine));
+        var shadows = settings.Shadows;
+        if (shadows == ShadowMode.Map && !_shadowMap.IsReady)
+        {
+            shadows = ShadowMode.Blob;
+        }
+
+        var lightViewProjection = Matrix4x4.Identity;
+        if (shadows == ShadowMode.Map)
+        {
+            var focus = eye + (camera.Transform.Forward * (settings.ShadowDistance * 0.4f));
+            _shadowMap.Render(_groups, _meshes, sunDirection, focus, settings.ShadowDistance, MinimumInstances);
+            lightViewProjection = _shadowMap.LightViewProjection;
+        }
+
+        if (settings.SkyGradientEnabled)
+        {
+            SkyPainter.Paint(camera, settings, width, height);
+        }
+        else
+        {
+            Rl.ClearBackground(ToRl(camera.ClearColor));
+        }
+
+        LeftHandedView.Begin(camera, width, height);
+        float texelMetres = settings.ShadowDistance / ShadowMap.Size;
+        var fogRange = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
+        var lighting = new SceneLighting(
+            sunDirection,
+            Rgb(sunColor),
+            Rgb(settings.AmbientColor),
+            eye,
+            Rgb(settings.FogColor),
+            fogRange,
+            lightViewProjection,
+            new Vector3(Math.Clamp(settings.ShadowStrength, 0f, 1f), shadows == ShadowMode.Map ? 1f : 0f, 1f / ShadowMap.Size),
+            new Vector2(texelMetres * ShadowMap.DepthPerMetre, texelMetres * 1.5f));
+        _shader.SetScene(lighting);
+        _instancedShader.SetScene(lighting);
+        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows == ShadowMode.Map ? _shadowMap.DepthTexture : default;
+
+        foreach (var group in _groups)
+        {
+            DrawGroup(group);
+        }
+
+        if (shadows == ShadowMode.Blob)
+        {
+            _blobs.Draw(_renderers, _textures, settings.ShadowStrength);
+        }
+
+        if (_transparent.Count > 0)
+        {
+            // Far to near, without writing depth, so nearer glass does not hide farther glass.
+            _transparent.Sort(FarthestFirst);
+            Rlgl.DisableDepthMask();
+            foreach (var (renderer, _) in _transparent)
+            {
+                DrawOne(renderer.Mesh!, renderer.Material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        LeftHandedView.End();
+        _renderers.Clear();
+        _transparent.Clear();
+        DropIdleGroups();
+        _meshes.EndFrame();
+    }
+
+    public unsafe void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shadowMap.Dispose();
+        _blobs.Dispose();
+
+        // The default material's texture belongs to the library; its map array and our shaders are ours.
+        Rl.MemFree(_material.Maps);
+        _shader.Dispose();
+        _instancedShader.Dispose();
+    }
+
+    private static Vector3 Rgb(SceneColor c) => new(c.R, c.G, c.B);
+
+    private static RlColor ToRl(SceneColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private void Collect(Engine engine, Vector3 eye)
+    {
         _renderers.Clear();
         engine.Scenes.FindComponents(_renderers);
         _transparent.Clear();
+        foreach (var group in _groups)
+        {
+            group.Reset();
+        }
+
         foreach (var renderer in _renderers)
         {
             if (!renderer.IsActiveAndEnabled || renderer.Mesh is null)
@@ -92,80 +202,88 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawOne(renderer);
-        }
-
-        if (_transparent.Count > 0)
-        {
-            // Far to near, without writing depth, so nearer glass does not hide farther glass.
-            _transparent.Sort(FarthestFirst);
-            Rlgl.DisableDepthMask();
-            foreach (var (renderer, _) in _transparent)
+            var key = (renderer.Mesh, renderer.Material, renderer.CastShadows);
+            if (!_groupIndex.TryGetValue(key, out var group))
             {
-                DrawOne(renderer);
+                group = new InstanceGroup(renderer.Mesh, renderer.Material, renderer.CastShadows);
+                _groupIndex[key] = group;
+                _groups.Add(group);
             }
 
-            Rlgl.EnableDepthMask();
+            group.LastUsedFrame = _frame;
+
+            // Our matrices are row-vector (v * M); the library multiplies column vectors.
+            group.Add(Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
         }
-
-        // Anything batched (debug lines) must go out under the mirrored projection too.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CullBack);
-        Rl.EndMode3D();
-        _renderers.Clear();
-        _transparent.Clear();
-        _meshes.EndFrame();
     }
 
-    public unsafe void Dispose()
+    private void DrawGroup(InstanceGroup group)
     {
-        _meshes.Dispose();
-
-        // The default material's texture belongs to the library; its map array and our shader are ours.
-        Rl.MemFree(_material.Maps);
-        _shader.Dispose();
-    }
-
-    /// <summary>
-    /// The library's perspective with x negated, in its column-vector layout (row r, column c of
-    /// the maths in field M_rc), with the camera's own near and far planes.
-    /// </summary>
-    private static Matrix4x4 MirroredPerspective(SceneCamera camera, float aspect)
-    {
-        float near = MathF.Max(camera.NearClip, 1e-4f);
-        float far = MathF.Max(camera.FarClip, near + 1e-3f);
-        float f = 1f / MathF.Tan(camera.FieldOfView * 0.5f * (MathF.PI / 180f));
-        var m = default(Matrix4x4);
-        m.M11 = -f / aspect;
-        m.M22 = f;
-        m.M33 = -(far + near) / (far - near);
-        m.M34 = -2f * far * near / (far - near);
-        m.M43 = -1f;
-        return m;
-    }
-
-    private static Vector3 Rgb(SceneColor c) => new(c.R, c.G, c.B);
-
-    private static RlColor ToRl(SceneColor c)
-    {
-        var (r, g, b, a) = c.ToBytes();
-        return new RlColor(r, g, b, a);
-    }
-
-    private unsafe void DrawOne(MeshRenderer renderer)
-    {
-        if (!_meshes.TryGet(renderer.Mesh!, out var gpu))
+        if (group.Count == 0)
         {
             return;
         }
 
-        var material = renderer.Material;
-        var color = material.Transparent ? material.Color : material.Color.WithAlpha(1f);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-        _shader.SetUnlit(material.Unlit);
+        if (group.Count < MinimumInstances)
+        {
+            for (int i = 0; i < group.Count; i++)
+            {
+                DrawOne(group.Mesh, group.Material, group.Transforms[i]);
+            }
 
-        // Our matrices are row-vector (v * M); the library multiplies column vectors.
-        Rl.DrawMesh(gpu, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+            return;
+        }
+
+        if (!_meshes.TryGet(group.Mesh, out var gpu))
+        {
+            return;
+        }
+
+        Prepare(group.Material, _instancedShader);
+        Rl.DrawMeshInstanced(gpu, _material, group.Transforms, group.Count);
+        DrawnLastFrame += group.Count;
+        DrawCallsLastFrame++;
+    }
+
+    private void DrawOne(SceneMesh mesh, SceneMaterial material, in Matrix4x4 libraryTransform)
+    {
+        if (!_meshes.TryGet(mesh, out var gpu))
+        {
+            return;
+        }
+
+        Prepare(material, _shader);
+        Rl.DrawMesh(gpu, _material, libraryTransform);
         DrawnLastFrame++;
+        DrawCallsLastFrame++;
+    }
+
+    private unsafe void Prepare(SceneMaterial material, LitShader shader)
+    {
+        var color = material.Transparent ? material.Color : material.Color.WithAlpha(1f);
+        _material.Shader = shader.Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        var texture = material.MainTexture ?? (material.TexturePath is { } path ? _textures.Library.Load(path) : null);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? _white : _textures.Get(texture);
+        shader.SetUnlit(material.Unlit);
+        shader.SetUvTransform(material.TextureOffset, material.TextureScale);
+    }
+
+    private void DropIdleGroups()
+    {
+        if (_frame % 60 != 0)
+        {
+            return;
+        }
+
+        for (int i = _groups.Count - 1; i >= 0; i--)
+        {
+            var group = _groups[i];
+            if (_frame - group.LastUsedFrame > FramesGroupKept)
+            {
+                _groupIndex.Remove((group.Mesh, group.Material, group.CastShadows));
+                _groups.RemoveAt(i);
+            }
+        }
     }
 }

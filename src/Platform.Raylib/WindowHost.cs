@@ -87,7 +87,7 @@ public sealed class WindowHost
         Rl.SetExitKey(KeyboardKey.Null);
         try
         {
-            _renderer = new SceneRenderer(_engine.Log);
+            _renderer = new SceneRenderer(_engine);
             _passes.Add(new ImmediateButtonsPass());
             foreach (var factory in _passFactories)
             {

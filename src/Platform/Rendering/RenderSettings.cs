@@ -23,6 +23,26 @@ public sealed class RenderSettings
 
     public float FogEnd { get; set; } = 180f;
 
+    /// <summary>
+    /// Paints the background as a sky, <see cref="SkyTopColor"/> overhead fading to
+    /// <see cref="SkyHorizonColor"/> at the horizon, instead of the camera's flat clear colour.
+    /// </summary>
+    public bool SkyGradientEnabled { get; set; }
+
+    public Color SkyTopColor { get; set; } = new(0.3f, 0.55f, 0.92f);
+
+    /// <summary>Match it to <see cref="FogColor"/> so far ground melts into the sky.</summary>
+    public Color SkyHorizonColor { get; set; } = Color.Sky;
+
+    /// <summary>How objects darken what lies under them from the sun.</summary>
+    public ShadowMode Shadows { get; set; } = ShadowMode.Map;
+
+    /// <summary>How dark a full shadow is: 0 none, 1 only ambient light left.</summary>
+    public float ShadowStrength { get; set; } = 0.65f;
+
+    /// <summary>Side of the square of ground around the camera's view that shadows cover, in metres.</summary>
+    public float ShadowDistance { get; set; } = 60f;
+
     /// <summary>The sun direction and colour to light with, from <paramref name="light"/> or the defaults.</summary>
     public (Vector3 Direction, Color Color) ResolveSun(DirectionalLight? light)
     {

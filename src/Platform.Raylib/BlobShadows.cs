@@ -1,0 +1,82 @@
+using System.Numerics;
+using FuseRelay.Platform.Particles;
+using FuseRelay.Platform.Rendering;
+using Raylib_cs;
+
+namespace FuseRelay.Platform.Raylib;
+
+/// <summary>
+/// The cheap shadow: a soft dark disc on the ground (y = 0) under each shadow caster, as wide as
+/// the object and fading as it rises. Flat or huge objects (floors, lanes) cast none.
+/// </summary>
+internal sealed class BlobShadows : IDisposable
+{
+    private const float MaximumRadius = 4f;
+    private const float FadeHeight = 6f;
+    private const float Lift = 0.03f;
+
+    public void Draw(List<MeshRenderer> renderers, GpuTextureCache textures, float strength)
+    {
+        var dot = textures.Get(ParticleSprites.SoftDot);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(dot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.CastShadows || !renderer.IsActiveAndEnabled || renderer.Mesh is not { } mesh || renderer.Material.Transparent)
+            {
+                continue;
+            }
+
+            var bounds = WorldBounds(mesh.Bounds, renderer.Transform.LocalToWorld);
+            float radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.15f;
+            float bottom = bounds.Min.Y;
+            if (bounds.Size.Y < 0.1f || radius > MaximumRadius || bottom > FadeHeight || bounds.Max.Y < 0f)
+            {
+                continue;
+            }
+
+            float fade = 1f - (Math.Max(bottom, 0f) / FadeHeight);
+            byte alpha = (byte)(Math.Clamp(strength * fade * 0.8f, 0f, 1f) * 255f);
+            var c = bounds.Center;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(0, 0, 0, alpha);
+            Corner(c.X - radius, c.Z - radius, 0f, 0f);
+            Corner(c.X - radius, c.Z + radius, 0f, 1f);
+            Corner(c.X + radius, c.Z + radius, 1f, 1f);
+            Corner(c.X + radius, c.Z - radius, 1f, 0f);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+    }
+
+    private static void Corner(float x, float z, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(x, Lift, z);
+    }
+
+    private static Bounds WorldBounds(Bounds local, in Matrix4x4 toWorld)
+    {
+        var min = local.Min;
+        var max = local.Max;
+        var world = new Bounds(Vector3.Transform(local.Center, toWorld), Vector3.Zero);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            world.Encapsulate(Vector3.Transform(corner, toWorld));
+        }
+
+        return world;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using FuseRelay.Platform.Rendering;
+
+namespace FuseRelay.Platform.Raylib;
+
+/// <summary>The solid objects of one frame that share a mesh and a material, with their placements in the library's layout, ready for one instanced draw.</summary>
+internal sealed class InstanceGroup(Mesh mesh, Material material, bool castShadows)
+{
+    private Matrix4x4[] _transforms = new Matrix4x4[8];
+
+    public Mesh Mesh { get; } = mesh;
+
+    public Material Material { get; } = material;
+
+    public bool CastShadows { get; } = castShadows;
+
+    public int Count { get; private set; }
+
+    public int LastUsedFrame { get; set; }
+
+    public Matrix4x4[] Transforms => _transforms;
+
+    public void Add(in Matrix4x4 libraryTransform)
+    {
+        if (Count == _transforms.Length)
+        {
+            Array.Resize(ref _transforms, _transforms.Length * 2);
+        }
+
+        _transforms[Count++] = libraryTransform;
+    }
+
+    public void Reset() => Count = 0;
+}

@@ -1,0 +1,14 @@
+namespace FuseRelay.Platform.Raylib;
+
+/// <summary>The world layers drawn over the lit scene: lines and tiles, particles, then world labels.</summary>
+public static class RenderingPasses
+{
+    public static void AddTo(WindowHost host, Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(engine);
+        host.AddPass(() => new WorldOverlayPass(engine));
+        host.AddPass(() => new ParticlePass(engine));
+        host.AddPass(() => new WorldTextPass(engine));
+    }
+}

@@ -1,0 +1,155 @@
+namespace FuseRelay.Platform.Raylib;
+
+/// <summary>GLSL 330 sources of the lit and depth shaders, each in a one-object and an instanced form.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The library reads instance matrices from this attribute slot; anywhere else they land on the vertex colours.
+    public const string LitVertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec4 uvTransform;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int unlit;
+        uniform mat4 lightViewProjection;
+        uniform vec3 shadowParams;
+        uniform vec2 shadowBias;
+        out vec4 finalColor;
+
+        float sunShadow(vec3 n)
+        {
+            // Looking up a little off the surface, along its normal, keeps faces from shadowing themselves.
+            vec4 clip = lightViewProjection * vec4(fragPosition + n * shadowBias.y, 1.0);
+            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+            {
+                return 0.0;
+            }
+            // More bias on faces the sun grazes, where one depth texel spans a long stretch of surface.
+            float slope = 1.0 - max(dot(n, -sunDirection), 0.0);
+            float bias = shadowBias.x * (1.0 + 2.0 * slope);
+            float texel = shadowParams.z;
+            float shade = 0.0;
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    float depth = texture(shadowMap, p.xy + vec2(x, y) * texel).r;
+                    shade += (p.z - bias > depth) ? 1.0 : 0.0;
+                }
+            }
+            return shade / 9.0;
+        }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord * uvTransform.zw + uvTransform.xy;
+            vec4 base = colDiffuse * fragColor * texture(texture0, uv);
+            vec3 color = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                float sun = max(dot(n, -sunDirection), 0.0);
+                if (shadowParams.y > 0.5 && sun > 0.0)
+                {
+                    sun *= 1.0 - shadowParams.x * sunShadow(n);
+                }
+                // Faces turned from the sun still show their shape: the sky lights tops more than undersides.
+                float sky = mix(0.7, 1.05, 0.5 + 0.5 * n.y);
+                color = base.rgb * (ambientColor * sky + sunColor * sun);
+            }
+            float fog = 0.0;
+            if (fogRange.y > fogRange.x)
+            {
+                fog = clamp((distance(fragPosition, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            }
+            finalColor = vec4(mix(color, fogColor, fog), base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthVertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+}

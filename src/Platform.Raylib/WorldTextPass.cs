@@ -1,0 +1,238 @@
+using System.Numerics;
+using System.Text;
+using FuseRelay.Platform.Diagnostics;
+using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Text;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using SceneCamera = FuseRelay.Platform.Rendering.Camera;
+using SceneColor = FuseRelay.Platform.Rendering.Color;
+
+namespace FuseRelay.Platform.Raylib;
+
+/// <summary>
+/// Draws every <see cref="WorldText"/> over the scene, far ones first, at the size its distance
+/// gives. Fonts are signed-distance atlases, so letters stay sharp at any size from one load; the
+/// outline comes from the same distances. Positions come from our own projection: the library's
+/// would be mirrored in our view.
+/// </summary>
+internal sealed class WorldTextPass : IDrawPass
+{
+    private const int AtlasSize = 48;
+
+    private const string SdfFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 outlineColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = texture(texture0, fragTexCoord).a;
+            float w = max(fwidth(d) * 0.7, 0.01);
+            float fill = smoothstep(0.5 - w, 0.5 + w, d);
+            float edge = smoothstep(0.32 - w, 0.32 + w, d);
+            vec4 text = fragColor * colDiffuse;
+            vec3 rgb = mix(outlineColor.rgb, text.rgb, fill);
+            float a = max(text.a * fill, outlineColor.a * edge);
+            finalColor = vec4(rgb, a);
+        }
+        """;
+
+    private static readonly Comparison<(WorldText Label, float Depth)> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private readonly Engine _engine;
+    private readonly Dictionary<string, (Font Font, bool Sdf)> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<WorldText, (string Text, byte[] Utf8)> _encoded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<WorldText> _labels = new();
+    private readonly List<(WorldText Label, float Depth)> _visible = new();
+    private readonly Shader _sdf;
+    private readonly int _outlineLocation;
+    private readonly int[] _codepoints;
+
+    public WorldTextPass(Engine engine)
+    {
+        _engine = engine;
+        _sdf = Rl.LoadShaderFromMemory(null, SdfFragment);
+        _outlineLocation = Rl.GetShaderLocation(_sdf, "outlineColor");
+        var codepoints = new List<int>();
+        foreach (var rune in FontLibrary.Characters.EnumerateRunes())
+        {
+            codepoints.Add(rune.Value);
+        }
+
+        _codepoints = codepoints.ToArray();
+    }
+
+    public int Order => 20;
+
+    public void Draw(Engine engine, int width, int height)
+    {
+        var camera = SceneCamera.FindMain(engine);
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        _labels.Clear();
+        engine.Scenes.FindComponents(_labels);
+        _visible.Clear();
+        var screen = new Vector2(width, height);
+        foreach (var label in _labels)
+        {
+            if (label.IsActiveAndEnabled && label.Text.Length > 0)
+            {
+                var p = Projection.WorldToScreen(camera, label.Anchor, screen);
+                if (p.Z > camera.NearClip)
+                {
+                    _visible.Add((label, p.Z));
+                }
+            }
+        }
+
+        _visible.Sort(FarthestFirst);
+        float pixelsPerMetreAtOne = height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * (MathF.PI / 180f)));
+        foreach (var (label, depth) in _visible)
+        {
+            float pixels = label.Size * pixelsPerMetreAtOne / depth;
+            if (pixels < label.MinimumPixelSize)
+            {
+                continue;
+            }
+
+            var p = Projection.WorldToScreen(camera, label.Anchor, screen);
+            DrawLabel(label, new Vector2(p.X, p.Y), pixels);
+        }
+
+        _labels.Clear();
+        _visible.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (font, sdf) in _fonts.Values)
+        {
+            if (sdf)
+            {
+                Rl.UnloadFont(font);
+            }
+        }
+
+        _fonts.Clear();
+        Rl.UnloadShader(_sdf);
+    }
+
+    private static RlColor ToRl(SceneColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private unsafe void DrawLabel(WorldText label, Vector2 center, float pixels)
+    {
+        var (font, sdf) = FontFor(label.FontPath);
+        var utf8 = Encoded(label);
+        float spacing = pixels * 0.02f;
+        fixed (byte* text = utf8)
+        {
+            var size = Rl.MeasureTextEx(font, (sbyte*)text, pixels, spacing);
+            var origin = center - (size * 0.5f);
+            if (sdf)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rl.BeginShaderMode(_sdf);
+                Rl.SetShaderValue(_sdf, _outlineLocation, label.OutlineColor.ToVector4(), ShaderUniformDataType.Vec4);
+                Rl.DrawTextEx(font, (sbyte*)text, origin, pixels, spacing, ToRl(label.Color));
+                Rl.EndShaderMode();
+            }
+            else
+            {
+                // The built-in font has no distances to draw an edge from: a shadow offset stands in.
+                float shadow = MathF.Max(1f, pixels / 16f);
+                Rl.DrawTextEx(font, (sbyte*)text, origin + new Vector2(shadow), pixels, spacing, ToRl(label.OutlineColor));
+                Rl.DrawTextEx(font, (sbyte*)text, origin, pixels, spacing, ToRl(label.Color));
+            }
+        }
+    }
+
+    private byte[] Encoded(WorldText label)
+    {
+        if (_encoded.TryGetValue(label, out var known) && ReferenceEquals(known.Text, label.Text))
+        {
+            return known.Utf8;
+        }
+
+        // Text changes now and then (a gate's number); encoding once per change keeps drawing free of garbage.
+        int count = Encoding.UTF8.GetByteCount(label.Text);
+        var bytes = new byte[count + 1];
+        Encoding.UTF8.GetBytes(label.Text, bytes);
+        _encoded[label] = (label.Text, bytes);
+        if (_encoded.Count > 4096)
+        {
+            _encoded.Clear();
+        }
+
+        return bytes;
+    }
+
+    private (Font Font, bool Sdf) FontFor(string? path)
+    {
+        var library = FontLibrary.For(_engine);
+        string? file = library.Resolve(path);
+        string key = file ?? string.Empty;
+        if (_fonts.TryGetValue(key, out var known))
+        {
+            return known;
+        }
+
+        var loaded = file is null ? (Rl.GetFontDefault(), false) : LoadSdf(file, library);
+        _fonts[key] = loaded;
+        return loaded;
+    }
+
+    private unsafe (Font Font, bool Sdf) LoadSdf(string file, FontLibrary library)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            library.ReportFallback(file, $"'{file}' cannot be read: {e.Message}");
+            return (Rl.GetFontDefault(), false);
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = _codepoints)
+        {
+            glyphs = Rl.LoadFontData(bytes, data.Length, AtlasSize, codepoints, _codepoints.Length, FontType.Sdf);
+        }
+
+        if (glyphs is null)
+        {
+            library.ReportFallback(file, $"'{file}' could not be loaded as a font");
+            return (Rl.GetFontDefault(), false);
+        }
+
+        Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, AtlasSize, 0, 1);
+        var font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = _codepoints.Length,
+            GlyphPadding = 0,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Rl.LoadTextureFromImage(atlas),
+        };
+        Rl.UnloadImage(atlas);
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _engine.Log.Info($"Font '{Path.GetFileName(file)}' loaded: {_codepoints.Length} characters.");
+        return (font, true);
+    }
+}
