@@ -15,6 +15,7 @@ public static class SpineScenes
         var assets = new SpineAssets();
         engine.Scenes.Register(BootScene.Name, BootScene.Builder(assets));
         engine.Scenes.Register(LevelSelectorScene.Name, LevelSelectorScene.Build);
+        Levels.LevelScenes.Register(engine, assets);
         PlaceholderLevels.Register(engine, assets);
         return assets;
     }

@@ -48,6 +48,19 @@ public sealed class PointerJoystick : Singleton<PointerJoystick>, IJoystickInput
 
     public bool RootAtBottom { get; private set; }
 
+    /// <summary>
+    /// Where the touches come from instead of the device pointer, while set: the autoplayer touches
+    /// the joystick this way, so it plays exactly as a finger would.
+    /// </summary>
+    [ThreadStatic]
+    private static IPointerFeed? s_feed;
+
+    public static IPointerFeed? Feed
+    {
+        get => s_feed;
+        set => s_feed = value;
+    }
+
     public void SetRootBottom() => RootAtBottom = true;
 
     protected override void OnFrame() => Refresh();
@@ -61,10 +74,12 @@ public sealed class PointerJoystick : Singleton<PointerJoystick>, IJoystickInput
 
         _frame = Time.FrameCount;
         var input = Engine.Input;
-        bool held = input.PointerHeld;
-        if (held && (input.PointerDown || !_wasHeld))
+        var feed = s_feed;
+        bool held = feed?.PointerHeld ?? input.PointerHeld;
+        var position = feed?.PointerPosition ?? input.PointerPosition;
+        if (held && ((feed is null && input.PointerDown) || !_wasHeld))
         {
-            _origin = input.PointerPosition;
+            _origin = position;
         }
 
         _wasHeld = held;
@@ -76,7 +91,7 @@ public sealed class PointerJoystick : Singleton<PointerJoystick>, IJoystickInput
         }
 
         float radius = MathF.Max(1f, input.ScreenSize.Y * RadiusShare);
-        var offset = (input.PointerPosition - _origin) / radius;
+        var offset = (position - _origin) / radius;
         var axes = new Vector2(offset.X, -offset.Y);
         _axes = axes.LengthSquared() > 1f ? Vector2.Normalize(axes) : axes;
     }

@@ -1,0 +1,166 @@
+using System.Numerics;
+using FuseRelay.Content.Levels.Format;
+using FuseRelay.Content.Running;
+using FuseRelay.Content.Spine;
+using FuseRelay.Platform.Navigation;
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Scenes;
+using Kravix.Data;
+
+namespace FuseRelay.Content.Levels;
+
+/// <summary>
+/// Turns a level file into its scene: ground tagged "Ground" on the physics layer "Ground", water
+/// at the sides and a void past the end tagged "DeathZone", the figures with the bomb in the first
+/// one's hand, coins, gates, the chest and the goal, the aim wedge, the joystick and the cameras.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    public const int GroundLayer = 8;
+    public const float DeathZoneHeight = 8f;
+
+    public static SceneBuilder Builder(SpineAssets assets, LevelFile level)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(level);
+        return context => Build(context, assets, level);
+    }
+
+    public static void Build(SceneBuildContext context, SpineAssets assets, LevelFile level)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(level);
+        var layers = context.Engine.PhysicsLayers;
+        if (layers.NameToLayer("Ground") < 0)
+        {
+            layers.SetName(GroundLayer, "Ground");
+        }
+
+        var sun = context.CreateObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        sun.AddComponent<DirectionalLight>().Intensity = 1.1f;
+
+        BuildGround(context, level);
+        foreach (var zone in level.DeathZones)
+        {
+            BuildDeathZone(context, zone);
+        }
+
+        BuildGoal(context, level);
+        var data = new PlayerData();
+        for (int i = 0; i < level.Figures.Count; i++)
+        {
+            var p = level.Figures[i];
+            RunnerPrefab.Build(context, assets, data, new Vector3(p.X, 0f, p.Z), i);
+        }
+
+        BombPrefab.Build(context, assets, new Vector3(level.Bomb.X, 0f, level.Bomb.Z));
+        foreach (var element in level.Elements)
+        {
+            switch (element)
+            {
+                case CoinRowElement coins:
+                    CoursePieces.CoinRow(context, assets, coins);
+                    break;
+                case GateElement gate:
+                    CoursePieces.Gate(context, gate);
+                    break;
+                case ChestElement chest:
+                    CoursePieces.Chest(context, chest);
+                    break;
+            }
+        }
+
+        var wedge = context.CreateObject("PlayerFOV");
+        var wedgeRenderer = wedge.AddComponent<MeshRenderer>();
+        wedgeRenderer.Material = new Material(new Color(1f, 1f, 1f), "Aim Wedge").ToTransparent(0.45f);
+        wedgeRenderer.Material.Unlit = true;
+        wedgeRenderer.CastShadows = false;
+        wedge.AddComponent<PlayerFOV>();
+
+        context.CreateObject("Joystick").AddComponent<PointerJoystick>();
+        var bank = context.CreateObject("CollectibleManager").AddComponent<CollectibleManager>();
+        bank.collectEvent = assets.Channels.CollectiblePicked;
+        bank.updateEvent = assets.Channels.CollectibleTotal;
+
+        CameraRig.Build(context, assets);
+
+        context.CreateObject("ReloadCurrentLevel").AddComponent<ReloadCurrentLevel>();
+        var controls = context.CreateObject("TestControls").AddComponent<PlaceholderLevelControls>();
+        controls.firstTapEvent = assets.Channels.FirstTap;
+        controls.finisherEvent = assets.Channels.Finisher;
+        controls.endGameEvent = assets.Channels.EndOfGame;
+        controls.endStructureProgress = assets.Variables.EndStructureProgress;
+    }
+
+    private static void BuildGround(SceneBuildContext context, LevelFile level)
+    {
+        float length = level.Ground.End - level.Ground.Start;
+        float middle = (level.Ground.Start + level.Ground.End) * 0.5f;
+        var ground = context.CreateObject("Ground");
+        ground.Tag = "Ground";
+        ground.Layer = GroundLayer;
+        ground.Transform.LocalPosition = new Vector3(0f, -0.5f, middle);
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(level.Course.Width, 1f, length);
+        var surface = context.CreateObject("Surface", ground.Transform);
+        surface.Transform.LocalScale = new Vector3(level.Course.Width, 1f, length);
+        var renderer = surface.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Box;
+        renderer.Material = new Material(new Color(0.93f, 0.8f, 0.55f), "Ground");
+
+        for (float z = 6f; z < level.Course.Length; z += 8f)
+        {
+            var mark = context.CreateObject("LaneMark");
+            mark.Transform.LocalPosition = new Vector3(0f, 0.01f, z);
+            mark.Transform.LocalScale = new Vector3(0.2f, 0.02f, 2.5f);
+            var markRenderer = mark.AddComponent<MeshRenderer>();
+            markRenderer.Mesh = PrimitiveMeshes.Box;
+            markRenderer.Material = new Material(new Color(1f, 0.95f, 0.85f), "Lane Mark");
+            markRenderer.CastShadows = false;
+        }
+
+        var walkable = context.CreateObject("Walkable");
+        walkable.Transform.LocalPosition = new Vector3(0f, 0f, middle);
+        var area = walkable.AddComponent<NavigationArea>();
+        area.Size = new Vector3(level.Course.Width - 0.6f, 4f, length);
+    }
+
+    private static void BuildDeathZone(SceneBuildContext context, DeathZoneBox zone)
+    {
+        var obj = context.CreateObject("DeathZone");
+        obj.Tag = "DeathZone";
+        obj.Transform.LocalPosition = new Vector3(zone.X, 0f, zone.Z);
+        var box = obj.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(zone.Width, DeathZoneHeight, zone.Length);
+
+        var water = context.CreateObject("Water", obj.Transform);
+        water.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
+        water.Transform.LocalScale = new Vector3(zone.Width, 0.1f, zone.Length);
+        var renderer = water.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Box;
+        renderer.Material = new Material(new Color(0.2f, 0.55f, 0.85f), "Water");
+        renderer.CastShadows = false;
+    }
+
+    private static void BuildGoal(SceneBuildContext context, LevelFile level)
+    {
+        var goal = context.CreateObject("Goal");
+        goal.Transform.LocalPosition = new Vector3(0f, 1.5f, level.Goal.Z + (level.Goal.Length * 0.5f));
+        var box = goal.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(level.Course.Width, 3f, level.Goal.Length);
+        goal.AddComponent<GoalTrigger>();
+
+        var floor = context.CreateObject("GoalFloor");
+        floor.Transform.LocalPosition = new Vector3(0f, 0.015f, level.Goal.Z + (level.Goal.Length * 0.5f));
+        floor.Transform.LocalScale = new Vector3(level.Course.Width, 0.03f, level.Goal.Length);
+        var renderer = floor.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Box;
+        renderer.Material = new Material(new Color(1f, 0.85f, 0.2f), "Goal");
+        renderer.CastShadows = false;
+    }
+}

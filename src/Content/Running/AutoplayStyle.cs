@@ -1,0 +1,10 @@
+namespace FuseRelay.Content.Running;
+
+public enum AutoplayStyle
+{
+    /// <summary>Steers the runner at the next figure and throws from close enough for a catch.</summary>
+    Careful = 0,
+
+    /// <summary>Touches, drags fully sideways and lets go at once.</summary>
+    Careless = 1,
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using FuseRelay.Content.Spine;
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Scenes;
+
+namespace FuseRelay.Content.Running;
+
+/// <summary>The bomb: a black ball with a burning fuse, a trigger sphere, its stats and its shake source.</summary>
+public static class BombPrefab
+{
+    public const float Radius = 0.3f;
+    public const float StartHeight = 1f;
+
+    public static Bomb Build(SceneBuildContext context, SpineAssets assets, Vector3 position)
+    {
+        var channels = assets.Channels;
+        var root = context.CreateObject("Bomb");
+        root.Tag = "Bomb";
+        root.Transform.LocalPosition = position + new Vector3(0f, StartHeight, 0f);
+
+        // Waits in the air until the first figure's catch zone takes it.
+        var body = root.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.ContinuousCollision = true;
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.Radius = Radius;
+        sphere.IsTrigger = true;
+
+        var mesh = context.CreateObject("Mesh", root.Transform);
+        var ball = context.CreateObject("Ball", mesh.Transform);
+        ball.Transform.LocalScale = new Vector3(Radius * 2f);
+        Renderer(ball, PrimitiveMeshes.Sphere, new Color(0.1f, 0.1f, 0.12f));
+        var fuse = context.CreateObject("Fuse", mesh.Transform);
+        fuse.Transform.LocalPosition = new Vector3(0f, Radius + 0.08f, 0f);
+        fuse.Transform.LocalScale = new Vector3(0.06f, 0.18f, 0.06f);
+        Renderer(fuse, PrimitiveMeshes.Cylinder, new Color(0.85f, 0.75f, 0.5f));
+
+        var muzzle = context.CreateObject("Muzzle", root.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, Radius + 0.2f, 0f);
+        muzzle.Transform.LocalScale = new Vector3(0.12f);
+        var spark = Renderer(muzzle, PrimitiveMeshes.Sphere, new Color(1f, 0.6f, 0.1f));
+        spark.Material.Unlit = true;
+
+        var speedLines = context.CreateObject("SpeedLines", root.Transform);
+        var streak = context.CreateObject("Streak", speedLines.Transform);
+        streak.Transform.LocalPosition = new Vector3(0f, 0f, -0.9f);
+        streak.Transform.LocalScale = new Vector3(0.08f, 0.08f, 1.4f);
+        Renderer(streak, PrimitiveMeshes.Box, new Color(1f, 1f, 1f)).Material.Unlit = true;
+        speedLines.SetActive(false);
+
+        var stats = root.AddComponent<BombStats>();
+        stats.m_BombMultiplierVariable = assets.Variables.BombMultiplierBonus;
+        stats.m_BombPowerVariable = assets.Variables.BombPowerBonus;
+        stats.receiveEvent = channels.PowerupReceived;
+        root.AddComponent<CameraShakeSource>();
+
+        var bomb = root.AddComponent<Bomb>();
+        bomb.switchCamera = channels.SwitchCamera;
+        bomb.receivePowerup = channels.PowerupReceived;
+        bomb.endGameEvent = channels.EndOfGame;
+        bomb.bomExploded = channels.BombExploded;
+        bomb.toggleVibration = channels.VibrationToggled;
+        bomb.throwBombEvent = channels.BombThrownInFinisher;
+        bomb.mesh = mesh;
+        bomb.muzzle = muzzle;
+        bomb.defaultTrail = speedLines;
+        bomb.rb = body;
+        bomb.triggerCollider = sphere;
+        return bomb;
+    }
+
+    private static MeshRenderer Renderer(SceneObject obj, Mesh mesh, Color color)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(color, obj.Name);
+        return renderer;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using FuseRelay.Platform;
+using FuseRelay.Platform.Scenes;
+
+namespace FuseRelay.Content.Running;
+
+/// <summary>
+/// Plays the relay through the joystick only, as a finger would: touches, drags to bend the
+/// holder's run towards the next figure (inside the steering cone), and lets go to throw once the
+/// run points at that figure from close enough. It reads the scene to decide but never moves anything itself.
+/// </summary>
+public sealed class RelayAutoplayer : IFrameSystem, IPointerFeed
+{
+    /// <summary>Throws when the next figure is at most this far ahead along the course.</summary>
+    public const float ThrowDistance = 10f;
+
+    /// <summary>Degrees between the run and the line to the next figure that count as aimed.</summary>
+    public const float AimTolerance = 2f;
+
+    private readonly List<PlayerController> _figures = new();
+    private int _sceneHandle = -1;
+    private int _heldFrames;
+
+    public RelayAutoplayer(AutoplayStyle style = AutoplayStyle.Careful) => Style = style;
+
+    public AutoplayStyle Style { get; }
+
+    public bool PointerHeld { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Touches made so far (one per throw).</summary>
+    public int Touches { get; private set; }
+
+    /// <summary>The autoplayer for --autoplay: plays every level from now on.</summary>
+    public static void Install(Engine engine) => Attach(engine, AutoplayStyle.Careful);
+
+    public static RelayAutoplayer Attach(Engine engine, AutoplayStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var bot = new RelayAutoplayer(style);
+        engine.AddSystem(FrameStage.BeforePhysics, bot);
+        PointerJoystick.Feed = bot;
+        return bot;
+    }
+
+    public void Run(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var holder = PlayerController.HoldingObject;
+        if (holder is null || holder.state != PlayerState.Manual || holder.status != Constants.ThrowState.Waiting)
+        {
+            Release();
+            return;
+        }
+
+        var screen = engine.Input.ScreenSize;
+        var centre = new Vector2(screen.X * 0.5f, screen.Y * 0.75f);
+        float radius = MathF.Max(1f, screen.Y * PointerJoystick.RadiusShare);
+        if (!PointerHeld)
+        {
+            PointerHeld = true;
+            PointerPosition = centre;
+            _heldFrames = 0;
+            Touches++;
+            return;
+        }
+
+        _heldFrames++;
+        if (Style == AutoplayStyle.Careless)
+        {
+            PointerPosition = centre + new Vector2(radius, 0f);
+            if (_heldFrames >= 2)
+            {
+                Release();
+            }
+
+            return;
+        }
+
+        var next = NextFigure(engine, holder);
+        var from = holder.Transform.Position;
+        var to = next?.Transform.Position ?? (from + new Vector3(0f, 0f, 20f));
+        var wanted = new Vector3(to.X - from.X, 0f, MathF.Max(0.01f, to.Z - from.Z));
+        float angle = MathF.Atan2(wanted.X, wanted.Z);
+        float limit = holder.movementAngle * MathF.PI / 180f;
+        angle = Math.Clamp(angle, -limit, limit);
+
+        // A hair of sideways push keeps the aim following even when the figure is dead ahead.
+        float h = MathF.Sin(angle);
+        if (MathF.Abs(h) < 1e-3f)
+        {
+            h = 1e-3f;
+        }
+
+        PointerPosition = centre + (new Vector2(h, -MathF.Cos(angle)) * radius);
+        var aim = holder.aimDir;
+        float aimAngle = MathF.Atan2(aim.X, aim.Z);
+        bool aimed = MathF.Abs(aimAngle - angle) * 180f / MathF.PI < AimTolerance;
+        float ahead = to.Z - from.Z;
+        if (next is null || (aimed && ahead <= ThrowDistance) || ahead < ThrowDistance * 0.5f)
+        {
+            Release();
+        }
+    }
+
+    private void Release()
+    {
+        PointerHeld = false;
+        _heldFrames = 0;
+    }
+
+    private PlayerController? NextFigure(Engine engine, PlayerController holder)
+    {
+        var scene = engine.Scenes.ActiveScene;
+        if (scene.Handle != _sceneHandle)
+        {
+            _sceneHandle = scene.Handle;
+            _figures.Clear();
+            engine.Scenes.FindComponents(_figures);
+        }
+
+        PlayerController? best = null;
+        float z = holder.Transform.Position.Z;
+        for (int i = 0; i < _figures.Count; i++)
+        {
+            var f = _figures[i];
+            if (!f.IsAlive() || ReferenceEquals(f, holder) || f.status != Constants.ThrowState.Waiting)
+            {
+                continue;
+            }
+
+            float fz = f.Transform.Position.Z;
+            if (fz > z + 1f && (best is null || fz < best.Transform.Position.Z))
+            {
+                best = f;
+            }
+        }
+
+        return best;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using FuseRelay.Content.Spine;
+using FuseRelay.Platform.Animation;
+using FuseRelay.Platform.Animation.Figures;
+using FuseRelay.Platform.Navigation;
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Scenes;
+using Kravix.Data;
+
+namespace FuseRelay.Content.Running;
+
+/// <summary>A stick figure of the relay: body, agent, stats, controller, catch zone, hand and the look-alike bomb.</summary>
+public static class RunnerPrefab
+{
+    public const float CatchZoneRadius = 1.1f;
+    public const float CatchZoneHeight = 1f;
+    public const float TurnSpeed = 10f;
+
+    private static readonly Material s_dummy = new(new Color(0.12f, 0.12f, 0.14f), "Held Bomb");
+
+    public static PlayerController Build(SceneBuildContext context, SpineAssets assets, PlayerData data, Vector3 position, int index)
+    {
+        var channels = assets.Channels;
+        var root = context.CreateObject("Runner " + index);
+        root.Tag = "Player";
+        root.Transform.LocalPosition = position;
+
+        var body = root.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+
+        var agent = root.AddComponent<NavigationAgent>();
+        agent.UpdateRotation = false;
+        agent.StoppingDistance = 0.1f;
+
+        var material = new Material(index == 0 ? new Color(0.2f, 0.45f, 0.95f) : new Color(0.95f, 0.95f, 0.97f), "Runner");
+        var rig = StickFigureBuilder.Build(context.Engine, "Body", BodyShape.Normal, material, root.Transform);
+        var animator = rig.SceneObject.AddComponent<Animator>();
+        animator.Controller = FigureControllers.Runner;
+
+        var character = root.AddComponent<StickmanCharacter>();
+        character.UseAnimator(animator);
+
+        var stats = root.AddComponent<PlayerStats>();
+        stats.m_PlayerBonusSpeedVariable = assets.Variables.SpeedBonus;
+        stats.receiveEvent = channels.PowerupReceived;
+
+        var sphereObject = context.CreateObject("PossessBallSphere", root.Transform);
+        sphereObject.Transform.LocalPosition = new Vector3(0f, CatchZoneHeight, 0f);
+        var sphere = sphereObject.AddComponent<SphereCollider>();
+        sphere.Radius = CatchZoneRadius;
+        sphere.IsTrigger = true;
+        sphereObject.AddComponent<PickUpTrigger>();
+
+        var hold = context.CreateObject("BombHoldPosition", root.Transform);
+        hold.Transform.LocalPosition = new Vector3(0.35f, 1.15f, 0.35f);
+        var dummy = context.CreateObject("DummyBomb", hold.Transform);
+        var dummyMesh = context.CreateObject("Mesh", dummy.Transform);
+        dummyMesh.Transform.LocalScale = new Vector3(0.55f);
+        var dummyRenderer = dummyMesh.AddComponent<MeshRenderer>();
+        dummyRenderer.Mesh = PrimitiveMeshes.Sphere;
+        dummyRenderer.Material = s_dummy;
+        dummy.SetActive(false);
+
+        var controller = root.AddComponent<PlayerController>();
+        controller.rb = body;
+        controller.agent = agent;
+        controller.onComboEvent = channels.Combo;
+        controller.switchCamera = channels.SwitchCamera;
+        controller.finisherEvent = channels.Finisher;
+        controller.firstTapEvent = channels.FirstTap;
+        controller.pickupBomb = channels.BombPickedUp;
+        controller.receivePowerup = channels.PowerupReceived;
+        controller.endGameEvent = channels.EndOfGame;
+        controller.data = data;
+        controller.BonusBomb = assets.Variables.BombUpgradeLevel;
+        controller.BonusCoin = assets.Variables.CoinUpgradeLevel;
+        controller.BonusSpeed = assets.Variables.SpeedUpgradeLevel;
+        controller.m_CurrentPlayerSkin = assets.Variables.CurrentCharacterSkin;
+        controller.bombHoldPosition = hold.Transform;
+        controller.dummyBomb = dummy;
+        controller.PossessBallSphere = sphere;
+        controller.turnSpeed = TurnSpeed;
+        controller.baseModel = rig.Transform;
+        controller.stats = stats;
+        return controller;
+    }
+}

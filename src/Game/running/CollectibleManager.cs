@@ -1,0 +1,75 @@
+using FuseRelay.Platform.Scenes;
+using Kravix.Events;
+
+/// <summary>The coin bank: the saved coin total and the coins of this level, published at every change.</summary>
+public sealed class CollectibleManager : Singleton<CollectibleManager>
+{
+    public CollectibleEvent? collectEvent;
+    public UpdateCollectibleEvent? updateEvent;
+
+    public int CoinCount { get; set; }
+
+    public int thisGameCoinCount { get; set; }
+
+    /// <summary>A record of 2 or more adds its amount; anything less adds 1. Each record counts once this game.</summary>
+    public void Collect(CollectibleEventData data)
+    {
+        if (data is null || data.Type != CollectibleType.Coin)
+        {
+            return;
+        }
+
+        CoinCount += data.Amount >= 2 ? data.Amount : 1;
+        thisGameCoinCount += 1;
+        UpdateCollectible(CollectibleType.Coin, CoinCount);
+    }
+
+    /// <summary>Adds (or, negative, spends) coins; a total taken to 0 or below clears both counters.</summary>
+    public void UpdateCoinUI(int coin)
+    {
+        CoinCount += coin;
+        thisGameCoinCount += coin;
+        if (CoinCount <= 0)
+        {
+            CoinCount = 0;
+            thisGameCoinCount = 0;
+        }
+
+        UpdateCollectible(CollectibleType.Coin, CoinCount);
+    }
+
+    public void UseCoin(int quantity)
+    {
+        CoinCount -= quantity;
+        UpdateCollectible(CollectibleType.Coin, CoinCount);
+    }
+
+    public void UpdateCollectible(CollectibleType type, int quantity)
+    {
+        updateEvent?.Raise(new UpdateCollectibleData { type = type, quantity = quantity });
+        if (type == CollectibleType.Coin)
+        {
+            Engine.Saves.SaveInt(Constants.PLAYER_GOLD, CoinCount);
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Reload(null);
+        collectEvent?.Subscribe(Collect);
+        Engine.Scenes.SceneLoaded += Reload;
+    }
+
+    protected override void OnDestroyed()
+    {
+        collectEvent?.Unsubscribe(Collect);
+        Engine.Scenes.SceneLoaded -= Reload;
+    }
+
+    private void Reload(Scene? scene)
+    {
+        thisGameCoinCount = 0;
+        CoinCount = Engine.Saves.LoadInt(Constants.PLAYER_GOLD, 0);
+        UpdateCollectible(CollectibleType.Coin, CoinCount);
+    }
+}

@@ -1,0 +1,48 @@
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Scenes;
+
+/// <summary>A gate labelled "x" and its multiplier; the first gate the flying bomb accepts sets the finisher's bomb count.</summary>
+public sealed class MultiplyGate : Component
+{
+    /// <summary>The label object; its name is the label's text until world text is drawn.</summary>
+    public SceneObject? multiplierText;
+    public SceneObject? wall;
+    public int multiplier = 2;
+    public bool randomizeMultiplier;
+
+    public string Label => "x" + multiplier;
+
+    protected override void OnFirstFrame()
+    {
+        if (randomizeMultiplier)
+        {
+            multiplier = Engine.Random.Range(2, 6);
+        }
+
+        if (multiplierText is not null)
+        {
+            multiplierText.Name = Label;
+        }
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (!other.CompareTag("Bomb"))
+        {
+            return;
+        }
+
+        Engine.Log.Info("Hit by bomb");
+        var stats = other.SceneObject.GetComponent<BombStats>();
+        if (stats is null || !stats.ReceiveBombCountMultiplier(multiplier))
+        {
+            return;
+        }
+
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].SceneObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using FuseRelay.Content.Running;
+using FuseRelay.Game.Tests.Support;
+using Kravix.Events;
+
+namespace FuseRelay.Game.Tests.Running;
+
+/// <summary>One level played headless by the autoplayer, with what ended it.</summary>
+public sealed class RelayRun : IDisposable
+{
+    public const int MaxFrames = 60 * 60;
+
+    private readonly BootedGame _game;
+
+    public RelayRun(string sceneName, AutoplayStyle style, int seed = 7)
+    {
+        _game = new BootedGame(seed: seed).Boot();
+        _game.Host.FrameTime = 1f / 30f;
+        _game.StepUntilNewScene();
+        _game.Assets.Channels.Finisher.Subscribe(() => FinisherRaised = true);
+        _game.Assets.Channels.EndOfGame.Subscribe(OnEnd);
+        _game.Engine.Scenes.LoadScene(sceneName);
+        Bot = RelayAutoplayer.Attach(_game.Engine, style);
+    }
+
+    public RelayAutoplayer Bot { get; }
+
+    public BootedGame Game => _game;
+
+    public bool FinisherRaised { get; private set; }
+
+    public bool Lost { get; private set; }
+
+    public int Frames { get; private set; }
+
+    public RelayRun Play(int maxFrames = MaxFrames)
+    {
+        _game.Host.StepUntil(() => FinisherRaised || Lost, maxFrames);
+        Frames = _game.Host.FramesRun;
+        return this;
+    }
+
+    public void Dispose()
+    {
+        PointerJoystick.Feed = null;
+        _game.Dispose();
+    }
+
+    private void OnEnd(EndGameRewardData data)
+    {
+        if (data.state == EndGameState.LOSE)
+        {
+            Lost = true;
+        }
+    }
+}
