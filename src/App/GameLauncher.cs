@@ -103,6 +103,7 @@ internal static class GameLauncher
             VerboseLibraryLog = options.KeepLog,
         });
         RenderingPasses.AddTo(host, engine);
+        host.AddPass(() => new Platform.Raylib.UI.CanvasPass(engine));
         return host.Run();
     }
 }

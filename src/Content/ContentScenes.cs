@@ -15,6 +15,7 @@ public static class ContentScenes
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         engine.Scenes.Register(DuskScene.Name, DuskScene.Build);
         Showcase.ShowcaseScenes.Register(engine);
+        engine.Scenes.Register(Showcase.UiShowcase.Name, Showcase.UiShowcase.Build);
         Spine.SpineScenes.Register(engine);
         AutoplayHook.Install ??= Running.RelayAutoplayer.Install;
     }

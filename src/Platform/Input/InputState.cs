@@ -44,6 +44,16 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The pointer is over an interface element that blocks input (kept by the interface each frame, before physics).</summary>
+    public bool PointerOverUi { get; internal set; }
+
+    /// <summary>
+    /// The current press started on the interface: game code should leave <see cref="PointerDown"/>,
+    /// <see cref="PointerHeld"/> and <see cref="PointerUp"/> alone while this is set. It holds from the
+    /// frame of the press through the frame of its release.
+    /// </summary>
+    public bool PointerPressOnUi { get; internal set; }
+
     public bool IsKeyHeld(Key key) => _keysHeld[(int)key];
 
     public bool IsKeyDown(Key key) => _keysDown[(int)key];

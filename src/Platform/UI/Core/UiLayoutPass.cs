@@ -1,0 +1,134 @@
+using System.Numerics;
+using FuseRelay.Platform.Diagnostics;
+using FuseRelay.Platform.Scenes;
+
+namespace FuseRelay.Platform.UI;
+
+/// <summary>
+/// One walk of a canvas: places every rectangle from its parent's, runs layout groups that need it,
+/// carries canvas-group opacity and input switches and mask clipping down, lays out texts and
+/// lists the graphics to draw in order. Children without a <see cref="RectTransform"/> are not
+/// interface objects and are skipped with their subtrees.
+/// </summary>
+internal sealed class UiLayoutPass
+{
+    private readonly DebugLog _log;
+    private Canvas _canvas = null!;
+    private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
+    private int _frame;
+
+    public UiLayoutPass(DebugLog log)
+    {
+        _log = log;
+    }
+
+    public void Run(Canvas canvas, ITextMeasurer measurer, int frame)
+    {
+        _canvas = canvas;
+        _measurer = measurer;
+        _frame = frame;
+        canvas.DrawItemList.Clear();
+        var root = canvas.GetComponent<RectTransform>() ?? canvas.SceneObject.AddComponent<RectTransform>();
+        var size = canvas.ReferenceSize;
+        root.PlaceAsRoot(size);
+
+        // Canvas units: the canvas object's own space, moved so its rectangle starts at (0, 0).
+        var pivot = root.Pivot;
+        var toCanvas = canvas.Transform.WorldToLocal * Matrix4x4.CreateTranslation(pivot.X * size.X, pivot.Y * size.Y, 0f);
+        Visit(root, toCanvas, 1f, true, true, false, default);
+    }
+
+    private void Visit(RectTransform rt, in Matrix4x4 toCanvas, float alpha, bool interactable, bool blocks, bool clipped, UiRect clip)
+    {
+        var obj = rt.SceneObject;
+        CanvasGroup? group = null;
+        Graphic? graphic = null;
+        LayoutGroup? layoutGroup = null;
+        bool mask = false;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case CanvasGroup g when group is null:
+                    group = g;
+                    break;
+                case Graphic g when graphic is null:
+                    graphic = g;
+                    break;
+                case LayoutGroup l when layoutGroup is null:
+                    layoutGroup = l;
+                    break;
+                case RectMask:
+                    mask = true;
+                    break;
+            }
+        }
+
+        if (group is not null)
+        {
+            alpha *= group.Alpha;
+            interactable &= group.Interactable;
+            blocks &= group.BlocksInput;
+        }
+
+        // Before measuring: a group that sizes itself to its children changes this rectangle.
+        layoutGroup?.ArrangeIfNeeded(rt);
+
+        var m = rt.Transform.LocalToWorld * toCanvas;
+        var local = rt.Rect;
+        var a = Vector2.Transform(local.Min, m);
+        var b = Vector2.Transform(local.Max, m);
+        var canvasRect = UiRect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        rt.CanvasRect = canvasRect;
+        rt.CanvasScale = new Vector2(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+        rt.EffectiveAlpha = alpha;
+        rt.EffectiveInteractable = interactable;
+        rt.EffectiveBlocksInput = blocks;
+        rt.IsClipped = clipped;
+        rt.ClipRect = clip;
+        rt.Canvas = _canvas;
+        rt.LaidOutFrame = _frame;
+
+        if (graphic is not null)
+        {
+            if (graphic is Text text)
+            {
+                text.UpdateLayout(_measurer, _log);
+            }
+
+            _canvas.DrawItemList.Add(new UiDrawItem(graphic, rt, alpha));
+        }
+
+        if (mask)
+        {
+            clip = clipped ? clip.Intersect(canvasRect) : canvasRect;
+            clipped = true;
+        }
+
+        var transform = rt.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var childObj = transform.GetChild(i).SceneObject;
+            if (!childObj.ActiveSelf || childObj.IsDestroyed)
+            {
+                continue;
+            }
+
+            var child = childObj.GetComponent<RectTransform>();
+            if (child is null)
+            {
+                continue;
+            }
+
+            child.Place(local);
+            Visit(child, toCanvas, alpha, interactable, blocks, clipped, clip);
+        }
+    }
+}

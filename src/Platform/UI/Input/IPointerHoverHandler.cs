@@ -1,0 +1,9 @@
+namespace FuseRelay.Platform.UI;
+
+/// <summary>A component told when the pointer comes over it and leaves it.</summary>
+public interface IPointerHoverHandler
+{
+    void OnPointerEnter(PointerEventData data);
+
+    void OnPointerExit(PointerEventData data);
+}

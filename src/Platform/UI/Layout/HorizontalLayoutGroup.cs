@@ -1,0 +1,10 @@
+namespace FuseRelay.Platform.UI;
+
+/// <summary>Children in a row, left to right.</summary>
+public sealed class HorizontalLayoutGroup : LinearLayoutGroup
+{
+    public HorizontalLayoutGroup()
+        : base(vertical: false)
+    {
+    }
+}

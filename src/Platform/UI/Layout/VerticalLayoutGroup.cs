@@ -1,0 +1,11 @@
+namespace FuseRelay.Platform.UI;
+
+/// <summary>Children in a column, top to bottom.</summary>
+public sealed class VerticalLayoutGroup : LinearLayoutGroup
+{
+    public VerticalLayoutGroup()
+        : base(vertical: true)
+    {
+        ChildAlignment = TextAnchor.UpperCenter;
+    }
+}

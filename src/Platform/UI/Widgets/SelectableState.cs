@@ -1,0 +1,14 @@
+namespace FuseRelay.Platform.UI;
+
+public enum SelectableState
+{
+    Normal = 0,
+
+    /// <summary>The pointer is over it.</summary>
+    Highlighted = 1,
+
+    Pressed = 2,
+
+    /// <summary>Not interactable, by itself or through a canvas group.</summary>
+    Disabled = 3,
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.UI;
+
+namespace FuseRelay.Platform.Tests.UI;
+
+public class CanvasScalingTests
+{
+    private readonly UiFixture _f = new();
+
+    [Theory]
+    // window → scale, offset of the canvas's top-left corner
+    [InlineData(540f, 960f, 0.5f, 0f, 0f)]
+    [InlineData(1920f, 1080f, 0.5625f, 656.25f, 0f)]
+    [InlineData(1080f, 2400f, 1f, 0f, 240f)]
+    public void TheCanvasFitsTheWindow_WithBarsOnTheLongSides(float w, float h, float scale, float offsetX, float offsetY)
+    {
+        var screen = new Vector2(w, h);
+
+        Assert.Equal(scale, _f.Canvas.ScaleFor(screen), 4);
+        Assert.Equal(new Vector2(offsetX, offsetY), _f.Canvas.OffsetFor(screen));
+
+        // The canvas's corners land on the picture's corners, y turned up.
+        Assert.Equal(new Vector2(0f, 1920f), _f.Canvas.ScreenToCanvas(new Vector2(offsetX, offsetY), screen));
+        var far = _f.Canvas.CanvasToScreen(new Vector2(1080f, 0f), screen);
+        Assert.Equal(w - offsetX, far.X, 3);
+        Assert.Equal(h - offsetY, far.Y, 3);
+    }
+
+    [Fact]
+    public void AWorldPointAheadOfTheCamera_LandsAtTheCanvasCentre_AndOneBehindIsRefused()
+    {
+        var cameraObject = _f.Engine.CreateObject("camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        var screen = new Vector2(1920f, 1080f);
+
+        Assert.True(_f.Canvas.WorldToCanvas(new Vector3(0f, 0f, 10f), screen, out var centre, camera));
+        Assert.Equal(540f, centre.X, 2);
+        Assert.Equal(960f, centre.Y, 2);
+
+        Assert.True(_f.Canvas.WorldToCanvas(new Vector3(1f, 0f, 10f), screen, out var right, camera));
+        Assert.True(right.X > centre.X, "+x is on the right of the picture");
+
+        Assert.False(_f.Canvas.WorldToCanvas(new Vector3(0f, 0f, -10f), screen, out _, camera));
+        Assert.False(_f.Canvas.WorldToCanvas(Vector3.Zero, screen, out _), "an overlay canvas with no camera given has nothing to project through");
+    }
+
+    [Fact]
+    public void CanvasesDraw_CameraOnesFirst_ThenBySortOrder()
+    {
+        var camera = _f.Engine.CreateObject("camera").AddComponent<Camera>();
+        var top = UiFactory.CreateCanvas(_f.Engine, "top", sortOrder: 5);
+        var world = UiFactory.CreateCanvas(_f.Engine, "world", sortOrder: 99);
+        world.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        world.RenderCamera = camera;
+        _f.Step();
+
+        Assert.Equal(new[] { world, _f.Canvas, top }, UiRuntime.For(_f.Engine).Canvases.ToArray());
+    }
+}
