@@ -1,0 +1,104 @@
+using System.Collections;
+using FuseRelay.Platform.Channels;
+using FuseRelay.Platform.Particles;
+using FuseRelay.Platform.Routines;
+using FuseRelay.Platform.Scenes;
+using Kravix.Data;
+using MyPooler;
+
+/// <summary>
+/// Plays pooled particle effects by tag (at a place, at a place with a scale, or following an
+/// object) and gives each back once its longest system has run, or on the frame after a scene has
+/// finished loading. Also owns the end explosion, which is the equipped bomb skin's own when it has one.
+/// </summary>
+public sealed partial class ParticleManager : Singleton<ParticleManager>
+{
+    public BombSkinData? bombSkins;
+
+    /// <summary>The equipped bomb skin id as decimal text.</summary>
+    public SharedVariable<string>? currentBombSkin;
+
+    public ObjectPooler? pooler;
+
+    /// <summary>Set when a scene has finished loading; cleared by the next effect that starts.</summary>
+    public bool loadNewScene;
+
+    /// <summary>This manager's copy of the equipped skin's explosion, inactive between uses; none plays the pooled one.</summary>
+    public SceneObject? endGameExplosion;
+
+    private readonly List<EffectWait> _waiting = new();
+    private readonly List<EffectWait> _startedWhileGivingBack = new();
+    private readonly List<ParticleSystem> _systems = new();
+    private Action<Scene>? _onSceneLoaded;
+    private Action<string>? _onBombSkin;
+    private ObjectTemplate? _endExplosionTemplate;
+    private bool _givingBack;
+
+    /// <summary>Effects waiting to be given back.</summary>
+    public int WaitingCount => _waiting.Count + _startedWhileGivingBack.Count;
+
+    protected override void OnFirstFrame()
+    {
+        if (!IsRegisteredInstance)
+        {
+            return;
+        }
+
+        StartRoutine(FetchPooler());
+        _onSceneLoaded ??= OnSceneLoaded;
+        _onBombSkin ??= OnBombSkinChanged;
+        Engine.Scenes.SceneLoaded += _onSceneLoaded;
+        currentBombSkin?.Subscribe(_onBombSkin);
+    }
+
+    protected override void OnFrame() => AdvanceWaits(Time.DeltaTime);
+
+    protected override void OnDestroyed()
+    {
+        if (_onSceneLoaded is not null)
+        {
+            Engine.Scenes.SceneLoaded -= _onSceneLoaded;
+        }
+
+        if (_onBombSkin is not null)
+        {
+            currentBombSkin?.Unsubscribe(_onBombSkin);
+        }
+    }
+
+    private IEnumerator FetchPooler()
+    {
+        pooler = ObjectPooler.Instance;
+        while (!pooler.IsAlive())
+        {
+            Engine.Log.Error("Failed to get pooler: " + 1);
+            yield return Wait.Seconds(0.1f);
+            pooler = ObjectPooler.Instance;
+        }
+
+        UpdateEndExplosion();
+    }
+
+    private void OnBombSkinChanged(string id) => UpdateEndExplosion();
+
+    /// <summary>
+    /// Every effect waiting now is given back on its next frame. Marked one by one, so an effect
+    /// started in the new scene's first frame (which clears the flag) does not save the old ones.
+    /// </summary>
+    private void OnSceneLoaded(Scene scene)
+    {
+        loadNewScene = true;
+        MarkCutShort(_waiting);
+        MarkCutShort(_startedWhileGivingBack);
+    }
+
+    private static void MarkCutShort(List<EffectWait> waits)
+    {
+        for (int i = 0; i < waits.Count; i++)
+        {
+            var wait = waits[i];
+            wait.CutShort = true;
+            waits[i] = wait;
+        }
+    }
+}
