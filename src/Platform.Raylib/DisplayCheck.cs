@@ -8,6 +8,12 @@ namespace FuseRelay.Platform.Raylib;
 /// </summary>
 public static partial class DisplayCheck
 {
+    private const int Attempts = 5;
+
+    // Kept open for the whole run: when the probe was a virtual X server's only client, closing it
+    // makes the server reset, and a window opened during that reset fails and crashes the process.
+    private static IntPtr s_heldDisplay;
+
     /// <summary>True when a window can be attempted; otherwise <paramref name="problem"/> says why not.</summary>
     public static bool CanOpenWindow(out string problem)
     {
@@ -27,15 +33,25 @@ public static partial class DisplayCheck
 
         try
         {
-            IntPtr handle = XOpenDisplay(null);
-            if (handle == IntPtr.Zero)
+            if (s_heldDisplay != IntPtr.Zero)
             {
-                problem = $"the X display '{display}' cannot be opened";
-                return false;
+                return true;
             }
 
-            _ = XCloseDisplay(handle);
-            return true;
+            // A server that is just starting or resetting refuses for a moment; ask a few times.
+            for (int attempt = 0; attempt < Attempts; attempt++)
+            {
+                s_heldDisplay = XOpenDisplay(null);
+                if (s_heldDisplay != IntPtr.Zero)
+                {
+                    return true;
+                }
+
+                Thread.Sleep(200);
+            }
+
+            problem = $"the X display '{display}' cannot be opened";
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -47,6 +63,4 @@ public static partial class DisplayCheck
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? displayName);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }
