@@ -104,6 +104,7 @@ internal static class GameLauncher
         });
         RenderingPasses.AddTo(host, engine);
         host.AddPass(() => new Platform.Raylib.UI.CanvasPass(engine));
+        host.AddDevice(() => Platform.Raylib.Audio.RaylibAudioOutput.Install(engine));
         return host.Run();
     }
 }

@@ -14,6 +14,7 @@ public static class ContentScenes
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         engine.Scenes.Register(DuskScene.Name, DuskScene.Build);
+        engine.Scenes.Register(Showcase.Figures.FiguresShowcase.Name, Showcase.Figures.FiguresShowcase.Build);
         Showcase.ShowcaseScenes.Register(engine);
         engine.Scenes.Register(Showcase.UiShowcase.Name, Showcase.UiShowcase.Build);
         Spine.SpineScenes.Register(engine);

@@ -24,6 +24,8 @@ public sealed class WindowHost
     private readonly Action _draw;
     private readonly List<Func<IDrawPass>> _passFactories = new();
     private readonly List<IDrawPass> _passes = new();
+    private readonly List<Func<IDisposable>> _deviceFactories = new();
+    private readonly List<IDisposable> _devices = new();
     private SceneRenderer? _renderer;
     private int _appliedFrameRate = int.MinValue;
     private bool _appliedVSync;
@@ -51,6 +53,16 @@ public sealed class WindowHost
     {
         ArgumentNullException.ThrowIfNull(factory);
         _passFactories.Add(factory);
+    }
+
+    /// <summary>
+    /// Opens a device that belongs to the window's lifetime (the sound device) once the window is
+    /// open; it is disposed when the window closes.
+    /// </summary>
+    public void AddDevice(Func<IDisposable> open)
+    {
+        ArgumentNullException.ThrowIfNull(open);
+        _deviceFactories.Add(open);
     }
 
     /// <summary>Frames run so far.</summary>
@@ -87,6 +99,11 @@ public sealed class WindowHost
         Rl.SetExitKey(KeyboardKey.Null);
         try
         {
+            foreach (var open in _deviceFactories)
+            {
+                _devices.Add(open());
+            }
+
             _renderer = new SceneRenderer(_engine);
             _passes.Add(new ImmediateButtonsPass());
             foreach (var factory in _passFactories)
@@ -110,6 +127,12 @@ public sealed class WindowHost
             }
 
             _passes.Clear();
+            for (int i = _devices.Count - 1; i >= 0; i--)
+            {
+                _devices[i].Dispose();
+            }
+
+            _devices.Clear();
             _renderer?.Dispose();
             _renderer = null;
             Rl.CloseWindow();

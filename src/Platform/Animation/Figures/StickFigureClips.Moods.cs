@@ -29,17 +29,18 @@ public static partial class StickFigureClips
 
     private static AnimationClip BuildWave()
     {
+        // Upper arm out and up to the side, forearm standing up from the elbow and swinging side to side.
         var b = new ClipBuilder("Wave", 1.7f, loop: false).Rest(0f);
-        b.Rotate(B.UpperArmRight, 0.28f, -14f, 0f, 146f).Rotate(B.LowerArmRight, 0.28f, 0f, 0f, 26f)
+        b.Rotate(B.UpperArmRight, 0.28f, -12f, 0f, 112f).Rotate(B.LowerArmRight, 0.28f, 0f, 0f, 52f)
             .Rotate(B.Chest, 0.28f, 0f, 0f, -5f).Rotate(B.Head, 0.28f, 0f, 10f, -6f)
             .Rotate(B.UpperArmLeft, 0.28f, 0f, 0f, -8f);
         for (int i = 0; i < 6; i++)
         {
             float t = 0.46f + (i * 0.17f);
-            b.Rotate(B.LowerArmRight, t, 0f, 0f, i % 2 == 0 ? -34f : 26f);
+            b.Rotate(B.LowerArmRight, t, 0f, 0f, i % 2 == 0 ? 22f : 80f);
         }
 
-        b.Rotate(B.UpperArmRight, 1.36f, -14f, 0f, 146f).Rotate(B.Chest, 1.36f, 0f, 0f, -5f).Rotate(B.Head, 1.36f, 0f, 10f, -6f);
+        b.Rotate(B.UpperArmRight, 1.36f, -12f, 0f, 112f).Rotate(B.Chest, 1.36f, 0f, 0f, -5f).Rotate(B.Head, 1.36f, 0f, 10f, -6f);
         b.Rest(1.7f);
         return b.Build();
     }
