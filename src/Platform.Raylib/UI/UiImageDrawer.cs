@@ -9,7 +9,7 @@ namespace FuseRelay.Platform.Raylib.UI;
 /// <summary>Draws images in a canvas's virtual units with y down (the 2D camera's), from rectangles laid out with y up.</summary>
 internal sealed class UiImageDrawer
 {
-    private const int Triangles = 0x0004;
+    private const int Quads = 0x0007;
 
     private readonly UiTextures _textures;
     private readonly Vector2[] _fan = new Vector2[ImageFill.MaxRadialPoints];
@@ -105,17 +105,22 @@ internal sealed class UiImageDrawer
             return;
         }
 
-        // Back faces are culled when the batch is flushed, so every triangle must turn anticlockwise
-        // on screen: a clockwise fan goes in reversed.
+        // In quads, as the library's own textured shapes are: a change of mode would drop the
+        // texture. Each fan triangle is a quad with its last corner twice. Back faces are culled
+        // when the batch is flushed, so every quad must turn anticlockwise on screen: a clockwise
+        // fan goes in reversed.
         bool clockwise = image.FillClockwise;
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(Triangles);
+        Rlgl.Begin(Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i < n - 1; i++)
         {
+            var a = _fan[clockwise ? i + 1 : i];
+            var b = _fan[clockwise ? i : i + 1];
             Vertex(area, _fan[0], canvasHeight);
-            Vertex(area, _fan[clockwise ? i + 1 : i], canvasHeight);
-            Vertex(area, _fan[clockwise ? i : i + 1], canvasHeight);
+            Vertex(area, a, canvasHeight);
+            Vertex(area, b, canvasHeight);
+            Vertex(area, b, canvasHeight);
         }
 
         Rlgl.End();

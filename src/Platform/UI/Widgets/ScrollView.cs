@@ -19,7 +19,11 @@ public sealed class ScrollView : Component, IDragHandler
     private Vector2 _lastPointer;
     private Vector2 _velocity;
     private bool _dragging;
-    private Tween? _settle;
+
+    // The snap in progress: from, to, seconds so far; negative time when none runs.
+    private Vector2 _settleFrom;
+    private Vector2 _settleTo;
+    private float _settleTime = -1f;
 
     public RectTransform? Content { get; set; }
 
@@ -99,7 +103,7 @@ public sealed class ScrollView : Component, IDragHandler
             return;
         }
 
-        _settle?.Kill();
+        _settleTime = -1f;
         _dragging = true;
         _dragStartContent = Position;
         // From where the finger went down, so the content stays under it through the drag threshold.
@@ -181,9 +185,31 @@ public sealed class ScrollView : Component, IDragHandler
         return best;
     }
 
+    /// <summary>Whether a snap to a page is still moving.</summary>
+    public bool IsSettling => _settleTime >= 0f;
+
     protected override void OnFrame()
     {
-        if (_dragging || SnapToPages || !Content.IsAlive() || _velocity == Vector2.Zero)
+        if (!Content.IsAlive())
+        {
+            return;
+        }
+
+        if (_settleTime >= 0f && !_dragging)
+        {
+            // Kept here rather than in a tween, so settling makes no garbage on every release.
+            _settleTime += Time.UnscaledDeltaTime;
+            float t = SnapDuration > 0f ? Math.Clamp(_settleTime / SnapDuration, 0f, 1f) : 1f;
+            Position = Vector2.Lerp(_settleFrom, _settleTo, Easing.Evaluate(Ease.OutCubic, t));
+            if (t >= 1f)
+            {
+                _settleTime = -1f;
+            }
+
+            return;
+        }
+
+        if (_dragging || SnapToPages || _velocity == Vector2.Zero)
         {
             return;
         }
@@ -227,20 +253,16 @@ public sealed class ScrollView : Component, IDragHandler
         page = count == 0 ? 0 : Math.Clamp(page, 0, count - 1);
         bool changed = page != TargetPage;
         TargetPage = page;
-        _settle?.Kill();
-        _settle = null;
         var target = PagePosition(page);
         if (animate && SnapDuration > 0f)
         {
-            _settle = TweenRunner.For(Engine).Start(new Vector2Tween(
-                Content,
-                () => Position,
-                v => Position = v,
-                target,
-                SnapDuration)).SetEase(Ease.OutCubic).SetRealTime();
+            _settleFrom = Position;
+            _settleTo = target;
+            _settleTime = 0f;
         }
         else
         {
+            _settleTime = -1f;
             Position = target;
         }
 
