@@ -46,5 +46,7 @@ public static class BootScene
 
         // The saga map publishes this from its zone buttons once it exists; until then the catalogue does.
         variables.HighestZoneAvailable.Value = assets.Zones.HighestZoneId();
+
+        Fx.FxServices.Build(context, assets);
     }
 }

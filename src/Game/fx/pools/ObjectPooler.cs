@@ -104,12 +104,8 @@ public sealed partial class ObjectPooler : Component
     internal SceneObject? IncrementPool(Pool pool) =>
         pool.template is null || !parents.TryGetValue(pool.tag, out var holder) ? null : MakeCopy(pool, holder);
 
-    private static SceneObject MakeCopy(Pool pool, Transform holder)
-    {
-        var copy = pool.template!.Instantiate(holder);
-        copy.SetActive(false);
-        return copy;
-    }
+    /// <summary>Made inactive: its components start when it is first handed out, and nothing plays meanwhile.</summary>
+    private static SceneObject MakeCopy(Pool pool, Transform holder) => pool.template!.Instantiate(holder, active: false);
 
     private Pool? FindPool(PoolTag tag)
     {

@@ -1,0 +1,46 @@
+using System.Numerics;
+using FuseRelay.Content.Spine;
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.UI;
+
+namespace FuseRelay.Content.Fx;
+
+/// <summary>The pooled things that are not effects: the finisher's coins and the HUD's flying coin icons.</summary>
+public static class PooledPieces
+{
+    private static readonly Material s_coin = new(new Color(1f, 0.8f, 0.15f), "Pooled Coin");
+
+    /// <summary>A coin like the course's, giving itself back to the coin pool once collected.</summary>
+    public static ObjectTemplate Coin(SpineAssets assets) => new("pooled_coin", () =>
+    {
+        var coin = new SceneObject("Coin");
+        var sphere = coin.AddComponent<SphereCollider>();
+        sphere.Radius = 0.5f;
+        sphere.IsTrigger = true;
+        var look = new SceneObject("Look");
+        look.Transform.SetParent(coin.Transform, keepWorldPlacement: false);
+        look.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.1f);
+        look.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var renderer = look.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Cylinder;
+        renderer.Material = s_coin;
+        var component = coin.AddComponent<Coin>();
+        component.collectibleEvent = assets.Channels.CollectiblePicked;
+        component.root = coin;
+        return coin;
+    });
+
+    /// <summary>A coin picture for the HUD's counter to fly in.</summary>
+    public static ObjectTemplate IconCoin { get; } = new("pooled_icon_coin", () =>
+    {
+        var icon = new SceneObject("Icon Coin");
+        var rect = icon.AddComponent<RectTransform>();
+        rect.SetSize(new Vector2(72f, 72f));
+        var image = icon.AddComponent<Image>();
+        image.Sprite = SpriteShapes.Coin;
+        image.RaycastTarget = false;
+        return icon;
+    });
+}

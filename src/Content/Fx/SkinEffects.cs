@@ -1,0 +1,43 @@
+using FuseRelay.Content.Particles;
+using FuseRelay.Platform;
+using FuseRelay.Platform.Particles;
+using FuseRelay.Platform.Rendering;
+
+namespace FuseRelay.Content.Fx;
+
+/// <summary>
+/// The explosions and speed lines some bomb skins bring: the stock effects re-coloured (every
+/// system's colours multiplied by the skin's tint), so each reads as that skin's at a glance.
+/// </summary>
+public static class SkinEffects
+{
+    public static ObjectTemplate Explosion(string name, Color tint, Color glow) => new(name, () =>
+    {
+        var blast = ExplosionEffects.Ground(Engine.Current);
+        Tint(blast, tint, glow);
+        return blast.SceneObject;
+    });
+
+    public static ObjectTemplate SpeedLines(string name, Color tint) => new(name, () =>
+    {
+        var lines = AmbientEffects.SpeedLines(Engine.Current);
+        lines.StartColor = new ColorRange(tint, Color.Lerp(tint, Color.White, 0.4f));
+        lines.EmissionRate = 60f;
+        return lines.SceneObject;
+    });
+
+    /// <summary>The fireball takes <paramref name="glow"/>; smoke, dust and debris take <paramref name="tint"/>.</summary>
+    private static void Tint(ParticleSystem root, Color tint, Color glow)
+    {
+        var systems = new List<ParticleSystem>();
+        root.SceneObject.GetComponentsInChildren(systems, includeInactive: true);
+        foreach (var system in systems)
+        {
+            var colour = ReferenceEquals(system, root) ? glow : tint;
+            var range = system.StartColor;
+            system.StartColor = new ColorRange(Multiply(range.A, colour), Multiply(range.B, colour));
+        }
+    }
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A);
+}
