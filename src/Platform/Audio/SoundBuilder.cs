@@ -50,9 +50,9 @@ public sealed class SoundBuilder
         {
             float t = i / (float)SampleRate;
             float hz = startHz * MathF.Pow(ratio, t / length);
-            double before = phase;
             phase += hz / SampleRate;
-            if (phase >= 1.0)
+            bool wrapped = phase >= 1.0;
+            if (wrapped)
             {
                 phase -= Math.Floor(phase);
             }
@@ -61,7 +61,7 @@ public sealed class SoundBuilder
             if (wave == Waveform.Noise)
             {
                 // A new random value each cycle: a low "pitch" gives rumble, a high one hiss.
-                if (phase < before || i == 0)
+                if (wrapped || i == 0)
                 {
                     held = NextNoise();
                 }

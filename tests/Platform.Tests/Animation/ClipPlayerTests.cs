@@ -1,0 +1,59 @@
+using FuseRelay.Platform.Animation;
+using FuseRelay.Platform.Tests.Support;
+
+namespace FuseRelay.Platform.Tests.Animation;
+
+public sealed class ClipPlayerTests
+{
+    private static (TestEngine Test, ClipPlayer Player, Scenes.Transform Lid) Chest()
+    {
+        var test = new TestEngine();
+        var chest = test.Engine.CreateObject("Chest");
+        var lid = test.Engine.CreateObject("Arm", chest.Transform).Transform;
+        var player = chest.AddComponent<ClipPlayer>();
+        player.PlayOnEnable = false;
+        player.AddClip(AnimTestRig.Sweep("Open", 0f, -90f, 0.5f, loop: false));
+        player.AddClip(AnimTestRig.Sweep("Rattle", -10f, 10f, 0.2f, loop: true));
+        return (test, player, lid);
+    }
+
+    [Fact]
+    public void Playing_a_clip_by_name_runs_it_to_its_end_and_leaves_the_last_pose()
+    {
+        var (test, player, lid) = Chest();
+        Assert.True(player.Play("Open"));
+        test.Host.Step(15);
+        var state = player["Open"]!;
+        Assert.True(player.IsPlayingClip("Open") && player.IsPlaying);
+        Assert.Equal(0.25f, state.Time, 0.01f);
+        Assert.Equal(-45f, AnimTestRig.AngleX(lid.LocalRotation), 2f);
+
+        test.Host.Step(30);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(-90f, AnimTestRig.AngleX(lid.LocalRotation), 0.5f);
+        Assert.Equal(["Open", "Rattle"], player.States.Select(s => s.Name));
+    }
+
+    [Fact]
+    public void Playing_another_clip_stops_the_first_and_loops_keep_going()
+    {
+        var (test, player, _) = Chest();
+        player.Play("Open");
+        test.Host.Step(5);
+        player.Play("Rattle");
+        test.Host.Step(60);
+        Assert.False(player.IsPlayingClip("Open"));
+        Assert.True(player.IsPlayingClip("Rattle"));
+        Assert.True(player["Rattle"]!.Time > 0.9f);
+    }
+
+    [Fact]
+    public void An_unknown_clip_name_plays_nothing_and_warns_once()
+    {
+        var (test, player, _) = Chest();
+        Assert.False(player.Play("Close"));
+        Assert.False(player.Play("Close"));
+        Assert.False(player.IsPlaying);
+        Assert.Equal(1, test.Warnings);
+    }
+}

@@ -1,0 +1,90 @@
+using FuseRelay.Platform.Audio;
+
+namespace FuseRelay.Platform.Tests.Audio;
+
+public sealed class SoundBuilderTests
+{
+    private static int ZeroCrossings(ReadOnlySpan<float> s)
+    {
+        int n = 0;
+        for (int i = 1; i < s.Length; i++)
+        {
+            if ((s[i - 1] < 0f) != (s[i] < 0f))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    [Theory]
+    [InlineData(1f, 44100, 44100)]
+    [InlineData(0.25f, 22050, 5512)]
+    [InlineData(0.001f, 8000, 8)]
+    public void A_clip_is_as_long_as_asked(float seconds, int rate, int samples)
+    {
+        var clip = new SoundBuilder(seconds, rate).Tone(Waveform.Sine, 440f, 440f, 0f, seconds, 0.5f, Envelope.Flat).ToClip("t");
+        Assert.Equal(samples, clip.SampleCount);
+        Assert.Equal(seconds, clip.Length, 1e-3f);
+        Assert.Equal(rate, clip.SampleRate);
+    }
+
+    [Theory]
+    [InlineData(Waveform.Sine, 0.5f)]
+    [InlineData(Waveform.Square, 0.5f)]
+    [InlineData(Waveform.Saw, 0.5f)]
+    [InlineData(Waveform.Triangle, 0.5f)]
+    public void Each_waveform_sounds_at_its_pitch_and_volume(Waveform wave, float volume)
+    {
+        var clip = new SoundBuilder(1f).Tone(wave, 220f, 220f, 0f, 1f, volume, Envelope.Flat).ToClip("tone");
+        Assert.InRange(ZeroCrossings(clip.Samples), 430, 450);
+        Assert.InRange(clip.Peak, volume * 0.98f, volume * 1.001f);
+    }
+
+    [Fact]
+    public void A_falling_sweep_crosses_zero_less_often_as_it_goes()
+    {
+        var clip = new SoundBuilder(1f).Tone(Waveform.Sine, 880f, 110f, 0f, 1f, 0.8f, Envelope.Flat).ToClip("sweep");
+        int first = ZeroCrossings(clip.Samples.AsSpan(0, 22050));
+        int second = ZeroCrossings(clip.Samples.AsSpan(22050));
+        Assert.True(first > 2 * second, $"{first} then {second}");
+    }
+
+    [Fact]
+    public void Envelopes_shape_the_loudness_and_mixing_adds_up()
+    {
+        var env = new Envelope(0.1f, 0.1f, 0.5f, 0.2f);
+        Assert.Equal(0.5f, env.Gain(0.05f, 1f), 1e-4f);
+        Assert.Equal(1f, env.Gain(0.1f, 1f), 1e-4f);
+        Assert.Equal(0.5f, env.Gain(0.5f, 1f), 1e-4f);
+        Assert.Equal(0.25f, env.Gain(0.9f, 1f), 1e-4f);
+        Assert.Equal(0f, env.Gain(1.1f, 1f));
+
+        var blip = new SoundBuilder(0.1f).Tone(Waveform.Square, 100f, 100f, 0f, 0.1f, 0.3f, Envelope.Flat).ToClip("blip");
+        var twice = new SoundBuilder(0.2f).Mix(blip, 0f).Mix(blip, 0f).ToClip("twice");
+        Assert.Equal(0.6f, twice.Peak, 1e-3f);
+        Assert.Equal(0f, twice.Samples[^1]);
+    }
+
+    [Fact]
+    public void Normalize_sets_the_peak_and_the_low_pass_quietens_a_high_tone_more_than_a_low_one()
+    {
+        var loud = new SoundBuilder(0.5f).Tone(Waveform.Sine, 300f, 300f, 0f, 0.5f, 3f, Envelope.Flat).Normalize(0.8f).ToClip("n");
+        Assert.Equal(0.8f, loud.Peak, 1e-3f);
+
+        float After(float hz) => new SoundBuilder(0.5f).Tone(Waveform.Sine, hz, hz, 0f, 0.5f, 1f, Envelope.Flat).LowPass(500f).ToClip("f").Peak;
+        Assert.True(After(100f) > 0.9f);
+        Assert.True(After(8000f) < 0.15f);
+    }
+
+    [Fact]
+    public void Seeded_noise_repeats_and_fills_the_range()
+    {
+        var a = new SoundBuilder(0.2f).Seed(3).Noise(0f, 0.2f, 1f, Envelope.Flat).ToClip("a");
+        var b = new SoundBuilder(0.2f).Seed(3).Noise(0f, 0.2f, 1f, Envelope.Flat).ToClip("b");
+        Assert.Equal(a.Samples, b.Samples);
+        Assert.True(a.Peak > 0.9f);
+        Assert.InRange(a.Samples.Average(), -0.05f, 0.05f);
+    }
+}
