@@ -31,7 +31,7 @@ internal sealed class BlobShadows : IDisposable
             }
 
             var bounds = WorldBounds(mesh.Bounds, renderer.Transform.LocalToWorld);
-            float radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.15f;
+            float radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.6f;
             float bottom = bounds.Min.Y;
             if (bounds.Size.Y < 0.1f || radius > MaximumRadius || bottom > FadeHeight || bounds.Max.Y < 0f)
             {
@@ -39,7 +39,7 @@ internal sealed class BlobShadows : IDisposable
             }
 
             float fade = 1f - (Math.Max(bottom, 0f) / FadeHeight);
-            byte alpha = (byte)(Math.Clamp(strength * fade * 0.8f, 0f, 1f) * 255f);
+            byte alpha = (byte)(Math.Clamp(strength * fade, 0f, 1f) * 255f);
             var c = bounds.Center;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(0, 0, 0, alpha);

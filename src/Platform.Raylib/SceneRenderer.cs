@@ -29,6 +29,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private const int FramesGroupKept = 120;
 
+    /// <summary>Objects narrower than this on screen, in pixels, are drawn with their mesh's low-detail stand-in.</summary>
+    private const float LowDetailBelowPixels = 40f;
+
     private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst =
         (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -85,7 +88,8 @@ internal sealed class SceneRenderer : IDisposable
 
         var settings = engine.Render;
         var eye = camera.Transform.Position;
-        Collect(engine, eye);
+        float pixelsPerMetreAtOne = height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * (MathF.PI / 180f)));
+        Collect(engine, eye, pixelsPerMetreAtOne);
 
         var (sunDirection, sunColor) = settings.ResolveSun(DirectionalLight.FindMain(engine));
         var shadows = settings.Shadows;
@@ -179,7 +183,7 @@ internal sealed class SceneRenderer : IDisposable
         return new RlColor(r, g, b, a);
     }
 
-    private void Collect(Engine engine, Vector3 eye)
+    private void Collect(Engine engine, Vector3 eye, float pixelsPerMetreAtOne)
     {
         _renderers.Clear();
         engine.Scenes.FindComponents(_renderers);
@@ -202,10 +206,23 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var key = (renderer.Mesh, renderer.Material, renderer.CastShadows);
+            var mesh = renderer.Mesh;
+            var transform = renderer.Transform;
+            if (mesh.LowDetail is { } low)
+            {
+                var scale = transform.LossyScale;
+                float size = 2f * mesh.Bounds.Extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+                float distance = MathF.Max(Vector3.Distance(eye, transform.Position), 1e-3f);
+                if (size * pixelsPerMetreAtOne / distance < LowDetailBelowPixels)
+                {
+                    mesh = low;
+                }
+            }
+
+            var key = (mesh, renderer.Material, renderer.CastShadows);
             if (!_groupIndex.TryGetValue(key, out var group))
             {
-                group = new InstanceGroup(renderer.Mesh, renderer.Material, renderer.CastShadows);
+                group = new InstanceGroup(mesh, renderer.Material, renderer.CastShadows);
                 _groupIndex[key] = group;
                 _groups.Add(group);
             }
@@ -213,7 +230,7 @@ internal sealed class SceneRenderer : IDisposable
             group.LastUsedFrame = _frame;
 
             // Our matrices are row-vector (v * M); the library multiplies column vectors.
-            group.Add(Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+            group.Add(Matrix4x4.Transpose(transform.LocalToWorld));
         }
     }
 

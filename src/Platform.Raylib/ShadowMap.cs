@@ -68,7 +68,8 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var group in groups)
         {
-            if (!group.CastShadows || group.Count == 0 || group.Material.Transparent || !meshes.TryGet(group.Mesh, out var gpu))
+            // Shadows are soft at the edges anyway: the low-detail stand-in casts the same one for less.
+            if (!group.CastShadows || group.Count == 0 || group.Material.Transparent || !meshes.TryGet(group.Mesh.LowDetail ?? group.Mesh, out var gpu))
             {
                 continue;
             }

@@ -31,6 +31,12 @@ public sealed class Mesh
 
     public Bounds Bounds { get; set; }
 
+    /// <summary>
+    /// A cheaper mesh of the same shape and size, drawn instead when the object covers only a few
+    /// pixels, and for its shadow; none draws this one always.
+    /// </summary>
+    public Mesh? LowDetail { get; set; }
+
     public Vector3[] Vertices
     {
         get => _vertices;

@@ -42,7 +42,13 @@ public static class PrimitiveMeshes
 
     private static Mesh BuildSphere()
     {
-        const int rings = 10;
+        var sphere = BuildSphere(RoundSegments, 10, "Sphere");
+        sphere.LowDetail = BuildSphere(8, 6, "Sphere (low detail)");
+        return sphere;
+    }
+
+    private static Mesh BuildSphere(int segments, int rings, string name)
+    {
         Span<LatheRow> rows = stackalloc LatheRow[rings + 1];
         for (int k = 0; k <= rings; k++)
         {
@@ -53,8 +59,8 @@ public static class PrimitiveMeshes
         }
 
         var b = new MeshBuilder();
-        b.AddLathe(rows, RoundSegments);
-        return b.ToMesh("Sphere");
+        b.AddLathe(rows, segments);
+        return b.ToMesh(name);
     }
 
     private static Mesh BuildCylinder()

@@ -34,8 +34,11 @@ public sealed class RenderSettings
     /// <summary>Match it to <see cref="FogColor"/> so far ground melts into the sky.</summary>
     public Color SkyHorizonColor { get; set; } = Color.Sky;
 
-    /// <summary>How objects darken what lies under them from the sun.</summary>
-    public ShadowMode Shadows { get; set; } = ShadowMode.Map;
+    /// <summary>
+    /// How objects darken what lies under them from the sun. Blobs by default: in the frame-budget
+    /// scene the shadow map cost about twice as much as the blobs on the software renderer.
+    /// </summary>
+    public ShadowMode Shadows { get; set; } = ShadowMode.Blob;
 
     /// <summary>How dark a full shadow is: 0 none, 1 only ambient light left.</summary>
     public float ShadowStrength { get; set; } = 0.65f;
