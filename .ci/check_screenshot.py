@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Checks a smoke-run screenshot: a real PNG, not blank or of one colour, and (for the Demo scene)
 the red marker box right of centre and the blue one left of it, which is what a left-handed view
-with +x on the right must show. Only the standard library is used, so CI needs nothing installed."""
+with +x on the right must show; both markers at one height, and sky above the ground, so a view
+flipped upside down fails too. Only the standard library is used, so CI needs nothing installed."""
 import struct
 import sys
 import zlib
@@ -67,9 +68,9 @@ def main():
         return 1
 
     counts = {}
-    red = [0, 0]   # pixel count, sum of x
-    blue = [0, 0]
-    for row in rows:
+    red = [0, 0, 0]   # pixel count, sum of x, sum of y
+    blue = [0, 0, 0]
+    for y, row in enumerate(rows):
         for x in range(width):
             r, g, b = row[x * channels], row[x * channels + 1], row[x * channels + 2]
             key = (r, g, b)
@@ -77,9 +78,11 @@ def main():
             if r > 140 and g < 80 and b < 80:
                 red[0] += 1
                 red[1] += x
+                red[2] += y
             elif b > 140 and r < 80 and g < 130:
                 blue[0] += 1
                 blue[1] += x
+                blue[2] += y
 
     total = width * height
     top_share = max(counts.values()) / total
@@ -90,7 +93,7 @@ def main():
         ok = False
     if check_markers:
         centre = width / 2
-        for name, (n, sx), want_right in (("red (+x)", red, True), ("blue (-x)", blue, False)):
+        for name, (n, sx, _), want_right in (("red (+x)", red, True), ("blue (-x)", blue, False)):
             if n < 200:
                 print(f"screenshot check: FAILED: the {name} marker is not visible ({n} pixels)")
                 ok = False
@@ -101,7 +104,35 @@ def main():
             if (mean_x > centre) != want_right:
                 print(f"screenshot check: FAILED: the {name} marker is on the wrong side: the view is mirrored")
                 ok = False
+        if red[0] >= 200 and blue[0] >= 200:
+            # The markers stand at the same height and distance: a rolled view puts them apart.
+            dy = abs(red[2] / red[0] - blue[2] / blue[0])
+            print(f"screenshot check: markers {dy:.0f} px apart in height")
+            if dy > height * 0.08:
+                print("screenshot check: FAILED: the markers are not level: the view is rolled")
+                ok = False
+        ok = check_upright(width, height, channels, rows) and ok
     return 0 if ok else 1
+
+
+def check_upright(width, height, channels, rows):
+    """Sky (blue over red) along the top, ground (not blue over red and green) along the bottom."""
+    def mean(band):
+        total, n = [0, 0, 0], 0
+        for row in band:
+            for x in range(0, width, 4):
+                for c in range(3):
+                    total[c] += row[x * channels + c]
+                n += 1
+        return [t / n for t in total]
+
+    top = mean(rows[: max(1, height // 12)])
+    bottom = mean(rows[height - max(1, height // 12):])
+    print(f"screenshot check: top rows rgb {top[0]:.0f},{top[1]:.0f},{top[2]:.0f}; bottom rows {bottom[0]:.0f},{bottom[1]:.0f},{bottom[2]:.0f}")
+    if not (top[2] > top[0] + 20 and bottom[2] < max(bottom[0], bottom[1])):
+        print("screenshot check: FAILED: no sky above the ground: the view is upside down")
+        return False
+    return True
 
 
 if __name__ == "__main__":
