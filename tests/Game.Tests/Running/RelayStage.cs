@@ -1,0 +1,94 @@
+using System.Numerics;
+using FuseRelay.Content.Levels;
+using FuseRelay.Content.Running;
+using FuseRelay.Game.Tests.Support;
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Scenes;
+using Kravix.Data;
+using Kravix.Events;
+
+namespace FuseRelay.Game.Tests.Running;
+
+/// <summary>
+/// A bare relay scene on the booted game: wide flat ground, the given figures, the bomb, the aim
+/// wedge and a joystick the test holds. The first figure catches the bomb when it starts in its hand.
+/// </summary>
+public sealed class RelayStage : IDisposable
+{
+    public const string SceneName = "Level_Stage_1";
+
+    private readonly BootedGame _game;
+
+    public RelayStage(Vector3[] figures, Vector3 bomb, Action<SceneBuildContext>? extra = null, Action<BombStats>? tune = null, int seed = 7)
+    {
+        _game = new BootedGame(seed: seed).Boot();
+        _game.StepUntilNewScene();
+        var assets = _game.Assets;
+        var found = new List<PlayerController>();
+        Bomb? built = null;
+        _game.Engine.Scenes.Register(SceneName, context =>
+        {
+            var layers = context.Engine.PhysicsLayers;
+            if (layers.NameToLayer("Ground") < 0)
+            {
+                layers.SetName(LevelSceneBuilder.GroundLayer, "Ground");
+            }
+
+            var ground = context.CreateObject("Ground");
+            ground.Tag = "Ground";
+            ground.Layer = LevelSceneBuilder.GroundLayer;
+            ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 100f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 240f);
+            var data = new PlayerData();
+            for (int i = 0; i < figures.Length; i++)
+            {
+                found.Add(RunnerPrefab.Build(context, assets, data, figures[i], i));
+            }
+
+            built = BombPrefab.Build(context, assets, bomb);
+            tune?.Invoke(built.GetComponent<BombStats>()!);
+            context.CreateObject("PlayerFOV").AddComponent<PlayerFOV>();
+            Joystick = context.CreateObject("Joystick").AddComponent<ScriptedJoystick>();
+            extra?.Invoke(context);
+        });
+        assets.Channels.EndOfGame.Subscribe(d => Losses += d.state == EndGameState.LOSE ? 1 : 0);
+        _game.Engine.Scenes.LoadScene(SceneName);
+        PlayerController.joystick = Joystick!;
+        Figures = found;
+        Bomb = built!;
+    }
+
+    public BootedGame Game => _game;
+
+    public IReadOnlyList<PlayerController> Figures { get; }
+
+    public Bomb Bomb { get; }
+
+    public ScriptedJoystick Joystick { get; private set; } = null!;
+
+    public int Losses { get; private set; }
+
+    public Vector3 BombVelocity => Bomb.rb!.Velocity;
+
+    public void Step(int frames = 1) => _game.Host.Step(frames);
+
+    public void StepSeconds(float seconds) => _game.Host.StepSeconds(seconds);
+
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600) => _game.Host.StepUntil(condition, maxFrames);
+
+    /// <summary>Waits out the catch delay, touches, holds the stick for <paramref name="seconds"/> and lets go.</summary>
+    public void TouchAndThrow(float horizontal, float vertical, float seconds)
+    {
+        StepSeconds(PlayerController.ManualDelay + 0.05f);
+        Joystick.Hold(horizontal, vertical);
+        StepSeconds(seconds);
+        Joystick.Release();
+        StepUntil(() => Bomb.ThrowStatus is ObjectThrowStatus.Thrown or ObjectThrowStatus.LockedOn, 120);
+    }
+
+    public void Dispose()
+    {
+        PlayerController.joystick = null!;
+        _game.Dispose();
+    }
+}
