@@ -17,6 +17,7 @@ public static class ContentScenes
         engine.Scenes.Register(Showcase.Figures.FiguresShowcase.Name, Showcase.Figures.FiguresShowcase.Build);
         Showcase.ShowcaseScenes.Register(engine);
         engine.Scenes.Register(Showcase.UiShowcase.Name, Showcase.UiShowcase.Build);
+        engine.Scenes.Register(Showcase.EffectsShowcase.Name, Showcase.EffectsShowcase.Build);
         Spine.SpineScenes.Register(engine);
         AutoplayHook.Install ??= Running.RelayAutoplayer.Install;
     }

@@ -26,16 +26,29 @@ public static class SkinEffects
         return lines.SceneObject;
     });
 
-    /// <summary>The fireball takes <paramref name="glow"/>; smoke, dust and debris take <paramref name="tint"/>.</summary>
+    /// <summary>
+    /// The fireball burns in <paramref name="glow"/> from a white flash to a dark fade; smoke, dust
+    /// and debris keep their own fades and take <paramref name="tint"/>.
+    /// </summary>
     private static void Tint(ParticleSystem root, Color tint, Color glow)
     {
         var systems = new List<ParticleSystem>();
         root.SceneObject.GetComponentsInChildren(systems, includeInactive: true);
         foreach (var system in systems)
         {
-            var colour = ReferenceEquals(system, root) ? glow : tint;
+            if (ReferenceEquals(system, root))
+            {
+                system.StartColor = new ColorRange(Color.Lerp(glow, Color.White, 0.5f), glow);
+                system.ColorOverLifetime = new ColorGradient(
+                    (0f, Color.White),
+                    (0.35f, glow),
+                    (0.75f, (glow * 0.55f).WithAlpha(0.6f)),
+                    (1f, (glow * 0.2f).WithAlpha(0f)));
+                continue;
+            }
+
             var range = system.StartColor;
-            system.StartColor = new ColorRange(Multiply(range.A, colour), Multiply(range.B, colour));
+            system.StartColor = new ColorRange(Multiply(range.A, tint), Multiply(range.B, tint));
         }
     }
 
