@@ -8,13 +8,20 @@ public static class Program
 {
     /// <summary>
     /// Pick benchmarks with the usual switches, e.g. <c>--filter *Frame*</c>; <c>save-latency [count]</c>
-    /// prints the median and p99 of single saves instead.
+    /// prints the median and p99 of single saves instead;
+    /// <c>relay-allocations LEVEL</c> lists the frames of a level played by the autoplayer that allocate.
     /// </summary>
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "save-latency")
         {
             SaveLatencyProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5000);
+            return;
+        }
+
+        if (args.Length > 1 && args[0] == "relay-allocations")
+        {
+            Running.AllocationProbe.Run(args[1]);
             return;
         }
 

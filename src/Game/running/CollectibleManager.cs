@@ -7,6 +7,9 @@ public sealed class CollectibleManager : Singleton<CollectibleManager>
     public CollectibleEvent? collectEvent;
     public UpdateCollectibleEvent? updateEvent;
 
+    // One record handed to every listener in turn: the listeners read it at once and keep nothing.
+    private readonly UpdateCollectibleData _update = new();
+
     public int CoinCount { get; set; }
 
     public int thisGameCoinCount { get; set; }
@@ -46,7 +49,9 @@ public sealed class CollectibleManager : Singleton<CollectibleManager>
 
     public void UpdateCollectible(CollectibleType type, int quantity)
     {
-        updateEvent?.Raise(new UpdateCollectibleData { type = type, quantity = quantity });
+        _update.type = type;
+        _update.quantity = quantity;
+        updateEvent?.Raise(_update);
         if (type == CollectibleType.Coin)
         {
             Engine.Saves.SaveInt(Constants.PLAYER_GOLD, CoinCount);
