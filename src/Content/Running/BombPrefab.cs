@@ -1,5 +1,6 @@
 using System.Numerics;
 using FuseRelay.Content.Spine;
+using FuseRelay.Platform.Cameras;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
@@ -54,7 +55,7 @@ public static class BombPrefab
         stats.m_BombMultiplierVariable = assets.Variables.BombMultiplierBonus;
         stats.m_BombPowerVariable = assets.Variables.BombPowerBonus;
         stats.receiveEvent = channels.PowerupReceived;
-        root.AddComponent<CameraShakeSource>();
+        root.AddComponent<ImpulseSource>();
 
         var bomb = root.AddComponent<Bomb>();
         bomb.switchCamera = channels.SwitchCamera;

@@ -50,14 +50,13 @@ public sealed partial class Bomb
         float gain = ShakeGain(bombPower);
         if (impulseSource is not null)
         {
-            impulseSource.amplitudeGain = gain;
-            impulseSource.impactRadius = ShakeRadius;
+            impulseSource.AmplitudeGain = gain;
+            impulseSource.ImpactRadius = ShakeRadius;
             impulseSource.GenerateImpulse();
         }
 
         Engine.Log.Info("Impulse amplitude: " + gain);
 
-        var feedback = RunningFeedback.instance;
         var position = Transform.Position;
         int groundMask = Engine.PhysicsLayers.GetMask("Ground");
         bool hitGround = Engine.Physics.Raycast(position, -Vector3.UnitY, out var hit, 1f, groundMask, hitTriggers: false);
@@ -65,18 +64,26 @@ public sealed partial class Bomb
         if (finisherBlast)
         {
             var p = hitGround ? hit.Point : position;
-            feedback.PlayEffect("EndExplosion", p, Transform.LocalScale);
+            particleManager?.PlayEndExplosion(p, Transform.LocalScale);
             Transform.Position = p + new Vector3(0f, -1f, 0f);
             StartRoutine(Blast(finisher: true));
-            feedback.PlaySound("PlayEffectBombExplodeFinal");
+            SoundManager.instance?.PlayEffectBombExplodeFinal();
         }
         else
         {
             var scale = Transform.LocalScale;
             var effectScale = scale.X > 4f ? Vector3.Normalize(scale) * 2f : scale / 2f;
-            feedback.PlayEffect(hitGround ? "EndExplosion" : "AirExplosion", hitGround ? hit.Point : position, effectScale);
+            if (hitGround)
+            {
+                particleManager?.PlayEndExplosion(hit.Point, effectScale);
+            }
+            else
+            {
+                particleManager?.Play(Constants.EffectTags.AirExplosion, position, effectScale);
+            }
+
             StartRoutine(Blast(finisher: false));
-            feedback.PlaySound("PlayEffectBombExplode");
+            SoundManager.instance?.PlayEffectBombExplode();
         }
 
         if (triggerCollider is not null)
@@ -91,7 +98,7 @@ public sealed partial class Bomb
 
         if (isVibrateEnabled)
         {
-            feedback.Vibrate();
+            RunningFeedback.instance.Vibrate();
         }
 
         bomExploded?.Raise();

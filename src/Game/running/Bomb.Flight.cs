@@ -22,7 +22,7 @@ public sealed partial class Bomb
 
         if (gameManager?.gameState == GameState.Playing)
         {
-            RunningFeedback.instance.PlaySound("PlayEffectBombCatch");
+            SoundManager.instance?.PlayEffectBombCatch();
         }
 
         StopAllRoutines();
@@ -52,7 +52,7 @@ public sealed partial class Bomb
             aimDir = Vector3.UnitZ;
         }
 
-        RunningFeedback.instance.PlaySound("PlayEffectBombThrow");
+        SoundManager.instance?.PlayEffectBombThrow();
         Transform.SetParent(null, keepWorldPlacement: true);
         direction = Vector3.Normalize(aimDir);
         Transform.Rotation = Rotations.LookRotation(direction, Rotations.Up);
@@ -145,7 +145,7 @@ public sealed partial class Bomb
             return;
         }
 
-        RunningFeedback.instance.PlaySound("PlayEffectBombTrailFinalThrow");
+        SoundManager.instance?.PlayEffectBombTrailFinalThrow();
         Transform.SetParent(null, keepWorldPlacement: true);
         direction = new Vector3(0f, 0.5f, 1f);
         Transform.Rotation = Rotations.LookRotation(Vector3.UnitZ, Rotations.Up);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using FuseRelay.Platform.Cameras;
 using FuseRelay.Platform.Channels;
 using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Physics;
@@ -32,7 +33,7 @@ public sealed partial class Bomb : Component, IFinisherObject
 
     public BombStats? Stats { get; private set; }
 
-    public CameraShakeSource? impulseSource;
+    public ImpulseSource? impulseSource;
 
     public ObjectThrowStatus ThrowStatus { get; private set; } = ObjectThrowStatus.OnGround;
 
@@ -40,6 +41,7 @@ public sealed partial class Bomb : Component, IFinisherObject
     public float bombPower = 1f;
     public Vector3 direction;
     public Vector3 throwInitialPos;
+    public ParticleManager? particleManager;
     public GameManager? gameManager;
     public bool isVibrateEnabled = true;
     public FinisherState finisherState;
@@ -134,7 +136,7 @@ public sealed partial class Bomb : Component, IFinisherObject
         rb ??= GetComponent<RigidBody>();
         triggerCollider ??= GetComponent<Collider>();
         Stats = GetComponent<BombStats>();
-        impulseSource ??= GetComponent<CameraShakeSource>();
+        impulseSource ??= GetComponent<ImpulseSource>();
         finisherState = FinisherState.Initial;
         baseScale = Transform.LocalScale;
         receivePowerup?.Subscribe(UpdateBombStats);
@@ -153,6 +155,7 @@ public sealed partial class Bomb : Component, IFinisherObject
     {
         // Squared from the field's own default, before the stats replace the speed, and never again.
         sqrSpeed = travelSpeed * travelSpeed;
+        particleManager = ParticleManager.instance;
         gameManager = GameManager.Instance;
         isVibrateEnabled = Engine.Saves.LoadBool(Constants.VIBRATION_ALLOWED, true);
         UpdateBombStats();

@@ -26,9 +26,6 @@ public sealed class BombStats : Component
 
     private bool _loaded;
 
-    /// <summary>Heard when the bomb's bonus sound should play (the sound service listens).</summary>
-    public event Action? BonusTaken;
-
     public float GetBombPower() => bombPower;
 
     public float GetScale() => scale;
@@ -61,7 +58,7 @@ public sealed class BombStats : Component
 
         this.scale = MathF.Min(this.scale, scaleLimit);
         receiveEvent?.Raise();
-        BonusTaken?.Invoke();
+        SoundManager.instance?.PlayEffectBombBonus();
     }
 
     public void ChangeBombStart(float value)

@@ -16,8 +16,8 @@ public sealed class Coin : Component
 
     public void Collect()
     {
-        RunningFeedback.instance.PlaySound("PlayEffectCollectCoin");
-        RunningFeedback.instance.PlayEffect("CollectCoin", Transform.Position, System.Numerics.Vector3.One);
+        SoundManager.instance?.PlayEffectCollectCoin();
+        ParticleManager.instance.Play(Constants.EffectTags.CollectCoin, Transform.Position);
         Discard();
     }
 

@@ -72,7 +72,7 @@ public sealed partial class PlayerController
         HoldingObject = this;
         if (game == GameState.Playing)
         {
-            RunningFeedback.instance.PlayEffect("PickupBomb", Transform.Position, Vector3.One);
+            particle?.Play(Constants.EffectTags.PickupBomb, Transform.Position);
         }
 
         var camera = SelectCamera.Player;

@@ -104,7 +104,7 @@ public sealed partial class PlayerController
     {
         StopAllRoutines();
         Engine.Log.Info("Player died");
-        RunningFeedback.instance.PlaySound("PlayEffectCharacterDie");
+        SoundManager.instance?.PlayEffectCharacterDie();
         character?.SetTrigger(Constants.AnimationTriggers.Destroy);
         ClearPath();
         if (rb is not null)

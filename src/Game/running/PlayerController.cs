@@ -70,6 +70,7 @@ public sealed partial class PlayerController : Component, IDestructable
     public float lastVInput;
     public Constants.ThrowState status = Constants.ThrowState.Waiting;
     public PlayerState state = PlayerState.Idle;
+    public ParticleManager? particle;
     public Vector3 baseBombScale;
     public float runSpeed = 3f;
     public float chaseSpeed = 5f;
@@ -226,6 +227,7 @@ public sealed partial class PlayerController : Component, IDestructable
         rb ??= GetComponent<RigidBody>();
         stats ??= GetComponent<PlayerStats>();
         gameManager = GameManager.Instance;
+        particle = ParticleManager.instance;
         if (data is not null && data.chaseRadius != 0f)
         {
             chaseRadius = data.chaseRadius;
@@ -275,7 +277,7 @@ public sealed partial class PlayerController : Component, IDestructable
     {
         if (gameManager?.gameState == GameState.WaitForFirstInput && IsHolder)
         {
-            RunningFeedback.instance.PlayEffect("Upgrade", Transform.Position, Vector3.One);
+            particle?.Play(Constants.EffectTags.Upgrade, SceneObject);
         }
     }
 }

@@ -11,7 +11,7 @@ namespace FuseRelay.Game.Tests.Running;
 
 /// <summary>
 /// A bare relay scene on the booted game: wide flat ground, the given figures, the bomb, the aim
-/// wedge and a joystick the test holds. The first figure catches the bomb when it starts in its hand.
+/// wedge, a joystick the test holds and, when asked, the level's cameras. The first figure catches the bomb when it starts in its hand.
 /// </summary>
 public sealed class RelayStage : IDisposable
 {
@@ -19,7 +19,7 @@ public sealed class RelayStage : IDisposable
 
     private readonly BootedGame _game;
 
-    public RelayStage(Vector3[] figures, Vector3 bomb, Action<SceneBuildContext>? extra = null, Action<BombStats>? tune = null, int seed = 7)
+    public RelayStage(Vector3[] figures, Vector3 bomb, Action<SceneBuildContext>? extra = null, Action<BombStats>? tune = null, bool cameras = false, int seed = 7)
     {
         _game = new BootedGame(seed: seed).Boot();
         _game.StepUntilNewScene();
@@ -49,6 +49,11 @@ public sealed class RelayStage : IDisposable
             tune?.Invoke(built.GetComponent<BombStats>()!);
             context.CreateObject("PlayerFOV").AddComponent<PlayerFOV>();
             Joystick = context.CreateObject("Joystick").AddComponent<ScriptedJoystick>();
+            if (cameras)
+            {
+                CameraRig.Build(context, assets);
+            }
+
             extra?.Invoke(context);
         });
         assets.Channels.EndOfGame.Subscribe(d => Losses += d.state == EndGameState.LOSE ? 1 : 0);

@@ -1,0 +1,52 @@
+using System.Numerics;
+using FuseRelay.Content;
+using FuseRelay.Content.Running;
+using FuseRelay.Platform.Cameras;
+using FuseRelay.Platform.Particles;
+using FuseRelay.Platform.Physics;
+using PoolTag = Constants.PoolTag;
+
+namespace FuseRelay.Game.Tests.Running;
+
+public sealed class RelayFeedbackTests
+{
+    private static int Playing(PoolTag tag)
+    {
+        var pooler = MyPooler.ObjectPooler.Instance;
+        return pooler.activeObjects.TryGetValue(tag, out var list) ? list.Count(o => o.ActiveInHierarchy && o.GetComponent<ParticleSystem>() is { IsPlaying: true }) : 0;
+    }
+
+    [Fact]
+    public void ThrowIntoABank_ExplosionShowsAnEffect_PlaysItsSound_AndShakesTheCamera()
+    {
+        using var stage = new RelayStage([new(0f, 0f, 0f), new(0f, 0f, 190f)], new Vector3(0f, 0f, 0.3f), extra: context =>
+        {
+            var bank = context.CreateObject("Bank");
+            bank.Tag = "Ground";
+            bank.Transform.LocalPosition = new Vector3(0f, 1f, 8f);
+            bank.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 1f);
+        }, cameras: true);
+        stage.TouchAndThrow(0f, 1f, 0.1f);
+        Assert.Equal(0, Playing(PoolTag.GroundExplosion) + Playing(PoolTag.AirExplosion));
+        Assert.True(stage.StepUntil(() => stage.Bomb.ThrowStatus == ObjectThrowStatus.Exploded, 120));
+
+        Assert.Equal(1, Playing(PoolTag.GroundExplosion) + Playing(PoolTag.AirExplosion));
+        Assert.Equal("bomb_explode", SoundManager.instance?.effectSource?.Clip?.Name);
+        stage.Step(2);
+        var listener = stage.Game.Engine.Scenes.FindComponent<ImpulseListener>();
+        Assert.True(listener!.Strength > 0.05f, $"shake {listener.Strength}");
+        Assert.Equal(1, RunningFeedback.instance.VibrationCount);
+    }
+
+    [Fact]
+    public void Catch_ShowsThePickUpRing_AndPlaysTheCatchSound()
+    {
+        using var run = new RelayRun(PlaceholderLevelNames.ZoneLevel(Constants.ZoneName.WorldTradeCenter, 1), AutoplayStyle.Careful);
+        var first = run.Game.Host.StepUntil(() => PlayerController.HoldingObject is not null, 60) ? PlayerController.HoldingObject : null;
+        Assert.NotNull(first);
+        Assert.True(run.Game.Host.StepUntil(() => PlayerController.HoldingObject is { } h && !ReferenceEquals(h, first), 60 * 30));
+
+        Assert.Equal(1, Playing(PoolTag.PickupBomb));
+        Assert.Equal("bomb_catch", SoundManager.instance?.effectSource?.Clip?.Name);
+    }
+}
