@@ -96,6 +96,28 @@ public sealed class ObjectPoolerTests
     }
 
     [Fact]
+    public void EffectPool_GivenBackAgainAndAgain_KeepsEachObjectQueuedOnce()
+    {
+        using var fixture = new GameFixture();
+        var pooler = Load(fixture, isDebug: false, Pool(PoolTag.CollectCoin, amount: 3, type: PoolItemType.ParticleFX));
+
+        var seen = new List<SceneObject>();
+        for (int i = 0; i < 50; i++)
+        {
+            var effect = Take(pooler, PoolTag.CollectCoin)!;
+            seen.Add(effect);
+            if (i % 2 == 0)
+            {
+                pooler.ReturnToPool(PoolTag.CollectCoin, effect);
+            }
+        }
+
+        Assert.Equal(3, pooler.poolDictionary[PoolTag.CollectCoin].Count);
+        Assert.Equal(3, pooler.poolDictionary[PoolTag.CollectCoin].Distinct().Count());
+        Assert.Equal(seen.Take(3).ToArray(), seen.Skip(3).Take(3).ToArray());
+    }
+
+    [Fact]
     public void Holders_AreNamedByTag_InListOrder_UnderThePooler_WithIdleCopies()
     {
         using var fixture = new GameFixture();

@@ -38,7 +38,7 @@ public sealed partial class ParticleManager
 
         Engine.Log.Info(EffectMessages.Play(_tag));
         effect.Transform.LocalScale = scale;
-        own.Play();
+        PlayFamily(effect);
         StartWait(effect, own.Duration, _tag, effect.Transform.Parent, EffectWaitKind.Scaling);
     }
 
@@ -62,16 +62,14 @@ public sealed partial class ParticleManager
             Engine.Log.Info(EffectMessages.Play(_tag));
             if (!own.PlayOnActivation)
             {
-                own.Play();
+                PlayFamily(effect);
             }
 
             duration = own.Duration;
         }
         else
         {
-            _systems.Clear();
-            effect.GetComponentsInChildren(_systems);
-            if (_systems.Count == 0)
+            if (SystemsOf(effect).Length == 0)
             {
                 Engine.Log.Info(EffectMessages.NoSystem);
                 return;
@@ -93,16 +91,40 @@ public sealed partial class ParticleManager
     /// <summary>Plays every system of the effect and its children; the longest main duration.</summary>
     private float PlayAll(SceneObject effect)
     {
-        _systems.Clear();
-        effect.GetComponentsInChildren(_systems);
         float longest = 0f;
-        foreach (var system in _systems)
+        foreach (var system in SystemsOf(effect))
         {
             system.Play(withChildren: false);
             longest = MathF.Max(longest, system.Duration);
         }
 
-        _systems.Clear();
         return longest;
+    }
+
+    /// <summary>A system's play with its children, from the effect's list rather than a fresh search each time.</summary>
+    private void PlayFamily(SceneObject effect)
+    {
+        foreach (var system in SystemsOf(effect))
+        {
+            system.Play(withChildren: false);
+        }
+    }
+
+    /// <summary>
+    /// The systems of an effect and its children, found once per pooled object: the effects keep
+    /// their shape, and searching the hierarchy on every play would cost an allocation each time.
+    /// </summary>
+    private ParticleSystem[] SystemsOf(SceneObject effect)
+    {
+        if (!_systemsOf.TryGetValue(effect, out var systems))
+        {
+            _systems.Clear();
+            effect.GetComponentsInChildren(_systems, includeInactive: true);
+            systems = _systems.ToArray();
+            _systems.Clear();
+            _systemsOf[effect] = systems;
+        }
+
+        return systems;
     }
 }

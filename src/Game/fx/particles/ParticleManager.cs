@@ -29,6 +29,7 @@ public sealed partial class ParticleManager : Singleton<ParticleManager>
     private readonly List<EffectWait> _waiting = new();
     private readonly List<EffectWait> _startedWhileGivingBack = new();
     private readonly List<ParticleSystem> _systems = new();
+    private readonly Dictionary<SceneObject, ParticleSystem[]> _systemsOf = new();
     private Action<Scene>? _onSceneLoaded;
     private Action<string>? _onBombSkin;
     private ObjectTemplate? _endExplosionTemplate;

@@ -78,7 +78,14 @@ public sealed partial class ObjectPooler
 
         obj.Transform.SetParent(parents[tag]);
         activeObjects[tag].Remove(obj);
-        queue.Enqueue(obj);
+
+        // An effect pool keeps its objects queued while they are out; queuing one again on every
+        // give-back would grow the queue by one per play, for good, with the same objects over and over.
+        if (FindPool(tag) is not { itemType: Pool.PoolItemType.ParticleFX } || !queue.Contains(obj))
+        {
+            queue.Enqueue(obj);
+        }
+
         obj.SetActive(false);
     }
 
