@@ -4,6 +4,8 @@ using FuseRelay.Content.Spine;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.Text;
+using MyPooler;
 
 namespace FuseRelay.Content.Levels;
 
@@ -12,17 +14,37 @@ public static class CoursePieces
 {
     public const float CoinHeight = 1f;
 
+    /// <summary>The gate's "x" label floats over the wall, big enough to read from the runner's camera.</summary>
+    public const float LabelHeight = 3.2f;
+    public const float LabelSize = 1.1f;
+
     private static readonly Material s_coin = new(new Color(1f, 0.8f, 0.15f), "Coin");
-    private static readonly Material s_gate = new Material(new Color(0.3f, 0.6f, 1f), "Gate").ToTransparent(0.55f);
+    private static readonly Material s_gate = new Material(new Color(0.3f, 0.6f, 1f), "Gate").ToTransparent(0.3f);
     private static readonly Material s_post = new(new Color(0.2f, 0.35f, 0.8f), "Gate Post");
     private static readonly Material s_chest = new(new Color(0.6f, 0.35f, 0.15f), "Chest");
 
-    public static void CoinRow(SceneBuildContext context, SpineAssets assets, CoinRowElement row)
+    /// <summary>
+    /// A row of coins taken from the coin pool and lent to the level: collected coins go back to the
+    /// pool, the rest go down with the level and the pool makes fresh ones. Without a pooler (a bare
+    /// test scene) the coins are made here and only switch off when collected.
+    /// </summary>
+    public static void CoinRow(SceneBuildContext context, SpineAssets assets, CoinRowElement row, Transform? holder = null)
     {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(row);
         for (int i = 0; i < row.Count; i++)
         {
-            var coin = context.CreateObject("Coin");
-            coin.Transform.LocalPosition = new Vector3(row.Position.X, CoinHeight, row.Position.Z + (i * row.Spacing));
+            var position = new Vector3(row.Position.X, CoinHeight, row.Position.Z + (i * row.Spacing));
+            var pooled = ObjectPooler.HasInstance ? ObjectPooler.Instance.GetFromPool(Constants.PoolTag.Coin, position, Quaternion.Identity) : null;
+            if (pooled is not null)
+            {
+                pooled.Transform.SetParent(holder, keepWorldPlacement: true);
+                continue;
+            }
+
+            var coin = context.CreateObject("Coin", holder);
+            coin.Transform.LocalPosition = position;
             var sphere = coin.AddComponent<SphereCollider>();
             sphere.Radius = 0.5f;
             sphere.IsTrigger = true;
@@ -55,17 +77,27 @@ public static class CoursePieces
         wallRenderer.Material = s_gate;
         wallRenderer.CastShadows = false;
 
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var post = context.CreateObject("Post", obj.Transform);
+            post.Transform.LocalPosition = new Vector3(side * gate.Width * 0.5f, 1.4f, 0f);
+            post.Transform.LocalScale = new Vector3(0.18f, 2.8f, 0.18f);
+            var postRenderer = post.AddComponent<MeshRenderer>();
+            postRenderer.Mesh = PrimitiveMeshes.Box;
+            postRenderer.Material = s_post;
+        }
+
         var label = context.CreateObject("Label", obj.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 2.8f, 0f);
-        label.Transform.LocalScale = new Vector3(MathF.Min(1.4f, gate.Width * 0.8f), 0.5f, 0.1f);
-        var labelRenderer = label.AddComponent<MeshRenderer>();
-        labelRenderer.Mesh = PrimitiveMeshes.Box;
-        labelRenderer.Material = s_post;
+        label.Transform.LocalPosition = new Vector3(0f, LabelHeight, 0f);
+        var text = label.AddComponent<WorldText>();
+        text.Size = LabelSize;
+        text.Color = new Color(1f, 1f, 1f);
+        text.OutlineColor = new Color(0.05f, 0.15f, 0.45f, 0.9f);
 
         var component = obj.AddComponent<MultiplyGate>();
         component.multiplier = gate.Multiplier;
         component.wall = wall;
-        component.multiplierText = label;
+        component.multiplierText = text;
     }
 
     public static void Chest(SceneBuildContext context, ChestElement chest)

@@ -57,12 +57,13 @@ public static class LevelSceneBuilder
         }
 
         BombPrefab.Build(context, assets, new Vector3(level.Bomb.X, 0f, level.Bomb.Z));
+        var coins = context.CreateObject("Coins").Transform;
         foreach (var element in level.Elements)
         {
             switch (element)
             {
-                case CoinRowElement coins:
-                    CoursePieces.CoinRow(context, assets, coins);
+                case CoinRowElement row:
+                    CoursePieces.CoinRow(context, assets, row, coins);
                     break;
                 case GateElement gate:
                     CoursePieces.Gate(context, gate);

@@ -1,11 +1,16 @@
+using System.Collections;
 using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Routines;
 using FuseRelay.Platform.Scenes;
 using Kravix.Events;
+using MyPooler;
 
-/// <summary>A coin collected when the bomb or a stick figure touches it.</summary>
-public sealed class Coin : Component
+/// <summary>A pooled coin, collected when the bomb or a stick figure touches it, then given back.</summary>
+public sealed class Coin : Component, IPooledObject
 {
     private static readonly string[] s_triggerTags = ["Bomb", "Player"];
+
+    public Constants.PoolTag poolTag = Constants.PoolTag.Coin;
 
     public CollectibleEvent? collectibleEvent;
 
@@ -21,14 +26,24 @@ public sealed class Coin : Component
         Discard();
     }
 
-    /// <summary>Switches the coin off; a pooled level gives it back to its pool here.</summary>
     public void Discard()
     {
         var obj = root ?? SceneObject;
+        if (ObjectPooler.HasInstance)
+        {
+            ObjectPooler.Instance.ReturnToPool(poolTag, obj);
+        }
+
         if (obj.ActiveSelf)
         {
             obj.SetActive(false);
         }
+    }
+
+    public void Discard(float seconds) => StartRoutine(DiscardLater(seconds));
+
+    public void OnObjectPooled()
+    {
     }
 
     protected override void OnTriggerEntered(Collider other)
@@ -41,5 +56,11 @@ public sealed class Coin : Component
         var position = Transform.Position;
         Collect();
         collectibleEvent?.Raise(new CollectibleEventData { Type = CollectibleType.Coin, Position = position, Amount = 1, ShowInUI = true });
+    }
+
+    private IEnumerator DiscardLater(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        Discard();
     }
 }

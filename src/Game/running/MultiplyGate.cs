@@ -1,11 +1,11 @@
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.Text;
 
 /// <summary>A gate labelled "x" and its multiplier; the first gate the flying bomb accepts sets the finisher's bomb count.</summary>
 public sealed class MultiplyGate : Component
 {
-    /// <summary>The label object; its name is the label's text until world text is drawn.</summary>
-    public SceneObject? multiplierText;
+    public WorldText? multiplierText;
     public SceneObject? wall;
     public int multiplier = 2;
     public bool randomizeMultiplier;
@@ -21,7 +21,7 @@ public sealed class MultiplyGate : Component
 
         if (multiplierText is not null)
         {
-            multiplierText.Name = Label;
+            multiplierText.Text = Label;
         }
     }
 

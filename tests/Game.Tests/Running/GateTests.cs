@@ -18,6 +18,7 @@ public sealed class GateTests
         stage.Game.Engine.Scenes.FindComponents(gates);
         gates.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
         stage.TouchAndThrow(0f, 1f, 0.1f);
+        Assert.Equal(["x3", "x4"], gates.Select(g => g.multiplierText!.Text));
         Assert.True(stage.StepUntil(() => stage.Bomb.Transform.Position.Z > 12f, 120));
 
         Assert.Equal(3, stage.Bomb.Stats!.BombCount);

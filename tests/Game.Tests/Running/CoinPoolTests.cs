@@ -1,0 +1,28 @@
+using FuseRelay.Content;
+using FuseRelay.Content.Running;
+using MyPooler;
+using PoolTag = Constants.PoolTag;
+
+namespace FuseRelay.Game.Tests.Running;
+
+public sealed class CoinPoolTests
+{
+    [Fact]
+    public void LevelCoins_ComeFromThePool_AndCollectedOnesGoBackToIt()
+    {
+        using var run = new RelayRun(PlaceholderLevelNames.ZoneLevel(Constants.ZoneName.WorldTradeCenter, 2), AutoplayStyle.Careful);
+        var pooler = ObjectPooler.Instance;
+        var lent = pooler.activeObjects[PoolTag.Coin].ToList();
+        Assert.NotEmpty(lent);
+        Assert.All(lent, c => Assert.True(c.ActiveInHierarchy));
+        int idle = pooler.poolDictionary[PoolTag.Coin].Count;
+
+        run.Play();
+        var collected = lent.Where(c => !c.ActiveSelf).ToList();
+        Assert.NotEmpty(collected);
+        Assert.All(collected, c => Assert.Same(pooler.parents[PoolTag.Coin], c.Transform.Parent));
+        Assert.Equal(idle + collected.Count, pooler.poolDictionary[PoolTag.Coin].Count);
+        Assert.Equal(lent.Count - collected.Count, pooler.activeObjects[PoolTag.Coin].Count);
+        Assert.Equal(collected.Count, CollectibleManager.instance.thisGameCoinCount);
+    }
+}
