@@ -1,6 +1,7 @@
 using System.Numerics;
 using FuseRelay.Content.Levels.Format;
 using FuseRelay.Content.Spine;
+using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
@@ -22,6 +23,11 @@ public static class CoursePieces
     private static readonly Material s_gate = new Material(new Color(0.3f, 0.6f, 1f), "Gate").ToTransparent(0.3f);
     private static readonly Material s_post = new(new Color(0.2f, 0.35f, 0.8f), "Gate Post");
     private static readonly Material s_chest = new(new Color(0.6f, 0.35f, 0.15f), "Chest");
+    private static readonly Material s_chestLid = new(new Color(0.95f, 0.7f, 0.2f), "Chest Lid");
+    private static readonly Lazy<AnimationClip> s_lidOpen = new(() => new ClipBuilder("ChestOpen", 0.45f, loop: false)
+        .Rotate("Lid", 0f, 0f)
+        .Rotate("Lid", 0.45f, -110f)
+        .Build());
 
     /// <summary>
     /// A row of coins taken from the coin pool and lent to the level: collected coins go back to the
@@ -100,16 +106,43 @@ public static class CoursePieces
         component.multiplierText = text;
     }
 
+    /// <summary>A chest whose lid swings open a second after a blast reaches it, throwing out a burst of coins.</summary>
     public static void Chest(SceneBuildContext context, ChestElement chest)
     {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(chest);
         var obj = context.CreateObject("Chest");
-        obj.Transform.LocalPosition = new Vector3(chest.Position.X, 0.4f, chest.Position.Z);
+        obj.Transform.LocalPosition = new Vector3(chest.Position.X, 0.3f, chest.Position.Z);
         var box = obj.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1f, 0.8f, 0.7f);
+        box.Size = new Vector3(1f, 0.6f, 0.7f);
         var look = context.CreateObject("Look", obj.Transform);
-        look.Transform.LocalScale = new Vector3(1f, 0.8f, 0.7f);
+        look.Transform.LocalScale = new Vector3(1f, 0.6f, 0.7f);
         var renderer = look.AddComponent<MeshRenderer>();
         renderer.Mesh = PrimitiveMeshes.Box;
         renderer.Material = s_chest;
+
+        // The lid turns about the chest's back edge.
+        var lid = context.CreateObject("Lid", obj.Transform);
+        lid.Transform.LocalPosition = new Vector3(0f, 0.3f, 0.35f);
+        var lidLook = context.CreateObject("Look", lid.Transform);
+        lidLook.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.35f);
+        lidLook.Transform.LocalScale = new Vector3(1.04f, 0.2f, 0.74f);
+        var lidRenderer = lidLook.AddComponent<MeshRenderer>();
+        lidRenderer.Mesh = PrimitiveMeshes.Box;
+        lidRenderer.Material = s_chestLid;
+
+        var clips = obj.AddComponent<ClipPlayer>();
+        clips.PlayOnEnable = false;
+        clips.AddClip(s_lidOpen.Value, "Open");
+        clips.DefaultClip = "Open";
+        var timeline = obj.AddComponent<TimelinePlayer>();
+        timeline.Duration = 1.2f;
+        timeline.Enabled = false;
+        var at = obj.Transform;
+        timeline.At(0.25f, () => ParticleManager.instance.Play(Constants.EffectTags.CoinDrop, at.Position + new Vector3(0f, 0.6f, 0f)), "coins");
+
+        var controller = obj.AddComponent<ChestController>();
+        controller._anim = clips;
+        controller.director = timeline;
     }
 }

@@ -87,6 +87,7 @@ public static class LevelSceneBuilder
         bank.updateEvent = assets.Channels.CollectibleTotal;
 
         CameraRig.Build(context, assets);
+        RunningHud.Build(context, assets);
 
         context.CreateObject("ReloadCurrentLevel").AddComponent<ReloadCurrentLevel>();
         var controls = context.CreateObject("TestControls").AddComponent<PlaceholderLevelControls>();

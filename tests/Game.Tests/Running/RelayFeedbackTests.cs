@@ -39,14 +39,23 @@ public sealed class RelayFeedbackTests
     }
 
     [Fact]
-    public void Catch_ShowsThePickUpRing_AndPlaysTheCatchSound()
+    public void Catch_ShowsThePickUpRing_PlaysTheCatchSound_ThenAPraiseAndItsSound()
     {
         using var run = new RelayRun(PlaceholderLevelNames.ZoneLevel(Constants.ZoneName.WorldTradeCenter, 1), AutoplayStyle.Careful);
         var first = run.Game.Host.StepUntil(() => PlayerController.HoldingObject is not null, 60) ? PlayerController.HoldingObject : null;
         Assert.NotNull(first);
+
+        // The praise that follows every catch plays over the same source, so listen at the catch itself.
+        var heard = new List<string?>();
+        var praised = new List<Kravix.Events.ComboEnum>();
+        run.Game.Assets.Channels.BombPickedUp.Subscribe(_ => heard.Add(SoundManager.instance?.effectSource?.Clip?.Name));
+        run.Game.Assets.Channels.Combo.Subscribe(praised.Add);
         Assert.True(run.Game.Host.StepUntil(() => PlayerController.HoldingObject is { } h && !ReferenceEquals(h, first), 60 * 30));
 
         Assert.Equal(1, Playing(PoolTag.PickupBomb));
-        Assert.Equal("bomb_catch", SoundManager.instance?.effectSource?.Clip?.Name);
+        Assert.Equal(["bomb_catch"], heard);
+        Assert.Single(praised);
+        Assert.NotEqual(Kravix.Events.ComboEnum.PERFECT, praised[0]);
+        Assert.Contains(SoundManager.instance?.effectSource?.Clip?.Name, new[] { "cool", "great", "excellent" });
     }
 }

@@ -1,0 +1,43 @@
+using System.Numerics;
+using FuseRelay.Content.Spine;
+using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.UI;
+
+namespace FuseRelay.Content.Running;
+
+/// <summary>The level's own overlay: the coin counter under the top-right corner and the praise banner above the runner.</summary>
+public static class RunningHud
+{
+    public const float CounterTop = 200f;
+
+    public static Canvas Build(SceneBuildContext context, SpineAssets assets)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(assets);
+        var canvas = UiFactory.CreateCanvas(context.Engine, "Running Canvas", context.Scene, sortOrder: 5);
+        var area = canvas.GetComponent<RectTransform>()!;
+
+        var counter = UiFactory.CreateImage(canvas, "Coin Counter", new Vector2(1f, 1f), new Vector2(-190f, -CounterTop), new Vector2(320f, 120f), SpriteShapes.Panel, new Color(0.08f, 0.1f, 0.2f, 0.7f), ImageType.Sliced);
+        counter.RaycastTarget = false;
+        var icon = UiFactory.CreateImage(counter, "Coin Icon", new Vector2(0f, 0.5f), new Vector2(65f, 0f), new Vector2(90f, 90f), SpriteShapes.Coin, Color.White);
+        icon.RaycastTarget = false;
+        var label = UiFactory.CreateText(counter, "Coins", new Vector2(0f, 0.5f), new Vector2(205f, 0f), new Vector2(200f, 100f), "0", 64f, Color.White, TextAnchor.MiddleLeft);
+        label.ShadowOffset = new Vector2(3f, -3f);
+
+        var ui = counter.SceneObject.AddComponent<CollectableUI>();
+        ui.updateEvent = assets.Channels.CollectibleTotal;
+        ui.collectEvent = assets.Channels.CollectiblePicked;
+        ui.text = label;
+        ui.rectTransform = area;
+        ui.cv = canvas;
+        ui.target = icon.GetComponent<RectTransform>();
+        ui.spriteMap[Kravix.Events.CollectibleType.Coin] = SpriteShapes.Coin;
+
+        var praise = UiFactory.CreateRect(canvas, "Praise Banner", new Vector2(0.5f, 0.74f), Vector2.Zero, PraiseTemplate.Size);
+        var combo = praise.SceneObject.AddComponent<ComboManager>();
+        combo.comboEvent = assets.Channels.Combo;
+        combo.normalCombo = PraiseTemplate.Build();
+        return canvas;
+    }
+}

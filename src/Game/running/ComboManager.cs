@@ -1,0 +1,120 @@
+using System.Collections;
+using FuseRelay.Platform.Routines;
+using FuseRelay.Platform.Scenes;
+using Kravix.Events;
+using Norrix.Core;
+
+/// <summary>
+/// The praise banner shown at every catch: one praise object on screen at a time, re-used from a
+/// small list, a random flourish among its children, the praise's picture, and a second on screen.
+/// </summary>
+public sealed class ComboManager : Component
+{
+    /// <summary>Seconds a praise stays on screen.</summary>
+    public const float ShowSeconds = 1f;
+
+    public ComboEnumGameEvent? comboEvent;
+    public ObjectTemplate? normalCombo;
+    public List<SceneObject> normalComboList = new();
+    public SceneObject? cacheLastObject;
+
+    public void ShowCombo(ComboEnum combo) => ShowComboProcess(combo, false);
+
+    public void ShowComboProcess(ComboEnum combo, bool ignoreSound)
+    {
+        if (cacheLastObject.IsAlive())
+        {
+            StopAllRoutines();
+            cacheLastObject!.SetActive(false);
+            cacheLastObject = null;
+        }
+
+        var praise = TakeFree();
+        if (praise is null)
+        {
+            return;
+        }
+
+        cacheLastObject = praise;
+        praise.SetActive(true);
+
+        var children = praise.Transform.Children;
+        int child = combo is ComboEnum.COOL or ComboEnum.GREAT ? Engine.Random.Range(3, 5) : Engine.Random.Range(0, 3);
+        if (child < children.Count)
+        {
+            children[child].SceneObject.GetComponent<PraiseTween>()?.Play();
+        }
+
+        praise.GetComponent<ImageSpritePicker>()?.setFrameIndex((int)combo);
+        StartRoutine(HideLater());
+        if (!ignoreSound && GameManager.Instance?.gameState == GameState.Playing)
+        {
+            PlaySound(combo);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        // Makes the praise object and runs every flourish once, silently, before the level needs them.
+        for (int c = 0; c <= 5; c++)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                ShowComboProcess((ComboEnum)c, true);
+            }
+        }
+
+        cacheLastObject?.SetActive(false);
+    }
+
+    protected override void OnEnabled() => comboEvent?.Subscribe(ShowCombo);
+
+    protected override void OnDisabled() => comboEvent?.Unsubscribe(ShowCombo);
+
+    private static void PlaySound(ComboEnum combo)
+    {
+        var sounds = SoundManager.instance;
+        switch (combo)
+        {
+            case ComboEnum.COOL:
+                sounds?.PlayEffectCool();
+                break;
+            case ComboEnum.GREAT:
+                sounds?.PlayEffectGreat();
+                break;
+            case ComboEnum.EXCELLENT:
+                sounds?.PlayEffectExcellent();
+                break;
+            case ComboEnum.PERFECT:
+                sounds?.PlayEffectPerfect();
+                break;
+        }
+    }
+
+    private SceneObject? TakeFree()
+    {
+        for (int i = 0; i < normalComboList.Count; i++)
+        {
+            var item = normalComboList[i];
+            if (item.IsAlive() && !item.ActiveSelf)
+            {
+                return item;
+            }
+        }
+
+        if (normalCombo is null)
+        {
+            return null;
+        }
+
+        var copy = normalCombo.Instantiate(Transform, active: false);
+        normalComboList.Add(copy);
+        return copy;
+    }
+
+    private IEnumerator HideLater()
+    {
+        yield return Wait.Seconds(ShowSeconds);
+        cacheLastObject?.SetActive(false);
+    }
+}
