@@ -18,7 +18,7 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; } = true;
 
-    public IReadOnlyList<SceneObject> RootObjects => _roots;
+    public ReadOnlyListView<SceneObject> RootObjects => new(_roots);
 
     /// <summary>
     /// The physics world this scene's bodies live in, or none for the engine's default world.
