@@ -81,7 +81,6 @@ public static class LevelSceneBuilder
         wedgeRenderer.CastShadows = false;
         wedge.AddComponent<PlayerFOV>();
 
-        context.CreateObject("Joystick").AddComponent<PointerJoystick>();
         var bank = context.CreateObject("CollectibleManager").AddComponent<CollectibleManager>();
         bank.collectEvent = assets.Channels.CollectiblePicked;
         bank.updateEvent = assets.Channels.CollectibleTotal;

@@ -34,10 +34,35 @@ public static class RunningHud
         ui.target = icon.GetComponent<RectTransform>();
         ui.spriteMap[Kravix.Events.CollectibleType.Coin] = SpriteShapes.Coin;
 
+        BuildJoystick(context, canvas);
+
         var praise = UiFactory.CreateRect(canvas, "Praise Banner", new Vector2(0.5f, 0.74f), Vector2.Zero, PraiseTemplate.Size);
         var combo = praise.SceneObject.AddComponent<ComboManager>();
         combo.comboEvent = assets.Channels.Combo;
         combo.normalCombo = PraiseTemplate.Build();
         return canvas;
+    }
+
+    /// <summary>The joystick takes presses on the lower three quarters of the screen and rests near the bottom.</summary>
+    private static void BuildJoystick(SceneBuildContext context, Canvas canvas)
+    {
+        var area = UiFactory.CreateRect(canvas, "Joystick Area", new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
+        area.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0.75f), new Vector2(0.5f, 0f));
+        area.SizeDelta = Vector2.Zero;
+        UiFactory.AddImage(area, null, Color.Clear);
+
+        var baseRing = UiFactory.CreateImage(area, "Base", new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 260f), SpriteShapes.Ring, new Color(1f, 1f, 1f, 0.7f));
+        baseRing.RaycastTarget = false;
+        UiFactory.CreateImage(baseRing, "Base Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(250f, 250f), SpriteShapes.Circle, new Color(0.1f, 0.13f, 0.24f, 0.3f)).RaycastTarget = false;
+        var knob = UiFactory.CreateImage(baseRing, "Knob", new Vector2(0.5f), Vector2.Zero, new Vector2(120f, 120f), SpriteShapes.Circle, new Color(1f, 1f, 1f, 0.9f));
+        knob.RaycastTarget = false;
+
+        var widget = area.SceneObject.AddComponent<Joystick>();
+        widget.Background = baseRing.RectTransform;
+        widget.Handle = knob.RectTransform;
+        widget.RootPosition = JoystickRoot.Bottom;
+        widget.BottomMargin = 90f;
+
+        context.CreateObject("Joystick").AddComponent<PointerJoystick>().widget = widget;
     }
 }

@@ -1,20 +1,39 @@
 using System.Numerics;
 using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.UI;
 
 /// <summary>
-/// A joystick that appears where the pointer goes down: dragging away from that point by
-/// <see cref="RadiusShare"/> of the screen height gives a full axis. Screen y grows downwards, so
-/// dragging up is a positive vertical axis.
+/// The running stage's joystick: the interface's on-screen joystick widget, which appears where the
+/// pointer goes down (and also takes the arrow keys, WASD and Space). While a feed is set the
+/// touches come from it instead, measured as a finger on the widget would be: dragging
+/// <see cref="RadiusShare"/> of the screen height away from where it went down gives a full axis,
+/// with the widget's dead zone. Screen y grows downwards, so dragging up is a positive vertical axis.
 /// </summary>
 public sealed class PointerJoystick : Singleton<PointerJoystick>, IJoystickInput
 {
     public const float RadiusShare = 0.08f;
+
+    /// <summary>The widget read while no feed is set; set on the object.</summary>
+    public Joystick? widget;
+
+    [ThreadStatic]
+    private static IPointerFeed? s_feed;
 
     private int _frame = -1;
     private bool _wasHeld;
     private Vector2 _origin;
     private Vector2 _axes;
     private bool _touched;
+
+    /// <summary>
+    /// Where the touches come from instead of the widget, while set: the autoplayer touches the
+    /// joystick this way, in the window as in the tests.
+    /// </summary>
+    public static IPointerFeed? Feed
+    {
+        get => s_feed;
+        set => s_feed = value;
+    }
 
     public float Horizontal
     {
@@ -43,25 +62,16 @@ public sealed class PointerJoystick : Singleton<PointerJoystick>, IJoystickInput
         }
     }
 
-    /// <summary>Where the pointer went down, in screen pixels, while touched.</summary>
+    /// <summary>Where the feed's pointer went down, in screen pixels, while touched.</summary>
     public Vector2 Origin => _origin;
 
-    public bool RootAtBottom { get; private set; }
-
-    /// <summary>
-    /// Where the touches come from instead of the device pointer, while set: the autoplayer touches
-    /// the joystick this way, so it plays exactly as a finger would.
-    /// </summary>
-    [ThreadStatic]
-    private static IPointerFeed? s_feed;
-
-    public static IPointerFeed? Feed
+    public void SetRootBottom()
     {
-        get => s_feed;
-        set => s_feed = value;
+        if (widget.IsAlive())
+        {
+            widget!.RootPosition = JoystickRoot.Bottom;
+        }
     }
-
-    public void SetRootBottom() => RootAtBottom = true;
 
     protected override void OnFrame() => Refresh();
 
@@ -73,11 +83,18 @@ public sealed class PointerJoystick : Singleton<PointerJoystick>, IJoystickInput
         }
 
         _frame = Time.FrameCount;
-        var input = Engine.Input;
         var feed = s_feed;
-        bool held = feed?.PointerHeld ?? input.PointerHeld;
-        var position = feed?.PointerPosition ?? input.PointerPosition;
-        if (held && ((feed is null && input.PointerDown) || !_wasHeld))
+        if (feed is null)
+        {
+            bool live = widget.IsAlive() && widget!.IsActiveAndEnabled;
+            _touched = live && widget!.IsTouched;
+            _axes = live ? new Vector2(widget!.Horizontal, widget.Vertical) : Vector2.Zero;
+            return;
+        }
+
+        bool held = feed.PointerHeld;
+        var position = feed.PointerPosition;
+        if (held && !_wasHeld)
         {
             _origin = position;
         }
@@ -90,9 +107,11 @@ public sealed class PointerJoystick : Singleton<PointerJoystick>, IJoystickInput
             return;
         }
 
-        float radius = MathF.Max(1f, input.ScreenSize.Y * RadiusShare);
+        float radius = MathF.Max(1f, Engine.Input.ScreenSize.Y * RadiusShare);
         var offset = (position - _origin) / radius;
         var axes = new Vector2(offset.X, -offset.Y);
-        _axes = axes.LengthSquared() > 1f ? Vector2.Normalize(axes) : axes;
+        axes = axes.LengthSquared() > 1f ? Vector2.Normalize(axes) : axes;
+        float deadZone = widget.IsAlive() ? widget!.DeadZone : 0f;
+        _axes = axes.Length() < deadZone ? Vector2.Zero : axes;
     }
 }
