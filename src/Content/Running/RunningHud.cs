@@ -10,6 +10,7 @@ namespace FuseRelay.Content.Running;
 public static class RunningHud
 {
     public const float CounterTop = 200f;
+    public const float PraiseScale = 0.8f;
 
     public static Canvas Build(SceneBuildContext context, SpineAssets assets)
     {
@@ -17,6 +18,7 @@ public static class RunningHud
         ArgumentNullException.ThrowIfNull(assets);
         var canvas = UiFactory.CreateCanvas(context.Engine, "Running Canvas", context.Scene, sortOrder: 5);
         var area = canvas.GetComponent<RectTransform>()!;
+        canvas.SceneObject.AddComponent<HiddenWhileLoading>();
 
         var counter = UiFactory.CreateImage(canvas, "Coin Counter", new Vector2(1f, 1f), new Vector2(-190f, -CounterTop), new Vector2(320f, 120f), SpriteShapes.Panel, new Color(0.08f, 0.1f, 0.2f, 0.7f), ImageType.Sliced);
         counter.RaycastTarget = false;
@@ -36,7 +38,9 @@ public static class RunningHud
 
         BuildJoystick(context, canvas);
 
-        var praise = UiFactory.CreateRect(canvas, "Praise Banner", new Vector2(0.5f, 0.74f), Vector2.Zero, PraiseTemplate.Size);
+        // High over the course and a little smaller than drawn, so it leaves the gates and the catcher in view.
+        var praise = UiFactory.CreateRect(canvas, "Praise Banner", new Vector2(0.5f, 0.8f), Vector2.Zero, PraiseTemplate.Size);
+        praise.Transform.LocalScale = new Vector3(PraiseScale);
         var combo = praise.SceneObject.AddComponent<ComboManager>();
         combo.comboEvent = assets.Channels.Combo;
         combo.normalCombo = PraiseTemplate.Build();
