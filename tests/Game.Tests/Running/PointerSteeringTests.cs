@@ -1,6 +1,8 @@
 using System.Numerics;
 using FuseRelay.Content;
+using FuseRelay.Content.Running;
 using FuseRelay.Game.Tests.Support;
+using FuseRelay.Platform.UI;
 
 namespace FuseRelay.Game.Tests.Running;
 
@@ -18,6 +20,10 @@ public sealed class PointerSteeringTests
         var host = game.Host;
         Assert.True(host.StepUntil(() => PlayerController.HoldingObject is { state: PlayerState.Manual }, 120));
         var holder = PlayerController.HoldingObject!;
+
+        // The joystick takes presses once the loading screen has gone.
+        var overlay = game.Engine.Scenes.FindComponent<HiddenWhileLoading>()!.GetComponent<CanvasGroup>()!;
+        Assert.True(host.StepUntil(() => overlay.Alpha == 1f, 240));
         Assert.Equal(GameState.WaitForFirstInput, game.Game.gameState);
 
         var press = new Vector2(270f, 700f);
