@@ -113,5 +113,18 @@ public sealed class PointerJoystick : Singleton<PointerJoystick>, IJoystickInput
         axes = axes.LengthSquared() > 1f ? Vector2.Normalize(axes) : axes;
         float deadZone = widget.IsAlive() ? widget!.DeadZone : 0f;
         _axes = axes.Length() < deadZone ? Vector2.Zero : axes;
+        ShowOnWidget();
+    }
+
+    /// <summary>Puts the widget's knob where the feed's finger is, so a watcher sees the autoplayer steer.</summary>
+    private void ShowOnWidget()
+    {
+        if (!widget.IsAlive() || !widget!.Handle.IsAlive() || !widget.Background.IsAlive())
+        {
+            return;
+        }
+
+        var size = widget.Background!.Size;
+        widget.Handle!.AnchoredPosition = _axes * (MathF.Min(size.X, size.Y) * 0.5f * widget.HandleRange);
     }
 }
