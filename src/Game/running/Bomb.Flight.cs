@@ -13,6 +13,9 @@ public sealed partial class Bomb
     /// <summary>Seconds the bomb takes to rise or sink to its catch height.</summary>
     public const float AltitudeSeconds = 0.5f;
 
+    /// <summary>A bomb lying on the ground rolling slower than this stops.</summary>
+    public const float CreepSpeed = 0.2f;
+
     public void OnPickUp()
     {
         if (ThrowStatus is ObjectThrowStatus.FinisherThrown or ObjectThrowStatus.Exploded)
@@ -230,8 +233,11 @@ public sealed partial class Bomb
                 rb.AddTorque(Vector3.Cross(-direction, Rotations.Up) * rb.Velocity.Length(), ForceMode.Force);
                 break;
             case ObjectThrowStatus.OnGround:
-                float speed = rb.Velocity.Length();
-                rb.Velocity = speed > 0f && speed < 0.2f ? Vector3.Zero : rb.Velocity * 0.98f;
+                // A slow roll is stopped, but not a fall: one step of gravity is under the stopping
+                // speed, so stopping the whole velocity would hold a dropped bomb in the air for good.
+                var v = rb.Velocity;
+                float roll = new Vector2(v.X, v.Z).Length();
+                rb.Velocity = roll > 0f && roll < CreepSpeed ? new Vector3(0f, v.Y * 0.98f, 0f) : v * 0.98f;
                 break;
             case ObjectThrowStatus.FinisherThrown:
                 ToggleTrail(true);

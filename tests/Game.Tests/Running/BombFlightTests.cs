@@ -109,6 +109,20 @@ public sealed class BombFlightTests
         Assert.True(stage.StepUntil(() => stage.Losses == 2, 300), "the death reports the loss a second time");
     }
 
+    [Fact]
+    public void BombLyingStillInTheAir_LetGo_FallsAndGoesOffASecondAfterLanding()
+    {
+        using var stage = new RelayStage(Lone, new Vector3(0f, 2f, 20f));
+        var bomb = stage.Bomb;
+        stage.Step();
+        Assert.Equal(ObjectThrowStatus.OnGround, bomb.ThrowStatus);
+        bomb.LetGo();
+        stage.StepSeconds(0.5f);
+        Assert.True(bomb.Transform.Position.Y < 2.5f, $"still at {bomb.Transform.Position.Y}");
+        Assert.True(stage.StepUntil(() => bomb.ThrowStatus == ObjectThrowStatus.Exploded, 180));
+        Assert.True(stage.Game.Fixture.Logged("Blast radius: 2.5"));
+    }
+
     [Theory]
     [InlineData(1f, 2.3f, 1)]
     [InlineData(1f, 2.7f, 0)]
