@@ -46,8 +46,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<(SceneMesh, SceneMaterial, bool), InstanceGroup> _groupIndex = new();
     private readonly List<InstanceGroup> _groups = new();
     private readonly Texture2D _white;
+    private readonly bool _softwareRenderer;
     private GpuMaterial _material;
     private int _frame;
+    private int _minimumInstances = MinimumInstances;
 
     public unsafe SceneRenderer(Engine engine)
     {
@@ -57,6 +59,9 @@ internal sealed class SceneRenderer : IDisposable
         _textures = new GpuTextureCache(TextureLibrary.For(engine));
         _shadowMap = new ShadowMap();
         _blobs = new BlobShadows();
+        string rendererName = GraphicsInfo.RendererName();
+        _softwareRenderer = GraphicsInfo.IsSoftwareRenderer(rendererName);
+        engine.Log.Info($"Graphics: {(rendererName.Length > 0 ? rendererName : "unknown renderer")}{(_softwareRenderer ? " (software: instancing off unless asked for)" : string.Empty)}.");
         if (!_shadowMap.IsReady)
         {
             engine.Log.Notice(LogLevel.Warning, "The GPU refused the shadow map; drawing blob shadows instead.");
@@ -92,6 +97,14 @@ internal sealed class SceneRenderer : IDisposable
         Collect(engine, eye, pixelsPerMetreAtOne);
 
         var (sunDirection, sunColor) = settings.ResolveSun(DirectionalLight.FindMain(engine));
+        bool instancing = settings.Instancing switch
+        {
+            InstancingMode.On => true,
+            InstancingMode.Off => false,
+            _ => !_softwareRenderer,
+        };
+        _minimumInstances = instancing ? MinimumInstances : int.MaxValue;
+
         var shadows = settings.Shadows;
         if (shadows == ShadowMode.Map && !_shadowMap.IsReady)
         {
@@ -102,7 +115,7 @@ internal sealed class SceneRenderer : IDisposable
         if (shadows == ShadowMode.Map)
         {
             var focus = eye + (camera.Transform.Forward * (settings.ShadowDistance * 0.4f));
-            _shadowMap.Render(_groups, _meshes, sunDirection, focus, settings.ShadowDistance, MinimumInstances);
+            _shadowMap.Render(_groups, _meshes, sunDirection, focus, settings.ShadowDistance, _minimumInstances);
             lightViewProjection = _shadowMap.LightViewProjection;
         }
 
@@ -241,7 +254,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        if (group.Count < MinimumInstances)
+        if (group.Count < _minimumInstances)
         {
             for (int i = 0; i < group.Count; i++)
             {

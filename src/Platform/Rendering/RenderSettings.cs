@@ -40,6 +40,9 @@ public sealed class RenderSettings
     /// </summary>
     public ShadowMode Shadows { get; set; } = ShadowMode.Blob;
 
+    /// <summary>Whether repeated meshes are drawn instanced; by default the renderer decides from the graphics driver.</summary>
+    public InstancingMode Instancing { get; set; } = InstancingMode.Auto;
+
     /// <summary>How dark a full shadow is: 0 none, 1 only ambient light left.</summary>
     public float ShadowStrength { get; set; } = 0.65f;
 
