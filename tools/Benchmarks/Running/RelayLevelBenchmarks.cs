@@ -8,7 +8,7 @@ namespace FuseRelay.Benchmarks.Running;
 
 /// <summary>
 /// A whole level played headless by the autoplayer. One operation is one frame of 1/60 s:
-/// <see cref="Running"/> covers frames 120–420 of the relay (the bot has thrown, figures chase and
+/// <see cref="Running"/> covers frames 120–320 of the relay (the bot has thrown, figures chase and
 /// catch, coins and gates are met), so its allocation column is the per-frame allocation once running.
 /// </summary>
 [MemoryDiagnoser]
@@ -17,7 +17,7 @@ namespace FuseRelay.Benchmarks.Running;
 public class RelayLevelBenchmarks
 {
     public const int Warm = 120;
-    public const int Measured = 300;
+    public const int Measured = 200;
 
     private RelayLevelRun _run = null!;
 
