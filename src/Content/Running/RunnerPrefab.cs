@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Content.Skins;
 using FuseRelay.Content.Spine;
 using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Animation.Figures;
@@ -82,6 +83,7 @@ public static class RunnerPrefab
         controller.BonusCoin = assets.Variables.CoinUpgradeLevel;
         controller.BonusSpeed = assets.Variables.SpeedUpgradeLevel;
         controller.m_CurrentPlayerSkin = assets.Variables.CurrentCharacterSkin;
+        controller.m_ListCharacterSkinData = SkinCatalogues.For(assets).Characters;
         controller.bombHoldPosition = hold.Transform;
         controller.dummyBomb = dummy;
         controller.PossessBallSphere = sphere;
