@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using FuseRelay.Platform.Physics.Joints;
 using FuseRelay.Platform.Scenes;
 using Jitter2;
 using Jitter2.Collision;
@@ -36,6 +37,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsEvent> _events = new();
     private readonly TriggerTracker _triggerTracker = new();
     private readonly ContactTracker _contactTracker = new();
+    private readonly JointSet _joints;
     private readonly Action<Arbiter> _onBegin;
     private readonly Action<Arbiter> _onEnd;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -61,7 +63,8 @@ public sealed class PhysicsWorld : IDisposable
             SubstepCount = _substeps,
             AllowDeactivation = false,
         };
-        _world.BroadPhaseFilter = new SolidPairFilter(engine.PhysicsLayers);
+        _joints = new JointSet(_world);
+        _world.BroadPhaseFilter = new JointPairFilter(new SolidPairFilter(engine.PhysicsLayers), _joints);
         _onBegin = _contactTracker.OnBegin;
         _onEnd = _contactTracker.OnEnd;
         _rayPre = AcceptForRay;
@@ -181,6 +184,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             Engine.RefreshPhysicsMembership();
             Flush();
+            _joints.Update();
             ApplyVelocityChanges(seconds);
             long before = GC.GetAllocatedBytesForCurrentThread();
             _world.Step(seconds, Multithreaded);
@@ -465,6 +469,8 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     internal bool Contains(RigidBody rb) => rb.World == this;
+
+    internal JointSet Joints => _joints;
 
     /// <summary>Moves bodies and colliders whose objects went to a scene of another world.</summary>
     internal void MoveStrays()

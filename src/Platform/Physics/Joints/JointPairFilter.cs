@@ -1,0 +1,27 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace FuseRelay.Platform.Physics.Joints;
+
+/// <summary>Drops contacts between bodies a joint holds together, then asks the layer filter.</summary>
+internal sealed class JointPairFilter : IBroadPhaseFilter
+{
+    private readonly IBroadPhaseFilter _inner;
+    private readonly JointSet _joints;
+
+    public JointPairFilter(IBroadPhaseFilter inner, JointSet joints)
+    {
+        _inner = inner;
+        _joints = joints;
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is RigidBodyShape { RigidBody: { } a } && proxyB is RigidBodyShape { RigidBody: { } b } && _joints.Ignores(a, b))
+        {
+            return false;
+        }
+
+        return _inner.Filter(proxyA, proxyB);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Physics.Joints;
+
+namespace FuseRelay.Platform.Tests.Physics;
+
+public class JointTests
+{
+    private readonly PhysicsFixture _f = new();
+
+    [Fact]
+    public void HangingLimb_StaysOnItsPivotUnderGravity()
+    {
+        var (joint, limb) = Pendulum(coneLimit: 0f);
+        const float pivotHeight = 3f;
+        float worstGap = 0f;
+        float lowest = pivotHeight;
+        for (int i = 0; i < 150; i++)
+        {
+            _f.World.Step();
+            worstGap = MathF.Max(worstGap, joint.AnchorGap);
+            lowest = MathF.Min(lowest, limb.WorldCenterOfMass.Y);
+        }
+
+        Assert.True(joint.IsFormed);
+        Assert.True(worstGap < 0.03f, $"the pivot opened by {worstGap:0.000} m");
+
+        // It swung down through the bottom (its centre 0.3 m below the pivot) rather than staying where it was put.
+        Assert.True(lowest > pivotHeight - 0.34f && lowest < pivotHeight - 0.26f, $"lowest centre at {lowest}");
+    }
+
+    [Theory]
+    [InlineData(30f, 0f, 36f)]
+    [InlineData(0f, 60f, 180f)]
+    public void ConeLimit_KeepsTheSwingInsideTheCone(float coneLimit, float minimumSwing, float maximumSwing)
+    {
+        var (joint, limb) = Pendulum(coneLimit);
+        float widest = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            _f.World.Step();
+            widest = MathF.Max(widest, joint.SwingAngle);
+        }
+
+        // Gravity pulls the limb 90° from its rest direction; only the cone stops it on the way.
+        Assert.InRange(widest, minimumSwing, maximumSwing);
+        Assert.True(joint.AnchorGap < 0.03f, $"the pivot opened by {joint.AnchorGap:0.000} m");
+        Assert.True(limb.WorldCenterOfMass.Y < 2.95f, $"limb centre at {limb.WorldCenterOfMass}");
+    }
+
+    [Fact]
+    public void JointedBodies_DoNotPushEachOtherApart()
+    {
+        var a = _f.Ball("a", new Vector3(0, 3, 0), radius: 0.3f);
+        var b = _f.Ball("b", new Vector3(0.3f, 3, 0), radius: 0.3f);
+        a.UseGravity = b.UseGravity = false;
+        var joint = b.SceneObject.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = a;
+        joint.Anchor = new Vector3(-0.15f, 0, 0);
+        _f.Steps(25);
+
+        Assert.True(joint.IsFormed);
+        Assert.Equal(0, _f.World.ContactCount);
+        Assert.True(a.Velocity.Length() < 1e-3f && b.Velocity.Length() < 1e-3f, $"{a.Velocity} {b.Velocity}");
+    }
+
+    [Fact]
+    public void BodyLeaving_ReleasesTheJoint_AndTheOtherFallsFree()
+    {
+        var (joint, limb) = Pendulum(coneLimit: 0f);
+        _f.Steps(5);
+        Assert.True(joint.IsFormed);
+
+        joint.ConnectedBody!.SceneObject.SetActive(false);
+        _f.Steps(50);
+
+        Assert.False(joint.IsFormed);
+        Assert.True(limb.Transform.Position.Y < 0.5f, $"still hanging at {limb.Transform.Position}");
+    }
+
+    [Fact]
+    public void JointOnInactiveBodies_FormsWhenTheyArrive()
+    {
+        var (joint, limb) = Pendulum(coneLimit: 0f);
+        limb.SceneObject.SetActive(false);
+        _f.Steps(5);
+        Assert.False(joint.IsFormed);
+
+        limb.SceneObject.SetActive(true);
+        _f.Steps(100);
+        Assert.True(joint.IsFormed);
+        Assert.True(joint.AnchorGap < 0.03f, $"the pivot opened by {joint.AnchorGap:0.000} m");
+    }
+
+    /// <summary>A fixed ball with a 0.6 m capsule limb held out sideways from it, pointing along +x at rest.</summary>
+    private (BallSocketJoint Joint, RigidBody Limb) Pendulum(float coneLimit)
+    {
+        var pivot = _f.Ball("pivot", new Vector3(0, 3, 0), radius: 0.1f, kinematic: true);
+        var obj = _f.Engine.CreateObject("limb");
+        obj.Transform.Position = new Vector3(0.1f, 3, 0);
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.05f;
+        capsule.Height = 0.6f;
+        capsule.Center = new Vector3(0, -0.3f, 0);
+        var limb = obj.AddComponent<RigidBody>();
+        limb.Mass = 2f;
+        var joint = obj.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = pivot;
+        joint.ConeLimit = coneLimit;
+        return (joint, limb);
+    }
+}
