@@ -21,11 +21,12 @@ public static class PooledPieces
         sphere.IsTrigger = true;
         var look = new SceneObject("Look");
         look.Transform.SetParent(coin.Transform, keepWorldPlacement: false);
-        look.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.1f);
+        look.Transform.LocalScale = new Vector3(0.6f, 0.06f, 0.6f);
         look.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var renderer = look.AddComponent<MeshRenderer>();
         renderer.Mesh = PrimitiveMeshes.Cylinder;
         renderer.Material = s_coin;
+        look.AddComponent<CoinSpin>();
         var component = coin.AddComponent<Coin>();
         component.collectibleEvent = assets.Channels.CollectiblePicked;
         component.root = coin;

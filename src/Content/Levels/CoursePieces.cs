@@ -55,11 +55,12 @@ public static class CoursePieces
             sphere.Radius = 0.5f;
             sphere.IsTrigger = true;
             var look = context.CreateObject("Look", coin.Transform);
-            look.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.1f);
+            look.Transform.LocalScale = new Vector3(0.6f, 0.06f, 0.6f);
             var renderer = look.AddComponent<MeshRenderer>();
             renderer.Mesh = PrimitiveMeshes.Cylinder;
             renderer.Material = s_coin;
             look.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            look.AddComponent<Fx.CoinSpin>();
             var component = coin.AddComponent<Coin>();
             component.collectibleEvent = assets.Channels.CollectiblePicked;
             component.root = coin;
