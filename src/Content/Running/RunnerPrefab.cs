@@ -89,6 +89,7 @@ public static class RunnerPrefab
         controller.PossessBallSphere = sphere;
         controller.turnSpeed = TurnSpeed;
         controller.baseModel = rig.Transform;
+        controller.ragdoll = RagdollBuilder.Build(context.Engine, rig, body, context.Scene);
         controller.stats = stats;
         return controller;
     }

@@ -92,6 +92,27 @@ public class JointTests
         Assert.True(joint.AnchorGap < 0.03f, $"the pivot opened by {joint.AnchorGap:0.000} m");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Exclusion_LetsABodyFallOutOfAColliderItStartedIn(bool excluded)
+    {
+        var shell = _f.Crate("shell", new Vector3(0, 5, 0), size: 2f);
+        shell.IsKinematic = true;
+        var ball = _f.Ball("ball", new Vector3(0.3f, 5, 0), radius: 0.2f);
+        if (excluded)
+        {
+            ball.SceneObject.AddComponent<CollisionExclusion>().Other = shell;
+        }
+
+        _f.Steps(25);
+
+        // Free fall over 25 steps of the fixed step: y = y0 − n(n + 1)/2 g Δt².
+        float freeFall = 5f - (25 * 26 / 2f * 9.81f * 0.02f * 0.02f);
+        float off = Vector3.Distance(ball.Transform.Position, new Vector3(0.3f, freeFall, 0));
+        Assert.True(excluded == off < 0.01f, $"{off:0.000} m off a free fall");
+    }
+
     /// <summary>A fixed ball with a 0.6 m capsule limb held out sideways from it, pointing along +x at rest.</summary>
     private (BallSocketJoint Joint, RigidBody Limb) Pendulum(float coneLimit)
     {

@@ -20,6 +20,8 @@ public sealed class BallSocketJoint : Component
     private BallSocket? _socket;
     private ConeLimit? _cone;
     private TwistAngle? _twist;
+    private RigidBody? _heldSelf;
+    private RigidBody? _heldOther;
 
     /// <summary>The body this one hangs from.</summary>
     public RigidBody? ConnectedBody { get; set; }
@@ -121,7 +123,9 @@ public sealed class BallSocketJoint : Component
             _twist.Initialize(axis, connectedAxis, AngularLimit.FromDegree(-TwistLimit, TwistLimit));
         }
 
-        joints.Ignore(a, b);
+        _heldSelf = self;
+        _heldOther = other;
+        joints.Ignore(self!, other);
     }
 
     /// <summary>Takes the joint's constraints out of the world (those the world has not already dropped with a body).</summary>
@@ -132,13 +136,15 @@ public sealed class BallSocketJoint : Component
             return;
         }
 
-        joints.Unignore(_socket.Body1, _socket.Body2);
+        joints.Unignore(_heldSelf!, _heldOther!);
         RemoveValid(world, _socket);
         RemoveValid(world, _cone);
         RemoveValid(world, _twist);
         _socket = null;
         _cone = null;
         _twist = null;
+        _heldSelf = null;
+        _heldOther = null;
     }
 
     protected override void OnEnabled()

@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 
 namespace FuseRelay.Platform.Physics.Joints;
 
-/// <summary>Drops contacts between bodies a joint holds together, then asks the layer filter.</summary>
+/// <summary>Drops contacts between bodies a joint holds together or an exclusion keeps apart, then asks the layer filter.</summary>
 internal sealed class JointPairFilter : IBroadPhaseFilter
 {
     private readonly IBroadPhaseFilter _inner;
@@ -17,7 +17,7 @@ internal sealed class JointPairFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is RigidBodyShape { RigidBody: { } a } && proxyB is RigidBodyShape { RigidBody: { } b } && _joints.Ignores(a, b))
+        if (proxyA is RigidBodyShape { RigidBody.Tag: RigidBody a } && proxyB is RigidBodyShape { RigidBody.Tag: RigidBody b } && _joints.Ignores(a, b))
         {
             return false;
         }

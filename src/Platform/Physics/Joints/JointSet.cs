@@ -1,15 +1,13 @@
-using FuseRelay.Platform.Physics;
 using Jitter2;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace FuseRelay.Platform.Physics.Joints;
 
-/// <summary>The joints of one world, and the body pairs they keep from colliding.</summary>
+/// <summary>The joints of one world, and the body pairs kept from colliding (by a joint or an exclusion).</summary>
 internal sealed class JointSet
 {
     private readonly World _world;
     private readonly List<BallSocketJoint> _joints = new();
-    private readonly Dictionary<(JBody, JBody), int> _ignored = new();
+    private readonly Dictionary<(RigidBody, RigidBody), int> _ignored = new();
 
     public JointSet(World world)
     {
@@ -43,18 +41,28 @@ internal sealed class JointSet
         }
     }
 
-    public bool Ignores(JBody a, JBody b) => _ignored.Count > 0 && _ignored.ContainsKey(Key(a, b));
+    public bool Ignores(RigidBody a, RigidBody b) => _ignored.Count > 0 && _ignored.ContainsKey((a, b));
 
-    public void Ignore(JBody a, JBody b)
+    public void Ignore(RigidBody a, RigidBody b)
     {
-        var key = Key(a, b);
-        _ignored[key] = _ignored.GetValueOrDefault(key) + 1;
+        Tally(a, b, +1);
+        Tally(b, a, +1);
     }
 
-    public void Unignore(JBody a, JBody b)
+    public void Unignore(RigidBody a, RigidBody b)
     {
-        var key = Key(a, b);
-        if (_ignored.TryGetValue(key, out int count))
+        Tally(a, b, -1);
+        Tally(b, a, -1);
+    }
+
+    private void Tally(RigidBody a, RigidBody b, int change)
+    {
+        var key = (a, b);
+        if (change > 0)
+        {
+            _ignored[key] = _ignored.GetValueOrDefault(key) + 1;
+        }
+        else if (_ignored.TryGetValue(key, out int count))
         {
             if (count <= 1)
             {
@@ -66,6 +74,4 @@ internal sealed class JointSet
             }
         }
     }
-
-    private static (JBody, JBody) Key(JBody a, JBody b) => a.RigidBodyId < b.RigidBodyId ? (a, b) : (b, a);
 }
