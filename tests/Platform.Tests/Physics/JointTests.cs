@@ -4,6 +4,7 @@ using FuseRelay.Platform.Physics.Joints;
 
 namespace FuseRelay.Platform.Tests.Physics;
 
+[Collection(SerialPhysicsCollection.Name)]
 public class JointTests
 {
     private readonly PhysicsFixture _f = new();
@@ -111,6 +112,26 @@ public class JointTests
         float freeFall = 5f - (25 * 26 / 2f * 9.81f * 0.02f * 0.02f);
         float off = Vector3.Distance(ball.Transform.Position, new Vector3(0.3f, freeFall, 0));
         Assert.True(excluded == off < 0.01f, $"{off:0.000} m off a free fall");
+    }
+
+    [Fact]
+    public void SteppingJointedBodies_AllocatesNothingOutsideTheLibrary()
+    {
+        _f.Ground();
+        var (joint, limb) = Pendulum(coneLimit: 45f);
+        joint.TwistLimit = 20f;
+        var shell = _f.Crate("shell", new Vector3(3, 0.5f, 0));
+        var guest = _f.Ball("guest", new Vector3(3, 0.5f, 0), radius: 0.2f);
+        guest.SceneObject.AddComponent<CollisionExclusion>().Other = shell;
+        _f.Steps(50);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long engineBefore = _f.World.EngineAllocatedBytes;
+        _f.Steps(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before - (_f.World.EngineAllocatedBytes - engineBefore);
+
+        Assert.True(joint.IsFormed && limb.World is not null);
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>A fixed ball with a 0.6 m capsule limb held out sideways from it, pointing along +x at rest.</summary>
