@@ -195,7 +195,6 @@ public sealed class Transform
         var worldPosition = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
-        bool wasActive = SceneObject.ActiveInHierarchy;
 
         if (Parent is not null)
         {
@@ -232,10 +231,9 @@ public sealed class Transform
         }
 
         MarkDirty();
-        if (wasActive != SceneObject.ActiveInHierarchy)
-        {
-            SceneObject.OnHierarchyActivityChanged();
-        }
+        // The new parent may be inactive (or active where the old one was not): re-read the state,
+        // which runs the enable/disable calls only if it changed.
+        SceneObject.OnHierarchyActivityChanged();
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)

@@ -151,4 +151,20 @@ public class TransformTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void ObjectMadeUnderAnInactiveParent_IsInactive_AndItsComponentsWaitForActivation()
+    {
+        var parent = _engine.CreateObject("ragdoll");
+        parent.SetActive(false);
+        var child = _engine.CreateObject("limb", parent.Transform);
+        var recorder = child.AddComponent<CallRecorder>();
+
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Empty(recorder.Calls);
+
+        parent.SetActive(true);
+        Assert.True(child.ActiveInHierarchy);
+        Assert.Equal(new[] { "c:Created", "c:Enabled" }, recorder.Calls);
+    }
 }
