@@ -53,10 +53,10 @@ public static class LevelSceneBuilder
         for (int i = 0; i < level.Figures.Count; i++)
         {
             var p = level.Figures[i];
-            RunnerPrefab.Build(context, assets, data, new Vector3(p.X, 0f, p.Z), i);
+            RunnerTemplate.Build(context, assets, data, new Vector3(p.X, 0f, p.Z), i);
         }
 
-        BombPrefab.Build(context, assets, new Vector3(level.Bomb.X, 0f, level.Bomb.Z));
+        BombTemplate.Build(context, assets, new Vector3(level.Bomb.X, 0f, level.Bomb.Z));
         var coins = context.CreateObject("Coins").Transform;
         foreach (var element in level.Elements)
         {

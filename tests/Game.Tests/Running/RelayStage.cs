@@ -42,10 +42,10 @@ public sealed class RelayStage : IDisposable
             var data = new PlayerData();
             for (int i = 0; i < figures.Length; i++)
             {
-                found.Add(RunnerPrefab.Build(context, assets, data, figures[i], i));
+                found.Add(RunnerTemplate.Build(context, assets, data, figures[i], i));
             }
 
-            built = BombPrefab.Build(context, assets, bomb);
+            built = BombTemplate.Build(context, assets, bomb);
             tune?.Invoke(built.GetComponent<BombStats>()!);
             context.CreateObject("PlayerFOV").AddComponent<PlayerFOV>();
             Joystick = context.CreateObject("Joystick").AddComponent<ScriptedJoystick>();

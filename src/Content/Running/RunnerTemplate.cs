@@ -12,7 +12,7 @@ using Kravix.Data;
 namespace FuseRelay.Content.Running;
 
 /// <summary>A stick figure of the relay: body, agent, stats, controller, catch zone, hand and the look-alike bomb.</summary>
-public static class RunnerPrefab
+public static class RunnerTemplate
 {
     public const float CatchZoneRadius = 1.1f;
     public const float CatchZoneHeight = 1f;

@@ -8,7 +8,7 @@ using FuseRelay.Platform.Scenes;
 namespace FuseRelay.Content.Running;
 
 /// <summary>The bomb: a black ball with a burning fuse, a trigger sphere, its stats and its shake source.</summary>
-public static class BombPrefab
+public static class BombTemplate
 {
     public const float Radius = 0.3f;
     public const float StartHeight = 1f;
