@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -107,7 +108,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Where the sun camera stands and looks, and its box in our row-vector layout, snapped to whole texels.</summary>
     private static (Vector3 Eye, Vector3 Target, Vector3 Up, Matrix4x4 Projection) Fit(Vector3 sunDirection, Vector3 focus, float coverage)
     {
-        var up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var up = MathF.Abs(sunDirection.Y) > 0.99f ? Rotations.Forward : Rotations.Up;
         var turn = Matrix4x4.CreateLookAt(Vector3.Zero, sunDirection, up);
         var inSunFrame = Vector3.Transform(focus, turn);
         float texel = coverage / Size;

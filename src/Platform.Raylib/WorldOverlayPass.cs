@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Particles;
 using FuseRelay.Platform.Rendering;
 using Raylib_cs;
@@ -104,7 +105,7 @@ internal sealed class WorldOverlayPass : IDrawPass
     {
         var side = Vector3.Cross(tangent, eye - at);
         float length = side.Length();
-        return length > 1e-6f ? side / length : Vector3.UnitX;
+        return length > 1e-6f ? side / length : Rotations.Right;
     }
 
     private void DrawRow(TileRow row, SceneCamera camera)
@@ -120,7 +121,7 @@ internal sealed class WorldOverlayPass : IDrawPass
         Rlgl.Begin(DrawMode.Quads);
         var (right, up) = row.Facing switch
         {
-            TileFacing.Up => (Vector3.UnitX, Vector3.UnitZ),
+            TileFacing.Up => (Rotations.Right, Rotations.Forward),
             TileFacing.Direction => Frame(row.FacingDirection),
             _ => (camera.Transform.Right, camera.Transform.Up),
         };
@@ -138,8 +139,8 @@ internal sealed class WorldOverlayPass : IDrawPass
     /// <summary>Right and up of a tile whose front looks along <paramref name="facing"/>.</summary>
     private static (Vector3 Right, Vector3 Up) Frame(Vector3 facing)
     {
-        var look = facing.LengthSquared() > 1e-8f ? Vector3.Normalize(facing) : -Vector3.UnitZ;
-        var up = MathF.Abs(look.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var look = facing.LengthSquared() > 1e-8f ? Vector3.Normalize(facing) : -Rotations.Forward;
+        var up = MathF.Abs(look.Y) > 0.99f ? Rotations.Forward : Rotations.Up;
 
         // Seen from the front the viewer looks along -facing; in a left-handed world its right is up × view.
         var right = Vector3.Normalize(Vector3.Cross(up, -look));

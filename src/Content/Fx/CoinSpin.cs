@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Scenes;
 
 namespace FuseRelay.Content.Fx;
@@ -19,6 +20,6 @@ public sealed class CoinSpin : Component
     protected override void OnFrame()
     {
         _angle = (_angle + (DegreesPerSecond * Time.DeltaTime)) % 360f;
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * (MathF.PI / 180f)) * _rest;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Rotations.Up, _angle * (MathF.PI / 180f)) * _rest;
     }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
-using FuseRelay.Platform;
 using FuseRelay.Platform.Animation.Figures;
-using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Physics.Joints;
+using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform;
 
 namespace FuseRelay.Content.Running;
 
@@ -46,32 +47,32 @@ public static class RagdollBuilder
 
         var chest = Limb(bones, Bone.Chest, 0.30f);
         Capsule(bones[(int)Bone.Chest], new Vector3(0f, p.Chest * 0.5f, 0f), p.Chest * 0.7f, p.TorsoRadius);
-        Joint(bones, Bone.Chest, hips, Vector3.UnitY, 30f, 30f);
+        Joint(bones, Bone.Chest, hips, Rotations.Up, 30f, 30f);
 
         var head = Limb(bones, Bone.Head, 0.08f);
         Sphere(bones[(int)Bone.Head], new Vector3(0f, p.HeadRadius * 0.9f, 0f), p.HeadRadius);
-        Joint(bones, Bone.Head, chest, Vector3.UnitY, 40f, 60f);
+        Joint(bones, Bone.Head, chest, Rotations.Up, 40f, 60f);
 
         foreach (var (upper, lower, hand) in (ReadOnlySpan<(Bone, Bone, Bone)>)[(Bone.UpperArmLeft, Bone.LowerArmLeft, Bone.HandLeft), (Bone.UpperArmRight, Bone.LowerArmRight, Bone.HandRight)])
         {
             var upperArm = Limb(bones, upper, 0.03f);
             Capsule(bones[(int)upper], new Vector3(0f, -p.UpperArm * 0.5f, 0f), p.UpperArm, p.LimbRadius);
-            Joint(bones, upper, chest, -Vector3.UnitY, 100f, 60f);
+            Joint(bones, upper, chest, -Rotations.Up, 100f, 60f);
             Limb(bones, lower, 0.025f);
             Capsule(bones[(int)lower], new Vector3(0f, -p.LowerArm * 0.5f, 0f), p.LowerArm, p.ForearmRadius);
             Sphere(bones[(int)hand], new Vector3(0f, -p.HandRadius * 0.6f, 0f), p.HandRadius);
-            Joint(bones, lower, upperArm, -Vector3.UnitY, 110f, 20f);
+            Joint(bones, lower, upperArm, -Rotations.Up, 110f, 20f);
         }
 
         foreach (var (upper, lower, foot) in (ReadOnlySpan<(Bone, Bone, Bone)>)[(Bone.UpperLegLeft, Bone.LowerLegLeft, Bone.FootLeft), (Bone.UpperLegRight, Bone.LowerLegRight, Bone.FootRight)])
         {
             var thigh = Limb(bones, upper, 0.11f);
             Capsule(bones[(int)upper], new Vector3(0f, -p.UpperLeg * 0.5f, 0f), p.UpperLeg, p.LimbRadius * 1.15f);
-            Joint(bones, upper, hips, -Vector3.UnitY, 70f, 30f);
+            Joint(bones, upper, hips, -Rotations.Up, 70f, 30f);
             Limb(bones, lower, 0.065f);
             Capsule(bones[(int)lower], new Vector3(0f, -p.LowerLeg * 0.5f, 0f), p.LowerLeg, p.LimbRadius);
             Sphere(bones[(int)foot], new Vector3(0f, -p.Ankle + 0.045f, 0.04f), 0.05f);
-            Joint(bones, lower, thigh, -Vector3.UnitY, 90f, 20f);
+            Joint(bones, lower, thigh, -Rotations.Up, 90f, 20f);
         }
 
         var model = root.AddComponent<RagdollModel>();

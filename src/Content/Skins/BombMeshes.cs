@@ -42,12 +42,12 @@ internal static class BombMeshes
     {
         var spike = Lathe.Turn("spike", [new(0.22f, 0f), new(0f, 0.07f)], 6);
         var parts = new List<CombinePart> { new(Lathe.Turn("mine", Lathe.Ball(0.36f, 0.36f, 12), 18), Matrix4x4.Identity) };
-        Vector3[] directions = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
+        Vector3[] directions = [Rotations.Right, -Rotations.Right, Rotations.Up, -Rotations.Up, Rotations.Forward, -Rotations.Forward,
             new(1f, 1f, 1f), new(-1f, 1f, 1f), new(1f, -1f, 1f), new(-1f, -1f, 1f), new(1f, 1f, -1f), new(-1f, 1f, -1f), new(1f, -1f, -1f), new(-1f, -1f, -1f)];
         foreach (var direction in directions)
         {
             var d = Vector3.Normalize(direction);
-            var turn = Rotations.FromToRotation(Vector3.UnitY, d);
+            var turn = Rotations.FromToRotation(Rotations.Up, d);
             parts.Add(new CombinePart(spike, Lathe.At(d * 0.3f, Vector3.One, turn)));
         }
 

@@ -24,7 +24,7 @@ internal static class Lathe
             float dh = after.X - before.X;
             float dr = after.Y - before.Y;
             var normal = new Vector2(-dh, dr);
-            normal = normal.LengthSquared() > 1e-12f ? Vector2.Normalize(normal) : Vector2.UnitY;
+            normal = normal.LengthSquared() > 1e-12f ? Vector2.Normalize(normal) : new Vector2(0f, 1f);
             rows[i] = new LatheRow(profile[i].X, MathF.Max(profile[i].Y, 0f), normal.X, normal.Y);
         }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Routines;
 using Kravix.Events;
@@ -59,7 +60,7 @@ public sealed partial class Bomb
 
         var position = Transform.Position;
         int groundMask = Engine.PhysicsLayers.GetMask("Ground");
-        bool hitGround = Engine.Physics.Raycast(position, -Vector3.UnitY, out var hit, 1f, groundMask, hitTriggers: false);
+        bool hitGround = Engine.Physics.Raycast(position, -Rotations.Up, out var hit, 1f, groundMask, hitTriggers: false);
         bool finisherBlast = previous == ObjectThrowStatus.FinisherThrown && targetCenter is not null;
         if (finisherBlast)
         {

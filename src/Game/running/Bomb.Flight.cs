@@ -52,7 +52,7 @@ public sealed partial class Bomb
     {
         if (aimDir == Vector3.Zero)
         {
-            aimDir = Vector3.UnitZ;
+            aimDir = Rotations.Forward;
         }
 
         SoundManager.instance?.PlayEffectBombThrow();
@@ -151,7 +151,7 @@ public sealed partial class Bomb
         SoundManager.instance?.PlayEffectBombTrailFinalThrow();
         Transform.SetParent(null, keepWorldPlacement: true);
         direction = new Vector3(0f, 0.5f, 1f);
-        Transform.Rotation = Rotations.LookRotation(Vector3.UnitZ, Rotations.Up);
+        Transform.Rotation = Rotations.LookRotation(Rotations.Forward, Rotations.Up);
         if (triggerCollider is not null)
         {
             triggerCollider.Enabled = true;

@@ -49,7 +49,7 @@ public sealed partial class PlayerController
         {
             if (IsHolder)
             {
-                aimDir = Vector3.UnitZ;
+                aimDir = Rotations.Forward;
                 ManualMovement();
             }
 
@@ -133,7 +133,7 @@ public sealed partial class PlayerController
 
                 break;
             case PlayerState.Finisher:
-                Transform.Rotation = Rotations.LookRotation(Vector3.UnitZ, Rotations.Up);
+                Transform.Rotation = Rotations.LookRotation(Rotations.Forward, Rotations.Up);
                 break;
         }
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Navigation;
 using FuseRelay.Platform.Routines;
 using FuseRelay.Platform.Scenes;
@@ -42,7 +43,7 @@ public sealed partial class PlayerController
             rb.Velocity = Vector3.Zero;
         }
 
-        aimDir = Vector3.UnitZ;
+        aimDir = Rotations.Forward;
         if (agent is not null)
         {
             agent.Speed = runSpeed;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
 
@@ -35,7 +36,7 @@ public sealed class PlayerFOV : Singleton<PlayerFOV>
 
         if (direction == Vector3.Zero)
         {
-            direction = Vector3.UnitZ;
+            direction = Rotations.Forward;
         }
 
         vectorAngle = Vector3.Normalize(direction);
@@ -112,9 +113,9 @@ public sealed class PlayerFOV : Singleton<PlayerFOV>
     {
         var origin = originTransform!.Position + new Vector3(0f, yOffset, 0f);
         var physics = Engine.Physics;
-        var first = layerMask != 0 && physics.Raycast(origin, -Vector3.UnitY, out var a, 1f, layerMask) ? a.Point : origin;
+        var first = layerMask != 0 && physics.Raycast(origin, -Rotations.Up, out var a, 1f, layerMask) ? a.Point : origin;
         var from = origin + new Vector3(0f, 2f, 0f) + vectorAngle;
-        var second = layerMask != 0 && physics.Raycast(from, -Vector3.UnitY, out var b, 4f, layerMask) ? b.Point : origin + vectorAngle;
+        var second = layerMask != 0 && physics.Raycast(from, -Rotations.Up, out var b, 4f, layerMask) ? b.Point : origin + vectorAngle;
         var difference = second - first;
         return difference == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(difference);
     }

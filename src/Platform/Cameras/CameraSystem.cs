@@ -1,5 +1,6 @@
 using System.Numerics;
 using FuseRelay.Platform.Animation;
+using FuseRelay.Platform.Mathematics;
 
 namespace FuseRelay.Platform.Cameras;
 
@@ -151,8 +152,8 @@ internal sealed class CameraSystem : IFrameSystem
 
             // Mostly along the impulse, with a smaller wobble across it so it does not look like a piston.
             var along = impulse.Velocity / impulse.Velocity.Length();
-            var across = Vector3.Cross(along, MathF.Abs(along.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY);
-            across = across.LengthSquared() > 0f ? Vector3.Normalize(across) : Vector3.UnitX;
+            var across = Vector3.Cross(along, MathF.Abs(along.Y) > 0.9f ? Rotations.Right : Rotations.Up);
+            across = across.LengthSquared() > 0f ? Vector3.Normalize(across) : Rotations.Right;
             float w = 2f * MathF.PI * ShakeHertz * impulse.FrequencyGain * age;
             offset += size * ((along * MathF.Sin(w + impulse.Phase)) + (across * 0.5f * MathF.Sin((1.37f * w) + (2f * impulse.Phase))));
             strength += size;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Randomness;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
@@ -487,7 +488,7 @@ public sealed class ParticleSystem : Component
                 var inside = _random.InsideUnitSphere();
                 inside.Y = MathF.Abs(inside.Y);
                 position = inside * ShapeRadius;
-                direction = inside.LengthSquared() > 1e-8f ? Vector3.Normalize(inside) : Vector3.UnitY;
+                direction = inside.LengthSquared() > 1e-8f ? Vector3.Normalize(inside) : Rotations.Up;
                 break;
             }
 
@@ -516,7 +517,7 @@ public sealed class ParticleSystem : Component
             {
                 var half = ShapeBoxSize * 0.5f;
                 position = new Vector3(_random.Range(-half.X, half.X), _random.Range(-half.Y, half.Y), _random.Range(-half.Z, half.Z));
-                direction = Vector3.UnitY;
+                direction = Rotations.Up;
                 break;
             }
 

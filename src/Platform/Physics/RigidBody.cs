@@ -1,8 +1,9 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Scenes;
+using JBody = Jitter2.Dynamics.RigidBody;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace FuseRelay.Platform.Physics;
 
@@ -256,7 +257,7 @@ public sealed class RigidBody : Component
             direction = WorldCenterOfMass - from;
         }
 
-        direction = direction.LengthSquared() < 1e-10f ? Vector3.UnitY : Vector3.Normalize(direction);
+        direction = direction.LengthSquared() < 1e-10f ? Rotations.Up : Vector3.Normalize(direction);
         float magnitude = force * (1f - (distance / radius));
         AddForceAtPosition(direction * magnitude, nearest, mode);
     }

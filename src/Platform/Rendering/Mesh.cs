@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 
 namespace FuseRelay.Platform.Rendering;
 
@@ -139,7 +140,7 @@ public sealed class Mesh
         for (int i = 0; i < normals.Length; i++)
         {
             float length = normals[i].Length();
-            normals[i] = length > 1e-12f ? normals[i] / length : Vector3.UnitY;
+            normals[i] = length > 1e-12f ? normals[i] / length : Rotations.Up;
         }
 
         Normals = normals;

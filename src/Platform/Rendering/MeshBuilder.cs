@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 
 namespace FuseRelay.Platform.Rendering;
 
@@ -117,7 +118,7 @@ public sealed class MeshBuilder
     /// <summary>A flat disc in the xz plane at <paramref name="height"/>, facing up or down.</summary>
     public void AddDisc(float height, float radius, int segments, bool facingUp)
     {
-        var normal = facingUp ? Vector3.UnitY : -Vector3.UnitY;
+        var normal = facingUp ? Rotations.Up : -Rotations.Up;
         int center = AddVertex(new Vector3(0f, height, 0f), normal, new Vector2(0.5f, 0.5f));
         int first = _vertices.Count;
         for (int j = 0; j <= segments; j++)

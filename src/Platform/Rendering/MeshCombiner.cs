@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 
 namespace FuseRelay.Platform.Rendering;
 
@@ -47,7 +48,7 @@ public static class MeshCombiner
                 vertices[v + i] = Vector3.Transform(mesh.Vertices[i], placement);
                 var normal = Vector3.TransformNormal(meshNormals[i], normalMatrix);
                 float length = normal.Length();
-                normals[v + i] = length > 1e-12f ? normal / length : Vector3.UnitY;
+                normals[v + i] = length > 1e-12f ? normal / length : Rotations.Up;
                 uvs[v + i] = mesh.Uvs is { } u && u.Length == mesh.VertexCount ? u[i] : Vector2.Zero;
                 var own = mesh.Colors is { } c && c.Length == mesh.VertexCount ? c[i] : Color.White;
                 colors[v + i] = new Color(own.R * part.Tint.R, own.G * part.Tint.G, own.B * part.Tint.B, own.A * part.Tint.A);

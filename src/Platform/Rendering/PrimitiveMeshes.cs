@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 
 namespace FuseRelay.Platform.Rendering;
 
@@ -31,12 +32,12 @@ public static class PrimitiveMeshes
     private static Mesh BuildBox()
     {
         var b = new MeshBuilder();
-        b.AddQuad(new Vector3(0, 0, -0.5f), -Vector3.UnitZ, Vector3.UnitY, 1f, 1f);
-        b.AddQuad(new Vector3(0, 0, 0.5f), Vector3.UnitZ, Vector3.UnitY, 1f, 1f);
-        b.AddQuad(new Vector3(0.5f, 0, 0), Vector3.UnitX, Vector3.UnitY, 1f, 1f);
-        b.AddQuad(new Vector3(-0.5f, 0, 0), -Vector3.UnitX, Vector3.UnitY, 1f, 1f);
-        b.AddQuad(new Vector3(0, 0.5f, 0), Vector3.UnitY, Vector3.UnitZ, 1f, 1f);
-        b.AddQuad(new Vector3(0, -0.5f, 0), -Vector3.UnitY, -Vector3.UnitZ, 1f, 1f);
+        b.AddQuad(new Vector3(0, 0, -0.5f), -Rotations.Forward, Rotations.Up, 1f, 1f);
+        b.AddQuad(new Vector3(0, 0, 0.5f), Rotations.Forward, Rotations.Up, 1f, 1f);
+        b.AddQuad(new Vector3(0.5f, 0, 0), Rotations.Right, Rotations.Up, 1f, 1f);
+        b.AddQuad(new Vector3(-0.5f, 0, 0), -Rotations.Right, Rotations.Up, 1f, 1f);
+        b.AddQuad(new Vector3(0, 0.5f, 0), Rotations.Up, Rotations.Forward, 1f, 1f);
+        b.AddQuad(new Vector3(0, -0.5f, 0), -Rotations.Up, -Rotations.Forward, 1f, 1f);
         return b.ToMesh("Box");
     }
 
@@ -98,14 +99,14 @@ public static class PrimitiveMeshes
         var b = new MeshBuilder();
 
         // Seen from above with +z (down the course) at the top, +x is on the right.
-        b.AddQuad(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, 10f, 10f, 10, 10);
+        b.AddQuad(Vector3.Zero, Rotations.Up, Rotations.Forward, 10f, 10f, 10, 10);
         return b.ToMesh("Plane");
     }
 
     private static Mesh BuildQuad()
     {
         var b = new MeshBuilder();
-        b.AddQuad(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 1f, 1f);
+        b.AddQuad(Vector3.Zero, -Rotations.Forward, Rotations.Up, 1f, 1f);
         return b.ToMesh("Quad");
     }
 }

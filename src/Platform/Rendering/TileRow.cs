@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Scenes;
 
 namespace FuseRelay.Platform.Rendering;
@@ -23,7 +24,7 @@ public sealed class TileRow : Component
 
     public TileFacing Facing { get; set; } = TileFacing.Camera;
 
-    public Vector3 FacingDirection { get; set; } = -Vector3.UnitZ;
+    public Vector3 FacingDirection { get; set; } = -Rotations.Forward;
 
     public int MaxTiles { get; set; } = 200;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
+using EffectTags = Constants.EffectTags;
 using FuseRelay.Game.Tests.Support;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Particles;
 using FuseRelay.Platform.Scenes;
 using Kravix.Data;
-using EffectTags = Constants.EffectTags;
 using PoolTag = Constants.PoolTag;
 
 namespace FuseRelay.Game.Tests.Fx;
@@ -60,7 +61,7 @@ public sealed class ParticleManagerTests
         using var fixture = new GameFixture();
         var scene = EffectScene.Load(fixture);
 
-        scene.Manager.Play(EffectTags.AirExplosion, Vector3.UnitY, new Vector3(3f));
+        scene.Manager.Play(EffectTags.AirExplosion, Rotations.Up, new Vector3(3f));
         var effect = scene.Pooler.activeObjects[PoolTag.AirExplosion].Single();
         Assert.Equal(new Vector3(3f), effect.Transform.LocalScale);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FuseRelay.Platform.Animation;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Scenes;
 using FuseRelay.Platform.Tests.Support;
 
@@ -37,7 +38,7 @@ internal sealed class AnimTestRig
 
     public static float AngleX(Quaternion q)
     {
-        var up = Vector3.Transform(Vector3.UnitY, q);
+        var up = Vector3.Transform(Rotations.Up, q);
         return MathF.Atan2(up.Z, up.Y) * 180f / MathF.PI;
     }
 

@@ -95,8 +95,8 @@ public class TransformTests
     {
         // Roll 90 then yaw 90: the right axis first tips up, so it stays up after the yaw.
         var q = Rotations.Euler(0, 90, 90);
-        AssertNear(new Vector3(0, 1, 0), Vector3.Transform(Vector3.UnitX, q));
-        AssertNear(new Vector3(1, 0, 0), Vector3.Transform(Vector3.UnitZ, q));
+        AssertNear(new Vector3(0, 1, 0), Vector3.Transform(Rotations.Right, q));
+        AssertNear(new Vector3(1, 0, 0), Vector3.Transform(Rotations.Forward, q));
         AssertNear(new Vector3(0, 0, 30), Rotations.ToEuler(Rotations.Euler(0, 0, 30)));
     }
 
@@ -124,7 +124,7 @@ public class TransformTests
         t.LookAt(new Vector3(1, 0, 1));
         Assert.Equal(45f, t.EulerAngles.Y, 2);
         AssertNear(Vector3.Normalize(new Vector3(1, 0, -1)), t.Right);
-        Assert.True(Rotations.SignedAngle(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY) > 0f, "turning towards +x is a positive yaw");
+        Assert.True(Rotations.SignedAngle(Rotations.Forward, Rotations.Right, Rotations.Up) > 0f, "turning towards +x is a positive yaw");
     }
 
     [Fact]

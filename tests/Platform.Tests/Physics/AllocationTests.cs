@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Physics;
 
 namespace FuseRelay.Platform.Tests.Physics;
@@ -49,7 +50,7 @@ public class AllocationTests
 
             runner.Velocity = new Vector3(MathF.Cos(i * 0.05f), 0, MathF.Sin(i * 0.05f)) * 6f;
             f.World.Step();
-            f.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f);
+            f.World.Raycast(new Vector3(0, 5, 0), -Rotations.Up, out _, 10f);
             f.World.OverlapSphere(runner.Transform.Position, 1f, results);
         }
 

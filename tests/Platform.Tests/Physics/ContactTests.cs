@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Physics;
 
 namespace FuseRelay.Platform.Tests.Physics;
@@ -21,8 +22,8 @@ public class ContactTests
         var onCrate = crateCalls.Began[0];
         Assert.Same(crate.GetComponent<BoxCollider>(), onCrate.Collider);
         Assert.Same(ground, onCrate.Other);
-        Assert.True(Vector3.Distance(Vector3.UnitY, onCrate.Normal) < 1e-3f, $"normal {onCrate.Normal}");
-        Assert.True(Vector3.Distance(-Vector3.UnitY, groundCalls.Began[0].Normal) < 1e-3f);
+        Assert.True(Vector3.Distance(Rotations.Up, onCrate.Normal) < 1e-3f, $"normal {onCrate.Normal}");
+        Assert.True(Vector3.Distance(-Rotations.Up, groundCalls.Began[0].Normal) < 1e-3f);
         Assert.InRange(onCrate.Point.Y, -0.15f, 0.05f);
         Assert.InRange(onCrate.Point.X, 1.45f, 2.55f);
         Assert.True(onCrate.RelativeVelocity.Y < -1f, $"landing speed {onCrate.RelativeVelocity}");

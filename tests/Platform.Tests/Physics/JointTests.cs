@@ -1,6 +1,7 @@
 using System.Numerics;
-using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Physics.Joints;
+using FuseRelay.Platform.Physics;
 
 namespace FuseRelay.Platform.Tests.Physics;
 
@@ -140,7 +141,7 @@ public class JointTests
         var pivot = _f.Ball("pivot", new Vector3(0, 3, 0), radius: 0.1f, kinematic: true);
         var obj = _f.Engine.CreateObject("limb");
         obj.Transform.Position = new Vector3(0.1f, 3, 0);
-        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Rotations.Forward, MathF.PI / 2f);
         var capsule = obj.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.05f;
         capsule.Height = 0.6f;

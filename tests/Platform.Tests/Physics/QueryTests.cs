@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Rendering;
 
@@ -12,12 +13,12 @@ public class QueryTests
     public void RayDownFromAboveTheGround_HitsItsTopFace()
     {
         var ground = _f.Ground();
-        bool hit = _f.World.Raycast(new Vector3(3, 10, -2), -Vector3.UnitY, out var result, 20f);
+        bool hit = _f.World.Raycast(new Vector3(3, 10, -2), -Rotations.Up, out var result, 20f);
         Assert.True(hit);
         Assert.Same(ground, result.Collider);
         Assert.Equal(10f, result.Distance, 3);
         Assert.True(Vector3.Distance(new Vector3(3, 0, -2), result.Point) < 1e-3f);
-        Assert.True(Vector3.Distance(Vector3.UnitY, result.Normal) < 1e-3f);
+        Assert.True(Vector3.Distance(Rotations.Up, result.Normal) < 1e-3f);
     }
 
     [Fact]
@@ -31,12 +32,12 @@ public class QueryTests
         int groundMask = _f.Engine.PhysicsLayers.GetMask("Ground");
         var origin = bomb.Transform.Position;
 
-        Assert.False(_f.World.Raycast(origin, -Vector3.UnitY, out _, 3.9f, groundMask));
-        Assert.True(_f.World.Raycast(origin, -Vector3.UnitY, out var h1, 4.1f, groundMask));
+        Assert.False(_f.World.Raycast(origin, -Rotations.Up, out _, 3.9f, groundMask));
+        Assert.True(_f.World.Raycast(origin, -Rotations.Up, out var h1, 4.1f, groundMask));
         Assert.Same(ground, h1.Collider);
-        Assert.True(_f.World.Raycast(origin, -Vector3.UnitY, out var h2));
+        Assert.True(_f.World.Raycast(origin, -Rotations.Up, out var h2));
         Assert.Equal("mist", h2.Collider.Name);
-        Assert.True(_f.World.Raycast(origin, -Vector3.UnitY, out var h3, hitTriggers: false));
+        Assert.True(_f.World.Raycast(origin, -Rotations.Up, out var h3, hitTriggers: false));
         Assert.Same(ground, h3.Collider);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Scenes;
 
@@ -72,8 +73,8 @@ public class WorldTests
         }
 
         Assert.True(proxy.Transform.Position.Y < -5f, $"proxy at {proxy.Transform.Position}");
-        Assert.False(own.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _, 12f));
-        Assert.True(_f.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _, 12f));
+        Assert.False(own.Raycast(new Vector3(0, 10, 0), -Rotations.Up, out _, 12f));
+        Assert.True(_f.World.Raycast(new Vector3(0, 10, 0), -Rotations.Up, out _, 12f));
     }
 
     [Fact]

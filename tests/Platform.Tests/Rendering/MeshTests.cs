@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Rendering;
 
 namespace FuseRelay.Platform.Tests.Rendering;
@@ -10,7 +11,7 @@ public sealed class MeshTests
     {
         var mesh = new Mesh();
         var seen = new List<int> { mesh.Version };
-        mesh.Vertices = [Vector3.Zero, Vector3.UnitY, Vector3.UnitX];
+        mesh.Vertices = [Vector3.Zero, Rotations.Up, Rotations.Right];
         seen.Add(mesh.Version);
         mesh.Triangles = [0, 1, 2];
         seen.Add(mesh.Version);
@@ -31,15 +32,15 @@ public sealed class MeshTests
         // Up then right, clockwise to a viewer looking along +z: that viewer sees its front.
         var mesh = new Mesh
         {
-            Vertices = [Vector3.Zero, Vector3.UnitY, Vector3.UnitX],
+            Vertices = [Vector3.Zero, Rotations.Up, Rotations.Right],
             Triangles = [0, 1, 2],
         };
         mesh.RecalculateNormals();
-        Assert.All(mesh.Normals!, n => Assert.Equal(-Vector3.UnitZ, n));
+        Assert.All(mesh.Normals!, n => Assert.Equal(-Rotations.Forward, n));
 
         mesh.Triangles = [0, 2, 1];
         mesh.RecalculateNormals();
-        Assert.All(mesh.Normals!, n => Assert.Equal(Vector3.UnitZ, n));
+        Assert.All(mesh.Normals!, n => Assert.Equal(Rotations.Forward, n));
     }
 
     [Fact]
@@ -60,7 +61,7 @@ public sealed class MeshTests
     {
         var copy = PrimitiveMeshes.Box.Clone();
         copy.Vertices[0] = new Vector3(9f, 9f, 9f);
-        copy.Normals![0] = Vector3.UnitX;
+        copy.Normals![0] = Rotations.Right;
 
         Assert.NotEqual(new Vector3(9f, 9f, 9f), PrimitiveMeshes.Box.Vertices[0]);
         Assert.NotSame(PrimitiveMeshes.Box.Normals, copy.Normals);

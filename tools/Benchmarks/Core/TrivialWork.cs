@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Scenes;
 
 namespace FuseRelay.Benchmarks.Core;
@@ -6,7 +7,7 @@ namespace FuseRelay.Benchmarks.Core;
 /// <summary>Stand-ins for the game's small components: each does a little work every frame.</summary>
 public sealed class Spinner : Component
 {
-    protected override void OnFrame() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.DeltaTime);
+    protected override void OnFrame() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Rotations.Up, Time.DeltaTime);
 }
 
 public sealed class Counter : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Scenes;
-using Jitter2;
 using Jitter2.Dynamics.Constraints;
+using Jitter2;
 
 namespace FuseRelay.Platform.Physics.Joints;
 
@@ -15,7 +16,7 @@ public sealed class BallSocketJoint : Component
 {
     private PhysicsWorld? _world;
     private Vector3 _connectedAnchor;
-    private Vector3 _connectedAxis = -Vector3.UnitY;
+    private Vector3 _connectedAxis = -Rotations.Up;
     private bool _restCaptured;
     private BallSocket? _socket;
     private ConeLimit? _cone;
@@ -30,7 +31,7 @@ public sealed class BallSocketJoint : Component
     public Vector3 Anchor { get; set; }
 
     /// <summary>The direction the cone opens along, in this object's frame.</summary>
-    public Vector3 Axis { get; set; } = -Vector3.UnitY;
+    public Vector3 Axis { get; set; } = -Rotations.Up;
 
     /// <summary>Largest swing from the rest pose in degrees; zero or less swings freely.</summary>
     public float ConeLimit { get; set; }
