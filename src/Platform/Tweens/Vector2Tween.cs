@@ -3,40 +3,16 @@ using System.Numerics;
 namespace FuseRelay.Platform.Tweens;
 
 /// <summary>A tween of a 2D value (an anchored position).</summary>
-public sealed class Vector2Tween : Tween
+public sealed class Vector2Tween : ValueTween<Vector2, Vector2Tween>
 {
-    private readonly Func<Vector2> _get;
-    private readonly Action<Vector2> _set;
-    private readonly Vector2 _to;
-    private Vector2 _from;
-    private bool _fromGiven;
-
     public Vector2Tween(object? target, Func<Vector2> get, Action<Vector2> set, Vector2 to, float duration)
-        : base(target, duration)
+        : base(target, get, set, to, duration)
     {
-        _get = get ?? throw new ArgumentNullException(nameof(get));
-        _set = set ?? throw new ArgumentNullException(nameof(set));
-        _to = to;
     }
 
-    public Vector2Tween From(Vector2 value)
+    protected override Vector2 Blend(Vector2 from, Vector2 to, float progress)
     {
-        _from = value;
-        _fromGiven = true;
-        return this;
-    }
-
-    protected override void Begin()
-    {
-        if (!_fromGiven)
-        {
-            _from = _get();
-        }
-    }
-
-    protected override void Apply(float progress)
-    {
-        var v = _from + ((_to - _from) * progress);
-        _set(new Vector2(Snap(v.X, Snapping), Snap(v.Y, Snapping)));
+        var v = from + ((to - from) * progress);
+        return new Vector2(Snap(v.X, Snapping), Snap(v.Y, Snapping));
     }
 }
