@@ -55,28 +55,6 @@ public sealed class InputScript
         return PointerUp(startFrame + frames + 1, to.X, to.Y);
     }
 
-    /// <summary>Index of the first event at or after <paramref name="frame"/>.</summary>
-    internal int FirstAtOrAfter(int frame)
-    {
-        EnsureSorted();
-        int lo = 0;
-        int hi = _events.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) / 2;
-            if (_events[mid].Frame < frame)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-
-        return lo;
-    }
-
     private void EnsureSorted()
     {
         if (!_sorted)

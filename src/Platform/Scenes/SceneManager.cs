@@ -86,11 +86,7 @@ public sealed class SceneManager
     }
 
     /// <summary>Makes an empty scene beside the loaded ones; it goes with the next load in place.</summary>
-    public Scene CreateScene(string name)
-    {
-        var scene = NewScene(name);
-        return scene;
-    }
+    public Scene CreateScene(string name) => NewScene(name);
 
     /// <summary>Removes a scene and destroys its objects at once.</summary>
     public void UnloadScene(Scene scene)

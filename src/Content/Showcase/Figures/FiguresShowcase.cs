@@ -99,7 +99,8 @@ public static class FiguresShowcase
         director.Shaker = shaker;
     }
 
-    private static StickFigureRig Figure(SceneBuildContext context, string name, BodyShape shape, Color color, Vector3 position)
+    /// <summary>A figure of one colour standing at <paramref name="position"/>, with the runner's animator.</summary>
+    internal static StickFigureRig Figure(SceneBuildContext context, string name, BodyShape shape, Color color, Vector3 position)
     {
         var rig = StickFigureBuilder.Build(context.Engine, name, shape, new Material(color, name + " Skin"), scene: context.Scene);
         rig.Transform.Position = position;

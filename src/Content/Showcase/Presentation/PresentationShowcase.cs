@@ -148,19 +148,19 @@ public static class PresentationShowcase
 
     private static void BuildFigures(SceneBuildContext context)
     {
-        var runner = Figure(context, "Runner", BodyShape.BigHead, new Color(0.95f, 0.45f, 0.2f), new Vector3(-1.2f, 0f, 8.5f));
+        var runner = FiguresShowcase.Figure(context, "Runner", BodyShape.BigHead, new Color(0.95f, 0.45f, 0.2f), new Vector3(-1.2f, 0f, 8.5f));
         var run = runner.SceneObject.AddComponent<LaneRunner>();
         run.From = 5f;
         run.To = 17f;
 
         // The two who stand face the camera, turned back up the course.
-        var waver = Figure(context, "Waver", BodyShape.Normal, new Color(0.3f, 0.55f, 0.95f), new Vector3(1.6f, 0f, 7.5f));
+        var waver = FiguresShowcase.Figure(context, "Waver", BodyShape.Normal, new Color(0.3f, 0.55f, 0.95f), new Vector3(1.6f, 0f, 7.5f));
         waver.Transform.Rotation = Rotations.Euler(0f, 200f, 0f);
         waver.SceneObject.AddComponent<Waver>();
         waver.SetHat(PrimitiveMeshes.Cylinder, new Material(new Color(0.95f, 0.85f, 0.2f), "Presentation Hat"));
         waver.HatSlot.LocalScale = new Vector3(0.26f, 0.07f, 0.26f);
 
-        var catcher = Figure(context, "Catcher", BodyShape.BigHand, new Color(0.6f, 0.32f, 0.85f), new Vector3(0.7f, 0f, 11.5f));
+        var catcher = FiguresShowcase.Figure(context, "Catcher", BodyShape.BigHand, new Color(0.6f, 0.32f, 0.85f), new Vector3(0.7f, 0f, 11.5f));
         catcher.Transform.Rotation = Rotations.Euler(0f, 170f, 0f);
         var catching = catcher.SceneObject.AddComponent<Catcher>();
         // Back to back, so any frame finds the catcher reaching for something.
@@ -183,14 +183,5 @@ public static class PresentationShowcase
         }
 
         return explosion;
-    }
-
-    private static StickFigureRig Figure(SceneBuildContext context, string name, BodyShape shape, Color color, Vector3 position)
-    {
-        var rig = StickFigureBuilder.Build(context.Engine, name, shape, new Material(color, name + " Skin"), scene: context.Scene);
-        rig.Transform.Position = position;
-        var animator = rig.SceneObject.AddComponent<Animator>();
-        animator.Controller = FigureControllers.Runner;
-        return rig;
     }
 }
