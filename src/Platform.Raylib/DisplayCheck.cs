@@ -60,7 +60,34 @@ public static partial class DisplayCheck
         }
     }
 
+    /// <summary>
+    /// Whether the X server offers direct rendering (DRI3 or DRI2): true on a desktop or a compositor
+    /// with a graphics card, false on a virtual frame buffer, whose GL then draws on the processor;
+    /// null when there is no connection to ask on (not X11, or <see cref="CanOpenWindow"/> not run).
+    /// </summary>
+    internal static bool? OffersDirectRendering()
+    {
+        if (s_heldDisplay == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        try
+        {
+            return HasExtension("DRI3") || HasExtension("DRI2");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private static bool HasExtension(string name) =>
+        XQueryExtension(s_heldDisplay, name, out _, out _, out _) != 0;
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? displayName);
 
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using FuseRelay.Platform.Rendering;
 
 namespace FuseRelay.Platform.Raylib;
 
@@ -32,6 +33,27 @@ internal static partial class GraphicsInfo
         || rendererName.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
         || rendererName.Contains("swiftshader", StringComparison.OrdinalIgnoreCase)
         || rendererName.Contains("software", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Whether to ask for multisampling, decided before the graphics context exists. On and Off are
+    /// taken as given; Auto is on unless GL will draw on the processor: <paramref name="alwaysSoftware"/>
+    /// (the LIBGL_ALWAYS_SOFTWARE variable) is true, or the X server offers no direct rendering
+    /// (<paramref name="directRendering"/> false; null when it could not be asked, which keeps it on).
+    /// </summary>
+    public static bool WantsMultisampling(AntialiasingMode mode, string? alwaysSoftware, bool? directRendering) => mode switch
+    {
+        AntialiasingMode.On => true,
+        AntialiasingMode.Off => false,
+        _ => !IsTrueSetting(alwaysSoftware) && directRendering != false,
+    };
+
+    private static bool IsTrueSetting(string? value)
+    {
+        string text = value?.Trim() ?? string.Empty;
+        return text == "1"
+            || text.Equals("true", StringComparison.OrdinalIgnoreCase)
+            || text.Equals("yes", StringComparison.OrdinalIgnoreCase);
+    }
 
     [LibraryImport("libGL.so.1")]
     private static partial IntPtr glGetString(uint name);

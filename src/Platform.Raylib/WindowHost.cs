@@ -1,4 +1,5 @@
 using FuseRelay.Platform.Diagnostics;
+using FuseRelay.Platform.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -80,7 +81,15 @@ public sealed class WindowHost
         }
 
         Rl.SetTraceLogLevel(_options.VerboseLibraryLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var antialiasing = _engine.Render.Antialiasing;
+        bool multisampling = GraphicsInfo.WantsMultisampling(
+            antialiasing, Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE"), DisplayCheck.OffersDirectRendering());
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisampling)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         _appliedVSync = _engine.Time.VSyncCount > 0;
         if (_appliedVSync)
         {
@@ -105,6 +114,7 @@ public sealed class WindowHost
             }
 
             _renderer = new SceneRenderer(_engine);
+            _engine.Log.Info(AntialiasingLine(antialiasing, multisampling));
             _passes.Add(new ImmediateButtonsPass());
             foreach (var factory in _passFactories)
             {
@@ -150,6 +160,18 @@ public sealed class WindowHost
         }
 
         return 0;
+    }
+
+    private static string AntialiasingLine(AntialiasingMode mode, bool multisampling)
+    {
+        if (multisampling)
+        {
+            return "Antialiasing: 4x multisampling.";
+        }
+
+        return mode == AntialiasingMode.Off
+            ? "Antialiasing: off (set in the render settings)."
+            : "Antialiasing: off (software rendering; set Antialiasing to On to force it).";
     }
 
     private void RunLoop()

@@ -43,6 +43,13 @@ public sealed class RenderSettings
     /// <summary>Whether repeated meshes are drawn instanced; by default the renderer decides from the graphics driver.</summary>
     public InstancingMode Instancing { get; set; } = InstancingMode.Auto;
 
+    /// <summary>
+    /// Whether edges are smoothed with multisampling; by default on, except where GL is software-rendered.
+    /// Read once, when the window opens: the graphics context is made with it or without it, so a change
+    /// later takes effect only on the next run.
+    /// </summary>
+    public AntialiasingMode Antialiasing { get; set; } = AntialiasingMode.Auto;
+
     /// <summary>How dark a full shadow is: 0 none, 1 only ambient light left.</summary>
     public float ShadowStrength { get; set; } = 0.65f;
 
