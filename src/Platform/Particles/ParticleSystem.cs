@@ -10,8 +10,9 @@ namespace FuseRelay.Platform.Particles;
 /// Sprites simulated on the CPU and drawn facing the camera. A run lasts <see cref="Duration"/>
 /// seconds (after <see cref="StartDelay"/>), emitting <see cref="EmissionRate"/> particles a second
 /// plus its <see cref="Bursts"/>; a looping system starts a new run each time one ends. Particles
-/// live in a fixed pool of <see cref="MaxParticles"/> made when the system first plays, so a
-/// running effect never allocates.
+/// live in a fixed pool of <see cref="MaxParticles"/> made with the system (and made again when
+/// that size is changed), so effects made while a level loads allocate nothing when they play,
+/// the first time included.
 /// <para>
 /// Systems on child objects are its children: <see cref="Play"/> and <see cref="Stop"/> act on
 /// them too unless told otherwise. Activating the object restarts a system that plays on
@@ -25,12 +26,12 @@ public sealed class ParticleSystem : Component
 
     private static int s_nextSeed;
 
-    [ThreadStatic]
-    private static List<ParticleSystem>? s_family;
-
     private readonly RandomSource _random;
     private Particle[] _particles = [];
-    private int[] _burstsFired = [];
+    private int _maxParticles = 1000;
+
+    // Bursts that were there when the run started; one added later waits for the next run.
+    private int _armedBursts;
     private int _count;
     private int _seed;
     private float _cycleTime;
@@ -46,6 +47,14 @@ public sealed class ParticleSystem : Component
     {
         _seed = Interlocked.Increment(ref s_nextSeed);
         _random = new RandomSource(_seed);
+        ResizePool();
+    }
+
+    private enum FamilyCall
+    {
+        Play,
+        Stop,
+        Clear,
     }
 
     /// <summary>Length of one run in seconds.</summary>
@@ -86,13 +95,25 @@ public sealed class ParticleSystem : Component
 
     public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.Local;
 
-    /// <summary>Size of the pool; a system that is full skips new particles until some die.</summary>
-    public int MaxParticles { get; set; } = 1000;
+    /// <summary>
+    /// Size of the pool; a system that is full skips new particles until some die. Setting it makes
+    /// the new pool at once, keeping the live particles that fit, so do it while setting up rather
+    /// than during play.
+    /// </summary>
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            ResizePool();
+        }
+    }
 
     /// <summary>Particles per second while a run lasts.</summary>
     public float EmissionRate { get; set; } = 10f;
 
-    public List<ParticleBurst> Bursts { get; } = new();
+    public ParticleBurstList Bursts { get; } = new();
 
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
 
@@ -163,13 +184,7 @@ public sealed class ParticleSystem : Component
             return;
         }
 
-        var family = Family();
-        foreach (var system in family)
-        {
-            system.PlaySelf();
-        }
-
-        family.Clear();
+        CallFamily(SceneObject, FamilyCall.Play, default);
     }
 
     public void Stop(bool withChildren = true, ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting)
@@ -180,13 +195,7 @@ public sealed class ParticleSystem : Component
             return;
         }
 
-        var family = Family();
-        foreach (var system in family)
-        {
-            system.StopSelf(behavior);
-        }
-
-        family.Clear();
+        CallFamily(SceneObject, FamilyCall.Stop, behavior);
     }
 
     /// <summary>Removes every live particle; playing goes on.</summary>
@@ -198,19 +207,12 @@ public sealed class ParticleSystem : Component
             return;
         }
 
-        var family = Family();
-        foreach (var system in family)
-        {
-            system._count = 0;
-        }
-
-        family.Clear();
+        CallFamily(SceneObject, FamilyCall.Clear, default);
     }
 
     /// <summary>Emits <paramref name="count"/> particles at once, playing or not (coins thrown out of a building).</summary>
     public void Emit(int count)
     {
-        EnsurePool();
         var placement = Transform.LocalToWorld;
         for (int i = 0; i < count; i++)
         {
@@ -275,12 +277,39 @@ public sealed class ParticleSystem : Component
         _emitting = false;
     }
 
-    private List<ParticleSystem> Family()
+    /// <summary>
+    /// Runs <paramref name="call"/> on every system of <paramref name="obj"/> and its descendants,
+    /// inactive ones too, depth first. The walk goes down the hierarchy itself instead of gathering
+    /// the systems in a list, so that playing an effect with children needs no buffer.
+    /// </summary>
+    private static void CallFamily(SceneObject obj, FamilyCall call, ParticleStopBehavior behavior)
     {
-        var family = s_family ??= new List<ParticleSystem>();
-        family.Clear();
-        SceneObject.GetComponentsInChildren(family, includeInactive: true);
-        return family;
+        foreach (var component in obj.Components)
+        {
+            if (component is not ParticleSystem system || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (call)
+            {
+                case FamilyCall.Play:
+                    system.PlaySelf();
+                    break;
+                case FamilyCall.Stop:
+                    system.StopSelf(behavior);
+                    break;
+                default:
+                    system._count = 0;
+                    break;
+            }
+        }
+
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            CallFamily(transform.GetChild(i).SceneObject, call, behavior);
+        }
     }
 
     private void PlaySelf()
@@ -290,13 +319,8 @@ public sealed class ParticleSystem : Component
             return;
         }
 
-        EnsurePool();
-        if (_burstsFired.Length != Bursts.Count)
-        {
-            _burstsFired = new int[Bursts.Count];
-        }
-
-        Array.Clear(_burstsFired);
+        _armedBursts = Bursts.Count;
+        Array.Clear(Bursts.Fired, 0, _armedBursts);
         _playing = true;
         _emitting = true;
         _cycleTime = 0f;
@@ -318,9 +342,9 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    private void EnsurePool()
+    private void ResizePool()
     {
-        int capacity = Math.Max(MaxParticles, 1);
+        int capacity = Math.Max(_maxParticles, 1);
         if (_particles.Length != capacity)
         {
             var pool = new Particle[capacity];
@@ -399,7 +423,7 @@ public sealed class ParticleSystem : Component
                 if (Looping)
                 {
                     _cycleTime = 0f;
-                    Array.Clear(_burstsFired);
+                    Array.Clear(Bursts.Fired, 0, _armedBursts);
                 }
                 else
                 {
@@ -411,18 +435,19 @@ public sealed class ParticleSystem : Component
 
     private void FireBursts(float to, Matrix4x4 placement)
     {
-        for (int b = 0; b < Bursts.Count && b < _burstsFired.Length; b++)
+        var fired = Bursts.Fired;
+        for (int b = 0; b < Bursts.Count && b < _armedBursts; b++)
         {
             var burst = Bursts[b];
-            while (burst.Cycles <= 0 || _burstsFired[b] < burst.Cycles)
+            while (burst.Cycles <= 0 || fired[b] < burst.Cycles)
             {
-                float at = burst.Time + (_burstsFired[b] * MathF.Max(burst.Interval, 0.001f));
+                float at = burst.Time + (fired[b] * MathF.Max(burst.Interval, 0.001f));
                 if (at >= to || (at >= MathF.Max(Duration, 0.01f)))
                 {
                     break;
                 }
 
-                _burstsFired[b]++;
+                fired[b]++;
                 int count = burst.MinCount >= burst.MaxCount ? burst.MinCount : _random.Range(burst.MinCount, burst.MaxCount + 1);
                 for (int i = 0; i < count; i++)
                 {
