@@ -25,13 +25,13 @@ internal sealed class BlobShadows : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         foreach (var renderer in renderers)
         {
-            if (!renderer.CastShadows || !renderer.IsActiveAndEnabled || renderer.Mesh is not { } mesh || renderer.Material.Transparent)
+            if (!renderer.CastShadows || renderer.BlobShadowScale <= 0f || !renderer.IsActiveAndEnabled || renderer.Mesh is not { } mesh || renderer.Material.Transparent)
             {
                 continue;
             }
 
             var bounds = WorldBounds(mesh.Bounds, renderer.Transform.LocalToWorld);
-            float radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.6f;
+            float radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.6f * renderer.BlobShadowScale;
             float bottom = bounds.Min.Y;
             if (bounds.Size.Y < 0.1f || radius > MaximumRadius || bottom > FadeHeight || bounds.Max.Y < 0f)
             {

@@ -18,6 +18,9 @@ internal sealed class InstanceGroup(Mesh mesh, Material material, bool castShado
 
     public int LastUsedFrame { get; set; }
 
+    /// <summary>Drawn this frame as part of its material's batch rather than by itself or instanced.</summary>
+    public bool Batched { get; set; }
+
     public Matrix4x4[] Transforms => _transforms;
 
     public void Add(in Matrix4x4 libraryTransform)
@@ -30,5 +33,9 @@ internal sealed class InstanceGroup(Mesh mesh, Material material, bool castShado
         _transforms[Count++] = libraryTransform;
     }
 
-    public void Reset() => Count = 0;
+    public void Reset()
+    {
+        Count = 0;
+        Batched = false;
+    }
 }

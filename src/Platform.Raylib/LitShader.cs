@@ -8,7 +8,8 @@ namespace FuseRelay.Platform.Raylib;
 /// The shader every mesh is drawn with: a sun (Lambert) with its shadow map, ambient light
 /// brighter on faces that look up, the material's texture with offset and scale, and distance fog.
 /// Lighting is worked out in world space, so the mirrored projection that gives the left-handed
-/// view does not touch it. One form draws an object, the other many copies of one mesh at once.
+/// view does not touch it. It comes in three forms (<see cref="LitShaderForm"/>), each with or
+/// without the shadow-map lookup.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -26,9 +27,15 @@ internal sealed class LitShader : IDisposable
     private int _lastUnlit = -1;
     private Vector4 _lastUv = new(float.NaN);
 
-    public unsafe LitShader(bool instanced)
+    public unsafe LitShader(LitShaderForm form, bool shadowMap)
     {
-        Shader = Rl.LoadShaderFromMemory(instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        var vertex = form switch
+        {
+            LitShaderForm.Instanced => ShaderSources.LitVertexInstanced,
+            LitShaderForm.World => ShaderSources.LitVertexWorld,
+            _ => ShaderSources.LitVertex,
+        };
+        Shader = Rl.LoadShaderFromMemory(vertex, shadowMap ? ShaderSources.WithShadowMap(ShaderSources.LitFragment) : ShaderSources.LitFragment);
         if (!Rl.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The lit shader did not compile; the window needs OpenGL 3.3.");
@@ -48,7 +55,7 @@ internal sealed class LitShader : IDisposable
 
         // The library binds each material map to the sampler named at its slot; the shadow map rides in the occlusion slot.
         Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Rl.GetShaderLocation(Shader, "shadowMap");
-        if (instanced)
+        if (form == LitShaderForm.Instanced)
         {
             // The library reads the attribute of the per-instance matrices from the model-matrix slot.
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");

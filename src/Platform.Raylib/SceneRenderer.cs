@@ -15,7 +15,9 @@ namespace FuseRelay.Platform.Raylib;
 /// <summary>
 /// Draws every enabled <see cref="MeshRenderer"/> of the loaded scenes through the main camera:
 /// the sky, the sun's shadow map, solid objects (many copies of one mesh and material in one
-/// instanced draw), then see-through ones far to near, then blob shadows when those are chosen.
+/// instanced draw where instancing pays; the other small meshes gathered per material into
+/// batches, see <see cref="MeshBatch"/>), then see-through ones far to near, then blob shadows
+/// when those are chosen.
 /// <para>
 /// Our world is left-handed and the library's is right-handed. Positions go to the GPU unchanged;
 /// the projection is mirrored on x (see <see cref="LeftHandedView"/>). Meshes wind clockwise seen
@@ -29,14 +31,17 @@ internal sealed class SceneRenderer : IDisposable
 
     private const int FramesGroupKept = 120;
 
+    /// <summary>Meshes of up to this many vertices go into their material's batch when they are not drawn instanced.</summary>
+    private const int BatchedVertexLimit = 1200;
+
     /// <summary>Objects narrower than this on screen, in pixels, are drawn with their mesh's low-detail stand-in.</summary>
     private const float LowDetailBelowPixels = 40f;
 
     private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst =
         (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private readonly LitShader _shader;
-    private readonly LitShader _instancedShader;
+    // By form, then without and with the shadow-map lookup.
+    private readonly LitShader[,] _shaders = new LitShader[3, 2];
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
     private readonly ShadowMap _shadowMap;
@@ -45,16 +50,22 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly Dictionary<(SceneMesh, SceneMaterial, bool), InstanceGroup> _groupIndex = new();
     private readonly List<InstanceGroup> _groups = new();
+    private readonly Dictionary<(SceneMaterial, bool), MaterialBatch> _batchIndex = new();
+    private readonly List<MaterialBatch> _batches = new();
     private readonly Texture2D _white;
     private readonly bool _softwareRenderer;
     private GpuMaterial _material;
     private int _frame;
+    private int _shadowed;
     private int _minimumInstances = MinimumInstances;
 
     public unsafe SceneRenderer(Engine engine)
     {
-        _shader = new LitShader(instanced: false);
-        _instancedShader = new LitShader(instanced: true);
+        foreach (var form in Enum.GetValues<LitShaderForm>())
+        {
+            _shaders[(int)form, 0] = new LitShader(form, shadowMap: false);
+            _shaders[(int)form, 1] = new LitShader(form, shadowMap: true);
+        }
         _meshes = new GpuMeshCache(engine.Log);
         _textures = new GpuTextureCache(TextureLibrary.For(engine));
         _shadowMap = new ShadowMap();
@@ -104,6 +115,7 @@ internal sealed class SceneRenderer : IDisposable
             _ => !_softwareRenderer,
         };
         _minimumInstances = instancing ? MinimumInstances : int.MaxValue;
+        FillBatches(settings.Batching);
 
         var shadows = settings.Shadows;
         if (shadows == ShadowMode.Map && !_shadowMap.IsReady)
@@ -115,7 +127,7 @@ internal sealed class SceneRenderer : IDisposable
         if (shadows == ShadowMode.Map)
         {
             var focus = eye + (camera.Transform.Forward * (settings.ShadowDistance * 0.4f));
-            _shadowMap.Render(_groups, _meshes, sunDirection, focus, settings.ShadowDistance, _minimumInstances);
+            _shadowMap.Render(_groups, _batches, _meshes, sunDirection, focus, settings.ShadowDistance, _minimumInstances);
             lightViewProjection = _shadowMap.LightViewProjection;
         }
 
@@ -141,13 +153,21 @@ internal sealed class SceneRenderer : IDisposable
             lightViewProjection,
             new Vector3(Math.Clamp(settings.ShadowStrength, 0f, 1f), shadows == ShadowMode.Map ? 1f : 0f, 1f / ShadowMap.Size),
             new Vector2(texelMetres * ShadowMap.DepthPerMetre, texelMetres * 1.5f));
-        _shader.SetScene(lighting);
-        _instancedShader.SetScene(lighting);
+        _shadowed = shadows == ShadowMode.Map ? 1 : 0;
+        foreach (var form in Enum.GetValues<LitShaderForm>())
+        {
+            _shaders[(int)form, _shadowed].SetScene(lighting);
+        }
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows == ShadowMode.Map ? _shadowMap.DepthTexture : default;
 
         foreach (var group in _groups)
         {
             DrawGroup(group);
+        }
+
+        foreach (var batch in _batches)
+        {
+            DrawBatch(batch);
         }
 
         if (shadows == ShadowMode.Blob)
@@ -179,13 +199,20 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
+        foreach (var batch in _batches)
+        {
+            batch.Dispose();
+        }
+
         _shadowMap.Dispose();
         _blobs.Dispose();
 
         // The default material's texture belongs to the library; its map array and our shaders are ours.
         Rl.MemFree(_material.Maps);
-        _shader.Dispose();
-        _instancedShader.Dispose();
+        foreach (var shader in _shaders)
+        {
+            shader.Dispose();
+        }
     }
 
     private static Vector3 Rgb(SceneColor c) => new(c.R, c.G, c.B);
@@ -247,9 +274,80 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Puts the copies of each small mesh that are not drawn instanced into their material's batch,
+    /// group by group in the order the groups were first seen, so a still scene fills its batches
+    /// the same way every frame and sends nothing new.
+    /// </summary>
+    private void FillBatches(bool enabled)
+    {
+        foreach (var batch in _batches)
+        {
+            batch.Begin();
+        }
+
+        if (!enabled)
+        {
+            return;
+        }
+
+        foreach (var group in _groups)
+        {
+            if (group.Count == 0 || group.Count >= _minimumInstances || group.Mesh.VertexCount > BatchedVertexLimit)
+            {
+                continue;
+            }
+
+            var key = (group.Material, group.CastShadows);
+            if (!_batchIndex.TryGetValue(key, out var batch))
+            {
+                batch = new MaterialBatch(group.Material, group.CastShadows);
+                _batchIndex[key] = batch;
+                _batches.Add(batch);
+            }
+
+            batch.LastUsedFrame = _frame;
+            bool all = true;
+            for (int i = 0; i < group.Count && all; i++)
+            {
+                all = batch.Add(group.Mesh, Matrix4x4.Transpose(group.Transforms[i]));
+            }
+
+            // A mesh no batch takes (no normals of its own) is drawn by itself instead, all its copies alike.
+            group.Batched = all;
+        }
+
+        foreach (var batch in _batches)
+        {
+            batch.End();
+        }
+    }
+
+    private void DrawBatch(MaterialBatch batch)
+    {
+        if (batch.ChunkCount == 0)
+        {
+            return;
+        }
+
+        Prepare(batch.Material, _shaders[(int)LitShaderForm.World, _shadowed]);
+        for (int i = 0; i < batch.ChunkCount; i++)
+        {
+            var chunk = batch[i];
+            if (chunk.IsEmpty)
+            {
+                continue;
+            }
+
+            Rl.DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
+            DrawnLastFrame += chunk.Batch.PieceCount;
+            DrawCallsLastFrame++;
+        }
+    }
+
     private void DrawGroup(InstanceGroup group)
     {
-        if (group.Count == 0)
+        if (group.Count == 0 || group.Batched)
         {
             return;
         }
@@ -269,7 +367,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Prepare(group.Material, _instancedShader);
+        Prepare(group.Material, _shaders[(int)LitShaderForm.Instanced, _shadowed]);
         Rl.DrawMeshInstanced(gpu, _material, group.Transforms, group.Count);
         DrawnLastFrame += group.Count;
         DrawCallsLastFrame++;
@@ -282,7 +380,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Prepare(material, _shader);
+        Prepare(material, _shaders[(int)LitShaderForm.Object, _shadowed]);
         Rl.DrawMesh(gpu, _material, libraryTransform);
         DrawnLastFrame++;
         DrawCallsLastFrame++;
@@ -313,6 +411,17 @@ internal sealed class SceneRenderer : IDisposable
             {
                 _groupIndex.Remove((group.Mesh, group.Material, group.CastShadows));
                 _groups.RemoveAt(i);
+            }
+        }
+
+        for (int i = _batches.Count - 1; i >= 0; i--)
+        {
+            var batch = _batches[i];
+            if (_frame - batch.LastUsedFrame > FramesGroupKept)
+            {
+                _batchIndex.Remove((batch.Material, batch.CastShadows));
+                _batches.RemoveAt(i);
+                batch.Dispose();
             }
         }
     }

@@ -1,8 +1,15 @@
 namespace FuseRelay.Platform.Raylib;
 
-/// <summary>GLSL 330 sources of the lit and depth shaders, each in a one-object and an instanced form.</summary>
+/// <summary>
+/// GLSL 330 sources of the lit and depth shaders: vertex stages for one placed object, for many
+/// copies at once and for meshes already in world space; the lit fragment stage is built with or
+/// without the shadow-map lookup (<see cref="WithShadowMap"/>), so frames without one do not pay for it.
+/// </summary>
 internal static class ShaderSources
 {
+    /// <summary>The lit fragment stage with the sun's shadow map looked up.</summary>
+    public static string WithShadowMap(string source) => source.Replace("#version 330\n", "#version 330\n#define SHADOW_MAP\n", StringComparison.Ordinal);
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -20,6 +27,28 @@ internal static class ShaderSources
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Batched meshes arrive already placed in the world, normals included (the fragment stage normalises).
+    public const string LitVertexWorld = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -72,6 +101,7 @@ internal static class ShaderSources
         uniform vec2 shadowBias;
         out vec4 finalColor;
 
+        #ifdef SHADOW_MAP
         float sunShadow(vec3 n)
         {
             // Looking up a little off the surface, along its normal, keeps faces from shadowing themselves.
@@ -96,6 +126,7 @@ internal static class ShaderSources
             }
             return shade / 9.0;
         }
+        #endif
 
         void main()
         {
@@ -106,10 +137,12 @@ internal static class ShaderSources
             {
                 vec3 n = normalize(fragNormal);
                 float sun = max(dot(n, -sunDirection), 0.0);
-                if (shadowParams.y > 0.5 && sun > 0.0)
+        #ifdef SHADOW_MAP
+                if (sun > 0.0)
                 {
                     sun *= 1.0 - shadowParams.x * sunShadow(n);
                 }
+        #endif
                 // Faces turned from the sun still show their shape: the sky lights tops more than undersides.
                 float sky = mix(0.7, 1.05, 0.5 + 0.5 * n.y);
                 color = base.rgb * (ambientColor * sky + sunColor * sun);

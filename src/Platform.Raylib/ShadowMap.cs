@@ -47,7 +47,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World to the map's clip space, in the library's layout (for a shader uniform).</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    public void Render(IReadOnlyList<InstanceGroup> groups, GpuMeshCache meshes, Vector3 sunDirection, Vector3 focus, float coverage, int minimumInstances)
+    public void Render(IReadOnlyList<InstanceGroup> groups, IReadOnlyList<MaterialBatch> batches, GpuMeshCache meshes, Vector3 sunDirection, Vector3 focus, float coverage, int minimumInstances)
     {
         var (eye, target, up, projection) = Fit(sunDirection, focus, coverage);
         var view = Matrix4x4.CreateLookAt(eye, target, up);
@@ -70,7 +70,7 @@ internal sealed class ShadowMap : IDisposable
         foreach (var group in groups)
         {
             // Shadows are soft at the edges anyway: the low-detail stand-in casts the same one for less.
-            if (!group.CastShadows || group.Count == 0 || group.Material.Transparent || !meshes.TryGet(group.Mesh.LowDetail ?? group.Mesh, out var gpu))
+            if (!group.CastShadows || group.Count == 0 || group.Batched || group.Material.Transparent || !meshes.TryGet(group.Mesh.LowDetail ?? group.Mesh, out var gpu))
             {
                 continue;
             }
@@ -86,6 +86,23 @@ internal sealed class ShadowMap : IDisposable
                 for (int i = 0; i < group.Count; i++)
                 {
                     Rl.DrawMesh(gpu, _material, group.Transforms[i]);
+                }
+            }
+        }
+
+        _material.Shader = _depth;
+        foreach (var batch in batches)
+        {
+            if (!batch.CastShadows || batch.Material.Transparent)
+            {
+                continue;
+            }
+
+            for (int i = 0; i < batch.ChunkCount; i++)
+            {
+                if (!batch[i].IsEmpty)
+                {
+                    Rl.DrawMesh(batch[i].Mesh, _material, Matrix4x4.Identity);
                 }
             }
         }

@@ -81,6 +81,7 @@ public sealed class WindowHost
         }
 
         Rl.SetTraceLogLevel(_options.VerboseLibraryLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        NativeHeap.KeepFreedMemory();
         var antialiasing = _engine.Render.Antialiasing;
         bool multisampling = GraphicsInfo.WantsMultisampling(
             antialiasing, Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE"), DisplayCheck.OffersDirectRendering());

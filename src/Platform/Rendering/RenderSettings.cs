@@ -44,6 +44,12 @@ public sealed class RenderSettings
     public InstancingMode Instancing { get; set; } = InstancingMode.Auto;
 
     /// <summary>
+    /// Whether small solid meshes that are not drawn instanced are gathered per material and drawn
+    /// together (a crowd of figures then costs a few draws instead of one per limb). On by default.
+    /// </summary>
+    public bool Batching { get; set; } = true;
+
+    /// <summary>
     /// Whether edges are smoothed with multisampling; by default on, except where GL is software-rendered.
     /// Read once, when the window opens: the graphics context is made with it or without it, so a change
     /// later takes effect only on the next run.

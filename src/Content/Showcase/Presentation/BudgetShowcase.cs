@@ -13,9 +13,10 @@ namespace FuseRelay.Content.Showcase.Presentation;
 /// live particles under the presentation's sky, fog and sun, with vertical sync off and no frame
 /// cap, and a probe that logs the median, 95th percentile and worst frame time at the end.
 /// <para>
-/// Two switches in the environment let a run find where the time goes without a rebuild:
-/// FUSE_SHADOWS (None, Blob, Map) and FUSE_BUDGET_UNBATCHED=1, which gives every static mesh its
-/// own material so none of them can share an instanced draw.
+/// Three switches in the environment let a run find where the time goes without a rebuild:
+/// FUSE_SHADOWS (None, Blob, Map), FUSE_BATCHING=0, which draws every small mesh by itself, and
+/// FUSE_BUDGET_UNBATCHED=1, which gives every static mesh its own material so none of them can
+/// share a draw.
 /// </para>
 /// </summary>
 public static class BudgetShowcase
@@ -57,6 +58,7 @@ public static class BudgetShowcase
             render.Shadows = chosen;
         }
 
+        render.Batching = Environment.GetEnvironmentVariable("FUSE_BATCHING") != "0";
         bool unbatched = Environment.GetEnvironmentVariable("FUSE_BUDGET_UNBATCHED") == "1";
 
         var cameraObject = context.CreateObject("Main Camera");

@@ -29,8 +29,14 @@ internal static class CapsuleMeshes
 
     private static Mesh Build(float length, float radius)
     {
-        const int segments = 10;
-        const int capRings = 3;
+        // Limbs are thin: eight sides read as round up close, and the stand-in for small on screen has six.
+        var mesh = Build(length, radius, segments: 8, capRings: 2, $"Limb {length:0.00}x{radius:0.000}");
+        mesh.LowDetail = Build(length, radius, segments: 6, capRings: 1, $"Limb {length:0.00}x{radius:0.000} (low detail)");
+        return mesh;
+    }
+
+    private static Mesh Build(float length, float radius, int segments, int capRings, string name)
+    {
         Span<LatheRow> rows = stackalloc LatheRow[2 * (capRings + 1)];
         float half = length / 2f;
         for (int k = 0; k <= capRings; k++)
@@ -45,6 +51,6 @@ internal static class CapsuleMeshes
 
         var builder = new MeshBuilder();
         builder.AddLathe(rows, segments);
-        return builder.ToMesh($"Limb {length:0.00}x{radius:0.000}");
+        return builder.ToMesh(name);
     }
 }

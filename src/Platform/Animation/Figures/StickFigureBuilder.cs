@@ -13,7 +13,13 @@ namespace FuseRelay.Platform.Animation.Figures;
 /// </summary>
 public static class StickFigureBuilder
 {
+    /// <summary>The pelvis's blob, grown from its own width to about the spread of the feet.</summary>
+    private const float FigureBlobScale = 1.8f;
+
     private static readonly Material s_eyes = new(new Color(0.08f, 0.08f, 0.1f), "Figure Eyes");
+
+    // Eyes are a few pixels across even up close: a ball of six sides is round enough.
+    private static readonly Mesh s_eyeMesh = PrimitiveMeshes.BuildSphere(6, 4, "Figure Eye");
 
     /// <summary>Builds the figure under <paramref name="parent"/> (or at the scene roots) and returns its rig, on the figure's own object.</summary>
     public static StickFigureRig Build(Engine engine, string name, BodyShape shape, Material body, Transform? parent = null, Scene? scene = null)
@@ -55,8 +61,9 @@ public static class StickFigureBuilder
         var lowerLegR = AddBone(engine, rig, Bone.LowerLegRight, upperLegR, new Vector3(0f, -p.UpperLeg, 0f));
         var footR = AddBone(engine, rig, Bone.FootRight, lowerLegR, new Vector3(0f, -p.LowerLeg, 0f));
 
-        // Torso: pelvis, belly and chest pieces, so the spine's bend shows.
-        Part(engine, rig, hips, "Pelvis", PrimitiveMeshes.Sphere, Vector3.Zero, new Vector3(p.HipHalfWidth * 2.6f, 0.16f, p.TorsoRadius * 1.6f), body);
+        // Torso: pelvis, belly and chest pieces, so the spine's bend shows. The pelvis leaves the
+        // figure's one blob shadow, wide enough for the feet; the other pieces leave none.
+        var pelvis = Part(engine, rig, hips, "Pelvis", PrimitiveMeshes.Sphere, Vector3.Zero, new Vector3(p.HipHalfWidth * 2.6f, 0.16f, p.TorsoRadius * 1.6f), body);
         Part(engine, rig, spine, "Belly", CapsuleMeshes.Get(p.Spine, p.TorsoRadius * 0.9f), new Vector3(0f, p.Spine * 0.5f, 0f), Vector3.One, body);
         Part(engine, rig, chest, "Ribs", CapsuleMeshes.Get(p.Chest * 0.7f, p.TorsoRadius), new Vector3(0f, p.Chest * 0.5f, 0f), new Vector3(1.25f, 1f, 0.85f), body);
         Part(engine, rig, neck, "Neck Piece", CapsuleMeshes.Get(p.Neck, 0.04f), new Vector3(0f, p.Neck * 0.5f, 0f), Vector3.One, body);
@@ -70,7 +77,7 @@ public static class StickFigureBuilder
             eyeObject.Transform.LocalPosition = headCentre + new Vector3(side * p.HeadRadius * 0.36f, p.HeadRadius * 0.15f, p.HeadRadius * 0.88f);
             eyeObject.Transform.LocalScale = new Vector3(eye, eye * 1.3f, eye * 0.6f);
             var renderer = eyeObject.AddComponent<MeshRenderer>();
-            renderer.Mesh = PrimitiveMeshes.Sphere;
+            renderer.Mesh = s_eyeMesh;
             renderer.Material = s_eyes;
             renderer.CastShadows = false;
         }
@@ -79,6 +86,7 @@ public static class StickFigureBuilder
         hat.Transform.LocalPosition = new Vector3(0f, p.HeadRadius * 1.7f, 0f);
         rig.HatSlot = hat.Transform;
         rig.Hat = hat.AddComponent<MeshRenderer>();
+        rig.Hat.BlobShadowScale = 0f;
 
         Limb(engine, rig, upperArmL, p.UpperArm, p.LimbRadius, body);
         Limb(engine, rig, lowerArmL, p.LowerArm, p.ForearmRadius, body);
@@ -95,6 +103,11 @@ public static class StickFigureBuilder
         var shoeTurn = Rotations.Euler(90f, 0f, 0f);
         Part(engine, rig, footL, "Shoe.L", shoe, new Vector3(0f, -p.Ankle + 0.045f, 0.05f), Vector3.One, body).Transform.LocalRotation = shoeTurn;
         Part(engine, rig, footR, "Shoe.R", shoe, new Vector3(0f, -p.Ankle + 0.045f, 0.05f), Vector3.One, body).Transform.LocalRotation = shoeTurn;
+        foreach (var part in rig.BodyParts)
+        {
+            part.BlobShadowScale = ReferenceEquals(part, pelvis) ? FigureBlobScale : 0f;
+        }
+
         return rig;
     }
 
