@@ -92,7 +92,7 @@ internal sealed class SceneRenderer : IDisposable
     public unsafe void Draw(Engine engine, int width, int height)
     {
         _frame++;
-        var camera = SceneCamera.FindMain(engine);
+        var camera = DrawnCamera.Of(engine);
         DrawnLastFrame = 0;
         DrawCallsLastFrame = 0;
         if (camera is null || width <= 0 || height <= 0)

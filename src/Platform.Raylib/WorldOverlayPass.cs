@@ -30,7 +30,7 @@ internal sealed class WorldOverlayPass : IDrawPass
 
     public void Draw(Engine engine, int width, int height)
     {
-        var camera = SceneCamera.FindMain(engine);
+        var camera = DrawnCamera.Of(engine);
         if (camera is null || width <= 0 || height <= 0)
         {
             return;

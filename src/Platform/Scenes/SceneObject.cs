@@ -124,13 +124,16 @@ public sealed class SceneObject
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class
     {
-        if (includeInactive || ActiveInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
         {
-            var own = GetComponent<T>();
-            if (own is not null)
-            {
-                return own;
-            }
+            // Everything under an inactive object is inactive too.
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
         }
 
         foreach (var child in Transform.Children)
@@ -148,11 +151,13 @@ public sealed class SceneObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
-        if (includeInactive || ActiveInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
         {
-            GetComponents(results);
+            // Everything under an inactive object is inactive too.
+            return;
         }
 
+        GetComponents(results);
         foreach (var child in Transform.Children)
         {
             child.SceneObject.GetComponentsInChildren(results, includeInactive);
