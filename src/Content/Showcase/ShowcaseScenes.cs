@@ -2,13 +2,12 @@ using FuseRelay.Platform;
 
 namespace FuseRelay.Content.Showcase;
 
-/// <summary>The rendering showcase and its frame-budget twin.</summary>
+/// <summary>The rendering showcase (the frame-budget scene is "Showcase_Budget", with the presentation scenes).</summary>
 public static class ShowcaseScenes
 {
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(RenderingShowcaseScene.Name, RenderingShowcaseScene.Build);
-        engine.Scenes.Register(RenderingBudgetScene.Name, RenderingBudgetScene.Build);
     }
 }
