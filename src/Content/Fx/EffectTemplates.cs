@@ -27,7 +27,7 @@ public static class EffectTemplates
         fire.Duration = BombFireSeconds;
         var smoke = AmbientEffects.Smoke(Engine.Current, fire.Transform);
         smoke.Duration = BombFireSeconds;
-        return fire.SceneObject;
+        return ParticleCaps.FitAll(fire).SceneObject;
     });
 
     public static ObjectTemplate CoinDrop { get; } = new("fx_coin_drop", () => PickupEffects.CoinBurst(Engine.Current).SceneObject);

@@ -23,7 +23,7 @@ public static class SkinEffects
         var lines = AmbientEffects.SpeedLines(Engine.Current);
         lines.StartColor = new ColorRange(tint, Color.Lerp(tint, Color.White, 0.4f));
         lines.EmissionRate = 60f;
-        return lines.SceneObject;
+        return ParticleCaps.Fit(lines).SceneObject;
     });
 
     /// <summary>

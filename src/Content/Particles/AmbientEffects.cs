@@ -39,7 +39,7 @@ public static class AmbientEffects
         smoke.StartSize = new FloatRange(0.5f, 0.8f);
         smoke.StartColor = new Color(0.25f, 0.24f, 0.24f, 0.45f);
         smoke.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.9f, 0f);
-        return fire;
+        return ParticleCaps.FitAll(fire);
     }
 
     /// <summary>Slow grey smoke rising and spreading; loops.</summary>
@@ -63,7 +63,7 @@ public static class AmbientEffects
         smoke.SizeOverLifetime = FloatCurve.Linear(0.5f, 2.2f);
         smoke.ColorOverLifetime = new ColorGradient((0f, Color.White.WithAlpha(0f)), (0.15f, Color.White), (1f, Color.White.WithAlpha(0f)));
         smoke.Material = EffectParts.Sprite(ParticleSprites.Puff, "Smoke");
-        return smoke;
+        return ParticleCaps.FitAll(smoke);
     }
 
     /// <summary>Dust kicked up from the ground: a low puff spreading sideways; plays once. Its colour is its material's, so one place can tint all dust.</summary>
@@ -84,7 +84,7 @@ public static class AmbientEffects
         dust.ColorOverLifetime = new ColorGradient((0f, Color.White.WithAlpha(0.9f)), (1f, Color.White.WithAlpha(0f)));
         dust.Material = EffectParts.Sprite(ParticleSprites.Puff, "Dust");
         dust.Material.SetColor(Material.BaseColorProperty, new Color(0.8f, 0.7f, 0.55f));
-        return dust;
+        return ParticleCaps.FitAll(dust);
     }
 
     /// <summary>
@@ -113,7 +113,7 @@ public static class AmbientEffects
 
         // The box emits along its +y: turn that to the object's -z.
         lines.Transform.LocalRotation = Platform.Mathematics.Rotations.Euler(-90f, 0f, 0f);
-        return lines;
+        return ParticleCaps.FitAll(lines);
     }
 
     /// <summary>A burst of paper confetti in the game's colours, fluttering down; plays once.</summary>
@@ -140,6 +140,6 @@ public static class AmbientEffects
         ]);
         confetti.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.85f, Color.White), (1f, Color.White.WithAlpha(0f)));
         confetti.Material = EffectParts.Sprite(ParticleSprites.Square, "Confetti");
-        return confetti;
+        return ParticleCaps.FitAll(confetti);
     }
 }

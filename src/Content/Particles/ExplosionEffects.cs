@@ -35,7 +35,7 @@ public static class ExplosionEffects
         dust.SizeOverLifetime = FloatCurve.Linear(0.7f, 1.8f);
         dust.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.6f, Color.White.WithAlpha(0.6f)), (1f, Color.White.WithAlpha(0f)));
         dust.Material = EffectParts.Sprite(ParticleSprites.Puff, "Dust");
-        return fireball;
+        return ParticleCaps.FitAll(fireball);
     }
 
     /// <summary>A blast in the air: a round fireball, smoke, and debris flying every way.</summary>
@@ -46,7 +46,7 @@ public static class ExplosionEffects
         Smoke(engine, fireball.Transform, scene);
         Sparks(engine, fireball.Transform, scene);
         Debris(engine, fireball.Transform, scene, 90f);
-        return fireball;
+        return ParticleCaps.FitAll(fireball);
     }
 
     private static ParticleSystem Fireball(Engine engine, string name, Transform? parent, Scene? scene, ParticleShape shape)

@@ -42,7 +42,7 @@ public static class PickupEffects
         flash.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
         flash.Blend = ParticleBlend.Additive;
         flash.Material = EffectParts.Sprite(ParticleSprites.SoftDot, "Coin Flash");
-        return sparkle;
+        return ParticleCaps.FitAll(sparkle);
     }
 
     /// <summary>A ring that swells and fades round the bomb as it is caught, with sparks thrown out flat.</summary>
@@ -78,7 +78,7 @@ public static class PickupEffects
         sparks.StretchFactor = 0.08f;
         sparks.Blend = ParticleBlend.Additive;
         sparks.Material = EffectParts.Sprite(ParticleSprites.SoftDot, "Ring Sparks");
-        return ring;
+        return ParticleCaps.FitAll(ring);
     }
 
     /// <summary>Green motes rising round a figure that has just bought an upgrade; follows the figure.</summary>
@@ -100,7 +100,7 @@ public static class PickupEffects
         glow.ColorOverLifetime = new ColorGradient((0f, Color.White.WithAlpha(0f)), (0.2f, Color.White), (1f, Color.White.WithAlpha(0f)));
         glow.Blend = ParticleBlend.Additive;
         glow.Material = EffectParts.Sprite(ParticleSprites.SoftDot, "Upgrade Glow");
-        return glow;
+        return ParticleCaps.FitAll(glow);
     }
 
     /// <summary>Coins thrown up out of a damaged building, tumbling and falling back.</summary>
@@ -120,6 +120,6 @@ public static class PickupEffects
         coins.StartColor = Gold;
         coins.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.85f, Color.White), (1f, Color.White.WithAlpha(0f)));
         coins.Material = EffectParts.Sprite(ParticleSprites.HardDot, "Coins");
-        return coins;
+        return ParticleCaps.FitAll(coins);
     }
 }
