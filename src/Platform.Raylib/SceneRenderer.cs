@@ -105,7 +105,8 @@ internal sealed class SceneRenderer : IDisposable
         var settings = engine.Render;
         var eye = camera.Transform.Position;
         float pixelsPerMetreAtOne = height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * (MathF.PI / 180f)));
-        Collect(engine, eye, pixelsPerMetreAtOne);
+        // Off-screen objects still darken the ground in view when the shadow map draws them, so casters are kept then.
+        Collect(engine, eye, pixelsPerMetreAtOne, new ViewVolume(camera, width / (float)height), keepCasters: settings.Shadows == ShadowMode.Map);
 
         var (sunDirection, sunColor) = settings.ResolveSun(DirectionalLight.FindMain(engine));
         bool instancing = settings.Instancing switch
@@ -223,7 +224,7 @@ internal sealed class SceneRenderer : IDisposable
         return new RlColor(r, g, b, a);
     }
 
-    private void Collect(Engine engine, Vector3 eye, float pixelsPerMetreAtOne)
+    private void Collect(Engine engine, Vector3 eye, float pixelsPerMetreAtOne, in ViewVolume view, bool keepCasters)
     {
         _renderers.Clear();
         engine.Scenes.FindComponents(_renderers);
@@ -248,12 +249,19 @@ internal sealed class SceneRenderer : IDisposable
 
             var mesh = renderer.Mesh;
             var transform = renderer.Transform;
+            var toWorld = transform.LocalToWorld;
+            var scale = transform.LossyScale;
+            float radius = mesh.Bounds.Extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var centre = Vector3.Transform(mesh.Bounds.Center, toWorld);
+            if (!(keepCasters && renderer.CastShadows) && !view.MayShow(centre, radius))
+            {
+                continue;
+            }
+
             if (mesh.LowDetail is { } low)
             {
-                var scale = transform.LossyScale;
-                float size = 2f * mesh.Bounds.Extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
                 float distance = MathF.Max(Vector3.Distance(eye, transform.Position), 1e-3f);
-                if (size * pixelsPerMetreAtOne / distance < LowDetailBelowPixels)
+                if (2f * radius * pixelsPerMetreAtOne / distance < LowDetailBelowPixels)
                 {
                     mesh = low;
                 }
@@ -270,7 +278,7 @@ internal sealed class SceneRenderer : IDisposable
             group.LastUsedFrame = _frame;
 
             // Our matrices are row-vector (v * M); the library multiplies column vectors.
-            group.Add(Matrix4x4.Transpose(transform.LocalToWorld));
+            group.Add(Matrix4x4.Transpose(toWorld));
         }
     }
 
