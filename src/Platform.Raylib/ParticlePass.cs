@@ -38,7 +38,7 @@ internal sealed class ParticlePass : IDrawPass
     {
         DrawnLastFrame = 0;
         var simulation = engine.GetSystem<ParticleSimulation>();
-        var camera = DrawnCamera.Of(engine);
+        var camera = DrawnScene.Of(engine).Camera;
         if (simulation is null || camera is null || width <= 0 || height <= 0)
         {
             return;

@@ -34,7 +34,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Meshes of up to this many vertices go into their material's batch when they are not drawn instanced.</summary>
     private const int BatchedVertexLimit = 1200;
 
-    /// <summary>Objects narrower than this on screen, in pixels, are drawn with their mesh's low-detail stand-in.</summary>
+    /// <summary>
+    /// Objects narrower than this on screen, in pixels, are drawn with their mesh's low-detail
+    /// stand-in; below half of it with the stand-in's own stand-in, and so on.
+    /// </summary>
     private const float LowDetailBelowPixels = 40f;
 
     private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst =
@@ -46,7 +49,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuTextureCache _textures;
     private readonly ShadowMap _shadowMap;
     private readonly BlobShadows _blobs;
-    private readonly List<MeshRenderer> _renderers = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly Dictionary<(SceneMesh, SceneMaterial, bool), InstanceGroup> _groupIndex = new();
     private readonly List<InstanceGroup> _groups = new();
@@ -92,7 +94,8 @@ internal sealed class SceneRenderer : IDisposable
     public unsafe void Draw(Engine engine, int width, int height)
     {
         _frame++;
-        var camera = DrawnCamera.Of(engine);
+        var drawn = DrawnScene.Of(engine);
+        var camera = drawn.Camera;
         DrawnLastFrame = 0;
         DrawCallsLastFrame = 0;
         if (camera is null || width <= 0 || height <= 0)
@@ -106,9 +109,9 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         float pixelsPerMetreAtOne = height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * (MathF.PI / 180f)));
         // Off-screen objects still darken the ground in view when the shadow map draws them, so casters are kept then.
-        Collect(engine, eye, pixelsPerMetreAtOne, new ViewVolume(camera, width / (float)height), keepCasters: settings.Shadows == ShadowMode.Map);
+        Collect(drawn.Renderers, eye, pixelsPerMetreAtOne, new ViewVolume(camera, width / (float)height), keepCasters: settings.Shadows == ShadowMode.Map);
 
-        var (sunDirection, sunColor) = settings.ResolveSun(DirectionalLight.FindMain(engine));
+        var (sunDirection, sunColor) = settings.ResolveSun(drawn.Sun);
         bool instancing = settings.Instancing switch
         {
             InstancingMode.On => true,
@@ -173,7 +176,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (shadows == ShadowMode.Blob)
         {
-            _blobs.Draw(_renderers, _textures, settings.ShadowStrength);
+            _blobs.Draw(drawn.Renderers, _textures, settings.ShadowStrength);
         }
 
         if (_transparent.Count > 0)
@@ -190,7 +193,6 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         LeftHandedView.End();
-        _renderers.Clear();
         _transparent.Clear();
         DropIdleGroups();
         _meshes.EndFrame();
@@ -224,17 +226,15 @@ internal sealed class SceneRenderer : IDisposable
         return new RlColor(r, g, b, a);
     }
 
-    private void Collect(Engine engine, Vector3 eye, float pixelsPerMetreAtOne, in ViewVolume view, bool keepCasters)
+    private void Collect(List<MeshRenderer> renderers, Vector3 eye, float pixelsPerMetreAtOne, in ViewVolume view, bool keepCasters)
     {
-        _renderers.Clear();
-        engine.Scenes.FindComponents(_renderers);
         _transparent.Clear();
         foreach (var group in _groups)
         {
             group.Reset();
         }
 
-        foreach (var renderer in _renderers)
+        foreach (var renderer in renderers)
         {
             if (!renderer.IsActiveAndEnabled || renderer.Mesh is null)
             {
@@ -258,10 +258,11 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (mesh.LowDetail is { } low)
+            if (mesh.LowDetail is not null)
             {
-                float distance = MathF.Max(Vector3.Distance(eye, transform.Position), 1e-3f);
-                if (2f * radius * pixelsPerMetreAtOne / distance < LowDetailBelowPixels)
+                // Each stand-in in the chain takes over below half the size of the one before.
+                float pixels = 2f * radius * pixelsPerMetreAtOne / MathF.Max(Vector3.Distance(eye, transform.Position), 1e-3f);
+                for (float below = LowDetailBelowPixels; mesh.LowDetail is { } low && pixels < below; below *= 0.5f)
                 {
                     mesh = low;
                 }

@@ -17,8 +17,6 @@ internal sealed class WorldOverlayPass : IDrawPass
     private const int MostTilesPerRow = 1024;
 
     private readonly GpuTextureCache _textures;
-    private readonly List<LineRenderer> _lines = new();
-    private readonly List<TileRow> _rows = new();
     private readonly Vector3[] _tiles = new Vector3[MostTilesPerRow];
 
     public WorldOverlayPass(Engine engine)
@@ -30,17 +28,16 @@ internal sealed class WorldOverlayPass : IDrawPass
 
     public void Draw(Engine engine, int width, int height)
     {
-        var camera = DrawnCamera.Of(engine);
+        var drawn = DrawnScene.Of(engine);
+        var camera = drawn.Camera;
         if (camera is null || width <= 0 || height <= 0)
         {
             return;
         }
 
-        _lines.Clear();
-        _rows.Clear();
-        engine.Scenes.FindComponents(_lines);
-        engine.Scenes.FindComponents(_rows);
-        if (_lines.Count == 0 && _rows.Count == 0)
+        var lines = drawn.Lines;
+        var rows = drawn.Rows;
+        if (lines.Count == 0 && rows.Count == 0)
         {
             return;
         }
@@ -52,7 +49,7 @@ internal sealed class WorldOverlayPass : IDrawPass
         var eye = camera.Transform.Position;
         Rlgl.SetTexture(0);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var line in _lines)
+        foreach (var line in lines)
         {
             if (line.IsActiveAndEnabled && line.PositionCount >= 2)
             {
@@ -61,7 +58,7 @@ internal sealed class WorldOverlayPass : IDrawPass
         }
 
         Rlgl.End();
-        foreach (var row in _rows)
+        foreach (var row in rows)
         {
             if (row.IsActiveAndEnabled && row.PointCount > 0)
             {
@@ -74,8 +71,6 @@ internal sealed class WorldOverlayPass : IDrawPass
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         LeftHandedView.End();
-        _lines.Clear();
-        _rows.Clear();
     }
 
     public void Dispose() => _textures.Dispose();

@@ -47,7 +47,6 @@ internal sealed class WorldTextPass : IDrawPass
     private readonly Engine _engine;
     private readonly Dictionary<string, (Font Font, bool Sdf)> _fonts = new(StringComparer.Ordinal);
     private readonly Dictionary<WorldText, (string Text, byte[] Utf8)> _encoded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<WorldText> _labels = new();
     private readonly List<(WorldText Label, float Depth)> _visible = new();
     private readonly Shader _sdf;
     private readonly int _outlineLocation;
@@ -71,17 +70,15 @@ internal sealed class WorldTextPass : IDrawPass
 
     public void Draw(Engine engine, int width, int height)
     {
-        var camera = DrawnCamera.Of(engine);
+        var drawn = DrawnScene.Of(engine);
+        var camera = drawn.Camera;
         if (camera is null || width <= 0 || height <= 0)
         {
             return;
         }
-
-        _labels.Clear();
-        engine.Scenes.FindComponents(_labels);
         _visible.Clear();
         var screen = new Vector2(width, height);
-        foreach (var label in _labels)
+        foreach (var label in drawn.Labels)
         {
             if (label.IsActiveAndEnabled && label.Text.Length > 0)
             {
@@ -107,7 +104,6 @@ internal sealed class WorldTextPass : IDrawPass
             DrawLabel(label, new Vector2(p.X, p.Y), pixels);
         }
 
-        _labels.Clear();
         _visible.Clear();
     }
 

@@ -45,6 +45,7 @@ public static class PrimitiveMeshes
     {
         var sphere = BuildSphere(RoundSegments, 10, "Sphere");
         sphere.LowDetail = BuildSphere(8, 6, "Sphere (low detail)");
+        sphere.LowDetail.LowDetail = BuildSphere(6, 4, "Sphere (lowest detail)");
         return sphere;
     }
 
@@ -67,19 +68,31 @@ public static class PrimitiveMeshes
 
     private static Mesh BuildCylinder()
     {
+        var cylinder = BuildCylinder(RoundSegments, "Cylinder");
+        cylinder.LowDetail = BuildCylinder(8, "Cylinder (low detail)");
+        return cylinder;
+    }
+
+    private static Mesh BuildCylinder(int segments, string name)
+    {
         var b = new MeshBuilder();
-        b.AddLathe([new LatheRow(1f, 0.5f, 1f, 0f), new LatheRow(-1f, 0.5f, 1f, 0f)], RoundSegments);
-        b.AddDisc(1f, 0.5f, RoundSegments, facingUp: true);
-        b.AddDisc(-1f, 0.5f, RoundSegments, facingUp: false);
-        return b.ToMesh("Cylinder");
+        b.AddLathe([new LatheRow(1f, 0.5f, 1f, 0f), new LatheRow(-1f, 0.5f, 1f, 0f)], segments);
+        b.AddDisc(1f, 0.5f, segments, facingUp: true);
+        b.AddDisc(-1f, 0.5f, segments, facingUp: false);
+        return b.ToMesh(name);
     }
 
     private static Mesh BuildCapsule()
     {
         // 12 sides (a multiple of 4, so it is a full unit wide on both axes) and 2 rings per cap:
-        // 4 × 12 × 2 = 96 triangles.
-        const int segments = 12;
-        const int capRings = 2;
+        // 4 × 12 × 2 = 96 triangles; the stand-in for small on screen has 8 sides and one ring.
+        var capsule = BuildCapsule(12, 2, "Capsule");
+        capsule.LowDetail = BuildCapsule(8, 1, "Capsule (low detail)");
+        return capsule;
+    }
+
+    private static Mesh BuildCapsule(int segments, int capRings, string name)
+    {
         Span<LatheRow> rows = stackalloc LatheRow[2 * (capRings + 1)];
         for (int k = 0; k <= capRings; k++)
         {
@@ -92,7 +105,7 @@ public static class PrimitiveMeshes
 
         var b = new MeshBuilder();
         b.AddLathe(rows, segments);
-        return b.ToMesh("Capsule");
+        return b.ToMesh(name);
     }
 
     private static Mesh BuildPlane()

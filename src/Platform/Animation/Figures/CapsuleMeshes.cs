@@ -29,9 +29,10 @@ internal static class CapsuleMeshes
 
     private static Mesh Build(float length, float radius)
     {
-        // Limbs are thin: eight sides read as round up close, and the stand-in for small on screen has six.
+        // Limbs are thin: eight sides read as round up close; the stand-ins for small on screen have six, then four.
         var mesh = Build(length, radius, segments: 8, capRings: 2, $"Limb {length:0.00}x{radius:0.000}");
         mesh.LowDetail = Build(length, radius, segments: 6, capRings: 1, $"Limb {length:0.00}x{radius:0.000} (low detail)");
+        mesh.LowDetail.LowDetail = Build(length, radius, segments: 4, capRings: 1, $"Limb {length:0.00}x{radius:0.000} (lowest detail)");
         return mesh;
     }
 

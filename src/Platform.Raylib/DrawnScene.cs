@@ -1,0 +1,88 @@
+using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.Text;
+using SceneCamera = FuseRelay.Platform.Rendering.Camera;
+
+namespace FuseRelay.Platform.Raylib;
+
+/// <summary>
+/// What a frame is drawn from, gathered in one walk over the loaded scenes and shared by every
+/// pass: the camera, the sun, and the renderers, labels, lines and tile rows on active objects (in
+/// scene order, enabled or not, as <see cref="SceneManager.FindComponents{T}"/> gives them).
+/// Nothing changes the scenes while a frame is drawn, and each walk visits every loaded object.
+/// </summary>
+internal sealed class DrawnScene
+{
+    [ThreadStatic]
+    private static DrawnScene? s_current;
+
+    private readonly List<Component> _all = new();
+    private Engine? _engine;
+    private int _frame = -1;
+
+    public List<MeshRenderer> Renderers { get; } = new();
+
+    public List<WorldText> Labels { get; } = new();
+
+    public List<LineRenderer> Lines { get; } = new();
+
+    public List<TileRow> Rows { get; } = new();
+
+    /// <summary>The enabled camera with the highest depth (the first found on a tie), as <see cref="SceneCamera.FindMain"/> picks it.</summary>
+    public SceneCamera? Camera { get; private set; }
+
+    /// <summary>The enabled sun with the highest intensity (the first found on a tie), as <see cref="DirectionalLight.FindMain"/> picks it.</summary>
+    public DirectionalLight? Sun { get; private set; }
+
+    public static DrawnScene Of(Engine engine)
+    {
+        var scene = s_current ??= new DrawnScene();
+        int frame = engine.Time.FrameCount;
+        if (!ReferenceEquals(scene._engine, engine) || scene._frame != frame)
+        {
+            scene._engine = engine;
+            scene._frame = frame;
+            scene.Gather(engine);
+        }
+
+        return scene;
+    }
+
+    private void Gather(Engine engine)
+    {
+        _all.Clear();
+        Renderers.Clear();
+        Labels.Clear();
+        Lines.Clear();
+        Rows.Clear();
+        Camera = null;
+        Sun = null;
+        engine.Scenes.FindComponents(_all);
+        foreach (var component in _all)
+        {
+            switch (component)
+            {
+                case MeshRenderer renderer:
+                    Renderers.Add(renderer);
+                    break;
+                case WorldText label:
+                    Labels.Add(label);
+                    break;
+                case LineRenderer line:
+                    Lines.Add(line);
+                    break;
+                case TileRow row:
+                    Rows.Add(row);
+                    break;
+                case SceneCamera camera when camera.IsActiveAndEnabled && (Camera is null || camera.Depth > Camera.Depth):
+                    Camera = camera;
+                    break;
+                case DirectionalLight light when light.IsActiveAndEnabled && (Sun is null || light.Intensity > Sun.Intensity):
+                    Sun = light;
+                    break;
+            }
+        }
+
+        _all.Clear();
+    }
+}
