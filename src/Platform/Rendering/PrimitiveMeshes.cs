@@ -45,7 +45,7 @@ public static class PrimitiveMeshes
     {
         var sphere = BuildSphere(RoundSegments, 10, "Sphere");
         sphere.LowDetail = BuildSphere(8, 6, "Sphere (low detail)");
-        sphere.LowDetail.LowDetail = BuildSphere(6, 4, "Sphere (lowest detail)");
+        sphere.LowDetail.LowDetail = BuildSphere(8, 4, "Sphere (lowest detail)");
         return sphere;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Rendering;
 
 namespace FuseRelay.Platform.Tests.Rendering;
@@ -111,6 +112,32 @@ public sealed class PrimitiveMeshTests
         }
     }
 
+    [Theory]
+    [InlineData("Sphere", 2)]
+    [InlineData("Cylinder", 1)]
+    [InlineData("Capsule", 1)]
+    [InlineData("Limb", 2)]
+    public void StandIns_AreCheaperClosedCopiesOfTheSameSize(string name, int expectedStandIns)
+    {
+        var mesh = Get(name);
+        int standIns = 0;
+        for (var low = mesh.LowDetail; low is not null; low = low.LowDetail)
+        {
+            standIns++;
+            var finer = Chain(mesh, standIns - 1);
+            Assert.True(low.TriangleCount < finer.TriangleCount, $"{low.Name}: {low.TriangleCount} triangles, not fewer than {finer.TriangleCount}");
+            var ratio = low.Bounds.Size / mesh.Bounds.Size;
+            Assert.True(MathF.Min(ratio.X, MathF.Min(ratio.Y, ratio.Z)) > 0.97f && MathF.Max(ratio.X, MathF.Max(ratio.Y, ratio.Z)) < 1.03f, $"{low.Name}: size {low.Bounds.Size} against {mesh.Bounds.Size}");
+            for (int t = 0; t < low.TriangleCount; t++)
+            {
+                var (a, b, c) = Corners(low, t);
+                Assert.True(Vector3.Dot(FaceNormal(low, t), (a + b + c) / 3f) > 0f, $"{low.Name}: triangle {t} faces inward");
+            }
+        }
+
+        Assert.Equal(expectedStandIns, standIns);
+    }
+
     [Fact]
     public void Capsule_IsAboutAHundredTriangles()
     {
@@ -133,9 +160,20 @@ public sealed class PrimitiveMeshTests
         }
     }
 
+    private static Mesh Chain(Mesh mesh, int steps)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            mesh = mesh.LowDetail!;
+        }
+
+        return mesh;
+    }
+
     private static Mesh Get(string name) => name switch
     {
         "Box" => PrimitiveMeshes.Box,
+        "Limb" => CapsuleMeshes.Get(0.3f, 0.05f),
         "Sphere" => PrimitiveMeshes.Sphere,
         "Cylinder" => PrimitiveMeshes.Cylinder,
         "Capsule" => PrimitiveMeshes.Capsule,

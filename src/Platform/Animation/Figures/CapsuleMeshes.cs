@@ -29,9 +29,11 @@ internal static class CapsuleMeshes
 
     private static Mesh Build(float length, float radius)
     {
-        // Limbs are thin: eight sides read as round up close; the stand-ins for small on screen have six, then four.
+        // Limbs are thin: eight sides read as round up close; the stand-ins for small on screen have
+        // one ring less on the ends, then four sides. Side counts stay multiples of four, so every
+        // stand-in is as wide as the limb both ways and nothing jumps when one takes over.
         var mesh = Build(length, radius, segments: 8, capRings: 2, $"Limb {length:0.00}x{radius:0.000}");
-        mesh.LowDetail = Build(length, radius, segments: 6, capRings: 1, $"Limb {length:0.00}x{radius:0.000} (low detail)");
+        mesh.LowDetail = Build(length, radius, segments: 8, capRings: 1, $"Limb {length:0.00}x{radius:0.000} (low detail)");
         mesh.LowDetail.LowDetail = Build(length, radius, segments: 4, capRings: 1, $"Limb {length:0.00}x{radius:0.000} (lowest detail)");
         return mesh;
     }
