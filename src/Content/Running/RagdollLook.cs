@@ -22,6 +22,7 @@ public sealed class RagdollLook : Component
             ragdoll.Mesh = figure.Mesh;
             ragdoll.Material = figure.Material;
             ragdoll.CastShadows = figure.CastShadows;
+            ragdoll.BlobShadowScale = figure.BlobShadowScale;
         }
     }
 

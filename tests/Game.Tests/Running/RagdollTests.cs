@@ -31,6 +31,11 @@ public sealed class RagdollTests
         var drawn = new List<MeshRenderer>();
         ragdoll.SceneObject.GetComponentsInChildren(drawn, includeInactive: true);
         Assert.All(rig.BodyParts, part => Assert.Contains(drawn, d => d.Mesh == part.Mesh));
+
+        // A fallen figure leaves one blob shadow, like a standing one, not one per limb.
+        Assert.Equal(
+            rig.BodyParts.Count(p => p.BlobShadowScale > 0f),
+            drawn.Count(d => d.Mesh is not null && d.CastShadows && d.BlobShadowScale > 0f));
     }
 
     [Fact]
