@@ -21,6 +21,12 @@ internal sealed class InstanceGroup(Mesh mesh, Material material, bool castShado
     /// <summary>Drawn this frame as part of its material's batch rather than by itself or instanced.</summary>
     public bool Batched { get; set; }
 
+    /// <summary>
+    /// A copy this frame is a big surface (a floor, the sea): drawn after everything else that is
+    /// solid, so the pixels of what stands on it are already taken and its own are not worked out.
+    /// </summary>
+    public bool Late { get; set; }
+
     public Matrix4x4[] Transforms => _transforms;
 
     public void Add(in Matrix4x4 libraryTransform)
@@ -37,5 +43,6 @@ internal sealed class InstanceGroup(Mesh mesh, Material material, bool castShado
     {
         Count = 0;
         Batched = false;
+        Late = false;
     }
 }

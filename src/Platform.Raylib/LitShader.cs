@@ -33,6 +33,7 @@ internal sealed class LitShader : IDisposable
         {
             LitShaderForm.Instanced => ShaderSources.LitVertexInstanced,
             LitShaderForm.World => ShaderSources.LitVertexWorld,
+            LitShaderForm.WorldWhite => ShaderSources.WithoutVertexColors(ShaderSources.LitVertexWorld),
             _ => ShaderSources.LitVertex,
         };
         Shader = Rl.LoadShaderFromMemory(vertex, shadowMap ? ShaderSources.WithShadowMap(ShaderSources.LitFragment) : ShaderSources.LitFragment);

@@ -11,4 +11,10 @@ internal enum LitShaderForm
 
     /// <summary>Vertices already in world space, as a batch holds them.</summary>
     World,
+
+    /// <summary>
+    /// Vertices in world space with no colours of their own (drawn white): one value less to carry
+    /// to every pixel, which a software rasteriser feels.
+    /// </summary>
+    WorldWhite,
 }

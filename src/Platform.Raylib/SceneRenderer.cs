@@ -34,6 +34,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Meshes of up to this many vertices go into their material's batch when they are not drawn instanced.</summary>
     private const int BatchedVertexLimit = 1200;
 
+    /// <summary>Objects whose bounding ball is wider than this, in metres, are drawn after the rest (see <see cref="InstanceGroup.Late"/>).</summary>
+    private const float LateBelowRadius = 15f;
+
     /// <summary>
     /// Objects narrower than this on screen, in pixels, are drawn with their mesh's low-detail
     /// stand-in; below half of it with the stand-in's own stand-in, and so on.
@@ -44,7 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         (a, b) => b.Distance.CompareTo(a.Distance);
 
     // By form, then without and with the shadow-map lookup.
-    private readonly LitShader[,] _shaders = new LitShader[3, 2];
+    private readonly LitShader[,] _shaders = new LitShader[Enum.GetValues<LitShaderForm>().Length, 2];
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
     private readonly ShadowMap _shadowMap;
@@ -137,7 +140,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (settings.SkyGradientEnabled)
         {
-            SkyPainter.Paint(camera, settings, width, height);
+            SkyPainter.Clear(settings);
         }
         else
         {
@@ -166,12 +169,28 @@ internal sealed class SceneRenderer : IDisposable
 
         foreach (var group in _groups)
         {
-            DrawGroup(group);
+            if (!group.Late)
+            {
+                DrawGroup(group);
+            }
         }
 
         foreach (var batch in _batches)
         {
             DrawBatch(batch);
+        }
+
+        foreach (var group in _groups)
+        {
+            if (group.Late)
+            {
+                DrawGroup(group);
+            }
+        }
+
+        if (settings.SkyGradientEnabled)
+        {
+            SkyPainter.PaintBehind(camera, settings, width, height);
         }
 
         if (shadows == ShadowMode.Blob)
@@ -277,6 +296,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             group.LastUsedFrame = _frame;
+            group.Late |= radius > LateBelowRadius;
 
             // Our matrices are row-vector (v * M); the library multiplies column vectors.
             group.Add(Matrix4x4.Transpose(toWorld));
@@ -302,7 +322,7 @@ internal sealed class SceneRenderer : IDisposable
 
         foreach (var group in _groups)
         {
-            if (group.Count == 0 || group.Count >= _minimumInstances || group.Mesh.VertexCount > BatchedVertexLimit)
+            if (group.Count == 0 || group.Late || group.Count >= _minimumInstances || group.Mesh.VertexCount > BatchedVertexLimit)
             {
                 continue;
             }
@@ -339,7 +359,6 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Prepare(batch.Material, _shaders[(int)LitShaderForm.World, _shadowed]);
         for (int i = 0; i < batch.ChunkCount; i++)
         {
             var chunk = batch[i];
@@ -347,6 +366,9 @@ internal sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
+
+            var form = chunk.Batch.HasVertexColors ? LitShaderForm.World : LitShaderForm.WorldWhite;
+            Prepare(batch.Material, _shaders[(int)form, _shadowed]);
 
             Rl.DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
             DrawnLastFrame += chunk.Batch.PieceCount;

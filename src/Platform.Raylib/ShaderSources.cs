@@ -55,6 +55,10 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The world-space vertex stage for a batch whose pieces have no vertex colours: every vertex white.</summary>
+    public static string WithoutVertexColors(string worldVertex) =>
+        worldVertex.Replace("fragColor = vertexColor;", "fragColor = vec4(1.0);", StringComparison.Ordinal);
+
     // The library reads instance matrices from this attribute slot; anywhere else they land on the vertex colours.
     public const string LitVertexInstanced = """
         #version 330

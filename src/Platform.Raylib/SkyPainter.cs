@@ -1,5 +1,6 @@
 using System.Numerics;
 using FuseRelay.Platform.Rendering;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using SceneCamera = FuseRelay.Platform.Rendering.Camera;
@@ -16,12 +17,18 @@ internal static class SkyPainter
 {
     private const float TopElevationDegrees = 50f;
 
-    public static void Paint(SceneCamera camera, RenderSettings settings, int width, int height)
+    /// <summary>Clears the picture to the horizon colour; the sky above it comes with <see cref="PaintBehind"/>.</summary>
+    public static void Clear(RenderSettings settings) => Rl.ClearBackground(ToRl(settings.SkyHorizonColor));
+
+    /// <summary>
+    /// Paints the sky's top colour and its blend to the horizon at the far end of the depth range,
+    /// after the solid objects: only pixels nothing solid covers are painted. Call it inside the 3D
+    /// view; it leaves the view's matrices as they were.
+    /// </summary>
+    public static void PaintBehind(SceneCamera camera, RenderSettings settings, int width, int height)
     {
         var horizon = ToRl(settings.SkyHorizonColor);
         var top = ToRl(settings.SkyTopColor);
-        Rl.ClearBackground(horizon);
-
         var size = new Vector2(width, height);
         var flat = camera.Transform.Forward with { Y = 0f };
         if (flat.LengthSquared() < 1e-6f)
@@ -33,19 +40,34 @@ internal static class SkyPainter
         float rise = MathF.Tan(TopElevationDegrees * (MathF.PI / 180f));
         float horizonY = ScreenY(camera, flat, size);
         float topY = ScreenY(camera, Vector3.Normalize(flat + new Vector3(0f, rise, 0f)), size);
-        if (!(topY < horizonY))
+        if (!(topY < horizonY) || horizonY <= 0f)
         {
             return;
         }
 
-        int y0 = (int)MathF.Floor(Math.Clamp(topY, -1e5f, 1e5f));
-        int y1 = (int)MathF.Ceiling(Math.Clamp(horizonY, -1e5f, 1e5f));
-        if (y0 > 0)
-        {
-            Rl.DrawRectangle(0, 0, width, y0, top);
-        }
+        float y0 = Math.Clamp(topY, 0f, height);
+        float y1 = Math.Clamp(horizonY, 0f, height);
 
-        Rl.DrawRectangleGradientV(0, y0, width, Math.Max(y1 - y0, 1), top, horizon);
+        // Where the blend is cut by the top of the picture, start it part way.
+        var topAtY0 = topY >= 0f ? top : Mix(top, horizon, -topY / (horizonY - topY));
+        var horizonAtY1 = horizonY <= height ? horizon : Mix(top, horizon, (height - topY) / (horizonY - topY));
+
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(FarPlaneOrtho(width, height));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Band(0f, y0, width, top, top);
+        Band(y0, y1, width, topAtY0, horizonAtY1);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelview);
     }
 
     /// <summary>Screen row of a direction seen from the camera (a point at infinity that way).</summary>
@@ -53,6 +75,50 @@ internal static class SkyPainter
     {
         var p = Projection.WorldToScreen(Vector3.Zero, camera.Transform.Rotation, camera.FieldOfView, direction, size);
         return p.Z > 1e-4f ? p.Y : (direction.Y > 0f ? -1e5f : 1e5f);
+    }
+
+    /// <summary>Picture pixels (y down) to clip space, every vertex at z = -1 landing on the far end of the depth range.</summary>
+    private static Matrix4x4 FarPlaneOrtho(int width, int height)
+    {
+        // The library's column-vector layout: row r, column c of the maths in field M_rc.
+        var m = default(Matrix4x4);
+        m.M11 = 2f / width;
+        m.M14 = -1f;
+        m.M22 = -2f / height;
+        m.M24 = 1f;
+        m.M33 = -2f;
+        m.M34 = -1f;
+        m.M44 = 1f;
+        return m;
+    }
+
+    private static void Band(float y0, float y1, int width, RlColor upper, RlColor lower)
+    {
+        if (!(y1 > y0))
+        {
+            return;
+        }
+
+        Corner(0f, y0, upper);
+        Corner(0f, y1, lower);
+        Corner(width, y1, lower);
+        Corner(width, y0, upper);
+    }
+
+    private static void Corner(float x, float y, RlColor color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(x, y, -1f);
+    }
+
+    private static RlColor Mix(RlColor a, RlColor b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new RlColor(
+            (byte)MathF.Round(a.R + ((b.R - a.R) * t)),
+            (byte)MathF.Round(a.G + ((b.G - a.G) * t)),
+            (byte)MathF.Round(a.B + ((b.B - a.B) * t)),
+            (byte)MathF.Round(a.A + ((b.A - a.A) * t)));
     }
 
     private static RlColor ToRl(SceneColor c)

@@ -55,6 +55,9 @@ internal sealed class MeshBatch
 
     public int PieceCount => _pieceCount;
 
+    /// <summary>Whether any piece this frame has vertex colours of its own (the rest are white).</summary>
+    public bool HasVertexColors { get; private set; }
+
     /// <summary>Vertices whose positions or normals changed this frame (start and count).</summary>
     public (int Start, int Count) DirtyVertices => Range(_dirtyVertexStart, _dirtyVertexEnd);
 
@@ -88,6 +91,7 @@ internal sealed class MeshBatch
         _dirtyIndexEnd = 0;
         _layoutChanged = false;
         DirtyLayout = (0, 0);
+        HasVertexColors = false;
     }
 
     /// <summary>Adds a piece; false when the batch is full (the caller starts another) or the mesh is not <see cref="Accepts">accepted</see>.</summary>
@@ -134,6 +138,7 @@ internal sealed class MeshBatch
             MarkVertices(vertexStart, mesh.VertexCount);
         }
 
+        HasVertexColors |= mesh.Colors is { } colors && colors.Length == mesh.VertexCount;
         _pieceCount++;
         VertexCount += mesh.VertexCount;
         IndexCount += mesh.Triangles.Length;

@@ -26,6 +26,16 @@ public sealed class MeshBatchTests
         Assert.All(batch.Indices.Skip(Box.Triangles.Length).Take(Box.Triangles.Length), i => Assert.InRange(i, n, (2 * n) - 1));
         Assert.All(batch.Colors.Take(2 * n), c => Assert.Equal(new Color32(255, 255, 255, 255), c));
         Assert.Equal(Box.Uvs!, batch.Uvs.Take(n));
+        Assert.False(batch.HasVertexColors);
+
+        // A tinted piece brings its colours, and the batch says so; the next frame without it does not.
+        var tinted = Box.Clone("Tinted box");
+        tinted.Colors = Enumerable.Repeat(Color.Red, tinted.VertexCount).ToArray();
+        Fill(batch, [(Box, Matrix4x4.Identity), (tinted, Matrix4x4.Identity)]);
+        Assert.True(batch.HasVertexColors);
+        Assert.All(batch.Colors.Skip(n).Take(n), c => Assert.Equal(Color32.From(Color.Red), c));
+        Fill(batch, [(Box, Matrix4x4.Identity)]);
+        Assert.False(batch.HasVertexColors);
     }
 
     public static TheoryData<string, Matrix4x4> Placements => new()
