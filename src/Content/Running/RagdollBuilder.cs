@@ -22,6 +22,11 @@ public static class RagdollBuilder
 
     public const float LimbDrag = 1f;
 
+    /// <summary>How far a knee folds (the foot going back) and an elbow (the hand coming forward), in degrees.</summary>
+    public const float KneeBend = 140f;
+
+    public const float ElbowBend = 145f;
+
     /// <summary>
     /// Builds the ragdoll of <paramref name="rig"/> at the scene roots of <paramref name="scene"/> (or
     /// the active scene). Its limbs pass through <paramref name="figureBody"/>, the figure's own body,
@@ -61,7 +66,7 @@ public static class RagdollBuilder
             Limb(bones, lower, 0.025f);
             Capsule(bones[(int)lower], new Vector3(0f, -p.LowerArm * 0.5f, 0f), p.LowerArm, p.ForearmRadius);
             Sphere(bones[(int)hand], new Vector3(0f, -p.HandRadius * 0.6f, 0f), p.HandRadius);
-            Joint(bones, lower, upperArm, -Rotations.Up, 110f, 20f);
+            Hinge(bones, lower, upperArm, -ElbowBend, 0f);
         }
 
         foreach (var (upper, lower, foot) in (ReadOnlySpan<(Bone, Bone, Bone)>)[(Bone.UpperLegLeft, Bone.LowerLegLeft, Bone.FootLeft), (Bone.UpperLegRight, Bone.LowerLegRight, Bone.FootRight)])
@@ -72,7 +77,7 @@ public static class RagdollBuilder
             Limb(bones, lower, 0.065f);
             Capsule(bones[(int)lower], new Vector3(0f, -p.LowerLeg * 0.5f, 0f), p.LowerLeg, p.LimbRadius);
             Sphere(bones[(int)foot], new Vector3(0f, -p.Ankle + 0.045f, 0.04f), 0.05f);
-            Joint(bones, lower, thigh, -Rotations.Up, 90f, 20f);
+            Hinge(bones, lower, thigh, 0f, KneeBend);
         }
 
         var model = root.AddComponent<RagdollModel>();
@@ -147,6 +152,21 @@ public static class RagdollBuilder
         var sphere = bone.SceneObject.AddComponent<SphereCollider>();
         sphere.Center = center;
         sphere.Radius = radius;
+    }
+
+    /// <summary>
+    /// Pins a forearm or shin to its parent as a hinge about the figure's side-to-side axis, so it
+    /// folds the way an elbow or knee does and never backwards; a turn with the hand or foot going
+    /// back (towards -z of the figure) is positive.
+    /// </summary>
+    private static void Hinge(Transform[] bones, Bone bone, RigidBody parent, float least, float most)
+    {
+        var joint = bones[(int)bone].SceneObject.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = parent;
+        joint.HingeAxis = Rotations.Right;
+        joint.HingeMinimum = least;
+        joint.HingeMaximum = most;
+        joint.CaptureRestPose();
     }
 
     /// <summary>Pins a limb to its parent at the limb's own origin, with its rest pose taken from the figure at rest.</summary>

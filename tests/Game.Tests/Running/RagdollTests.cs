@@ -81,7 +81,6 @@ public sealed class RagdollTests
         var start = figure.baseModel!.SceneObject.GetComponent<StickFigureRig>()![Bone.Hips].Position;
 
         stage.Step();
-        Console.WriteLine($"DEBUG v after one frame {hips.Velocity} pos {hips.Transform.Position} start {start} active {hips.IsActiveAndEnabled} world {hips.World}");
         stage.StepSeconds(0.1f);
         var flown = hips.Transform.Position - start;
         Assert.InRange(flown.X, 0.7f, 1.2f);
@@ -89,11 +88,21 @@ public sealed class RagdollTests
         Assert.True(flown.Y > 0.1f, $"the hips went {flown}");
 
         float worstGap = 0f;
+        float worstOverbend = 0f;
+        var hinges = joints.Where(j => j.HingeAxis != Vector3.Zero).ToList();
         for (int i = 0; i < 240; i++)
         {
             stage.Step();
             worstGap = MathF.Max(worstGap, joints.Max(j => j.AnchorGap));
+            foreach (var hinge in hinges)
+            {
+                worstOverbend = MathF.Max(worstOverbend, MathF.Max(hinge.HingeMinimum - hinge.HingeTurn, hinge.HingeTurn - hinge.HingeMaximum));
+            }
         }
+
+        // Knees and elbows fold one way only: none bends backwards (or past its fold) by more than a few degrees.
+        Assert.Equal(4, hinges.Count);
+        Assert.True(worstOverbend < 10f, $"a knee or elbow bent {worstOverbend:0.0}° past its limit");
 
         Assert.Equal(10, joints.Count);
         Assert.All(joints, j => Assert.True(j.IsFormed));

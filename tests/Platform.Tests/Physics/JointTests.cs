@@ -135,6 +135,53 @@ public class JointTests
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData("pushed back: bends", 0f, -1f, 60f, 95f)]
+    [InlineData("pushed forward: held straight", 0f, 1f, -8f, 8f)]
+    [InlineData("bent when formed, pushed forward: straightens", 40f, 1f, -8f, 8f)]
+    [InlineData("bent when formed, pushed back: stops at the limit", 40f, -1f, 60f, 95f)]
+    public void Hinge_BendsOneWayWithinItsLimits_AndNotTheOther(string name, float bentWhenFormed, float pushZ, float leastTurn, float mostTurn)
+    {
+        // A shin hanging from a fixed knee, free to bend its foot backwards (towards -z) up to 90°
+        // from its rest pose (straight down), whatever pose it is in when the joint forms.
+        var knee = _f.Ball("knee", new Vector3(0, 3, 0), radius: 0.1f, kinematic: true);
+        var obj = _f.Engine.CreateObject("shin");
+        obj.Transform.Position = new Vector3(0, 3, 0);
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.05f;
+        capsule.Height = 0.6f;
+        capsule.Center = new Vector3(0, -0.3f, 0);
+        var shin = obj.AddComponent<RigidBody>();
+        shin.Mass = 2f;
+        shin.UseGravity = false;
+        var joint = obj.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = knee;
+        joint.HingeAxis = Rotations.Right;
+        joint.HingeMinimum = 0f;
+        joint.HingeMaximum = 90f;
+        joint.CaptureRestPose();
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Rotations.Right, bentWhenFormed * (MathF.PI / 180f));
+        _f.World.Step();
+        Assert.InRange(joint.HingeTurn, bentWhenFormed - 2f, bentWhenFormed + 2f);
+
+        float widestSideways = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            // Pushed at the foot along z, and a little sideways, which the hinge must not allow.
+            var foot = obj.Transform.TransformPoint(new Vector3(0, -0.6f, 0));
+            shin.AddForceAtPosition(new Vector3(4f, 0f, 40f * pushZ), foot);
+            _f.World.Step();
+            widestSideways = MathF.Max(widestSideways, MathF.Abs(obj.Transform.TransformPoint(new Vector3(0, -0.6f, 0)).X));
+        }
+
+        Assert.True(joint.IsFormed);
+        Assert.InRange(joint.HingeTurn, leastTurn, mostTurn);
+        Assert.True(widestSideways < 0.05f, $"{name}: the foot moved {widestSideways:0.000} m sideways");
+        Assert.True(joint.AnchorGap < 0.03f, $"{name}: the knee opened by {joint.AnchorGap:0.000} m");
+        float footZ = obj.Transform.TransformPoint(new Vector3(0, -0.6f, 0)).Z;
+        Assert.True(pushZ < 0f ? footZ < -0.4f : MathF.Abs(footZ) < 0.1f, $"{name}: foot at z {footZ:0.000}");
+    }
+
     /// <summary>A fixed ball with a 0.6 m capsule limb held out sideways from it, pointing along +x at rest.</summary>
     private (BallSocketJoint Joint, RigidBody Limb) Pendulum(float coneLimit)
     {

@@ -8,9 +8,10 @@ namespace FuseRelay.Platform.Physics.Joints;
 
 /// <summary>
 /// Pins this object's rigid body to <see cref="ConnectedBody"/> at <see cref="Anchor"/>, letting it
-/// swing freely or inside a cone about <see cref="Axis"/>, and twist freely or within a limit. The
-/// joint forms when both bodies are in the same world and lets go when either leaves; the two bodies
-/// do not collide with each other while it holds.
+/// swing freely or inside a cone about <see cref="Axis"/>, and twist freely or within a limit; or,
+/// with a <see cref="HingeAxis"/>, turn about that one axis only, like a knee. The joint forms when
+/// both bodies are in the same world and lets go when either leaves; the two bodies do not collide
+/// with each other while it holds.
 /// </summary>
 public sealed class BallSocketJoint : Component
 {
@@ -21,6 +22,10 @@ public sealed class BallSocketJoint : Component
     private BallSocket? _socket;
     private ConeLimit? _cone;
     private TwistAngle? _twist;
+    private HingeAngle? _hinge;
+    private Vector3 _restHingeAxis;
+    private Vector3 _restHingeReference;
+    private float _hingeTurnWhenFormed;
     private RigidBody? _heldSelf;
     private RigidBody? _heldOther;
 
@@ -38,6 +43,26 @@ public sealed class BallSocketJoint : Component
 
     /// <summary>Largest twist about <see cref="Axis"/> either way in degrees; zero or less twists freely.</summary>
     public float TwistLimit { get; set; }
+
+    /// <summary>
+    /// When not zero, the joint is a hinge about this axis (in this object's frame): the body turns
+    /// about it only, between <see cref="HingeMinimum"/> and <see cref="HingeMaximum"/>, and the cone
+    /// and twist limits are not used.
+    /// </summary>
+    public Vector3 HingeAxis { get; set; }
+
+    /// <summary>
+    /// Least turn about <see cref="HingeAxis"/> from the rest pose, in degrees. A positive turn goes
+    /// the way the fingers of a right hand curl with the thumb along the axis, in world numbers:
+    /// about +x, a limb hanging down along -y swings its end towards -z.
+    /// </summary>
+    public float HingeMinimum { get; set; } = -180f;
+
+    /// <summary>Greatest turn about <see cref="HingeAxis"/> from the rest pose, in degrees (see <see cref="HingeMinimum"/>).</summary>
+    public float HingeMaximum { get; set; } = 180f;
+
+    /// <summary>The present turn about the hinge from the rest pose in degrees, signed as <see cref="HingeMinimum"/>; zero while no hinge holds.</summary>
+    public float HingeTurn => _hinge is { IsValid: true } hinge ? _hingeTurnWhenFormed + (HingeSign * (float)hinge.Angle.Degree) : 0f;
 
     /// <summary>Whether the joint is holding in a world now.</summary>
     public bool IsFormed => _socket is not null;
@@ -83,6 +108,12 @@ public sealed class BallSocketJoint : Component
         var inverse = Quaternion.Inverse(other.Transform.Rotation);
         _connectedAnchor = Vector3.Transform(WorldAnchor - other.Transform.Position, inverse);
         _connectedAxis = Vector3.Transform(Transform.TransformDirection(Axis), inverse);
+        if (HingeAxis.LengthSquared() > 1e-12f)
+        {
+            _restHingeAxis = Vector3.Normalize(Vector3.Transform(Transform.TransformDirection(HingeAxis), inverse));
+            _restHingeReference = Vector3.Transform(Transform.TransformDirection(HingeReference()), inverse);
+        }
+
         _restCaptured = true;
     }
 
@@ -112,13 +143,24 @@ public sealed class BallSocketJoint : Component
         _socket.Initialize(WorldAnchor);
         var axis = Vector3.Normalize(Transform.TransformDirection(Axis));
         var connectedAxis = Vector3.Normalize(Vector3.Transform(_connectedAxis, other!.Transform.Rotation));
-        if (ConeLimit > 0f)
+        if (HingeAxis.LengthSquared() > 1e-12f)
+        {
+            // The library counts the turn from the pose the hinge forms in, which for a ragdoll taking
+            // over a running figure is a bent one: shift the limits by how far it is from the rest pose.
+            var hingeAxis = Vector3.Normalize(Transform.TransformDirection(HingeAxis));
+            _hingeTurnWhenFormed = TurnFromRest(other!);
+            float low = MathF.Min(HingeMinimum, HingeMaximum) - _hingeTurnWhenFormed;
+            float high = MathF.Max(HingeMinimum, HingeMaximum) - _hingeTurnWhenFormed;
+            _hinge = world.CreateConstraint<HingeAngle>(a, b);
+            _hinge.Initialize(hingeAxis, HingeSign > 0f ? AngularLimit.FromDegree(low, high) : AngularLimit.FromDegree(-high, -low));
+        }
+        else if (ConeLimit > 0f)
         {
             _cone = world.CreateConstraint<ConeLimit>(a, b);
             _cone.Initialize(axis, connectedAxis, AngularLimit.FromDegree(0f, ConeLimit));
         }
 
-        if (TwistLimit > 0f)
+        if (TwistLimit > 0f && _hinge is null)
         {
             _twist = world.CreateConstraint<TwistAngle>(a, b);
             _twist.Initialize(axis, connectedAxis, AngularLimit.FromDegree(-TwistLimit, TwistLimit));
@@ -141,7 +183,9 @@ public sealed class BallSocketJoint : Component
         RemoveValid(world, _socket);
         RemoveValid(world, _cone);
         RemoveValid(world, _twist);
+        RemoveValid(world, _hinge);
         _socket = null;
+        _hinge = null;
         _cone = null;
         _twist = null;
         _heldSelf = null;
@@ -159,6 +203,38 @@ public sealed class BallSocketJoint : Component
         _world?.Joints.Remove(this);
         _world = null;
     }
+
+    /// <summary>A direction square to the hinge axis in this object's frame, to measure the turn by.</summary>
+    private Vector3 HingeReference()
+    {
+        var axis = Vector3.Normalize(HingeAxis);
+        var reference = Vector3.Cross(axis, Rotations.Up);
+        if (reference.LengthSquared() < 1e-6f)
+        {
+            reference = Vector3.Cross(axis, Rotations.Right);
+        }
+
+        return Vector3.Normalize(reference);
+    }
+
+    /// <summary>This body's turn about the hinge from the rest pose now, in degrees, seen from the connected body.</summary>
+    private float TurnFromRest(RigidBody other)
+    {
+        var inverse = Quaternion.Inverse(other.Transform.Rotation);
+        var now = Vector3.Transform(Transform.TransformDirection(HingeReference()), inverse);
+        now -= _restHingeAxis * Vector3.Dot(now, _restHingeAxis);
+        var rest = _restHingeReference - (_restHingeAxis * Vector3.Dot(_restHingeReference, _restHingeAxis));
+        if (now.LengthSquared() < 1e-10f || rest.LengthSquared() < 1e-10f)
+        {
+            return 0f;
+        }
+
+        float sine = Vector3.Dot(Vector3.Cross(rest, now), _restHingeAxis);
+        return MathF.Atan2(sine, Vector3.Dot(rest, now)) * (180f / MathF.PI);
+    }
+
+    /// <summary>The physics library measures the hinge's turn the other way round from ours.</summary>
+    private static float HingeSign => -1f;
 
     private static void RemoveValid(World world, Constraint? constraint)
     {
