@@ -43,11 +43,13 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private const float LowDetailBelowPixels = 40f;
 
+    private static readonly LitShaderForm[] Forms = Enum.GetValues<LitShaderForm>();
+
     private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst =
         (a, b) => b.Distance.CompareTo(a.Distance);
 
     // By form, then without and with the shadow-map lookup.
-    private readonly LitShader[,] _shaders = new LitShader[Enum.GetValues<LitShaderForm>().Length, 2];
+    private readonly LitShader[,] _shaders = new LitShader[Forms.Length, 2];
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
     private readonly ShadowMap _shadowMap;
@@ -66,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public unsafe SceneRenderer(Engine engine)
     {
-        foreach (var form in Enum.GetValues<LitShaderForm>())
+        foreach (var form in Forms)
         {
             _shaders[(int)form, 0] = new LitShader(form, shadowMap: false);
             _shaders[(int)form, 1] = new LitShader(form, shadowMap: true);
@@ -161,7 +163,7 @@ internal sealed class SceneRenderer : IDisposable
             new Vector3(Math.Clamp(settings.ShadowStrength, 0f, 1f), shadows == ShadowMode.Map ? 1f : 0f, 1f / ShadowMap.Size),
             new Vector2(texelMetres * ShadowMap.DepthPerMetre, texelMetres * 1.5f));
         _shadowed = shadows == ShadowMode.Map ? 1 : 0;
-        foreach (var form in Enum.GetValues<LitShaderForm>())
+        foreach (var form in Forms)
         {
             _shaders[(int)form, _shadowed].SetScene(lighting);
         }
