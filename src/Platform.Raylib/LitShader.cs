@@ -27,7 +27,7 @@ internal sealed class LitShader : IDisposable
     private int _lastUnlit = -1;
     private Vector4 _lastUv = new(float.NaN);
 
-    public unsafe LitShader(LitShaderForm form, bool shadowMap)
+    public unsafe LitShader(LitShaderForm form, bool shadowMap, bool textured)
     {
         var vertex = form switch
         {
@@ -36,7 +36,7 @@ internal sealed class LitShader : IDisposable
             LitShaderForm.WorldWhite => ShaderSources.WithoutVertexColors(ShaderSources.LitVertexWorld),
             _ => ShaderSources.LitVertex,
         };
-        Shader = Rl.LoadShaderFromMemory(vertex, shadowMap ? ShaderSources.WithShadowMap(ShaderSources.LitFragment) : ShaderSources.LitFragment);
+        Shader = Rl.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(shadowMap, textured));
         if (!Rl.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The lit shader did not compile; the window needs OpenGL 3.3.");

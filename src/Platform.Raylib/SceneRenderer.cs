@@ -48,8 +48,11 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst =
         (a, b) => b.Distance.CompareTo(a.Distance);
 
-    // By form, then without and with the shadow-map lookup.
-    private readonly LitShader[,] _shaders = new LitShader[Forms.Length, 2];
+    // By form, without and with the shadow-map lookup, without and with a texture: made when first
+    // needed, given the frame's lighting once in each frame they are used.
+    private readonly LitShader?[] _shaders = new LitShader?[Forms.Length * 4];
+    private readonly int[] _shaderLitFrame = new int[Forms.Length * 4];
+    private SceneLighting _lighting;
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
     private readonly ShadowMap _shadowMap;
@@ -68,11 +71,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public unsafe SceneRenderer(Engine engine)
     {
-        foreach (var form in Forms)
-        {
-            _shaders[(int)form, 0] = new LitShader(form, shadowMap: false);
-            _shaders[(int)form, 1] = new LitShader(form, shadowMap: true);
-        }
+        // Make the commonest one now, so a driver that cannot compile it fails at start-up.
+        _ = ShaderFor(LitShaderForm.Object, textured: true);
         _meshes = new GpuMeshCache(engine.Log);
         _textures = new GpuTextureCache(TextureLibrary.For(engine));
         _shadowMap = new ShadowMap();
@@ -163,10 +163,7 @@ internal sealed class SceneRenderer : IDisposable
             new Vector3(Math.Clamp(settings.ShadowStrength, 0f, 1f), shadows == ShadowMode.Map ? 1f : 0f, 1f / ShadowMap.Size),
             new Vector2(texelMetres * ShadowMap.DepthPerMetre, texelMetres * 1.5f));
         _shadowed = shadows == ShadowMode.Map ? 1 : 0;
-        foreach (var form in Forms)
-        {
-            _shaders[(int)form, _shadowed].SetScene(lighting);
-        }
+        _lighting = lighting;
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows == ShadowMode.Map ? _shadowMap.DepthTexture : default;
 
         foreach (var group in _groups)
@@ -235,7 +232,7 @@ internal sealed class SceneRenderer : IDisposable
         Rl.MemFree(_material.Maps);
         foreach (var shader in _shaders)
         {
-            shader.Dispose();
+            shader?.Dispose();
         }
     }
 
@@ -370,7 +367,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var form = chunk.Batch.HasVertexColors ? LitShaderForm.World : LitShaderForm.WorldWhite;
-            Prepare(batch.Material, _shaders[(int)form, _shadowed]);
+            Prepare(batch.Material, form);
 
             Rl.DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
             DrawnLastFrame += chunk.Batch.PieceCount;
@@ -400,7 +397,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Prepare(group.Material, _shaders[(int)LitShaderForm.Instanced, _shadowed]);
+        Prepare(group.Material, LitShaderForm.Instanced);
         Rl.DrawMeshInstanced(gpu, _material, group.Transforms, group.Count);
         DrawnLastFrame += group.Count;
         DrawCallsLastFrame++;
@@ -413,21 +410,42 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Prepare(material, _shaders[(int)LitShaderForm.Object, _shadowed]);
+        Prepare(material, LitShaderForm.Object);
         Rl.DrawMesh(gpu, _material, libraryTransform);
         DrawnLastFrame++;
         DrawCallsLastFrame++;
     }
 
-    private unsafe void Prepare(SceneMaterial material, LitShader shader)
+    private unsafe void Prepare(SceneMaterial material, LitShaderForm form)
     {
         var color = material.Transparent ? material.Color : material.Color.WithAlpha(1f);
+        var texture = material.MainTexture ?? (material.TexturePath is { } path ? _textures.Library.Load(path) : null);
+        var shader = ShaderFor(form, textured: texture is not null);
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-        var texture = material.MainTexture ?? (material.TexturePath is { } path ? _textures.Library.Load(path) : null);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? _white : _textures.Get(texture);
         shader.SetUnlit(material.Unlit);
         shader.SetUvTransform(material.TextureOffset, material.TextureScale);
+    }
+
+    private LitShader ShaderFor(LitShaderForm form, bool textured)
+    {
+        int index = (((int)form * 2) + _shadowed) * 2 + (textured ? 1 : 0);
+        var shader = _shaders[index];
+        if (shader is null)
+        {
+            shader = new LitShader(form, shadowMap: _shadowed == 1, textured);
+            _shaders[index] = shader;
+            _shaderLitFrame[index] = -1;
+        }
+
+        if (_shaderLitFrame[index] != _frame)
+        {
+            shader.SetScene(_lighting);
+            _shaderLitFrame[index] = _frame;
+        }
+
+        return shader;
     }
 
     private void DropIdleGroups()

@@ -3,12 +3,17 @@ namespace FuseRelay.Platform.Raylib;
 /// <summary>
 /// GLSL 330 sources of the lit and depth shaders: vertex stages for one placed object, for many
 /// copies at once and for meshes already in world space; the lit fragment stage is built with or
-/// without the shadow-map lookup (<see cref="WithShadowMap"/>), so frames without one do not pay for it.
+/// without the shadow-map lookup and with or without the texture (<see cref="LitFragmentFor"/>), so
+/// frames without a shadow map and materials without a picture do not pay for them.
 /// </summary>
 internal static class ShaderSources
 {
-    /// <summary>The lit fragment stage with the sun's shadow map looked up.</summary>
-    public static string WithShadowMap(string source) => source.Replace("#version 330\n", "#version 330\n#define SHADOW_MAP\n", StringComparison.Ordinal);
+    /// <summary>The lit fragment stage, looking up the sun's shadow map and the material's texture only when asked.</summary>
+    public static string LitFragmentFor(bool shadowMap, bool textured)
+    {
+        string defines = (shadowMap ? "#define SHADOW_MAP\n" : string.Empty) + (textured ? "#define TEXTURED\n" : string.Empty);
+        return LitFragment.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
+    }
 
     public const string LitVertex = """
         #version 330
@@ -134,8 +139,12 @@ internal static class ShaderSources
 
         void main()
         {
+        #ifdef TEXTURED
             vec2 uv = fragTexCoord * uvTransform.zw + uvTransform.xy;
             vec4 base = colDiffuse * fragColor * texture(texture0, uv);
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 color = base.rgb;
             if (unlit == 0)
             {
