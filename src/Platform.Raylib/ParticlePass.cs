@@ -17,7 +17,8 @@ internal sealed class ParticlePass : IDrawPass
 {
     private static readonly Comparison<(ParticleSystem System, float Distance)> DrawOrder = static (a, b) =>
     {
-        int blend = a.System.Blend.CompareTo(b.System.Blend);
+        // As numbers: comparing the enum values themselves boxes them, a little garbage every frame.
+        int blend = ((int)a.System.Blend).CompareTo((int)b.System.Blend);
         return blend != 0 ? blend : b.Distance.CompareTo(a.Distance);
     };
 
@@ -46,8 +47,10 @@ internal sealed class ParticlePass : IDrawPass
 
         var eye = camera.Transform.Position;
         _order.Clear();
-        foreach (var system in simulation.Systems)
+        var systems = simulation.Systems;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             if (system.ParticleCount > 0)
             {
                 _order.Add((system, Vector3.DistanceSquared(eye, system.Transform.Position)));
