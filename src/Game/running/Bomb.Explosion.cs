@@ -135,7 +135,7 @@ public sealed partial class Bomb
             }
 
             var body = collider.SceneObject.GetComponent<RigidBody>();
-            body?.AddExplosionForce(bombPower * k, new Vector3(center.X, collider.Transform.Position.Y, center.Z), radius, 0f, ForceMode.Force);
+            body?.PushFromBlast(bombPower * k, new Vector3(center.X, collider.Transform.Position.Y, center.Z), radius, 0f, ForceMode.Force);
             collider.SceneObject.GetComponent<IDestructable>()?.Destroy(0.05f, power);
         }
 

@@ -231,13 +231,14 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>
-    /// Pushes the body away from <paramref name="center"/>: <paramref name="force"/> at the body's
-    /// nearest collider point, falling linearly to zero at <paramref name="radius"/> (nothing beyond).
-    /// An upwards modifier lowers the centre the push seems to come from, so bodies fly up more.
+    /// Pushes the body away from a blast at <paramref name="center"/>: <paramref name="strength"/> at
+    /// the body's nearest collider point, falling linearly to zero at <paramref name="radius"/>
+    /// (nothing beyond). A <paramref name="lift"/> lowers the point the push seems to come from, so
+    /// bodies fly up more.
     /// </summary>
-    public void AddExplosionForce(float force, Vector3 center, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    public void PushFromBlast(float strength, Vector3 center, float radius, float lift = 0f, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic || !CheckInput(center, "explosion centre") || !float.IsFinite(force) || !float.IsFinite(radius) || !float.IsFinite(upwardsModifier))
+        if (_isKinematic || !CheckInput(center, "blast centre") || !float.IsFinite(strength) || !float.IsFinite(radius) || !float.IsFinite(lift))
         {
             return;
         }
@@ -250,7 +251,7 @@ public sealed class RigidBody : Component
             return;
         }
 
-        var from = center - new Vector3(0f, upwardsModifier, 0f);
+        var from = center - new Vector3(0f, lift, 0f);
         var direction = nearest - from;
         if (direction.LengthSquared() < 1e-10f)
         {
@@ -258,7 +259,7 @@ public sealed class RigidBody : Component
         }
 
         direction = direction.LengthSquared() < 1e-10f ? Rotations.Up : Vector3.Normalize(direction);
-        float magnitude = force * (1f - (distance / radius));
+        float magnitude = strength * (1f - (distance / radius));
         AddForceAtPosition(direction * magnitude, nearest, mode);
     }
 

@@ -34,7 +34,7 @@ public class AllocationTests
         f.World.OverlapSphere(new Vector3(-1, 1, 0), 3f, results);
         foreach (var c in results)
         {
-            c.AttachedBody?.AddExplosionForce(300f, new Vector3(-1, c.Transform.Position.Y, 0), 3f);
+            c.AttachedBody?.PushFromBlast(300f, new Vector3(-1, c.Transform.Position.Y, 0), 3f);
         }
 
         // Two seconds of the same sweep grow the buffers (and run every path once), then it is measured.

@@ -35,7 +35,7 @@ public class BadInputTests
         body.Velocity = new Vector3(1, 0, 0);
         body.Velocity = new Vector3(float.NaN, 0, 0);
         body.AddForce(new Vector3(0, float.PositiveInfinity, 0));
-        body.AddExplosionForce(float.NaN, Vector3.Zero, 10f);
+        body.PushFromBlast(float.NaN, Vector3.Zero, 10f);
         _f.Steps(5);
 
         Assert.Equal(1, _f.Test.Warnings);

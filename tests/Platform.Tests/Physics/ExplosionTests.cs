@@ -16,7 +16,7 @@ public class ExplosionTests
         foreach (var b in new[] { near, far, outside })
         {
             b.UseGravity = false;
-            b.AddExplosionForce(1000f, Vector3.Zero, 5f);
+            b.PushFromBlast(1000f, Vector3.Zero, 5f);
         }
 
         _f.World.Step();
@@ -39,7 +39,7 @@ public class ExplosionTests
         // Mass 2; the nearest face is 2.5 from the centre of a radius-10 blast, so 75 of the 100 act.
         var crate = _f.Crate("crate", new Vector3(0, 0, 3), size: 1f, mass: 2f);
         crate.UseGravity = false;
-        crate.AddExplosionForce(100f, Vector3.Zero, 10f, 0f, mode);
+        crate.PushFromBlast(100f, Vector3.Zero, 10f, 0f, mode);
         _f.World.Step();
         Assert.Equal(expectedSpeed, crate.Velocity.Z, 2);
     }
@@ -61,7 +61,7 @@ public class ExplosionTests
         _f.World.OverlapSphere(new Vector3(-1, 1, 0), 4f, results);
         foreach (var c in results)
         {
-            c.AttachedBody?.AddExplosionForce(400f, new Vector3(-1, c.Transform.Position.Y, 0), 4f);
+            c.AttachedBody?.PushFromBlast(400f, new Vector3(-1, c.Transform.Position.Y, 0), 4f);
         }
 
         _f.Steps(30);

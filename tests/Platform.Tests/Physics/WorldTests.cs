@@ -102,7 +102,7 @@ public class WorldTests
             }
 
             f.Steps(20);
-            crates[0].AddExplosionForce(300f, new Vector3(-1, 0.5f, 0), 5f);
+            crates[0].PushFromBlast(300f, new Vector3(-1, 0.5f, 0), 5f);
             f.Steps(100);
             return crates.Select(c => c.Transform.Position).ToArray();
         }

@@ -133,7 +133,7 @@ public sealed class MeshBatchTests
         Assert.False(batch.TryAdd(Box, Matrix4x4.Identity));
         Assert.Equal(2, batch.PieceCount);
 
-        var bare = new Mesh("No normals") { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], Triangles = [0, 1, 2] };
+        var bare = new Mesh("No normals") { Vertices = [Vector3.Zero, Rotations.Right, Rotations.Up], Triangles = [0, 1, 2] };
         Assert.False(batch.Accepts(bare));
         Assert.False(batch.Accepts(PrimitiveMeshes.Sphere));
         Assert.True(batch.Accepts(Box));

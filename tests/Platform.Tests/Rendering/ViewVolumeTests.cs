@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Rendering;
 
 namespace FuseRelay.Platform.Tests.Rendering;
@@ -28,7 +29,7 @@ public sealed class ViewVolumeTests
     [MemberData(nameof(Balls))]
     public void BallsWhollyOutside_AreTheOnlyOnesLeftOut(string name, Vector3 centre, float radius, float aspect, bool shown)
     {
-        var view = new ViewVolume(CameraAt(Vector3.Zero, Vector3.UnitZ), aspect);
+        var view = new ViewVolume(CameraAt(Vector3.Zero, Rotations.Forward), aspect);
 
         Assert.True(view.MayShow(centre, radius) == shown, $"{name}: expected {(shown ? "shown" : "left out")}");
     }
@@ -36,7 +37,7 @@ public sealed class ViewVolumeTests
     [Fact]
     public void ATurnedCamera_SeesWhereItLooks()
     {
-        var view = new ViewVolume(CameraAt(new Vector3(0f, 2f, 0f), Vector3.UnitX), 0.5f);
+        var view = new ViewVolume(CameraAt(new Vector3(0f, 2f, 0f), Rotations.Right), 0.5f);
 
         Assert.True(view.MayShow(new Vector3(10f, 2f, 0f), 0.5f));
         Assert.False(view.MayShow(new Vector3(0f, 2f, 10f), 0.5f));

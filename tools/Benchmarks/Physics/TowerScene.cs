@@ -48,7 +48,7 @@ public sealed class TowerScene
         World.OverlapSphere(centre, 4f, _hits);
         foreach (var c in _hits)
         {
-            c.AttachedBody?.AddExplosionForce(400f, new Vector3(centre.X, c.Transform.Position.Y, centre.Z), 4f);
+            c.AttachedBody?.PushFromBlast(400f, new Vector3(centre.X, c.Transform.Position.Y, centre.Z), 4f);
         }
     }
 
