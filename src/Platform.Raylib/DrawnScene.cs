@@ -74,10 +74,10 @@ internal sealed class DrawnScene
                 case TileRow row:
                     Rows.Add(row);
                     break;
-                case SceneCamera camera when camera.IsActiveAndEnabled && (Camera is null || camera.Depth > Camera.Depth):
+                case SceneCamera camera when SceneCamera.Outranks(camera, Camera):
                     Camera = camera;
                     break;
-                case DirectionalLight light when light.IsActiveAndEnabled && (Sun is null || light.Intensity > Sun.Intensity):
+                case DirectionalLight light when DirectionalLight.Outranks(light, Sun):
                     Sun = light;
                     break;
             }

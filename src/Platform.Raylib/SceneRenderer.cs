@@ -113,8 +113,14 @@ internal sealed class SceneRenderer : IDisposable
         var settings = engine.Render;
         var eye = camera.Transform.Position;
         float pixelsPerMetreAtOne = height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * (MathF.PI / 180f)));
+        var shadows = settings.Shadows;
+        if (shadows == ShadowMode.Map && !_shadowMap.IsReady)
+        {
+            shadows = ShadowMode.Blob;
+        }
+
         // Off-screen objects still darken the ground in view when the shadow map draws them, so casters are kept then.
-        Collect(drawn.Renderers, eye, pixelsPerMetreAtOne, new ViewVolume(camera, width / (float)height), keepCasters: settings.Shadows == ShadowMode.Map);
+        Collect(drawn.Renderers, eye, pixelsPerMetreAtOne, new ViewVolume(camera, width / (float)height), keepCasters: shadows == ShadowMode.Map);
 
         var (sunDirection, sunColor) = settings.ResolveSun(drawn.Sun);
         bool instancing = settings.Instancing switch
@@ -125,12 +131,6 @@ internal sealed class SceneRenderer : IDisposable
         };
         _minimumInstances = instancing ? MinimumInstances : int.MaxValue;
         FillBatches(settings.Batching);
-
-        var shadows = settings.Shadows;
-        if (shadows == ShadowMode.Map && !_shadowMap.IsReady)
-        {
-            shadows = ShadowMode.Blob;
-        }
 
         var lightViewProjection = Matrix4x4.Identity;
         if (shadows == ShadowMode.Map)

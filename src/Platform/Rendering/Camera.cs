@@ -36,7 +36,7 @@ public sealed class Camera : Component
         Camera? best = null;
         foreach (var camera in found)
         {
-            if (camera.IsActiveAndEnabled && (best is null || camera.Depth > best.Depth))
+            if (Outranks(camera, best))
             {
                 best = camera;
             }
@@ -45,4 +45,8 @@ public sealed class Camera : Component
         found.Clear();
         return best;
     }
+
+    /// <summary>Whether <paramref name="candidate"/>, met after <paramref name="best"/> in scene order, takes over as the main camera.</summary>
+    internal static bool Outranks(Camera candidate, Camera? best) =>
+        candidate.IsActiveAndEnabled && (best is null || candidate.Depth > best.Depth);
 }

@@ -26,7 +26,7 @@ public sealed class DirectionalLight : Component
         DirectionalLight? best = null;
         foreach (var light in found)
         {
-            if (light.IsActiveAndEnabled && (best is null || light.Intensity > best.Intensity))
+            if (Outranks(light, best))
             {
                 best = light;
             }
@@ -35,4 +35,8 @@ public sealed class DirectionalLight : Component
         found.Clear();
         return best;
     }
+
+    /// <summary>Whether <paramref name="candidate"/>, met after <paramref name="best"/> in scene order, takes over as the sun.</summary>
+    internal static bool Outranks(DirectionalLight candidate, DirectionalLight? best) =>
+        candidate.IsActiveAndEnabled && (best is null || candidate.Intensity > best.Intensity);
 }

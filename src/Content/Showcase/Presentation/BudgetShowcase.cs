@@ -34,8 +34,6 @@ public static class BudgetShowcase
     /// <summary>Every particle lives exactly this long, so the count settles at rate × lifetime.</summary>
     public const float ParticleLifetime = 1f;
 
-    private static readonly Color Horizon = new(0.74f, 0.86f, 0.96f);
-
     public static void Build(SceneBuildContext context)
     {
         var engine = context.Engine;
@@ -43,14 +41,7 @@ public static class BudgetShowcase
         engine.Time.TargetFrameRate = -1;
 
         var render = engine.Render;
-        render.AmbientColor = new Color(0.44f, 0.48f, 0.57f);
-        render.SkyGradientEnabled = true;
-        render.SkyTopColor = new Color(0.26f, 0.5f, 0.9f);
-        render.SkyHorizonColor = Horizon;
-        render.FogEnabled = true;
-        render.FogColor = Horizon;
-        render.FogStart = 30f;
-        render.FogEnd = 110f;
+        PresentationShowcase.UseDaylight(render);
         render.Shadows = ShadowMode.Blob;
         render.ShadowDistance = 40f;
         if (Environment.GetEnvironmentVariable("FUSE_SHADOWS") is { } mode && Enum.TryParse<ShadowMode>(mode, true, out var chosen))
@@ -64,7 +55,7 @@ public static class BudgetShowcase
         var cameraObject = context.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 7f, -10f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 12f));
-        cameraObject.AddComponent<Camera>().ClearColor = Horizon;
+        cameraObject.AddComponent<Camera>().ClearColor = PresentationShowcase.Horizon;
         cameraObject.AddComponent<FrameBudgetProbe>();
 
         var sunObject = context.CreateObject("Sun");

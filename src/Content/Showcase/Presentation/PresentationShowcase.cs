@@ -32,13 +32,12 @@ public static class PresentationShowcase
 
     public static readonly Vector3 BlastPosition = new(0.2f, 0f, 16.5f);
 
-    private static readonly Color Horizon = new(0.74f, 0.86f, 0.96f);
+    /// <summary>The haze at the horizon: sky, fog and the cameras' clear colour of the presentation scenes.</summary>
+    internal static readonly Color Horizon = new(0.74f, 0.86f, 0.96f);
 
-    public static void Build(SceneBuildContext context)
+    /// <summary>The presentation scenes' daylight: ambient light, a blue sky fading to <see cref="Horizon"/>, and fog from 30 to 110 m.</summary>
+    internal static void UseDaylight(RenderSettings render)
     {
-        var engine = context.Engine;
-        engine.Time.TargetFrameRate = FrameRate;
-        var render = engine.Render;
         render.AmbientColor = new Color(0.44f, 0.48f, 0.57f);
         render.SkyGradientEnabled = true;
         render.SkyTopColor = new Color(0.26f, 0.5f, 0.9f);
@@ -47,6 +46,14 @@ public static class PresentationShowcase
         render.FogColor = Horizon;
         render.FogStart = 30f;
         render.FogEnd = 110f;
+    }
+
+    public static void Build(SceneBuildContext context)
+    {
+        var engine = context.Engine;
+        engine.Time.TargetFrameRate = FrameRate;
+        var render = engine.Render;
+        UseDaylight(render);
         render.Shadows = ShadowMode.Map;
         render.ShadowStrength = 0.65f;
         render.ShadowDistance = 40f;
