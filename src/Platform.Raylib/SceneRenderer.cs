@@ -268,7 +268,7 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = renderer.Mesh;
             var transform = renderer.Transform;
             var toWorld = transform.LocalToWorld;
-            var scale = transform.LossyScale;
+            var scale = transform.WorldScale;
             float radius = mesh.Bounds.Extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             var centre = Vector3.Transform(mesh.Bounds.Center, toWorld);
             if (!(keepCasters && renderer.CastShadows) && !view.MayShow(centre, radius))

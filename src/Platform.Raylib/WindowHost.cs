@@ -91,7 +91,7 @@ public sealed class WindowHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        _appliedVSync = _engine.Time.VSyncCount > 0;
+        _appliedVSync = _engine.Time.VerticalSync > 0;
         if (_appliedVSync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -246,7 +246,7 @@ public sealed class WindowHost
             _appliedFrameRate = frameRate;
         }
 
-        bool vsync = _engine.Time.VSyncCount > 0;
+        bool vsync = _engine.Time.VerticalSync > 0;
         if (vsync != _appliedVSync)
         {
             if (vsync)

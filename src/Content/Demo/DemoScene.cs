@@ -30,12 +30,12 @@ public static class DemoScene
         var cameraObject = context.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 6.5f, -9f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 12f));
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.Add<Camera>();
         camera.ClearColor = Color.Sky;
 
         var sunObject = context.CreateObject("Sun");
         sunObject.Transform.Forward = new Vector3(-0.45f, -1f, 0.55f);
-        var sun = sunObject.AddComponent<DirectionalLight>();
+        var sun = sunObject.Add<DirectionalLight>();
         sun.Color = new Color(1f, 0.95f, 0.85f);
         sun.Intensity = 0.75f;
 
@@ -45,19 +45,19 @@ public static class DemoScene
         Shapes.Add(context, "Left Marker", PrimitiveMeshes.Box, Color.Blue, LeftMarkerPosition, new Vector3(1.2f));
 
         var ball = Shapes.Add(context, "Bobbing Ball", PrimitiveMeshes.Sphere, Color.Yellow, new Vector3(0f, 1.4f, 9f), new Vector3(1.4f));
-        var bob = ball.SceneObject.AddComponent<Spinner>();
+        var bob = ball.SceneObject.Add<Spinner>();
         bob.DegreesPerSecond = 0f;
         bob.BobHeight = 0.6f;
 
         var crate = Shapes.Add(context, "Spinning Crate", PrimitiveMeshes.Box, Color.Orange, new Vector3(0f, 1.2f, 16f), new Vector3(1.6f));
-        crate.SceneObject.AddComponent<Spinner>().DegreesPerSecond = 60f;
+        crate.SceneObject.Add<Spinner>().DegreesPerSecond = 60f;
 
         Shapes.Add(context, "Post", PrimitiveMeshes.Cylinder, new Color(0.95f, 0.95f, 0.95f), new Vector3(3.2f, 1f, 13f));
         Shapes.Add(context, "Runner Stand-in", PrimitiveMeshes.Capsule, new Color(0.6f, 0.35f, 0.85f), new Vector3(-2.5f, 1f, 13f));
         Shapes.Add(context, "Pebble", PrimitiveMeshes.Sphere, Color.Green, new Vector3(-1.2f, 0.35f, 4f), new Vector3(0.7f));
         BuildGate(context, 24f);
 
-        var switcher = context.CreateObject("Scene Switch").AddComponent<SceneSwitchKey>();
+        var switcher = context.CreateObject("Scene Switch").Add<SceneSwitchKey>();
         switcher.NextScene = DuskScene.Name;
     }
 

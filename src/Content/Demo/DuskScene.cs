@@ -22,11 +22,11 @@ public static class DuskScene
         var cameraObject = context.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 4f, -8f);
         cameraObject.Transform.LookAt(new Vector3(0f, 1f, 4f));
-        cameraObject.AddComponent<Camera>().ClearColor = dusk;
+        cameraObject.Add<Camera>().ClearColor = dusk;
 
         var sunObject = context.CreateObject("Low Sun");
         sunObject.Transform.Forward = new Vector3(0.8f, -0.35f, 0.5f);
-        var sun = sunObject.AddComponent<DirectionalLight>();
+        var sun = sunObject.Add<DirectionalLight>();
         sun.Color = new Color(1f, 0.7f, 0.45f);
 
         // Wide enough that its edge is always lost in the fog.
@@ -45,7 +45,7 @@ public static class DuskScene
         Shapes.Add(context, "Rug", rug, Color.White, new Vector3(0f, 0.02f, 5f), new Vector3(0.9f, 1f, 0.9f));
 
         var tower = Shapes.Add(context, "Tower", PrimitiveMeshes.Cylinder, new Color(0.9f, 0.85f, 0.75f), new Vector3(0f, 2f, 5f), new Vector3(1.2f, 2f, 1.2f));
-        tower.SceneObject.AddComponent<Spinner>().DegreesPerSecond = 30f;
+        tower.SceneObject.Add<Spinner>().DegreesPerSecond = 30f;
 
         // A ring of capsules round the tower, each bobbing a little out of step with the last.
         for (int i = 0; i < 8; i++)
@@ -54,13 +54,13 @@ public static class DuskScene
             var position = new Vector3(4f * MathF.Sin(angle), 1f, 5f + (4f * MathF.Cos(angle)));
             var color = Color.Lerp(new Color(0.3f, 0.3f, 0.8f), new Color(0.95f, 0.3f, 0.3f), i / 7f);
             var capsule = Shapes.Add(context, $"Ring {i}", PrimitiveMeshes.Capsule, color, position);
-            var bob = capsule.SceneObject.AddComponent<Spinner>();
+            var bob = capsule.SceneObject.Add<Spinner>();
             bob.DegreesPerSecond = 0f;
             bob.BobHeight = 0.3f;
             bob.BobPerSecond = 0.4f + (0.05f * i);
         }
 
-        var switcher = context.CreateObject("Scene Switch").AddComponent<SceneSwitchKey>();
+        var switcher = context.CreateObject("Scene Switch").Add<SceneSwitchKey>();
         switcher.NextScene = DemoScene.Name;
     }
 }

@@ -12,7 +12,7 @@ internal static class Shapes
         var obj = context.CreateObject(name, parent);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = scale ?? Vector3.One;
-        var renderer = obj.AddComponent<MeshRenderer>();
+        var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = new Material(color, name);
         return renderer;

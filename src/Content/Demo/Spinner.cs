@@ -25,7 +25,7 @@ public sealed class Spinner : Component
 
     protected override void OnFrame()
     {
-        _angle = Rotations.Wrap360(_angle + (DegreesPerSecond * Time.DeltaTime));
+        _angle = Rotations.Wrap360(_angle + (DegreesPerSecond * Time.FrameSeconds));
         Transform.LocalRotation = Rotations.Euler(0f, _angle, 0f);
         if (BobHeight != 0f)
         {

@@ -19,7 +19,7 @@ public sealed class CoinSpin : Component
 
     protected override void OnFrame()
     {
-        _angle = (_angle + (DegreesPerSecond * Time.DeltaTime)) % 360f;
+        _angle = (_angle + (DegreesPerSecond * Time.FrameSeconds)) % 360f;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Rotations.Up, _angle * (MathF.PI / 180f)) * _rest;
     }
 }

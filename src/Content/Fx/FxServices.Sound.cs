@@ -11,12 +11,12 @@ public static partial class FxServices
     {
         ArgumentNullException.ThrowIfNull(context);
         var obj = context.CreateObject("SoundManager");
-        var music = context.CreateObject("Music", obj.Transform).AddComponent<AudioSource>();
+        var music = context.CreateObject("Music", obj.Transform).Add<AudioSource>();
         music.Group = AudioGroup.Music;
         music.Loop = true;
-        var effects = context.CreateObject("Effects", obj.Transform).AddComponent<AudioSource>();
+        var effects = context.CreateObject("Effects", obj.Transform).Add<AudioSource>();
         effects.Group = AudioGroup.Effects;
-        var sound = obj.AddComponent<SoundManager>();
+        var sound = obj.Add<SoundManager>();
         sound.musicSource = music;
         sound.effectSource = effects;
         sound.sounds = GameSounds.Table();

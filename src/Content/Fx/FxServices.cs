@@ -20,12 +20,12 @@ public static partial class FxServices
 
         PoolSetup.Build(context, assets);
 
-        var particles = context.CreateObject("ParticleManager").AddComponent<ParticleManager>();
+        var particles = context.CreateObject("ParticleManager").Add<ParticleManager>();
         particles.keepAlive = true;
         particles.bombSkins = skins.Bombs;
         particles.currentBombSkin = variables.CurrentBombSkin;
 
-        var skinManager = context.CreateObject("SkinManager").AddComponent<SkinManager>();
+        var skinManager = context.CreateObject("SkinManager").Add<SkinManager>();
         skinManager.variablesAndEventsRegister = assets.Register;
         skinManager.currentCharacterSkin = variables.CurrentCharacterSkin;
         skinManager.currentBombSkin = variables.CurrentBombSkin;

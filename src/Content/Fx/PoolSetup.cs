@@ -19,7 +19,7 @@ public static class PoolSetup
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(assets);
-        var pooler = context.CreateObject("ObjectPooler").AddComponent<ObjectPooler>();
+        var pooler = context.CreateObject("ObjectPooler").Add<ObjectPooler>();
         pooler.isDebug = false;
         pooler.shouldDestroyOnLoad = false;
         pooler.pools.AddRange(Pools(assets));

@@ -16,18 +16,18 @@ public static class PooledPieces
     public static ObjectTemplate Coin(SpineAssets assets) => new("pooled_coin", () =>
     {
         var coin = new SceneObject("Coin");
-        var sphere = coin.AddComponent<SphereCollider>();
+        var sphere = coin.Add<SphereCollider>();
         sphere.Radius = 0.5f;
         sphere.IsTrigger = true;
         var look = new SceneObject("Look");
         look.Transform.SetParent(coin.Transform, keepWorldPlacement: false);
         look.Transform.LocalScale = new Vector3(0.6f, 0.06f, 0.6f);
         look.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        var renderer = look.AddComponent<MeshRenderer>();
+        var renderer = look.Add<MeshRenderer>();
         renderer.Mesh = PrimitiveMeshes.Cylinder;
         renderer.Material = s_coin;
-        look.AddComponent<CoinSpin>();
-        var component = coin.AddComponent<Coin>();
+        look.Add<CoinSpin>();
+        var component = coin.Add<Coin>();
         component.collectibleEvent = assets.Channels.CollectiblePicked;
         component.root = coin;
         return coin;
@@ -37,11 +37,11 @@ public static class PooledPieces
     public static ObjectTemplate IconCoin { get; } = new("pooled_icon_coin", () =>
     {
         var icon = new SceneObject("Icon Coin");
-        var rect = icon.AddComponent<RectTransform>();
+        var rect = icon.Add<RectTransform>();
         rect.SetSize(new Vector2(72f, 72f));
-        var image = icon.AddComponent<Image>();
+        var image = icon.Add<Image>();
         image.Sprite = SpriteShapes.Coin;
-        image.RaycastTarget = false;
+        image.CatchesPointer = false;
         return icon;
     });
 }

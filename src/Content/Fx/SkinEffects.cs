@@ -33,7 +33,7 @@ public static class SkinEffects
     private static void Tint(ParticleSystem root, Color tint, Color glow)
     {
         var systems = new List<ParticleSystem>();
-        root.SceneObject.GetComponentsInChildren(systems, includeInactive: true);
+        root.SceneObject.FindAll(systems, includeInactive: true);
         foreach (var system in systems)
         {
             if (ReferenceEquals(system, root))

@@ -51,17 +51,17 @@ public static class CoursePieces
 
             var coin = context.CreateObject("Coin", holder);
             coin.Transform.LocalPosition = position;
-            var sphere = coin.AddComponent<SphereCollider>();
+            var sphere = coin.Add<SphereCollider>();
             sphere.Radius = 0.5f;
             sphere.IsTrigger = true;
             var look = context.CreateObject("Look", coin.Transform);
             look.Transform.LocalScale = new Vector3(0.6f, 0.06f, 0.6f);
-            var renderer = look.AddComponent<MeshRenderer>();
+            var renderer = look.Add<MeshRenderer>();
             renderer.Mesh = PrimitiveMeshes.Cylinder;
             renderer.Material = s_coin;
             look.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-            look.AddComponent<Fx.CoinSpin>();
-            var component = coin.AddComponent<Coin>();
+            look.Add<Fx.CoinSpin>();
+            var component = coin.Add<Coin>();
             component.collectibleEvent = assets.Channels.CollectiblePicked;
             component.root = coin;
         }
@@ -71,7 +71,7 @@ public static class CoursePieces
     {
         var obj = context.CreateObject("MultiplyGate");
         obj.Transform.LocalPosition = new Vector3(gate.Position.X, 0f, gate.Position.Z);
-        var trigger = obj.AddComponent<BoxCollider>();
+        var trigger = obj.Add<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(gate.Width, 3f, 0.4f);
         trigger.Center = new Vector3(0f, 1.5f, 0f);
@@ -79,7 +79,7 @@ public static class CoursePieces
         var wall = context.CreateObject("Wall", obj.Transform);
         wall.Transform.LocalPosition = new Vector3(0f, 1.25f, 0f);
         wall.Transform.LocalScale = new Vector3(gate.Width, 2.5f, 0.08f);
-        var wallRenderer = wall.AddComponent<MeshRenderer>();
+        var wallRenderer = wall.Add<MeshRenderer>();
         wallRenderer.Mesh = PrimitiveMeshes.Box;
         wallRenderer.Material = s_gate;
         wallRenderer.CastShadows = false;
@@ -89,19 +89,19 @@ public static class CoursePieces
             var post = context.CreateObject("Post", obj.Transform);
             post.Transform.LocalPosition = new Vector3(side * gate.Width * 0.5f, 1.4f, 0f);
             post.Transform.LocalScale = new Vector3(0.18f, 2.8f, 0.18f);
-            var postRenderer = post.AddComponent<MeshRenderer>();
+            var postRenderer = post.Add<MeshRenderer>();
             postRenderer.Mesh = PrimitiveMeshes.Box;
             postRenderer.Material = s_post;
         }
 
         var label = context.CreateObject("Label", obj.Transform);
         label.Transform.LocalPosition = new Vector3(0f, LabelHeight, 0f);
-        var text = label.AddComponent<WorldText>();
+        var text = label.Add<WorldText>();
         text.Size = LabelSize;
         text.Color = new Color(1f, 1f, 1f);
         text.OutlineColor = new Color(0.05f, 0.15f, 0.45f, 0.9f);
 
-        var component = obj.AddComponent<MultiplyGate>();
+        var component = obj.Add<MultiplyGate>();
         component.multiplier = gate.Multiplier;
         component.wall = wall;
         component.multiplierText = text;
@@ -114,11 +114,11 @@ public static class CoursePieces
         ArgumentNullException.ThrowIfNull(chest);
         var obj = context.CreateObject("Chest");
         obj.Transform.LocalPosition = new Vector3(chest.Position.X, 0.3f, chest.Position.Z);
-        var box = obj.AddComponent<BoxCollider>();
+        var box = obj.Add<BoxCollider>();
         box.Size = new Vector3(1f, 0.6f, 0.7f);
         var look = context.CreateObject("Look", obj.Transform);
         look.Transform.LocalScale = new Vector3(1f, 0.6f, 0.7f);
-        var renderer = look.AddComponent<MeshRenderer>();
+        var renderer = look.Add<MeshRenderer>();
         renderer.Mesh = PrimitiveMeshes.Box;
         renderer.Material = s_chest;
 
@@ -128,21 +128,21 @@ public static class CoursePieces
         var lidLook = context.CreateObject("Look", lid.Transform);
         lidLook.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.35f);
         lidLook.Transform.LocalScale = new Vector3(1.04f, 0.2f, 0.74f);
-        var lidRenderer = lidLook.AddComponent<MeshRenderer>();
+        var lidRenderer = lidLook.Add<MeshRenderer>();
         lidRenderer.Mesh = PrimitiveMeshes.Box;
         lidRenderer.Material = s_chestLid;
 
-        var clips = obj.AddComponent<ClipPlayer>();
+        var clips = obj.Add<ClipPlayer>();
         clips.PlayOnEnable = false;
         clips.AddClip(s_lidOpen.Value, "Open");
         clips.DefaultClip = "Open";
-        var timeline = obj.AddComponent<TimelinePlayer>();
+        var timeline = obj.Add<TimelinePlayer>();
         timeline.Duration = 1.2f;
         timeline.Enabled = false;
         var at = obj.Transform;
         timeline.At(0.25f, () => ParticleManager.instance.Play(Constants.EffectTags.CoinDrop, at.Position + new Vector3(0f, 0.6f, 0f)), "coins");
 
-        var controller = obj.AddComponent<ChestController>();
+        var controller = obj.Add<ChestController>();
         controller._anim = clips;
         controller.director = timeline;
     }

@@ -40,7 +40,7 @@ public static class LevelSceneBuilder
 
         var sun = context.CreateObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
-        sun.AddComponent<DirectionalLight>().Intensity = 1.1f;
+        sun.Add<DirectionalLight>().Intensity = 1.1f;
 
         BuildGround(context, level);
         foreach (var zone in level.DeathZones)
@@ -75,21 +75,21 @@ public static class LevelSceneBuilder
         }
 
         var wedge = context.CreateObject("PlayerFOV");
-        var wedgeRenderer = wedge.AddComponent<MeshRenderer>();
+        var wedgeRenderer = wedge.Add<MeshRenderer>();
         wedgeRenderer.Material = new Material(new Color(1f, 1f, 1f), "Aim Wedge").ToTransparent(0.45f);
         wedgeRenderer.Material.Unlit = true;
         wedgeRenderer.CastShadows = false;
-        wedge.AddComponent<PlayerFOV>();
+        wedge.Add<PlayerFOV>();
 
-        var bank = context.CreateObject("CollectibleManager").AddComponent<CollectibleManager>();
+        var bank = context.CreateObject("CollectibleManager").Add<CollectibleManager>();
         bank.collectEvent = assets.Channels.CollectiblePicked;
         bank.updateEvent = assets.Channels.CollectibleTotal;
 
         CameraRig.Build(context, assets);
         RunningHud.Build(context, assets);
 
-        context.CreateObject("ReloadCurrentLevel").AddComponent<ReloadCurrentLevel>();
-        var controls = context.CreateObject("TestControls").AddComponent<PlaceholderLevelControls>();
+        context.CreateObject("ReloadCurrentLevel").Add<ReloadCurrentLevel>();
+        var controls = context.CreateObject("TestControls").Add<PlaceholderLevelControls>();
         controls.firstTapEvent = assets.Channels.FirstTap;
         controls.finisherEvent = assets.Channels.Finisher;
         controls.endGameEvent = assets.Channels.EndOfGame;
@@ -104,11 +104,11 @@ public static class LevelSceneBuilder
         ground.Tag = "Ground";
         ground.Layer = GroundLayer;
         ground.Transform.LocalPosition = new Vector3(0f, -0.5f, middle);
-        var box = ground.AddComponent<BoxCollider>();
+        var box = ground.Add<BoxCollider>();
         box.Size = new Vector3(level.Course.Width, 1f, length);
         var surface = context.CreateObject("Surface", ground.Transform);
         surface.Transform.LocalScale = new Vector3(level.Course.Width, 1f, length);
-        var renderer = surface.AddComponent<MeshRenderer>();
+        var renderer = surface.Add<MeshRenderer>();
         renderer.Mesh = PrimitiveMeshes.Box;
         renderer.Material = new Material(new Color(0.93f, 0.8f, 0.55f), "Ground");
 
@@ -117,7 +117,7 @@ public static class LevelSceneBuilder
             var mark = context.CreateObject("LaneMark");
             mark.Transform.LocalPosition = new Vector3(0f, 0.01f, z);
             mark.Transform.LocalScale = new Vector3(0.2f, 0.02f, 2.5f);
-            var markRenderer = mark.AddComponent<MeshRenderer>();
+            var markRenderer = mark.Add<MeshRenderer>();
             markRenderer.Mesh = PrimitiveMeshes.Box;
             markRenderer.Material = new Material(new Color(1f, 0.95f, 0.85f), "Lane Mark");
             markRenderer.CastShadows = false;
@@ -125,7 +125,7 @@ public static class LevelSceneBuilder
 
         var walkable = context.CreateObject("Walkable");
         walkable.Transform.LocalPosition = new Vector3(0f, 0f, middle);
-        var area = walkable.AddComponent<NavigationArea>();
+        var area = walkable.Add<NavigationArea>();
         area.Size = new Vector3(level.Course.Width - 0.6f, 4f, length);
     }
 
@@ -134,14 +134,14 @@ public static class LevelSceneBuilder
         var obj = context.CreateObject("DeathZone");
         obj.Tag = "DeathZone";
         obj.Transform.LocalPosition = new Vector3(zone.X, 0f, zone.Z);
-        var box = obj.AddComponent<BoxCollider>();
+        var box = obj.Add<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(zone.Width, DeathZoneHeight, zone.Length);
 
         var water = context.CreateObject("Water", obj.Transform);
         water.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
         water.Transform.LocalScale = new Vector3(zone.Width, 0.1f, zone.Length);
-        var renderer = water.AddComponent<MeshRenderer>();
+        var renderer = water.Add<MeshRenderer>();
         renderer.Mesh = PrimitiveMeshes.Box;
         renderer.Material = new Material(new Color(0.2f, 0.55f, 0.85f), "Water");
         renderer.CastShadows = false;
@@ -151,15 +151,15 @@ public static class LevelSceneBuilder
     {
         var goal = context.CreateObject("Goal");
         goal.Transform.LocalPosition = new Vector3(0f, 1.5f, level.Goal.Z + (level.Goal.Length * 0.5f));
-        var box = goal.AddComponent<BoxCollider>();
+        var box = goal.Add<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(level.Course.Width, 3f, level.Goal.Length);
-        goal.AddComponent<GoalTrigger>();
+        goal.Add<GoalTrigger>();
 
         var floor = context.CreateObject("GoalFloor");
         floor.Transform.LocalPosition = new Vector3(0f, 0.015f, level.Goal.Z + (level.Goal.Length * 0.5f));
         floor.Transform.LocalScale = new Vector3(level.Course.Width, 0.03f, level.Goal.Length);
-        var renderer = floor.AddComponent<MeshRenderer>();
+        var renderer = floor.Add<MeshRenderer>();
         renderer.Mesh = PrimitiveMeshes.Box;
         renderer.Material = new Material(new Color(1f, 0.85f, 0.2f), "Goal");
         renderer.CastShadows = false;

@@ -25,11 +25,11 @@ public static class PlaceholderLevel
         var cameraObject = context.CreateObject("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0f, 7f, -9f);
         cameraObject.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);
-        cameraObject.AddComponent<Camera>();
+        cameraObject.Add<Camera>();
 
         var sun = context.CreateObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
-        sun.AddComponent<DirectionalLight>().Intensity = 1.1f;
+        sun.Add<DirectionalLight>().Intensity = 1.1f;
 
         var zoneColour = ZoneTint(zoneId);
         Block(context, "Ground", new Vector3(0f, -0.25f, CourseLength / 2f), new Vector3(CourseWidth, 0.5f, CourseLength), new Color(0.42f, 0.72f, 0.4f));
@@ -43,8 +43,8 @@ public static class PlaceholderLevel
         float height = 3f + level;
         Block(context, "Landmark", new Vector3(0f, height / 2f, CourseLength + 4f), new Vector3(4f, height, 4f), zoneColour);
 
-        context.CreateObject("ReloadCurrentLevel").AddComponent<ReloadCurrentLevel>();
-        var controls = context.CreateObject("TestControls").AddComponent<PlaceholderLevelControls>();
+        context.CreateObject("ReloadCurrentLevel").Add<ReloadCurrentLevel>();
+        var controls = context.CreateObject("TestControls").Add<PlaceholderLevelControls>();
         controls.firstTapEvent = assets.Channels.FirstTap;
         controls.finisherEvent = assets.Channels.Finisher;
         controls.endGameEvent = assets.Channels.EndOfGame;
@@ -56,7 +56,7 @@ public static class PlaceholderLevel
         var obj = context.CreateObject(name);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
+        var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = PrimitiveMeshes.Box;
         renderer.Material = new Material(color, name);
     }

@@ -12,7 +12,7 @@ internal static class EffectParts
     public static ParticleSystem System(Engine engine, string name, Transform? parent, Scene? scene)
     {
         var obj = engine.CreateObject(name, parent, scene);
-        var system = obj.AddComponent<ParticleSystem>();
+        var system = obj.Add<ParticleSystem>();
         system.Looping = false;
         system.EmissionRate = 0f;
         system.SimulationSpace = ParticleSpace.World;

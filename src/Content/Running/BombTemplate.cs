@@ -21,11 +21,11 @@ public static class BombTemplate
         root.Transform.LocalPosition = position + new Vector3(0f, StartHeight, 0f);
 
         // Waits in the air until the first figure's catch zone takes it.
-        var body = root.AddComponent<RigidBody>();
+        var body = root.Add<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
         body.ContinuousCollision = true;
-        var sphere = root.AddComponent<SphereCollider>();
+        var sphere = root.Add<SphereCollider>();
         sphere.Radius = Radius;
         sphere.IsTrigger = true;
 
@@ -49,15 +49,15 @@ public static class BombTemplate
         streak.Transform.LocalPosition = new Vector3(0f, 0f, -0.9f);
         streak.Transform.LocalScale = new Vector3(0.08f, 0.08f, 1.4f);
         Renderer(streak, PrimitiveMeshes.Box, new Color(1f, 1f, 1f)).Material.Unlit = true;
-        speedLines.SetActive(false);
+        speedLines.IsActive = false;
 
-        var stats = root.AddComponent<BombStats>();
+        var stats = root.Add<BombStats>();
         stats.m_BombMultiplierVariable = assets.Variables.BombMultiplierBonus;
         stats.m_BombPowerVariable = assets.Variables.BombPowerBonus;
         stats.receiveEvent = channels.PowerupReceived;
-        root.AddComponent<ImpulseSource>();
+        root.Add<ImpulseSource>();
 
-        var bomb = root.AddComponent<Bomb>();
+        var bomb = root.Add<Bomb>();
         bomb.switchCamera = channels.SwitchCamera;
         bomb.receivePowerup = channels.PowerupReceived;
         bomb.endGameEvent = channels.EndOfGame;
@@ -74,7 +74,7 @@ public static class BombTemplate
 
     private static MeshRenderer Renderer(SceneObject obj, Mesh mesh, Color color)
     {
-        var renderer = obj.AddComponent<MeshRenderer>();
+        var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = new Material(color, obj.Name);
         return renderer;

@@ -23,12 +23,12 @@ public static class CameraRig
         ArgumentNullException.ThrowIfNull(assets);
         var cameraObject = context.CreateObject("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0f, 8f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        var brain = cameraObject.AddComponent<CameraBrain>();
+        var camera = cameraObject.Add<Camera>();
+        var brain = cameraObject.Add<CameraBrain>();
         brain.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 1f);
-        cameraObject.AddComponent<ImpulseListener>().Gain = ShakeGain;
+        cameraObject.Add<ImpulseListener>().Gain = ShakeGain;
 
-        var director = context.CreateObject("VCameraController").AddComponent<VCameraController>();
+        var director = context.CreateObject("VCameraController").Add<VCameraController>();
         director.m_MainCamera = camera;
         director.playerCam = Virtual(context, "PlayerCam", new Vector3(0f, 6f, -7.5f), new Vector3(0f, 0.5f, 6f), 0.8f, 60f);
         director.bombCam = Virtual(context, "BombCam", new Vector3(1.5f, 4.5f, -6f), new Vector3(0f, 0f, 5f), 0.5f, 62f);
@@ -43,7 +43,7 @@ public static class CameraRig
 
     private static VirtualCamera Virtual(SceneBuildContext context, string name, Vector3 follow, Vector3 look, float blend, float fov)
     {
-        var cam = context.CreateObject(name).AddComponent<VirtualCamera>();
+        var cam = context.CreateObject(name).Add<VirtualCamera>();
         cam.FollowOffset = follow;
         cam.LookAtOffset = look;
         cam.BlendIn = new CameraBlend(CameraBlendStyle.EaseInOut, blend);

@@ -13,7 +13,7 @@ public sealed class HiddenWhileLoading : Component
     private LoadingSceneUI? _loading;
     private bool _looked;
 
-    protected override void OnCreated() => _group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+    protected override void OnCreated() => _group = Get<CanvasGroup>() ?? SceneObject.Add<CanvasGroup>();
 
     protected override void OnAfterFrame()
     {
@@ -23,7 +23,7 @@ public sealed class HiddenWhileLoading : Component
             _loading = Engine.Scenes.FindComponent<LoadingSceneUI>(includeInactive: true);
         }
 
-        bool covered = _loading is not null && _loading.IsAlive() && _loading.SceneObject.ActiveInHierarchy && (_loading.m_CameraUI?.ActiveInHierarchy ?? true);
+        bool covered = _loading is not null && _loading.IsAlive() && _loading.SceneObject.IsActiveInTree && (_loading.m_CameraUI?.IsActiveInTree ?? true);
         _group?.SetShown(!covered);
     }
 }

@@ -18,13 +18,13 @@ public static class PraiseTemplate
     public static ObjectTemplate Build() => new("praise", () =>
     {
         var praise = new SceneObject("Praise");
-        var rect = praise.AddComponent<RectTransform>();
+        var rect = praise.Add<RectTransform>();
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.SizeDelta = Size;
-        var image = praise.AddComponent<Image>();
-        image.RaycastTarget = false;
+        var image = praise.Add<Image>();
+        image.CatchesPointer = false;
         image.Sprite = PraiseSprites.Frames[0];
-        praise.AddComponent<ImageSpritePicker>().frames = PraiseSprites.Frames;
+        praise.Add<ImageSpritePicker>().frames = PraiseSprites.Frames;
 
         Flourish(praise, "Star Left", SpriteShapes.Star, Color.Yellow, new Vector2(-360f, 70f), new Vector2(110f), new Vector2(-260f, 0f), 0.1f);
         Flourish(praise, "Star Right", SpriteShapes.Star, Color.Yellow, new Vector2(360f, 70f), new Vector2(110f), new Vector2(260f, 0f), 0.1f);
@@ -38,15 +38,15 @@ public static class PraiseTemplate
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(praise.Transform, keepWorldPlacement: false);
-        var rect = obj.AddComponent<RectTransform>();
+        var rect = obj.Add<RectTransform>();
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
-        var image = obj.AddComponent<Image>();
+        var image = obj.Add<Image>();
         image.Sprite = sprite;
         image.Color = color;
-        image.RaycastTarget = false;
-        var tween = obj.AddComponent<PraiseTween>();
+        image.CatchesPointer = false;
+        var tween = obj.Add<PraiseTween>();
         tween.fromOffset = from;
         tween.fromScale = fromScale;
     }

@@ -38,9 +38,9 @@ public static class RagdollBuilder
         ArgumentNullException.ThrowIfNull(rig);
         var root = engine.CreateObject((rig.Transform.Parent?.SceneObject.Name ?? rig.SceneObject.Name) + " Ragdoll", null, scene);
         root.Transform.SetPositionAndRotation(rig.Transform.Position, rig.Transform.Rotation);
-        var exclusion = root.AddComponent<CollisionExclusion>();
+        var exclusion = root.Add<CollisionExclusion>();
         exclusion.Other = figureBody;
-        var look = root.AddComponent<RagdollLook>();
+        var look = root.Add<RagdollLook>();
         var bones = new Transform[BoneNames.Count];
         Mirror(engine, rig, rig.Transform, root.Transform, bones, look);
         look.CopyLook();
@@ -80,11 +80,11 @@ public static class RagdollBuilder
             Hinge(bones, lower, thigh, 0f, KneeBend);
         }
 
-        var model = root.AddComponent<RagdollModel>();
+        var model = root.Add<RagdollModel>();
         model.corePart = hips;
 
         // Switched off once whole: objects made under an already inactive parent can come out active.
-        root.SetActive(false);
+        root.IsActive = false;
         return model;
     }
 
@@ -104,9 +104,9 @@ public static class RagdollBuilder
                 bones[bone] = copy.Transform;
             }
 
-            if (child.SceneObject.GetComponent<MeshRenderer>() is { } renderer)
+            if (child.SceneObject.Get<MeshRenderer>() is { } renderer)
             {
-                var drawn = copy.AddComponent<MeshRenderer>();
+                var drawn = copy.Add<MeshRenderer>();
                 look.Add(renderer, drawn);
             }
 
@@ -129,7 +129,7 @@ public static class RagdollBuilder
 
     private static RigidBody Limb(Transform[] bones, Bone bone, float share)
     {
-        var body = bones[(int)bone].SceneObject.AddComponent<RigidBody>();
+        var body = bones[(int)bone].SceneObject.Add<RigidBody>();
         body.Mass = FigureMass * share;
 
         // The ground grips a sliding body only lightly; this much drag lets a knocked figure come to
@@ -141,7 +141,7 @@ public static class RagdollBuilder
 
     private static void Capsule(Transform bone, Vector3 center, float length, float radius)
     {
-        var capsule = bone.SceneObject.AddComponent<CapsuleCollider>();
+        var capsule = bone.SceneObject.Add<CapsuleCollider>();
         capsule.Center = center;
         capsule.Radius = radius;
         capsule.Height = length + (2f * radius);
@@ -149,7 +149,7 @@ public static class RagdollBuilder
 
     private static void Sphere(Transform bone, Vector3 center, float radius)
     {
-        var sphere = bone.SceneObject.AddComponent<SphereCollider>();
+        var sphere = bone.SceneObject.Add<SphereCollider>();
         sphere.Center = center;
         sphere.Radius = radius;
     }
@@ -161,7 +161,7 @@ public static class RagdollBuilder
     /// </summary>
     private static void Hinge(Transform[] bones, Bone bone, RigidBody parent, float least, float most)
     {
-        var joint = bones[(int)bone].SceneObject.AddComponent<BallSocketJoint>();
+        var joint = bones[(int)bone].SceneObject.Add<BallSocketJoint>();
         joint.ConnectedBody = parent;
         joint.HingeAxis = Rotations.Right;
         joint.HingeMinimum = least;
@@ -172,7 +172,7 @@ public static class RagdollBuilder
     /// <summary>Pins a limb to its parent at the limb's own origin, with its rest pose taken from the figure at rest.</summary>
     private static void Joint(Transform[] bones, Bone bone, RigidBody parent, Vector3 axis, float cone, float twist)
     {
-        var joint = bones[(int)bone].SceneObject.AddComponent<BallSocketJoint>();
+        var joint = bones[(int)bone].SceneObject.Add<BallSocketJoint>();
         joint.ConnectedBody = parent;
         joint.Axis = axis;
         joint.ConeLimit = cone;

@@ -27,48 +27,48 @@ public static class RunnerTemplate
         root.Tag = "Player";
         root.Transform.LocalPosition = position;
 
-        var body = root.AddComponent<RigidBody>();
+        var body = root.Add<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        var capsule = root.AddComponent<CapsuleCollider>();
+        var capsule = root.Add<CapsuleCollider>();
         capsule.Radius = 0.35f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0f, 0.9f, 0f);
 
-        var agent = root.AddComponent<NavigationAgent>();
+        var agent = root.Add<NavigationAgent>();
         agent.UpdateRotation = false;
         agent.StoppingDistance = 0.1f;
 
         var material = new Material(index == 0 ? new Color(0.2f, 0.45f, 0.95f) : new Color(0.95f, 0.95f, 0.97f), "Runner");
         var rig = StickFigureBuilder.Build(context.Engine, "Body", BodyShape.Normal, material, root.Transform);
-        var animator = rig.SceneObject.AddComponent<Animator>();
+        var animator = rig.SceneObject.Add<Animator>();
         animator.Controller = FigureControllers.Runner;
 
-        var character = root.AddComponent<StickmanCharacter>();
+        var character = root.Add<StickmanCharacter>();
         character.UseAnimator(animator);
 
-        var stats = root.AddComponent<PlayerStats>();
+        var stats = root.Add<PlayerStats>();
         stats.m_PlayerBonusSpeedVariable = assets.Variables.SpeedBonus;
         stats.receiveEvent = channels.PowerupReceived;
 
         var sphereObject = context.CreateObject("PossessBallSphere", root.Transform);
         sphereObject.Transform.LocalPosition = new Vector3(0f, CatchZoneHeight, 0f);
-        var sphere = sphereObject.AddComponent<SphereCollider>();
+        var sphere = sphereObject.Add<SphereCollider>();
         sphere.Radius = CatchZoneRadius;
         sphere.IsTrigger = true;
-        sphereObject.AddComponent<PickUpTrigger>();
+        sphereObject.Add<PickUpTrigger>();
 
         var hold = context.CreateObject("BombHoldPosition", root.Transform);
         hold.Transform.LocalPosition = new Vector3(0.35f, 1.15f, 0.35f);
         var dummy = context.CreateObject("DummyBomb", hold.Transform);
         var dummyMesh = context.CreateObject("Mesh", dummy.Transform);
         dummyMesh.Transform.LocalScale = new Vector3(0.55f);
-        var dummyRenderer = dummyMesh.AddComponent<MeshRenderer>();
+        var dummyRenderer = dummyMesh.Add<MeshRenderer>();
         dummyRenderer.Mesh = PrimitiveMeshes.Sphere;
         dummyRenderer.Material = s_dummy;
-        dummy.SetActive(false);
+        dummy.IsActive = false;
 
-        var controller = root.AddComponent<PlayerController>();
+        var controller = root.Add<PlayerController>();
         controller.rb = body;
         controller.agent = agent;
         controller.onComboEvent = channels.Combo;

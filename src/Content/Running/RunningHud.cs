@@ -17,23 +17,23 @@ public static class RunningHud
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(assets);
         var canvas = UiFactory.CreateCanvas(context.Engine, "Running Canvas", context.Scene, sortOrder: 5);
-        var area = canvas.GetComponent<RectTransform>()!;
-        canvas.SceneObject.AddComponent<HiddenWhileLoading>();
+        var area = canvas.Get<RectTransform>()!;
+        canvas.SceneObject.Add<HiddenWhileLoading>();
 
         var counter = UiFactory.CreateImage(canvas, "Coin Counter", new Vector2(1f, 1f), new Vector2(-190f, -CounterTop), new Vector2(320f, 120f), SpriteShapes.Panel, new Color(0.08f, 0.1f, 0.2f, 0.7f), ImageType.Sliced);
-        counter.RaycastTarget = false;
+        counter.CatchesPointer = false;
         var icon = UiFactory.CreateImage(counter, "Coin Icon", new Vector2(0f, 0.5f), new Vector2(65f, 0f), new Vector2(90f, 90f), SpriteShapes.Coin, Color.White);
-        icon.RaycastTarget = false;
+        icon.CatchesPointer = false;
         var label = UiFactory.CreateText(counter, "Coins", new Vector2(0f, 0.5f), new Vector2(205f, 0f), new Vector2(200f, 100f), "0", 64f, Color.White, TextAnchor.MiddleLeft);
         label.ShadowOffset = new Vector2(3f, -3f);
 
-        var ui = counter.SceneObject.AddComponent<CollectableUI>();
+        var ui = counter.SceneObject.Add<CollectableUI>();
         ui.updateEvent = assets.Channels.CollectibleTotal;
         ui.collectEvent = assets.Channels.CollectiblePicked;
         ui.text = label;
         ui.rectTransform = area;
         ui.cv = canvas;
-        ui.target = icon.GetComponent<RectTransform>();
+        ui.target = icon.Get<RectTransform>();
         ui.spriteMap[Kravix.Events.CollectibleType.Coin] = SpriteShapes.Coin;
 
         BuildJoystick(context, canvas);
@@ -41,7 +41,7 @@ public static class RunningHud
         // High over the course and a little smaller than drawn, so it leaves the gates and the catcher in view.
         var praise = UiFactory.CreateRect(canvas, "Praise Banner", new Vector2(0.5f, 0.8f), Vector2.Zero, PraiseTemplate.Size);
         praise.Transform.LocalScale = new Vector3(PraiseScale);
-        var combo = praise.SceneObject.AddComponent<ComboManager>();
+        var combo = praise.SceneObject.Add<ComboManager>();
         combo.comboEvent = assets.Channels.Combo;
         combo.normalCombo = PraiseTemplate.Build();
         return canvas;
@@ -56,17 +56,17 @@ public static class RunningHud
         UiFactory.AddImage(area, null, Color.Clear);
 
         var baseRing = UiFactory.CreateImage(area, "Base", new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 260f), SpriteShapes.Ring, new Color(1f, 1f, 1f, 0.7f));
-        baseRing.RaycastTarget = false;
-        UiFactory.CreateImage(baseRing, "Base Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(250f, 250f), SpriteShapes.Circle, new Color(0.1f, 0.13f, 0.24f, 0.3f)).RaycastTarget = false;
+        baseRing.CatchesPointer = false;
+        UiFactory.CreateImage(baseRing, "Base Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(250f, 250f), SpriteShapes.Circle, new Color(0.1f, 0.13f, 0.24f, 0.3f)).CatchesPointer = false;
         var knob = UiFactory.CreateImage(baseRing, "Knob", new Vector2(0.5f), Vector2.Zero, new Vector2(120f, 120f), SpriteShapes.Circle, new Color(1f, 1f, 1f, 0.9f));
-        knob.RaycastTarget = false;
+        knob.CatchesPointer = false;
 
-        var widget = area.SceneObject.AddComponent<Joystick>();
+        var widget = area.SceneObject.Add<Joystick>();
         widget.Background = baseRing.RectTransform;
         widget.Handle = knob.RectTransform;
         widget.RootPosition = JoystickRoot.Bottom;
         widget.BottomMargin = 90f;
 
-        context.CreateObject("Joystick").AddComponent<PointerJoystick>().widget = widget;
+        context.CreateObject("Joystick").Add<PointerJoystick>().widget = widget;
     }
 }

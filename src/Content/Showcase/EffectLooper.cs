@@ -17,14 +17,14 @@ public sealed class EffectLooper : Component
 
     protected override void OnFrame()
     {
-        _waited += Time.DeltaTime;
+        _waited += Time.FrameSeconds;
         if (_waited < Interval)
         {
             return;
         }
 
         _waited -= Interval;
-        var system = GetComponent<ParticleSystem>();
+        var system = Get<ParticleSystem>();
         if (system is not null)
         {
             system.Stop(behavior: ParticleStopBehavior.StopEmittingAndClear);

@@ -35,11 +35,11 @@ public static class EffectsShowcase
         var cameraObject = context.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 3.4f, -5.2f);
         cameraObject.Transform.LookAt(new Vector3(0f, 1.1f, 5f));
-        cameraObject.AddComponent<Camera>().ClearColor = new Color(0.3f, 0.34f, 0.5f);
+        cameraObject.Add<Camera>().ClearColor = new Color(0.3f, 0.34f, 0.5f);
 
         var sun = context.CreateObject("Sun");
         sun.Transform.Forward = new Vector3(-0.4f, -1f, 0.5f);
-        var light = sun.AddComponent<DirectionalLight>();
+        var light = sun.Add<DirectionalLight>();
         light.Intensity = 0.85f;
         light.Color = new Color(1f, 0.96f, 0.9f);
 
@@ -53,7 +53,7 @@ public static class EffectsShowcase
 
         FxServices.Build(context, assets);
         var label = ShowcaseProps.Label(context, string.Empty, new Vector3(0f, 3.9f, 3f), 0.3f, Color.White);
-        var director = context.CreateObject("Director").AddComponent<EffectsShowcaseDirector>();
+        var director = context.CreateObject("Director").Add<EffectsShowcaseDirector>();
         director.bombSkin = assets.Variables.CurrentBombSkin;
         director.bombSkins = skins.Bombs;
         director.label = label;
@@ -75,7 +75,7 @@ public static class EffectsShowcase
             figures[i] = Figure(context, skin, position, Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f));
             var tag = context.CreateObject($"Skin Name {i}", figures[i].Transform);
             tag.Transform.LocalPosition = new Vector3(0f, 2.05f, 0f);
-            var text = tag.AddComponent<WorldText>();
+            var text = tag.Add<WorldText>();
             text.Text = skin.name;
             text.Size = 0.17f;
             text.Color = new Color(1f, 0.95f, 0.8f);
@@ -90,7 +90,7 @@ public static class EffectsShowcase
         rig.Transform.LocalPosition = position;
         rig.Transform.LocalRotation = facing;
         CharacterSkinLook.Apply(rig, skin);
-        var animator = rig.SceneObject.AddComponent<Animator>();
+        var animator = rig.SceneObject.Add<Animator>();
         animator.Controller = FigureControllers.Runner;
         return animator;
     }
@@ -105,7 +105,7 @@ public static class EffectsShowcase
             var skin = catalogue.listSkins[i];
             float x = (i - ((count - 1) * 0.5f)) * 0.72f;
             var bomb = ShowcaseProps.Add(context, "Bomb " + skin.name, skin.meshFilter!, skin.material!, new Vector3(x, 0.9f, 5f), new Vector3(0.5f));
-            var turn = bomb.SceneObject.AddComponent<EffectsShowcaseTurntable>();
+            var turn = bomb.SceneObject.Add<EffectsShowcaseTurntable>();
             turn.degreesPerSecond = 50f + (i * 7f);
         }
     }
@@ -114,7 +114,7 @@ public static class EffectsShowcase
     private static Animator BuildWalker(SceneBuildContext context, CharacterSkinContainer catalogue)
     {
         var walker = Figure(context, catalogue.listSkins[1], new Vector3(0f, 0f, 1.2f), Quaternion.Identity);
-        walker.SceneObject.AddComponent<EffectsShowcaseWalker>();
+        walker.SceneObject.Add<EffectsShowcaseWalker>();
         return walker;
     }
 }

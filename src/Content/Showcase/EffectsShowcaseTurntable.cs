@@ -8,5 +8,5 @@ public sealed class EffectsShowcaseTurntable : Component
 {
     public float degreesPerSecond = 60f;
 
-    protected override void OnFrame() => Transform.LocalRotation *= Rotations.Euler(0f, degreesPerSecond * Time.DeltaTime, 0f);
+    protected override void OnFrame() => Transform.LocalRotation *= Rotations.Euler(0f, degreesPerSecond * Time.FrameSeconds, 0f);
 }

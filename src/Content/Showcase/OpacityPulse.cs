@@ -14,7 +14,7 @@ public sealed class OpacityPulse : Component
 
     public float Highest { get; set; } = 0.85f;
 
-    protected override void OnFirstFrame() => _renderer = GetComponent<MeshRenderer>();
+    protected override void OnFirstFrame() => _renderer = Get<MeshRenderer>();
 
     protected override void OnFrame()
     {

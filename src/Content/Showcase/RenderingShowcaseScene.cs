@@ -49,11 +49,11 @@ public static class RenderingShowcaseScene
         var cameraObject = context.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 6.5f, -9f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 12f));
-        cameraObject.AddComponent<Camera>().ClearColor = Horizon;
+        cameraObject.Add<Camera>().ClearColor = Horizon;
 
         var sunObject = context.CreateObject("Sun");
         sunObject.Transform.Forward = new Vector3(-0.5f, -1f, 0.35f);
-        var sun = sunObject.AddComponent<DirectionalLight>();
+        var sun = sunObject.Add<DirectionalLight>();
         sun.Color = new Color(1f, 0.95f, 0.86f);
         sun.Intensity = 0.8f;
 
@@ -76,7 +76,7 @@ public static class RenderingShowcaseScene
         var lane = new Material(Color.White, "Lane") { MainTexture = ShowcaseTextures.Lane, TextureScale = new Vector2(1f, 35f) };
         var laneRenderer = ShowcaseProps.Add(context, "Lane", PrimitiveMeshes.Box, lane, new Vector3(0f, 0.02f, 55f), new Vector3(7f, 0.04f, 140f));
         laneRenderer.CastShadows = false;
-        laneRenderer.SceneObject.AddComponent<TextureScroller>().Speed = new Vector2(0f, 0.6f);
+        laneRenderer.SceneObject.Add<TextureScroller>().Speed = new Vector2(0f, 0.6f);
     }
 
     private static void BuildMarkers(SceneBuildContext context)
@@ -146,7 +146,7 @@ public static class RenderingShowcaseScene
         var glass = new Material(new Color(0.25f, 0.7f, 1f), "Gate Glass").ToTransparent(0.5f);
         var panel = ShowcaseProps.Add(context, "Gate Panel", PrimitiveMeshes.Quad, glass, new Vector3(0f, 1.6f, 0f), new Vector3(4.5f, 1.6f, 1f), gate.Transform);
         panel.CastShadows = false;
-        panel.SceneObject.AddComponent<OpacityPulse>();
+        panel.SceneObject.Add<OpacityPulse>();
         ShowcaseProps.Label(context, "x2", new Vector3(0f, 1.65f, -0.05f), 1.2f, Color.White, gate.Transform);
     }
 
@@ -163,14 +163,14 @@ public static class RenderingShowcaseScene
             var rig = StickFigureBuilder.Build(context.Engine, $"Figure {shape}", shape, new Material(shirt, "Figure"), null, context.Scene);
             rig.Transform.LocalPosition = at;
             rig.Transform.LocalRotation = Rotations.Euler(0f, forward > 0f ? 0f : 200f, 0f);
-            var animator = rig.SceneObject.AddComponent<Animator>();
+            var animator = rig.SceneObject.Add<Animator>();
             animator.Controller = FigureControllers.Runner;
             animator.SetFloat(FigureParameters.Forward, forward);
         }
 
         var glow = PickupEffects.UpgradeGlow(context.Engine, null, context.Scene);
         glow.Transform.LocalPosition = new Vector3(2.2f, 0.1f, 11.5f);
-        glow.SceneObject.AddComponent<EffectLooper>().Interval = 2f;
+        glow.SceneObject.Add<EffectLooper>().Interval = 2f;
         ShowcaseProps.Label(context, "Upgrade!", new Vector3(2.2f, 2.6f, 11.5f), 0.45f, new Color(0.6f, 1f, 0.6f));
     }
 
@@ -199,7 +199,7 @@ public static class RenderingShowcaseScene
     private static void Looping(ParticleSystem system, Vector3 at, float interval, float phase)
     {
         system.Transform.LocalPosition = at;
-        var looper = system.SceneObject.AddComponent<EffectLooper>();
+        var looper = system.SceneObject.Add<EffectLooper>();
         looper.Interval = interval;
         looper.Phase = phase;
     }
@@ -208,17 +208,17 @@ public static class RenderingShowcaseScene
     {
         var hand = context.CreateObject("Throw Arc");
         hand.Transform.LocalPosition = new Vector3(0.6f, 1.4f, 3.5f);
-        var tiles = hand.AddComponent<TileRow>();
+        var tiles = hand.Add<TileRow>();
         tiles.Spacing = 0.6f;
         tiles.TileSize = 0.22f;
         tiles.Color = new Color(1f, 0.95f, 0.35f, 0.95f);
         tiles.EndMarkerScale = 3f;
         tiles.EndMarkerColor = new Color(1f, 0.4f, 0.25f, 0.9f);
-        var line = hand.AddComponent<LineRenderer>();
+        var line = hand.Add<LineRenderer>();
         line.Width = 0.05f;
         line.StartColor = new Color(1f, 1f, 1f, 0.7f);
         line.EndColor = new Color(1f, 1f, 1f, 0.1f);
-        var arc = hand.AddComponent<ArcPreview>();
+        var arc = hand.Add<ArcPreview>();
         arc.Tiles = tiles;
         arc.Line = line;
     }

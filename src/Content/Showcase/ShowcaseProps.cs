@@ -13,7 +13,7 @@ internal static class ShowcaseProps
         var obj = context.CreateObject(name, parent);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = scale ?? Vector3.One;
-        var renderer = obj.AddComponent<MeshRenderer>();
+        var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
         return renderer;
@@ -23,7 +23,7 @@ internal static class ShowcaseProps
     {
         var obj = context.CreateObject($"Label {text}", parent);
         obj.Transform.LocalPosition = position;
-        var label = obj.AddComponent<WorldText>();
+        var label = obj.Add<WorldText>();
         label.Text = text;
         label.Size = size;
         label.Color = color;

@@ -12,7 +12,7 @@ public sealed class TextureScroller : Component
     /// <summary>Texture units per second.</summary>
     public Vector2 Speed { get; set; } = new(0f, -0.5f);
 
-    protected override void OnFirstFrame() => _renderer = GetComponent<MeshRenderer>();
+    protected override void OnFirstFrame() => _renderer = Get<MeshRenderer>();
 
     protected override void OnFrame()
     {
@@ -22,6 +22,6 @@ public sealed class TextureScroller : Component
         }
 
         var material = _renderer.Material;
-        material.SetTextureOffset(Material.MainTextureProperty, material.GetTextureOffset(Material.MainTextureProperty) + (Speed * Time.DeltaTime));
+        material.SetTextureOffset(Material.MainTextureProperty, material.GetTextureOffset(Material.MainTextureProperty) + (Speed * Time.FrameSeconds));
     }
 }

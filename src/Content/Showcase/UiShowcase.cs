@@ -21,7 +21,7 @@ public static class UiShowcase
         BuildWorld(context);
 
         var canvas = UiFactory.CreateCanvas(context.Engine, "HUD Canvas", context.Scene);
-        var director = canvas.SceneObject.AddComponent<UiShowcaseDirector>();
+        var director = canvas.SceneObject.Add<UiShowcaseDirector>();
         UiShowcaseHome.Build(canvas, director);
         UiShowcasePages.Build(canvas, director);
         UiShowcaseControls.Build(canvas, director);
@@ -36,11 +36,11 @@ public static class UiShowcase
         var cameraObject = context.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 7f, -8f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, 10f));
-        cameraObject.AddComponent<Camera>().ClearColor = Color.Sky;
+        cameraObject.Add<Camera>().ClearColor = Color.Sky;
 
         var sun = context.CreateObject("Sun");
         sun.Transform.Forward = new Vector3(-0.4f, -1f, 0.5f);
-        sun.AddComponent<DirectionalLight>().Intensity = 0.8f;
+        sun.Add<DirectionalLight>().Intensity = 0.8f;
 
         Prop(context, "Ground", PrimitiveMeshes.Plane, new Color(0.45f, 0.74f, 0.38f), new Vector3(0f, 0f, 30f), new Vector3(20f, 1f, 20f));
         Prop(context, "Lane", PrimitiveMeshes.Box, new Color(0.86f, 0.76f, 0.58f), new Vector3(0f, 0.02f, 30f), new Vector3(6f, 0.04f, 80f));
@@ -56,7 +56,7 @@ public static class UiShowcase
         var obj = context.CreateObject(name);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
+        var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = new Material(color, name);
     }

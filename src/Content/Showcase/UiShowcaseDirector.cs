@@ -179,8 +179,8 @@ public sealed class UiShowcaseDirector : Component
             PageDots[i].Color = i == page ? UiShowcaseStyle.Gold : new Color(1f, 1f, 1f, 0.5f);
         }
 
-        PreviousPageButton?.SceneObject.SetActive(page > 0);
-        NextPageButton?.SceneObject.SetActive(Pages is null || page < Pages.PageCount - 1);
+        PreviousPageButton?.SceneObject.IsActive = page > 0;
+        NextPageButton?.SceneObject.IsActive = Pages is null || page < Pages.PageCount - 1;
     }
 
     private void Pulse()

@@ -25,7 +25,7 @@ internal static class UiShowcaseHome
         director.CoinIcon = pill.Transform.GetChild(0);
 
         var gear = UiFactory.CreateButton(canvas, "Settings Button", new Vector2(1f, 1f), new Vector2(-100f, -100f), new Vector2(130f, 130f), string.Empty, UiShowcaseStyle.Upgrades);
-        UiFactory.CreateImage(gear, "Gear", new Vector2(0.5f), new Vector2(0f, 4f), new Vector2(88f, 88f), SpriteShapes.Gear, Color.White).RaycastTarget = false;
+        UiFactory.CreateImage(gear, "Gear", new Vector2(0.5f), new Vector2(0f, 4f), new Vector2(88f, 88f), SpriteShapes.Gear, Color.White).CatchesPointer = false;
         director.SettingsButton = gear;
 
         // The run panel: current zone, a bar that fills, the next zone.
@@ -53,7 +53,7 @@ internal static class UiShowcaseHome
         director.PlayButton = play;
 
         var row = UiFactory.CreateRect(panel, "Button Row", new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(900f, 130f));
-        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        var layout = row.SceneObject.Add<HorizontalLayoutGroup>();
         layout.Spacing = 28f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         director.SkinsButton = UiFactory.CreateButton(row, "Skins Button", Vector2.Zero, Vector2.Zero, new Vector2(270f, 120f), "SKINS", UiShowcaseStyle.Skins, 52f);

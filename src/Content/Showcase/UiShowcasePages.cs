@@ -20,24 +20,24 @@ internal static class UiShowcasePages
     public static void Build(Canvas canvas, UiShowcaseDirector director)
     {
         var viewport = UiFactory.CreateImage(canvas, "Skin Pages", new Vector2(0.5f, 1f), new Vector2(0f, -1040f), new Vector2(960f, 400f), SpriteShapes.Panel, UiShowcaseStyle.PanelDark, ImageType.Sliced);
-        viewport.SceneObject.AddComponent<RectMask>();
+        viewport.SceneObject.Add<RectMask>();
 
         var content = UiFactory.CreateRect(viewport, "Pages", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(960f * PageCount, 400f));
         content.Pivot = new Vector2(0f, 0.5f);
-        content.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        content.SceneObject.Add<HorizontalLayoutGroup>();
         for (int p = 0; p < PageCount; p++)
         {
             BuildPage(content, p);
         }
 
-        var scroll = viewport.SceneObject.AddComponent<ScrollView>();
+        var scroll = viewport.SceneObject.Add<ScrollView>();
         scroll.Content = content;
         scroll.Horizontal = true;
         scroll.SnapToPages = true;
         director.Pages = scroll;
 
         var dots = UiFactory.CreateRect(canvas, "Page Dots", new Vector2(0.5f, 1f), new Vector2(0f, -1265f), new Vector2(300f, 40f));
-        var dotLayout = dots.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        var dotLayout = dots.SceneObject.Add<HorizontalLayoutGroup>();
         dotLayout.Spacing = 24f;
         dotLayout.ChildAlignment = TextAnchor.MiddleCenter;
         director.PageDots = new Image[PageCount];
@@ -59,7 +59,7 @@ internal static class UiShowcasePages
             .ShadowOffset = new Vector2(0f, -3f);
 
         var grid = UiFactory.CreateRect(pageRect, "Grid", new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(900f, 328f));
-        var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
+        var layout = grid.SceneObject.Add<GridLayoutGroup>();
         layout.CellSize = new Vector2(240f, 100f);
         layout.Spacing = new Vector2(20f, 14f);
         layout.Constraint = GridConstraint.FixedColumnCount;
@@ -70,10 +70,10 @@ internal static class UiShowcasePages
             var color = CellColors[(i + (page * 2)) % CellColors.Length];
             bool locked = i >= 6 - page;
             var cell = UiFactory.CreateImage(grid, $"Cell {i}", Vector2.Zero, Vector2.Zero, new Vector2(240f, 100f), SpriteShapes.Panel, locked ? UiShowcaseStyle.Track with { A = 0.9f } : color, ImageType.Sliced);
-            cell.SceneObject.AddComponent<Button>();
+            cell.SceneObject.Add<Button>();
             var icon = page == 1 ? SpriteShapes.Coin : SpriteShapes.Star;
             var mark = UiFactory.CreateImage(cell, "Icon", new Vector2(0.5f), Vector2.Zero, new Vector2(70f, 70f), locked ? SpriteShapes.Cross : icon, Color.White);
-            mark.RaycastTarget = false;
+            mark.CatchesPointer = false;
             mark.Color = locked ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
         }
     }

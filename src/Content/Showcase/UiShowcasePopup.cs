@@ -11,7 +11,7 @@ internal static class UiShowcasePopup
     public static void Build(Canvas canvas, UiShowcaseDirector director)
     {
         var backdrop = UiFactory.AddImage(UiFactory.CreateStretched(canvas, "Reward Popup"), null, UiShowcaseStyle.Backdrop);
-        var group = backdrop.SceneObject.AddComponent<CanvasGroup>();
+        var group = backdrop.SceneObject.Add<CanvasGroup>();
         group.SetShown(false);
 
         var panel = UiFactory.CreateImage(backdrop, "Reward Panel", new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(800f, 700f), SpriteShapes.Panel, Color.White, ImageType.Sliced);
@@ -28,7 +28,7 @@ internal static class UiShowcasePopup
 
         director.ClaimButton = UiFactory.CreateButton(panel, "Claim Button", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(460f, 140f), "CLAIM", UiShowcaseStyle.Play, 72f);
 
-        var player = backdrop.SceneObject.AddComponent<TweenPlayer>();
+        var player = backdrop.SceneObject.Add<TweenPlayer>();
         player.Duration = 0.45f;
         player.Tracks.Add(TweenTrack.Opacity(group, 0f, 1f));
         player.Tracks.Add(TweenTrack.Scale(panel.Transform, new Vector3(0.8f), Vector3.One));

@@ -21,7 +21,7 @@ public static class BootScene
         var channels = assets.Channels;
         var variables = assets.Variables;
 
-        var game = context.CreateObject("GameManager").AddComponent<GameManager>();
+        var game = context.CreateObject("GameManager").Add<GameManager>();
         game.m_GameConfig = assets.Config;
         game.endGameEvent = channels.EndOfGame;
         game.pauseGameEvent = channels.Pause;
@@ -31,7 +31,7 @@ public static class BootScene
 
         var loadingScreen = LoadingScreenBuilder.Build(context);
 
-        var loader = context.CreateObject("LoadLevelManager").AddComponent<LoadLevelManager>();
+        var loader = context.CreateObject("LoadLevelManager").Add<LoadLevelManager>();
         loader.playedInZoneLevel = variables.CurrentZone;
         loader.unlockedLevel = variables.UnlockedZone;
         loader.endStructureProgress = variables.EndStructureProgress;

@@ -14,11 +14,11 @@ public static class LevelSelectorScene
         ArgumentNullException.ThrowIfNull(context);
         var cameraObject = context.CreateObject("Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0f, 2f, -6f);
-        cameraObject.AddComponent<Camera>().ClearColor = new Color(0.2f, 0.24f, 0.34f);
+        cameraObject.Add<Camera>().ClearColor = new Color(0.2f, 0.24f, 0.34f);
 
         var selectorObject = context.CreateObject("LevelSelector");
-        var selector = selectorObject.AddComponent<LevelSelector>();
-        var menu = selectorObject.AddComponent<LevelSelectorMenu>();
+        var selector = selectorObject.Add<LevelSelector>();
+        var menu = selectorObject.Add<LevelSelectorMenu>();
         menu.selector = selector;
         for (int level = 1; level <= PlaceholderLevelNames.DebugLevelCount; level++)
         {

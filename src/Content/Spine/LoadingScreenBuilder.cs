@@ -24,7 +24,7 @@ public static class LoadingScreenBuilder
 
         var cameraObject = context.CreateObject("LoadingCamera", root.Transform);
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -4f);
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.Add<Camera>();
         camera.Depth = 100f;
         camera.FarClip = 20f;
         camera.ClearColor = new Color(0.12f, 0.14f, 0.22f);
@@ -37,7 +37,7 @@ public static class LoadingScreenBuilder
         title.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         title.Transform.LocalEulerAngles = new Vector3(30f, 45f, 0f);
 
-        var ui = root.AddComponent<LoadingSceneUI>();
+        var ui = root.Add<LoadingSceneUI>();
         ui.m_CameraUI = cameraObject;
         ui.m_ProgressFill = fill.Transform;
         ui.barLength = BarLength;
@@ -48,7 +48,7 @@ public static class LoadingScreenBuilder
     {
         var obj = context.CreateObject(name, parent);
         obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
+        var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = PrimitiveMeshes.Box;
         renderer.Material = new Material(color, name) { Unlit = true };
         renderer.CastShadows = false;

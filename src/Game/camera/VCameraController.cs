@@ -93,9 +93,9 @@ public sealed class VCameraController : Component
             return;
         }
 
-        activeCam?.SceneObject.SetActive(false);
+        activeCam?.SceneObject.IsActive = false;
         activeCam = data.option == Constants.ChangeCamTo.OgMainCam ? m_MainCamera : data.camera;
-        activeCam?.SceneObject.SetActive(true);
+        activeCam?.SceneObject.IsActive = true;
     }
 
     protected override void OnCreated()

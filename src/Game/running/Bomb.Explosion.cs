@@ -60,7 +60,7 @@ public sealed partial class Bomb
 
         var position = Transform.Position;
         int groundMask = Engine.PhysicsLayers.GetMask("Ground");
-        bool hitGround = Engine.Physics.Raycast(position, -Rotations.Up, out var hit, 1f, groundMask, hitTriggers: false);
+        bool hitGround = Engine.Physics.CastRay(position, -Rotations.Up, out var hit, 1f, groundMask, hitTriggers: false);
         bool finisherBlast = previous == ObjectThrowStatus.FinisherThrown && targetCenter is not null;
         if (finisherBlast)
         {
@@ -120,7 +120,7 @@ public sealed partial class Bomb
         float power = Stats?.GetBombPower() ?? bombPower;
         var center = Transform.Position;
         _blastHits.Clear();
-        Engine.Physics.OverlapSphere(center, radius, _blastHits);
+        Engine.Physics.FindInSphere(center, radius, _blastHits);
         for (int i = 0; i < _blastHits.Count; i++)
         {
             var collider = _blastHits[i];
@@ -134,9 +134,9 @@ public sealed partial class Bomb
                 continue;
             }
 
-            var body = collider.SceneObject.GetComponent<RigidBody>();
-            body?.PushFromBlast(bombPower * k, new Vector3(center.X, collider.Transform.Position.Y, center.Z), radius, 0f, ForceMode.Force);
-            collider.SceneObject.GetComponent<IDestructable>()?.Destroy(0.05f, power);
+            var body = collider.SceneObject.Get<RigidBody>();
+            body?.PushFromBlast(bombPower * k, new Vector3(center.X, collider.Transform.Position.Y, center.Z), radius, 0f, PushKind.Force);
+            collider.SceneObject.Get<IDestructable>()?.Destroy(0.05f, power);
         }
 
         yield return Wait.Frame;

@@ -58,7 +58,7 @@ public sealed partial class Bomb
         SoundManager.instance?.PlayEffectBombThrow();
         Transform.SetParent(null, keepWorldPlacement: true);
         direction = Vector3.Normalize(aimDir);
-        Transform.Rotation = Rotations.LookRotation(direction, Rotations.Up);
+        Transform.Rotation = Rotations.Facing(direction, Rotations.Up);
         ShowMesh(true);
         ToggleSpeedLines(true);
         if (triggerCollider is not null)
@@ -151,18 +151,18 @@ public sealed partial class Bomb
         SoundManager.instance?.PlayEffectBombTrailFinalThrow();
         Transform.SetParent(null, keepWorldPlacement: true);
         direction = new Vector3(0f, 0.5f, 1f);
-        Transform.Rotation = Rotations.LookRotation(Rotations.Forward, Rotations.Up);
+        Transform.Rotation = Rotations.Facing(Rotations.Forward, Rotations.Up);
         if (triggerCollider is not null)
         {
             triggerCollider.Enabled = true;
             triggerCollider.IsTrigger = true;
         }
 
-        mesh?.SetActive(true);
+        mesh?.IsActive = true;
         if (rb is not null)
         {
             rb.IsKinematic = false;
-            rb.AddForce(CalculateVelocity(), ForceMode.VelocityChange);
+            rb.AddForce(CalculateVelocity(), PushKind.VelocityChange);
             rb.UseGravity = true;
         }
 
@@ -223,14 +223,14 @@ public sealed partial class Bomb
                 var velocity = rb.Velocity;
                 if (velocity.LengthSquared() > sqrSpeed)
                 {
-                    rb.Velocity = velocity - (direction * Braking * Time.FixedDeltaTime);
+                    rb.Velocity = velocity - (direction * Braking * Time.PhysicsStepSeconds);
                 }
                 else
                 {
                     rb.Velocity = travelSpeed * direction;
                 }
 
-                rb.AddTorque(Vector3.Cross(-direction, Rotations.Up) * rb.Velocity.Length(), ForceMode.Force);
+                rb.AddTorque(Vector3.Cross(-direction, Rotations.Up) * rb.Velocity.Length(), PushKind.Force);
                 break;
             case ObjectThrowStatus.OnGround:
                 // A slow roll is stopped, but not a fall: one step of gravity is under the stopping
@@ -252,7 +252,7 @@ public sealed partial class Bomb
             return;
         }
 
-        if (other.CompareTag("DeathZone"))
+        if (other.HasTag("DeathZone"))
         {
             if (ThrowStatus is ObjectThrowStatus.FinisherThrown or ObjectThrowStatus.Exploded)
             {
@@ -264,7 +264,7 @@ public sealed partial class Bomb
             ToggleSpeedLines(false);
             ReleaseCamera();
         }
-        else if (other.CompareTag("Obstacle") || other.CompareTag("DeathTrap") || other.CompareTag("NewTarget") || other.CompareTag("Target") || other.CompareTag("Ground"))
+        else if (other.HasTag("Obstacle") || other.HasTag("DeathTrap") || other.HasTag("NewTarget") || other.HasTag("Target") || other.HasTag("Ground"))
         {
             DoExplode(0f);
         }
@@ -273,13 +273,13 @@ public sealed partial class Bomb
     protected override void OnContactBegan(Contact contact)
     {
         var other = contact.Other;
-        bool ground = other.CompareTag("Ground");
+        bool ground = other.HasTag("Ground");
         if (ground && ThrowStatus is ObjectThrowStatus.FinisherThrown or ObjectThrowStatus.Exploded)
         {
             return;
         }
 
-        if (!ground && !other.CompareTag("DeathTrap"))
+        if (!ground && !other.HasTag("DeathTrap"))
         {
             return;
         }
@@ -306,7 +306,7 @@ public sealed partial class Bomb
         float elapsed = 0f;
         while (true)
         {
-            elapsed += Time.DeltaTime;
+            elapsed += Time.FrameSeconds;
             float y = start + ((target - start) * MathF.Min(1f, elapsed / AltitudeSeconds));
             var p = Transform.Position;
             Transform.Position = new Vector3(p.X, y, p.Z);

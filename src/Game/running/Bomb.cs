@@ -106,7 +106,7 @@ public sealed partial class Bomb : Component, IFinisherObject
     {
         if (trail is not null && ReferenceEquals(trail.Transform.Parent, Transform))
         {
-            trail.SetActive(val);
+            trail.IsActive = val;
         }
         else
         {
@@ -127,16 +127,16 @@ public sealed partial class Bomb : Component, IFinisherObject
         }
         else
         {
-            defaultTrail.SetActive(false);
+            defaultTrail.IsActive = false;
         }
     }
 
     protected override void OnCreated()
     {
-        rb ??= GetComponent<RigidBody>();
-        triggerCollider ??= GetComponent<Collider>();
-        Stats = GetComponent<BombStats>();
-        impulseSource ??= GetComponent<ImpulseSource>();
+        rb ??= Get<RigidBody>();
+        triggerCollider ??= Get<Collider>();
+        Stats = Get<BombStats>();
+        impulseSource ??= Get<ImpulseSource>();
         finisherState = FinisherState.Initial;
         baseScale = Transform.LocalScale;
         receivePowerup?.Subscribe(UpdateBombStats);
@@ -174,7 +174,7 @@ public sealed partial class Bomb : Component, IFinisherObject
             return;
         }
 
-        var look = Rotations.LookRotation(velocity, Rotations.Up);
+        var look = Rotations.Facing(velocity, Rotations.Up);
         if (ThrowStatus is ObjectThrowStatus.Thrown or ObjectThrowStatus.LockedOn)
         {
             if (defaultTrail is not null)
@@ -196,12 +196,12 @@ public sealed partial class Bomb : Component, IFinisherObject
         }
     }
 
-    private void OnPlayerWin(Vector3 position) => SceneObject.SetActive(false);
+    private void OnPlayerWin(Vector3 position) => SceneObject.IsActive = false;
 
     private void ShowMesh(bool show)
     {
-        mesh?.SetActive(show);
-        muzzle?.SetActive(show);
+        mesh?.IsActive = show;
+        muzzle?.IsActive = show;
     }
 
     private void ReleaseCamera() => switchCamera?.Raise(null!);
@@ -209,6 +209,6 @@ public sealed partial class Bomb : Component, IFinisherObject
     private IEnumerator ShowSpeedLinesSoon()
     {
         yield return Wait.Seconds(0.1f);
-        defaultTrail?.SetActive(true);
+        defaultTrail?.IsActive = true;
     }
 }

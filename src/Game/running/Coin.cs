@@ -34,9 +34,9 @@ public sealed class Coin : Component, IPooledObject
             ObjectPooler.Instance.ReturnToPool(poolTag, obj);
         }
 
-        if (obj.ActiveSelf)
+        if (obj.IsActive)
         {
-            obj.SetActive(false);
+            obj.IsActive = false;
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class Coin : Component, IPooledObject
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!(root ?? SceneObject).ActiveInHierarchy || (!other.CompareTag(s_triggerTags[0]) && !other.CompareTag(s_triggerTags[1])))
+        if (!(root ?? SceneObject).IsActiveInTree || (!other.HasTag(s_triggerTags[0]) && !other.HasTag(s_triggerTags[1])))
         {
             return;
         }

@@ -57,7 +57,7 @@ public sealed class CollectableUI : Component
 
         var point = Utils.WorldToCanvasPosition(cv, rectTransform, mainCam, coinPos);
         var icon = pool.GetFromPool(Constants.PoolTag.IconCoin, new Vector3(point, 0f), Transform.Rotation);
-        var rect = icon?.GetComponent<RectTransform>();
+        var rect = icon?.Get<RectTransform>();
         if (icon is null || rect is null)
         {
             return;

@@ -25,7 +25,7 @@ public sealed class ComboManager : Component
         if (cacheLastObject.IsAlive())
         {
             StopAllRoutines();
-            cacheLastObject!.SetActive(false);
+            cacheLastObject!.IsActive = false;
             cacheLastObject = null;
         }
 
@@ -36,16 +36,16 @@ public sealed class ComboManager : Component
         }
 
         cacheLastObject = praise;
-        praise.SetActive(true);
+        praise.IsActive = true;
 
         var children = praise.Transform.Children;
         int child = combo is ComboEnum.COOL or ComboEnum.GREAT ? Engine.Random.Range(3, 5) : Engine.Random.Range(0, 3);
         if (child < children.Count)
         {
-            children[child].SceneObject.GetComponent<PraiseTween>()?.Play();
+            children[child].SceneObject.Get<PraiseTween>()?.Play();
         }
 
-        praise.GetComponent<ImageSpritePicker>()?.setFrameIndex((int)combo);
+        praise.Get<ImageSpritePicker>()?.setFrameIndex((int)combo);
         StartRoutine(HideLater());
         if (!ignoreSound && GameManager.Instance?.gameState == GameState.Playing)
         {
@@ -64,7 +64,7 @@ public sealed class ComboManager : Component
             }
         }
 
-        cacheLastObject?.SetActive(false);
+        cacheLastObject?.IsActive = false;
     }
 
     protected override void OnEnabled() => comboEvent?.Subscribe(ShowCombo);
@@ -96,7 +96,7 @@ public sealed class ComboManager : Component
         for (int i = 0; i < normalComboList.Count; i++)
         {
             var item = normalComboList[i];
-            if (item.IsAlive() && !item.ActiveSelf)
+            if (item.IsAlive() && !item.IsActive)
             {
                 return item;
             }
@@ -107,7 +107,7 @@ public sealed class ComboManager : Component
             return null;
         }
 
-        var copy = normalCombo.Instantiate(Transform, active: false);
+        var copy = normalCombo.Spawn(Transform, active: false);
         normalComboList.Add(copy);
         return copy;
     }
@@ -115,6 +115,6 @@ public sealed class ComboManager : Component
     private IEnumerator HideLater()
     {
         yield return Wait.Seconds(ShowSeconds);
-        cacheLastObject?.SetActive(false);
+        cacheLastObject?.IsActive = false;
     }
 }

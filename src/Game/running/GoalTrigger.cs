@@ -6,18 +6,18 @@ public sealed class GoalTrigger : Component
 {
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.CompareTag("Player"))
+        if (!other.HasTag("Player"))
         {
             return;
         }
 
         Engine.Log.Info("Touched goal");
-        other.SceneObject.GetComponent<PlayerController>()?.SetFinisher();
+        other.SceneObject.Get<PlayerController>()?.SetFinisher();
     }
 
     protected override void OnTriggerExited(Collider other)
     {
-        var player = other.SceneObject.GetComponent<PlayerController>();
+        var player = other.SceneObject.Get<PlayerController>();
         if (player is not null && player.IsHolder && player.IsFinisher)
         {
             Engine.Log.Info("Exit goal trigger");

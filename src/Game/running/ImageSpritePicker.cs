@@ -32,7 +32,7 @@ public sealed class ImageSpritePicker : Component
         if (!_looked)
         {
             _looked = true;
-            _image = GetComponent<Image>();
+            _image = Get<Image>();
         }
 
         if (_image is null)

@@ -27,13 +27,13 @@ public sealed class MultiplyGate : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.CompareTag("Bomb"))
+        if (!other.HasTag("Bomb"))
         {
             return;
         }
 
         Engine.Log.Info("Hit by bomb");
-        var stats = other.SceneObject.GetComponent<BombStats>();
+        var stats = other.SceneObject.Get<BombStats>();
         if (stats is null || !stats.ReceiveBombCountMultiplier(multiplier))
         {
             return;
@@ -42,7 +42,7 @@ public sealed class MultiplyGate : Component
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            children[i].SceneObject.SetActive(false);
+            children[i].SceneObject.IsActive = false;
         }
     }
 }

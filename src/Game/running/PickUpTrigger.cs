@@ -8,13 +8,13 @@ public sealed class PickUpTrigger : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.CompareTag("Bomb"))
+        if (!other.HasTag("Bomb"))
         {
             return;
         }
 
-        player = GetComponentInParent<PlayerController>();
+        player = FindInParents<PlayerController>();
         player?.PickUpObject(other.SceneObject);
-        SceneObject.SetActive(false);
+        SceneObject.IsActive = false;
     }
 }

@@ -121,7 +121,7 @@ public sealed partial class PlayerController
             case PlayerState.Manual when IsHolder:
                 if (lastHInput != 0f && lastVInput != 0f && aimDir != Vector3.Zero)
                 {
-                    Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(aimDir), Rotations.Up);
+                    Transform.Rotation = Rotations.Facing(Vector3.Normalize(aimDir), Rotations.Up);
                 }
 
                 break;
@@ -133,7 +133,7 @@ public sealed partial class PlayerController
 
                 break;
             case PlayerState.Finisher:
-                Transform.Rotation = Rotations.LookRotation(Rotations.Forward, Rotations.Up);
+                Transform.Rotation = Rotations.Facing(Rotations.Forward, Rotations.Up);
                 break;
         }
     }
@@ -148,7 +148,7 @@ public sealed partial class PlayerController
             return;
         }
 
-        var wanted = Rotations.LookRotation(look, Rotations.Up);
+        var wanted = Rotations.Facing(look, Rotations.Up);
         Transform.Rotation = instant ? wanted : Quaternion.Slerp(Transform.Rotation, wanted, 0.5f);
     }
 
@@ -165,7 +165,7 @@ public sealed partial class PlayerController
         ClearPath();
         if (aimDir != Vector3.Zero)
         {
-            agent?.Move(runSpeed * Time.DeltaTime * Vector3.Normalize(aimDir));
+            agent?.Move(runSpeed * Time.FrameSeconds * Vector3.Normalize(aimDir));
         }
 
         character?.Move(aimDir);

@@ -23,7 +23,7 @@ public sealed partial class PlayerController
             return;
         }
 
-        var picked = obj?.GetComponent<Bomb>();
+        var picked = obj?.Get<Bomb>();
         if (picked is null)
         {
             Engine.Log.Info("cannot pick up invalid object");
@@ -65,7 +65,7 @@ public sealed partial class PlayerController
 
         if (dummyBomb is not null)
         {
-            dummyBomb.SetActive(true);
+            dummyBomb.IsActive = true;
             dummyBomb.Transform.LocalScale = picked.Transform.LocalScale;
         }
 
@@ -103,11 +103,11 @@ public sealed partial class PlayerController
         float h = Math.Clamp(hAxisInput, -hInputLimit, hInputLimit);
         float v = Math.Clamp(vAxisInput, vInputLimit, 1f);
         var wedge = fov;
-        wedge.SceneObject.SetActive(true);
+        wedge.SceneObject.IsActive = true;
         if (hAxisInput != 0f)
         {
             var wanted = Vector3.Normalize(new Vector3(h, 0f, v));
-            aimDir = Vector3.Lerp(aimDir, wanted, turnSpeed * Time.DeltaTime);
+            aimDir = Vector3.Lerp(aimDir, wanted, turnSpeed * Time.FrameSeconds);
         }
 
         wedge.SetAimDirection(new Vector3(aimDir.X, 0f, aimDir.Z));
@@ -168,15 +168,15 @@ public sealed partial class PlayerController
 
         status = Constants.ThrowState.Thrown;
         character?.SetTrigger(Constants.AnimationTriggers.Throw);
-        PossessBallSphere?.SceneObject.SetActive(false);
+        PossessBallSphere?.SceneObject.IsActive = false;
         fov.viewDistance = 0f;
         state = PlayerState.Thrown;
 
         yield return Wait.Seconds(ThrowDelay);
 
         character?.SetHasBomb(false);
-        magnet?.SetActive(false);
-        dummyBomb?.SetActive(false);
+        magnet?.IsActive = false;
+        dummyBomb?.IsActive = false;
         bomb?.Throw(aimDir);
         ClearPath();
         StandStill();
@@ -199,7 +199,7 @@ public sealed partial class PlayerController
     private void StartMiniGame()
     {
         HoldingObject = null;
-        var miniGame = SceneObject.GetComponent<IMiniGameController>();
+        var miniGame = SceneObject.Get<IMiniGameController>();
         if (miniGame is Component component)
         {
             component.Enabled = true;
@@ -225,6 +225,6 @@ public sealed partial class PlayerController
         RequestCamera(SelectCamera.FinishingAnimationCam);
         yield return Wait.Seconds(1.5f);
         lastHInput = lastVInput = hAxisInput = 0f;
-        fov.SceneObject.SetActive(false);
+        fov.SceneObject.IsActive = false;
     }
 }

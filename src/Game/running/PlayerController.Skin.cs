@@ -30,7 +30,7 @@ public sealed partial class PlayerController
     /// <summary>The skin's body material and meshes on the stick figure's parts and its hat slot.</summary>
     public void ChangePlayerSkin(CharacterSkin skin)
     {
-        var rig = baseModel?.SceneObject.GetComponent<StickFigureRig>();
+        var rig = baseModel?.SceneObject.Get<StickFigureRig>();
         if (rig is not null && skin is not null)
         {
             CharacterSkinLook.Apply(rig, skin);

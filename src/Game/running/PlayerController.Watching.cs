@@ -125,7 +125,7 @@ public sealed partial class PlayerController
 
         if (held.IsAlive())
         {
-            dummyBomb?.SetActive(false);
+            dummyBomb?.IsActive = false;
             held!.Transform.SetParent(null, keepWorldPlacement: true);
             held.LetGo();
             bomb = null;
@@ -134,7 +134,7 @@ public sealed partial class PlayerController
 
     protected override void OnContactBegan(FuseRelay.Platform.Physics.Contact contact)
     {
-        if (contact.Other.CompareTag("DeathTrap"))
+        if (contact.Other.HasTag("DeathTrap"))
         {
             OnDeathAction();
         }
@@ -142,7 +142,7 @@ public sealed partial class PlayerController
 
     protected override void OnTriggerEntered(FuseRelay.Platform.Physics.Collider other)
     {
-        if (other.CompareTag("DeathTrap"))
+        if (other.HasTag("DeathTrap"))
         {
             OnDeathAction();
         }

@@ -154,8 +154,8 @@ public sealed partial class PlayerController : Component, IDestructable
         }
 
         ragdoll.CopyTransformData(baseModel, ragdoll.Transform, velocity);
-        ragdoll.SceneObject.SetActive(true);
-        baseModel.SceneObject.SetActive(false);
+        ragdoll.SceneObject.IsActive = true;
+        baseModel.SceneObject.IsActive = false;
     }
 
     public void PlayFinishingAnimation(int randValue)
@@ -213,9 +213,9 @@ public sealed partial class PlayerController : Component, IDestructable
 
     protected override void OnCreated()
     {
-        agent ??= GetComponent<NavigationAgent>();
-        character = GetComponent<StickmanCharacter>();
-        _animator = character?.Animator ?? GetComponentInChildren<Animator>(includeInactive: true);
+        agent ??= Get<NavigationAgent>();
+        character = Get<StickmanCharacter>();
+        _animator = character?.Animator ?? Find<Animator>(includeInactive: true);
         bombDest = Transform.Position;
         movementAngle = Math.Clamp(movementAngle, 1f, 90f);
         hInputLimit = MathF.Sin(movementAngle * MathF.PI / 180f);
@@ -224,8 +224,8 @@ public sealed partial class PlayerController : Component, IDestructable
 
     protected override void OnFirstFrame()
     {
-        rb ??= GetComponent<RigidBody>();
-        stats ??= GetComponent<PlayerStats>();
+        rb ??= Get<RigidBody>();
+        stats ??= Get<PlayerStats>();
         gameManager = GameManager.Instance;
         particle = ParticleManager.instance;
         if (data is not null && data.chaseRadius != 0f)

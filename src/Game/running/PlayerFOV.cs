@@ -59,7 +59,7 @@ public sealed class PlayerFOV : Singleton<PlayerFOV>
     protected override void OnFirstFrame()
     {
         mesh ??= new Mesh("Aim Wedge");
-        var renderer = GetComponent<MeshRenderer>();
+        var renderer = Get<MeshRenderer>();
         if (renderer is not null)
         {
             renderer.Mesh = mesh;
@@ -93,7 +93,7 @@ public sealed class PlayerFOV : Singleton<PlayerFOV>
         {
             float a = (startingAngle - ((i - 1) * angleIncrease)) * (MathF.PI / 180f);
             var direction = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) + new Vector3(0f, parallelVector.Y, 0f);
-            vertices[i] = layerMask != 0 && viewDistance > 0f && physics.Raycast(origin, direction, out var hit, viewDistance, layerMask)
+            vertices[i] = layerMask != 0 && viewDistance > 0f && physics.CastRay(origin, direction, out var hit, viewDistance, layerMask)
                 ? hit.Point
                 : origin + (direction * viewDistance);
             if (i >= 2)
@@ -113,9 +113,9 @@ public sealed class PlayerFOV : Singleton<PlayerFOV>
     {
         var origin = originTransform!.Position + new Vector3(0f, yOffset, 0f);
         var physics = Engine.Physics;
-        var first = layerMask != 0 && physics.Raycast(origin, -Rotations.Up, out var a, 1f, layerMask) ? a.Point : origin;
+        var first = layerMask != 0 && physics.CastRay(origin, -Rotations.Up, out var a, 1f, layerMask) ? a.Point : origin;
         var from = origin + new Vector3(0f, 2f, 0f) + vectorAngle;
-        var second = layerMask != 0 && physics.Raycast(from, -Rotations.Up, out var b, 4f, layerMask) ? b.Point : origin + vectorAngle;
+        var second = layerMask != 0 && physics.CastRay(from, -Rotations.Up, out var b, 4f, layerMask) ? b.Point : origin + vectorAngle;
         var difference = second - first;
         return difference == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(difference);
     }

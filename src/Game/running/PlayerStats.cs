@@ -26,7 +26,7 @@ public sealed class PlayerStats : Component
     {
         StopAllRoutines();
         runSpeed = newSpeed;
-        speedLines?.SetActive(true);
+        speedLines?.IsActive = true;
         receiveEvent?.Raise();
         StartRoutine(EndBoost(duration));
     }
@@ -34,7 +34,7 @@ public sealed class PlayerStats : Component
     public void OnPlayerDeath()
     {
         StopAllRoutines();
-        speedLines?.SetActive(false);
+        speedLines?.IsActive = false;
     }
 
     public void OnBonusSpeedHandler(float value)
@@ -50,7 +50,7 @@ public sealed class PlayerStats : Component
     protected override void OnFirstFrame()
     {
         LoadBonus();
-        speedLines?.SetActive(false);
+        speedLines?.IsActive = false;
     }
 
     // The variable tells its value listeners only about real changes: on a fresh save it is set to 0
@@ -77,7 +77,7 @@ public sealed class PlayerStats : Component
     {
         yield return Wait.Seconds(duration);
         runSpeed = baseRunSpeed;
-        speedLines?.SetActive(false);
+        speedLines?.IsActive = false;
         receiveEvent?.Raise();
     }
 }

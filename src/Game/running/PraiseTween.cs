@@ -25,7 +25,7 @@ public sealed class PraiseTween : Component
 
     public void Play()
     {
-        var rect = GetComponent<RectTransform>();
+        var rect = Get<RectTransform>();
         if (rect is null)
         {
             return;

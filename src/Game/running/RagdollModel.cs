@@ -34,7 +34,7 @@ public sealed class RagdollModel : Component
             }
             else
             {
-                var body = destination.SceneObject.GetComponent<RigidBody>();
+                var body = destination.SceneObject.Get<RigidBody>();
                 if (body is not null)
                 {
                     body.Velocity = velocity;

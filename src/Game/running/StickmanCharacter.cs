@@ -39,8 +39,8 @@ public sealed class StickmanCharacter : Component
             move = Vector3.Zero;
         }
 
-        var local = Transform.InverseTransformDirection(move);
-        float turn = (m_StationaryTurnSpeed + ((m_MovingTurnSpeed - m_StationaryTurnSpeed) * m_ForwardAmount)) * m_TurnAmount * Time.DeltaTime;
+        var local = Transform.ToLocalDirection(move);
+        float turn = (m_StationaryTurnSpeed + ((m_MovingTurnSpeed - m_StationaryTurnSpeed) * m_ForwardAmount)) * m_TurnAmount * Time.FrameSeconds;
         if (turn != 0f)
         {
             Transform.Rotate(new Vector3(0f, turn, 0f));
@@ -56,7 +56,7 @@ public sealed class StickmanCharacter : Component
         m_ForwardAmount = local.Length();
         if (_animator is not null)
         {
-            _animator.SetFloat("Forward", m_ForwardAmount, ForwardDamping, Time.DeltaTime);
+            _animator.SetFloat("Forward", m_ForwardAmount, ForwardDamping, Time.FrameSeconds);
             _animator.Speed = m_IsGrounded && move != Vector3.Zero ? m_AnimSpeedMultiplier : 1f;
         }
     }
@@ -85,6 +85,6 @@ public sealed class StickmanCharacter : Component
 
     protected override void OnCreated()
     {
-        _animator ??= GetComponentInChildren<Animator>(includeInactive: true);
+        _animator ??= Find<Animator>(includeInactive: true);
     }
 }

@@ -33,7 +33,7 @@ public sealed class ObjectTemplate
     /// A new copy under <paramref name="parent"/> (local placement as built) or at the scene roots.
     /// An inactive copy gets its creation calls when it is first activated.
     /// </summary>
-    public SceneObject Instantiate(Transform? parent = null, bool active = true)
+    public SceneObject Spawn(Transform? parent = null, bool active = true)
     {
         var engine = Engine.Current;
         return engine.Build(() =>
@@ -41,7 +41,7 @@ public sealed class ObjectTemplate
             var copy = _build();
             if (!active)
             {
-                copy.SetActive(false);
+                copy.IsActive = false;
             }
 
             if (parent is not null)

@@ -190,7 +190,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return v.IsStream ? Rl.GetMusicTimePlayed(v.Music) : v.Position;
     }
 
-    public void Update(float realDeltaSeconds)
+    public void Mix(float realDeltaSeconds)
     {
         for (int i = _voices.Count - 1; i >= 0; i--)
         {

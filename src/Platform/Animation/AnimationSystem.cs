@@ -35,8 +35,8 @@ internal sealed class AnimationSystem : IFrameSystem
 
     public void Run(Engine engine)
     {
-        float scaled = engine.Time.DeltaTime;
-        float real = engine.Time.UnscaledDeltaTime;
+        float scaled = engine.Time.FrameSeconds;
+        float real = engine.Time.RealFrameSeconds;
 
         // Timelines first: their actions may start clips and states that should pose this frame.
         int n = _timelines.BeginWalk();

@@ -37,7 +37,7 @@ public sealed class AudioMixer
     /// <summary>Silences everything (sources play on).</summary>
     public bool Muted { get; set; }
 
-    /// <summary>Holds every voice where it is until unpaused.</summary>
+    /// <summary>Holds every voice where it is until resumed.</summary>
     public bool Paused { get; set; }
 
     /// <summary>When on, sound is muted while the app is paused or has lost focus, and comes back with it.</summary>

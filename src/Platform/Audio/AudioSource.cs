@@ -4,7 +4,7 @@ namespace FuseRelay.Platform.Audio;
 
 /// <summary>
 /// Plays sounds through its mixer group: one clip of its own (<see cref="Play"/>, looping or not)
-/// and any number of one-shots laid over it (<see cref="PlayOneShot"/>). Disabling the source or
+/// and any number of one-shots laid over it (<see cref="PlayOnce"/>). Disabling the source or
 /// its object stops it. Volume, mute and group changes reach playing sounds within the frame.
 /// </summary>
 public sealed class AudioSource : Component
@@ -94,7 +94,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever this source plays, at <paramref name="volumeScale"/> × <see cref="Volume"/>.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    public void PlayOnce(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsActiveAndEnabled || !(volumeScale > 0f))
         {
@@ -131,7 +131,7 @@ public sealed class AudioSource : Component
         Refresh(force: true);
     }
 
-    public void UnPause()
+    public void Resume()
     {
         IsPaused = false;
         Refresh(force: true);

@@ -45,6 +45,6 @@ internal sealed class AudioSystem : IFrameSystem
         }
 
         _sources.EndWalk();
-        engine.Audio.Output.Update(engine.Time.UnscaledDeltaTime);
+        engine.Audio.Output.Mix(engine.Time.RealFrameSeconds);
     }
 }

@@ -27,5 +27,5 @@ public interface IAudioOutput
     float Position(int voice);
 
     /// <summary>Once per frame with the real frame time: feeds streams, ends finished voices.</summary>
-    void Update(float realDeltaSeconds);
+    void Mix(float realDeltaSeconds);
 }

@@ -82,7 +82,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public SilentVoice? Find(int voice) => IndexOf(voice) is int at and >= 0 ? _voices[at] : null;
 
-    public void Update(float realDeltaSeconds)
+    public void Mix(float realDeltaSeconds)
     {
         for (int i = _voices.Count - 1; i >= 0; i--)
         {

@@ -78,7 +78,7 @@ public sealed class CameraBrain : Component
 
     protected override void OnEnabled()
     {
-        _camera = GetComponent<Camera>();
+        _camera = Get<Camera>();
         _system ??= CameraSystem.For(Engine);
         _system.Add(this);
     }

@@ -77,8 +77,8 @@ internal sealed class CameraSystem : IFrameSystem
 
     public void Run(Engine engine)
     {
-        float dt = engine.Time.DeltaTime;
-        float real = engine.Time.UnscaledDeltaTime;
+        float dt = engine.Time.FrameSeconds;
+        float real = engine.Time.RealFrameSeconds;
         double now = engine.Time.Time;
         for (int i = _impulses.Count - 1; i >= 0; i--)
         {

@@ -77,7 +77,7 @@ public sealed class VirtualCamera : Component
             var direction = lookAt.Position + LookAtOffset - Transform.Position;
             if (direction.LengthSquared() > 1e-8f)
             {
-                var desired = Rotations.LookRotation(direction);
+                var desired = Rotations.Facing(direction);
                 Transform.Rotation = snap || LookAtDamping <= 0f
                     ? desired
                     : Quaternion.Slerp(Transform.Rotation, desired, Share(LookAtDamping, deltaTime));
@@ -117,6 +117,6 @@ public sealed class VirtualCamera : Component
     private static Quaternion Heading(Vector3 forward)
     {
         forward.Y = 0f;
-        return forward.LengthSquared() < 1e-8f ? Quaternion.Identity : Rotations.LookRotation(forward);
+        return forward.LengthSquared() < 1e-8f ? Quaternion.Identity : Rotations.Facing(forward);
     }
 }

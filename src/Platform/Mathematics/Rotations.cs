@@ -52,7 +52,7 @@ public static class Rotations
     /// The rotation whose +z points along <paramref name="forward"/> and whose +y leans towards
     /// <paramref name="up"/>. A zero forward gives the identity.
     /// </summary>
-    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    public static Quaternion Facing(Vector3 forward, Vector3 up)
     {
         if (forward.LengthSquared() < 1e-12f)
         {
@@ -77,7 +77,7 @@ public static class Rotations
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 
-    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Up);
+    public static Quaternion Facing(Vector3 forward) => Facing(forward, Up);
 
     /// <summary>The smallest rotation that turns <paramref name="from"/> onto <paramref name="to"/>.</summary>
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)

@@ -127,7 +127,7 @@ public sealed class NavigationAgent : Component
 
         if (UpdateRotation && Velocity.LengthSquared() > 1e-4f)
         {
-            var wanted = Rotations.LookRotation(Velocity, Rotations.Up);
+            var wanted = Rotations.Facing(Velocity, Rotations.Up);
             Transform.Rotation = RotateTowards(Transform.Rotation, wanted, AngularSpeed * dt);
         }
     }

@@ -14,9 +14,9 @@ public sealed class NavigationArea : Component
 
     public Vector3 Size { get; set; } = new(10f, 2f, 10f);
 
-    public Vector3 WorldCenter => Transform.Position + (Center * Transform.LossyScale);
+    public Vector3 WorldCenter => Transform.Position + (Center * Transform.WorldScale);
 
-    public Vector3 WorldExtents => Vector3.Abs(Size * Transform.LossyScale) * 0.5f;
+    public Vector3 WorldExtents => Vector3.Abs(Size * Transform.WorldScale) * 0.5f;
 
     public bool Contains(Vector3 point)
     {

@@ -56,7 +56,7 @@ internal sealed class NavigationSystem : IFrameSystem
 
     public void Run(Engine engine)
     {
-        float dt = engine.Time.DeltaTime;
+        float dt = engine.Time.FrameSeconds;
         if (dt <= 0f)
         {
             return;

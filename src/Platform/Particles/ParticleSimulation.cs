@@ -44,7 +44,7 @@ public sealed class ParticleSimulation : IFrameSystem
     public void Run(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        float dt = engine.Time.DeltaTime;
+        float dt = engine.Time.FrameSeconds;
         for (int i = 0; i < _systems.Count; i++)
         {
             _systems[i].Advance(dt);

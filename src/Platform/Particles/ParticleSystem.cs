@@ -237,7 +237,7 @@ public sealed class ParticleSystem : Component
         if (SimulationSpace == ParticleSpace.Local && gravity != Vector3.Zero)
         {
             // Local particles are in the object's own unscaled frame: bring the world's down into it.
-            gravity = Transform.InverseTransformDirection(gravity) / MathF.Max(scale, 1e-4f);
+            gravity = Transform.ToLocalDirection(gravity) / MathF.Max(scale, 1e-4f);
         }
 
         UpdateParticles(seconds, gravity, SimulationSpace == ParticleSpace.Local ? scale : 1f);
@@ -555,7 +555,7 @@ public sealed class ParticleSystem : Component
 
     private float ScaleFactor()
     {
-        var s = Transform.LossyScale;
+        var s = Transform.WorldScale;
         return (MathF.Abs(s.X) + MathF.Abs(s.Y) + MathF.Abs(s.Z)) / 3f;
     }
 }

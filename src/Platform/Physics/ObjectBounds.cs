@@ -21,7 +21,7 @@ public static class ObjectBounds
         ArgumentNullException.ThrowIfNull(obj);
         var list = s_colliders ??= new List<Collider>();
         list.Clear();
-        obj.GetComponentsInChildren(list);
+        obj.FindAll(list);
         bool any = false;
         Bounds result = default;
         foreach (var c in list)
@@ -43,7 +43,7 @@ public static class ObjectBounds
         ArgumentNullException.ThrowIfNull(obj);
         var list = s_renderers ??= new List<MeshRenderer>();
         list.Clear();
-        obj.GetComponentsInChildren(list);
+        obj.FindAll(list);
         bool any = false;
         Bounds result = default;
         foreach (var r in list)

@@ -47,7 +47,7 @@ internal static class PhysicsEventDispatcher
     private static void Send(Collider own, Collider other, in PhysicsEvent e, bool first, DebugLog log)
     {
         var obj = own.SceneObjectOrNull;
-        if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy)
+        if (obj is null || obj.IsDestroyed || !obj.IsActiveInTree)
         {
             return;
         }

@@ -19,7 +19,7 @@ internal sealed class PhysicsStepSystem : IFrameSystem
 
             if (world.AutoStep)
             {
-                world.Step(engine.Time.FixedDeltaTime);
+                world.Step(engine.Time.PhysicsStepSeconds);
             }
         }
     }

@@ -101,8 +101,8 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The fixed step length in seconds, shared with the engine's clock (0.02 to begin with).</summary>
     public float StepLength
     {
-        get => Engine.Time.FixedDeltaTime;
-        set => Engine.Time.FixedDeltaTime = value;
+        get => Engine.Time.PhysicsStepSeconds;
+        set => Engine.Time.PhysicsStepSeconds = value;
     }
 
     /// <summary>Solver passes per step (1..8). Two keep stacks standing; set before the first step.</summary>
@@ -184,7 +184,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             Engine.RefreshPhysicsMembership();
             Flush();
-            _joints.Update();
+            _joints.Refresh();
             ApplyVelocityChanges(seconds);
             long before = GC.GetAllocatedBytesForCurrentThread();
             _world.Step(seconds, Multithreaded);
@@ -192,7 +192,7 @@ public sealed class PhysicsWorld : IDisposable
             WriteBack();
             _events.Clear();
             _contactTracker.Resolve(_world, _shapes, _events);
-            _triggerTracker.Update(_world.DynamicTree, _triggers, Layers, _events);
+            _triggerTracker.Track(_world.DynamicTree, _triggers, Layers, _events);
             CollectionsMarshal.AsSpan(_events).Sort(PhysicsEventOrder.Comparison);
             StepCount++;
             SimulatedTime += seconds;
@@ -209,7 +209,7 @@ public sealed class PhysicsWorld : IDisposable
     /// The nearest collider hit by a ray within <paramref name="maxDistance"/> on the layers of
     /// <paramref name="layerMask"/>. Colliders the ray starts inside are not hit.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsLayers.AllLayers, bool hitTriggers = true)
+    public bool CastRay(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsLayers.AllLayers, bool hitTriggers = true)
     {
         hit = default;
         float length = direction.Length();
@@ -233,7 +233,7 @@ public sealed class PhysicsWorld : IDisposable
             return false;
         }
 
-        hit = new RaycastHit(shape.Collider, origin + (unit * lambda), normal, lambda);
+        hit = new RayHit(shape.Collider, origin + (unit * lambda), normal, lambda);
         return true;
     }
 
@@ -242,12 +242,12 @@ public sealed class PhysicsWorld : IDisposable
     {
         Flush();
         _events.Clear();
-        _triggerTracker.Update(_world.DynamicTree, _triggers, Layers, _events);
+        _triggerTracker.Track(_world.DynamicTree, _triggers, Layers, _events);
         _events.Clear();
     }
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching a sphere, in creation order; returns their number.</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = PhysicsLayers.AllLayers, bool includeTriggers = true)
+    public int FindInSphere(Vector3 center, float radius, List<Collider> results, int layerMask = PhysicsLayers.AllLayers, bool includeTriggers = true)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
@@ -511,7 +511,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            var rb = t.SceneObject.GetComponent<RigidBody>();
+            var rb = t.SceneObject.Get<RigidBody>();
             if (rb is not null && rb.World == this)
             {
                 return rb;
@@ -609,7 +609,7 @@ public sealed class PhysicsWorld : IDisposable
         var bodyRotation = t.Rotation;
         var bodyPosition = t.Position;
         var inverse = Quaternion.Inverse(bodyRotation);
-        rb.BuiltScale = t.LossyScale;
+        rb.BuiltScale = t.WorldScale;
 
         // Solids first, placed about their common centre of mass: the engine turns a body about its origin.
         Vector3 weighted = Vector3.Zero;
@@ -618,8 +618,8 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var c in rb.Colliders)
         {
             var ct = c.Transform;
-            var scale = Abs(ct.LossyScale);
-            c.BuiltScale = ct.LossyScale;
+            var scale = Abs(ct.WorldScale);
+            c.BuiltScale = ct.WorldScale;
             var relRotation = inverse * ct.Rotation;
             var relPosition = Vector3.Transform(ct.Position - bodyPosition, inverse) + Vector3.Transform(c.Center * scale, relRotation);
             var inner = c.CreateShape(scale);
@@ -678,7 +678,7 @@ public sealed class PhysicsWorld : IDisposable
 
         DropShape(c);
         var t = c.Transform;
-        var scale = Abs(t.LossyScale);
+        var scale = Abs(t.WorldScale);
         var inner = c.CreateShape(scale);
         var shape = new ColliderShape(c, inner, c.Center * scale, JMatrix.Identity);
         var body = _world.CreateRigidBody();
@@ -689,7 +689,7 @@ public sealed class PhysicsWorld : IDisposable
         body.Orientation = t.Rotation;
         c.StaticBody = body;
         c.Shape = shape;
-        c.BuiltScale = t.LossyScale;
+        c.BuiltScale = t.WorldScale;
         c.SyncedVersion = t.Version;
         _shapes[shape.ShapeId] = shape;
     }
@@ -705,7 +705,7 @@ public sealed class PhysicsWorld : IDisposable
                 continue;
             }
 
-            if (t.LossyScale != rb.BuiltScale)
+            if (t.WorldScale != rb.BuiltScale)
             {
                 Rebuild(rb);
             }
@@ -739,7 +739,7 @@ public sealed class PhysicsWorld : IDisposable
                 continue;
             }
 
-            if (t.LossyScale != c.BuiltScale)
+            if (t.WorldScale != c.BuiltScale)
             {
                 RebuildStatic(c);
                 continue;

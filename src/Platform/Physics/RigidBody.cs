@@ -169,7 +169,7 @@ public sealed class RigidBody : Component
     internal List<Collider> Colliders { get; } = new();
 
     /// <summary>Adds a force (or acceleration, impulse, velocity change) through the centre of mass. Ignored on kinematic bodies.</summary>
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    public void AddForce(Vector3 force, PushKind mode = PushKind.Force)
     {
         if (_isKinematic || !CheckInput(force, "force"))
         {
@@ -178,23 +178,23 @@ public sealed class RigidBody : Component
 
         switch (mode)
         {
-            case ForceMode.Force:
+            case PushKind.Force:
                 PendingForce += force;
                 break;
-            case ForceMode.Acceleration:
+            case PushKind.Acceleration:
                 PendingAcceleration += force;
                 break;
-            case ForceMode.Impulse:
+            case PushKind.Impulse:
                 Velocity += force / _mass;
                 break;
-            case ForceMode.VelocityChange:
+            case PushKind.VelocityChange:
                 Velocity += force;
                 break;
         }
     }
 
     /// <summary>Adds a force at a world point: through the centre of mass, plus the torque it gives about it.</summary>
-    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    public void AddForceAtPosition(Vector3 force, Vector3 position, PushKind mode = PushKind.Force)
     {
         if (_isKinematic || !CheckInput(force, "force") || !CheckInput(position, "force position"))
         {
@@ -206,7 +206,7 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>Adds a torque about world axes; force and impulse modes go through the body's inertia.</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    public void AddTorque(Vector3 torque, PushKind mode = PushKind.Force)
     {
         if (_isKinematic || !CheckInput(torque, "torque"))
         {
@@ -215,16 +215,16 @@ public sealed class RigidBody : Component
 
         switch (mode)
         {
-            case ForceMode.Force:
+            case PushKind.Force:
                 PendingTorque += torque;
                 break;
-            case ForceMode.Acceleration:
+            case PushKind.Acceleration:
                 PendingAngularAcceleration += torque;
                 break;
-            case ForceMode.Impulse:
+            case PushKind.Impulse:
                 AngularVelocity += ApplyInverseInertia(torque);
                 break;
-            case ForceMode.VelocityChange:
+            case PushKind.VelocityChange:
                 AngularVelocity += torque;
                 break;
         }
@@ -236,7 +236,7 @@ public sealed class RigidBody : Component
     /// (nothing beyond). A <paramref name="lift"/> lowers the point the push seems to come from, so
     /// bodies fly up more.
     /// </summary>
-    public void PushFromBlast(float strength, Vector3 center, float radius, float lift = 0f, ForceMode mode = ForceMode.Force)
+    public void PushFromBlast(float strength, Vector3 center, float radius, float lift = 0f, PushKind mode = PushKind.Force)
     {
         if (_isKinematic || !CheckInput(center, "blast centre") || !float.IsFinite(strength) || !float.IsFinite(radius) || !float.IsFinite(lift))
         {

@@ -17,7 +17,7 @@ internal sealed class TriggerTracker
 
     public int OverlapCount => _previous.Count;
 
-    public void Update(DynamicTree tree, List<Collider> triggers, PhysicsLayers layers, List<PhysicsEvent> events)
+    public void Track(DynamicTree tree, List<Collider> triggers, PhysicsLayers layers, List<PhysicsEvent> events)
     {
         _current.Clear();
         for (int i = 0; i < triggers.Count; i++)

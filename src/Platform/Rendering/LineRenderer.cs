@@ -74,5 +74,5 @@ public sealed class LineRenderer : Component
     }
 
     /// <summary>Point <paramref name="index"/> in world space.</summary>
-    public Vector3 GetWorldPosition(int index) => UseWorldSpace ? GetPosition(index) : Transform.TransformPoint(GetPosition(index));
+    public Vector3 GetWorldPosition(int index) => UseWorldSpace ? GetPosition(index) : Transform.ToWorld(GetPosition(index));
 }

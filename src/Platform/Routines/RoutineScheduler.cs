@@ -30,7 +30,7 @@ internal sealed class RoutineScheduler
     public Routine Start(Component? owner, IEnumerator body, string? callName = null)
     {
         var routine = new Routine(owner, body, callName);
-        if (owner is not null && (owner.IsDestroyed || !(owner.SceneObjectOrNull?.ActiveInHierarchy ?? false)))
+        if (owner is not null && (owner.IsDestroyed || !(owner.SceneObjectOrNull?.IsActiveInTree ?? false)))
         {
             // A routine needs a live, active owner; the request is refused rather than left hanging.
             _log.Warning($"Routine not started: {owner} is inactive or destroyed.");

@@ -38,7 +38,7 @@ public abstract class Component
 
     public string Tag => SceneObject.Tag;
 
-    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+    public bool HasTag(string tag) => SceneObject.HasTag(tag);
 
     /// <summary>Whether this component wants its calls; it only gets them while its object is active too.</summary>
     public bool Enabled
@@ -60,7 +60,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled, on an active object, and not destroyed.</summary>
-    public bool IsActiveAndEnabled => _enabled && _sceneObject is { ActiveInHierarchy: true } && !IsDestroyed;
+    public bool IsActiveAndEnabled => _enabled && _sceneObject is { IsActiveInTree: true } && !IsDestroyed;
 
     public bool IsDestroyed { get; internal set; }
 
@@ -77,14 +77,14 @@ public abstract class Component
 
     internal bool InLiveList { get; set; }
 
-    public T? GetComponent<T>()
-        where T : class => SceneObject.GetComponent<T>();
+    public T? Get<T>()
+        where T : class => SceneObject.Get<T>();
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false)
-        where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? Find<T>(bool includeInactive = false)
+        where T : class => SceneObject.Find<T>(includeInactive);
 
-    public T? GetComponentInParent<T>()
-        where T : class => SceneObject.GetComponentInParent<T>();
+    public T? FindInParents<T>()
+        where T : class => SceneObject.FindInParents<T>();
 
     /// <summary>Starts a timed routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator body) => Engine.Routines.Start(this, body);
@@ -148,12 +148,12 @@ public abstract class Component
     {
     }
 
-    /// <summary>Each frame while enabled. <see cref="GameTime.DeltaTime"/> is the scaled frame time.</summary>
+    /// <summary>Each frame while enabled. <see cref="GameTime.FrameSeconds"/> is the scaled frame time.</summary>
     protected virtual void OnFrame()
     {
     }
 
-    /// <summary>Each fixed physics step while enabled, before the world is stepped. <see cref="GameTime.DeltaTime"/> is the step length here.</summary>
+    /// <summary>Each fixed physics step while enabled, before the world is stepped. <see cref="GameTime.FrameSeconds"/> is the step length here.</summary>
     protected virtual void OnPhysicsStep()
     {
     }

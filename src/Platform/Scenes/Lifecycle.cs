@@ -65,7 +65,7 @@ internal sealed class Lifecycle
             return;
         }
 
-        bool active = owner.ActiveInHierarchy && !owner.IsDestroyed;
+        bool active = owner.IsActiveInTree && !owner.IsDestroyed;
         if (active && !c.CreatedCalled)
         {
             c.CreatedCalled = true;
@@ -77,7 +77,7 @@ internal sealed class Lifecycle
                 return;
             }
 
-            active = owner.ActiveInHierarchy && !owner.IsDestroyed;
+            active = owner.IsActiveInTree && !owner.IsDestroyed;
         }
 
         bool wanted = active && c.Enabled;

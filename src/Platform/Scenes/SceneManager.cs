@@ -105,7 +105,7 @@ public sealed class SceneManager
         }
     }
 
-    public void SetActiveScene(Scene scene)
+    public void MakeActive(Scene scene)
     {
         if (scene.IsLoaded)
         {
@@ -176,7 +176,7 @@ public sealed class SceneManager
         {
             foreach (var root in scene.RootObjects)
             {
-                root.GetComponentsInChildren(results, includeInactive);
+                root.FindAll(results, includeInactive);
             }
         }
     }
@@ -188,7 +188,7 @@ public sealed class SceneManager
         {
             foreach (var root in scene.RootObjects)
             {
-                if (!root.ActiveInHierarchy)
+                if (!root.IsActiveInTree)
                 {
                     continue;
                 }
@@ -199,7 +199,7 @@ public sealed class SceneManager
                 }
 
                 var t = root.Transform.FindDeep(name);
-                if (t is not null && t.SceneObject.ActiveInHierarchy)
+                if (t is not null && t.SceneObject.IsActiveInTree)
                 {
                     return t.SceneObject;
                 }
@@ -251,7 +251,7 @@ public sealed class SceneManager
     private static T? FindIn<T>(SceneObject obj, bool includeInactive)
         where T : class
     {
-        if (!includeInactive && !obj.ActiveInHierarchy)
+        if (!includeInactive && !obj.IsActiveInTree)
         {
             return null;
         }

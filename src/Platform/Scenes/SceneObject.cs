@@ -9,8 +9,8 @@ namespace FuseRelay.Platform.Scenes;
 public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
-    private bool _activeSelf = true;
-    private bool _lastActiveInHierarchy;
+    private bool _isActive = true;
+    private bool _lastActiveInTree;
 
     public SceneObject(string name = "Object", Scene? scene = null)
         : this(Engine.Current, name, scene)
@@ -25,7 +25,7 @@ public sealed class SceneObject
         Id = engine.NextObjectId();
         Scene = scene ?? engine.Scenes.ActiveScene;
         Scene.AddRoot(this);
-        _lastActiveInHierarchy = ComputeActiveInHierarchy();
+        _lastActiveInTree = ComputeActiveInTree();
     }
 
     public Engine Engine { get; }
@@ -46,30 +46,33 @@ public sealed class SceneObject
 
     public ReadOnlyListView<Component> Components => new(_components);
 
-    public bool ActiveSelf => _activeSelf;
-
-    public bool ActiveInHierarchy => _lastActiveInHierarchy;
+    public bool IsActiveInTree => _lastActiveInTree;
 
     /// <summary>Set when a destroy has been asked for; the object goes away at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
     public bool IsDestroyed { get; internal set; }
 
-    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+    public bool HasTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
-    public void SetActive(bool active)
+    /// <summary>This object's own active flag; it takes part in frames only while it and every parent are active.</summary>
+    public bool IsActive
     {
-        if (_activeSelf == active || IsDestroyed)
+        get => _isActive;
+        set
         {
-            return;
-        }
+            if (_isActive == value || IsDestroyed)
+            {
+                return;
+            }
 
-        _activeSelf = active;
-        OnHierarchyActivityChanged();
+            _isActive = value;
+            OnHierarchyActivityChanged();
+        }
     }
 
     /// <summary>Adds a component. Its creation and enabling calls run now, or, while a scene or template is being built, once the build ends.</summary>
-    public T AddComponent<T>()
+    public T Add<T>()
         where T : Component, new()
     {
         var component = new T();
@@ -78,14 +81,14 @@ public sealed class SceneObject
     }
 
     /// <summary>Adds a component made elsewhere (a template's copy, a component needing constructor arguments).</summary>
-    public T AddComponent<T>(T component)
+    public T Add<T>(T component)
         where T : Component
     {
         Attach(component);
         return component;
     }
 
-    public T? GetComponent<T>()
+    public T? Get<T>()
         where T : class
     {
         foreach (var c in _components)
@@ -99,16 +102,16 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component)
+    public bool TryGet<T>(out T component)
         where T : class
     {
-        var found = GetComponent<T>();
+        var found = Get<T>();
         component = found!;
         return found is not null;
     }
 
     /// <summary>Appends every component of type T on this object to <paramref name="results"/>.</summary>
-    public void GetComponents<T>(List<T> results)
+    public void GetAll<T>(List<T> results)
         where T : class
     {
         foreach (var c in _components)
@@ -121,16 +124,16 @@ public sealed class SceneObject
     }
 
     /// <summary>This object's component of type T, else the first found depth-first among the descendants.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false)
+    public T? Find<T>(bool includeInactive = false)
         where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy)
+        if (!includeInactive && !IsActiveInTree)
         {
             // Everything under an inactive object is inactive too.
             return null;
         }
 
-        var own = GetComponent<T>();
+        var own = Get<T>();
         if (own is not null)
         {
             return own;
@@ -138,7 +141,7 @@ public sealed class SceneObject
 
         foreach (var child in Transform.Children)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = child.SceneObject.Find<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -148,28 +151,28 @@ public sealed class SceneObject
         return null;
     }
 
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+    public void FindAll<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy)
+        if (!includeInactive && !IsActiveInTree)
         {
             // Everything under an inactive object is inactive too.
             return;
         }
 
-        GetComponents(results);
+        GetAll(results);
         foreach (var child in Transform.Children)
         {
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+            child.SceneObject.FindAll(results, includeInactive);
         }
     }
 
-    public T? GetComponentInParent<T>()
+    public T? FindInParents<T>()
         where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            var found = t.SceneObject.GetComponent<T>();
+            var found = t.SceneObject.Get<T>();
             if (found is not null)
             {
                 return found;
@@ -201,15 +204,15 @@ public sealed class SceneObject
     /// <summary>Re-reads the active state of this object and its descendants and runs the enable/disable calls that follow.</summary>
     internal void OnHierarchyActivityChanged()
     {
-        bool now = ComputeActiveInHierarchy();
-        if (now == _lastActiveInHierarchy)
+        bool now = ComputeActiveInTree();
+        if (now == _lastActiveInTree)
         {
             // The descendants read their state through this one, so they have not changed either.
             return;
         }
 
         {
-            _lastActiveInHierarchy = now;
+            _lastActiveInTree = now;
             if (!now)
             {
                 // Deactivation stops every routine running on this object's components.
@@ -231,8 +234,8 @@ public sealed class SceneObject
         }
     }
 
-    private bool ComputeActiveInHierarchy() =>
-        _activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+    private bool ComputeActiveInTree() =>
+        _isActive && !IsDestroyed && (Transform.Parent is null || Transform.Parent.SceneObject.IsActiveInTree);
 
     private void Attach(Component component)
     {

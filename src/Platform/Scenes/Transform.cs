@@ -78,7 +78,7 @@ public sealed class Transform
             Refresh();
             return _world.Translation;
         }
-        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.ToLocal(value);
     }
 
     public Quaternion Rotation
@@ -99,7 +99,7 @@ public sealed class Transform
     }
 
     /// <summary>Scale in the world, ignoring any skew that rotated parents with uneven scale give.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 WorldScale => Parent is null ? _localScale : Parent.WorldScale * _localScale;
 
     public Matrix4x4 LocalToWorld
     {
@@ -122,7 +122,7 @@ public sealed class Transform
     public Vector3 Forward
     {
         get => Vector3.Transform(Rotations.Forward, Rotation);
-        set => Rotation = Rotations.LookRotation(value);
+        set => Rotation = Rotations.Facing(value);
     }
 
     public Vector3 Right => Vector3.Transform(Rotations.Right, Rotation);
@@ -145,17 +145,10 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public int GetSiblingIndex()
-    {
-        if (Parent is not null)
-        {
-            return Parent._children.IndexOf(this);
-        }
+    /// <summary>Place among the parent's children (or among the scene's roots), 0 first.</summary>
+    public int Index => Parent is not null ? Parent._children.IndexOf(this) : SceneObject.Scene?.IndexOfRoot(SceneObject) ?? 0;
 
-        return SceneObject.Scene?.IndexOfRoot(SceneObject) ?? 0;
-    }
-
-    public void SetSiblingIndex(int index)
+    public void MoveTo(int index)
     {
         if (Parent is null)
         {
@@ -168,9 +161,9 @@ public sealed class Transform
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void MoveToStart() => MoveTo(0);
 
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void MoveToEnd() => MoveTo(int.MaxValue);
 
     /// <summary>
     /// Moves this transform under <paramref name="parent"/> (or to the scene's roots for none).
@@ -194,7 +187,7 @@ public sealed class Transform
 
         var worldPosition = Position;
         var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        var worldScale = WorldScale;
 
         if (Parent is not null)
         {
@@ -221,9 +214,9 @@ public sealed class Transform
 
         if (keepWorldPlacement)
         {
-            _localPosition = parent is null ? worldPosition : parent.InverseTransformPoint(worldPosition);
+            _localPosition = parent is null ? worldPosition : parent.ToLocal(worldPosition);
             _localRotation = parent is null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
-            var parentScale = parent?.LossyScale ?? Vector3.One;
+            var parentScale = parent?.WorldScale ?? Vector3.One;
             _localScale = new Vector3(
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
@@ -242,20 +235,20 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorld);
+    public Vector3 ToWorld(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocal);
+    public Vector3 ToLocal(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocal);
 
     /// <summary>Turns a local direction into the world, ignoring scale.</summary>
-    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
+    public Vector3 ToWorldDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
+    public Vector3 ToLocalDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
 
     /// <summary>Turns a local vector into the world, with scale.</summary>
-    public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, LocalToWorld);
+    public Vector3 ToWorldVector(Vector3 localVector) => Vector3.TransformNormal(localVector, LocalToWorld);
 
     public void Translate(Vector3 offset, bool inWorldSpace = false) =>
-        Position += inWorldSpace ? offset : TransformDirection(offset);
+        Position += inWorldSpace ? offset : ToWorldDirection(offset);
 
     /// <summary>Rotates by Euler angles in degrees, about the local axes or the world's.</summary>
     public void Rotate(Vector3 eulerDegrees, bool inWorldSpace = false)
@@ -278,7 +271,7 @@ public sealed class Transform
         var direction = worldTarget - Position;
         if (direction.LengthSquared() > 1e-12f)
         {
-            Rotation = Rotations.LookRotation(direction, worldUp);
+            Rotation = Rotations.Facing(direction, worldUp);
         }
     }
 

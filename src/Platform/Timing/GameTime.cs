@@ -2,20 +2,20 @@ namespace FuseRelay.Platform.Timing;
 
 /// <summary>
 /// Frame time, real time, time scale and the fixed physics step. During a physics step
-/// <see cref="DeltaTime"/> reads the step length, so code shared by frame and step reads one value.
+/// <see cref="FrameSeconds"/> reads the step length, so code shared by frame and step reads one value.
 /// </summary>
 public sealed class GameTime
 {
     private float _timeScale = 1f;
-    private float _fixedDeltaTime = 0.02f;
+    private float _physicsStepSeconds = 0.02f;
     private float _frameDelta;
     private double _accumulator;
 
     /// <summary>Scaled seconds of this frame (the step length inside a physics step).</summary>
-    public float DeltaTime => InPhysicsStep ? _fixedDeltaTime : _frameDelta;
+    public float FrameSeconds => InPhysicsStep ? _physicsStepSeconds : _frameDelta;
 
     /// <summary>Real seconds of this frame, whatever the time scale.</summary>
-    public float UnscaledDeltaTime { get; private set; }
+    public float RealFrameSeconds { get; private set; }
 
     /// <summary>Scaled seconds since the run began.</summary>
     public double Time { get; private set; }
@@ -43,26 +43,26 @@ public sealed class GameTime
     }
 
     /// <summary>Length of one physics step in seconds; 0.02 by default.</summary>
-    public float FixedDeltaTime
+    public float PhysicsStepSeconds
     {
-        get => _fixedDeltaTime;
+        get => _physicsStepSeconds;
         set
         {
             if (float.IsFinite(value) && value > 0.0001f)
             {
-                _fixedDeltaTime = value;
+                _physicsStepSeconds = value;
             }
         }
     }
 
     /// <summary>Longest scaled frame time taken into account, so a stall does not run a flood of physics steps.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public float LongestFrame { get; set; } = 1f / 3f;
 
     /// <summary>Frames per second the window host aims for; -1 lets it run as fast as it can (or at the display's rate with vertical sync).</summary>
     public int TargetFrameRate { get; set; } = -1;
 
     /// <summary>0 for no vertical sync, 1 to wait for every vertical blank.</summary>
-    public int VSyncCount { get; set; } = 1;
+    public int VerticalSync { get; set; } = 1;
 
     public bool InPhysicsStep { get; internal set; }
 
@@ -77,9 +77,9 @@ public sealed class GameTime
         }
 
         InFrame = true;
-        UnscaledDeltaTime = realDeltaSeconds;
+        RealFrameSeconds = realDeltaSeconds;
         RealTime += realDeltaSeconds;
-        _frameDelta = MathF.Min(realDeltaSeconds, MaximumDeltaTime) * _timeScale;
+        _frameDelta = MathF.Min(realDeltaSeconds, LongestFrame) * _timeScale;
         Time += _frameDelta;
         _accumulator += _frameDelta;
     }
@@ -88,16 +88,16 @@ public sealed class GameTime
     internal int TakePhysicsSteps()
     {
         // A small tolerance so 60 frames of 1/60 s give exactly 50 steps despite rounding.
-        int steps = (int)Math.Floor((_accumulator + 1e-7) / _fixedDeltaTime);
+        int steps = (int)Math.Floor((_accumulator + 1e-7) / _physicsStepSeconds);
         if (steps > 0)
         {
-            _accumulator = Math.Max(0.0, _accumulator - (steps * (double)_fixedDeltaTime));
+            _accumulator = Math.Max(0.0, _accumulator - (steps * (double)_physicsStepSeconds));
         }
 
         return steps;
     }
 
-    internal void OnPhysicsStepDone() => PhysicsTime += _fixedDeltaTime;
+    internal void OnPhysicsStepDone() => PhysicsTime += _physicsStepSeconds;
 
     internal void EndFrame()
     {

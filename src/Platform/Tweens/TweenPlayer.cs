@@ -82,7 +82,7 @@ public sealed class TweenPlayer : Component
             return;
         }
 
-        float dt = TimeMode == TweenTime.Real ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        float dt = TimeMode == TweenTime.Real ? Time.RealFrameSeconds : Time.FrameSeconds;
         float step = Duration > 0f ? dt / Duration : 1f;
         bool forward = Direction == TweenDirection.Forward;
         _time += forward ? step : -step;

@@ -100,8 +100,8 @@ public sealed class TweenRunner : IFrameSystem
 
     public void Run(Engine engine)
     {
-        float scaled = engine.Time.DeltaTime;
-        float real = engine.Time.UnscaledDeltaTime;
+        float scaled = engine.Time.FrameSeconds;
+        float real = engine.Time.RealFrameSeconds;
         _inRun = true;
         try
         {

@@ -76,12 +76,12 @@ public sealed class CameraDirectorTests
     {
         using var rig = Load();
         var main = rig.Director.m_MainCamera!;
-        var map = rig.Game.Engine.CreateObject("Map Camera").AddComponent<FuseRelay.Platform.Rendering.Camera>();
-        map.SceneObject.SetActive(false);
+        var map = rig.Game.Engine.CreateObject("Map Camera").Add<FuseRelay.Platform.Rendering.Camera>();
+        map.SceneObject.IsActive = false;
         rig.Director.changeMainCam!.Raise(new ChangeCamData { option = Constants.ChangeCamTo.This, camera = map });
-        Assert.Equal((false, true), (main.SceneObject.ActiveSelf, map.SceneObject.ActiveSelf));
+        Assert.Equal((false, true), (main.SceneObject.IsActive, map.SceneObject.IsActive));
         rig.Director.changeMainCam.Raise(new ChangeCamData { option = Constants.ChangeCamTo.OgMainCam });
-        Assert.Equal((true, false), (main.SceneObject.ActiveSelf, map.SceneObject.ActiveSelf));
+        Assert.Equal((true, false), (main.SceneObject.IsActive, map.SceneObject.IsActive));
     }
 
     [Fact]

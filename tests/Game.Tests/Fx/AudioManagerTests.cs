@@ -13,7 +13,7 @@ public sealed class AudioManagerTests
         AudioManager? audio = null;
         fixture.Load("Audio", context =>
         {
-            audio = context.CreateObject("AudioManager").AddComponent<AudioManager>();
+            audio = context.CreateObject("AudioManager").Add<AudioManager>();
             audio.sounds = GameSounds.Table();
         });
 
@@ -34,7 +34,7 @@ public sealed class AudioManagerTests
     public void MissingSound_Warns_AndPlaysNothing()
     {
         using var fixture = new GameFixture();
-        var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
+        var audio = new SceneObject("AudioManager").Add<AudioManager>();
 
         audio.Play("kazoo");
 

@@ -18,7 +18,7 @@ public sealed class EffectAllocationTests
     private static ObjectTemplate Flat(string name, float seconds) => new(name, () =>
     {
         var root = new SceneObject(name);
-        var system = root.AddComponent<ParticleSystem>();
+        var system = root.Add<ParticleSystem>();
         system.Duration = seconds;
         system.Looping = false;
         system.EmissionRate = 30f;
@@ -34,11 +34,11 @@ public sealed class EffectAllocationTests
         ParticleManager? manager = null;
         fixture.Load("Storm", context =>
         {
-            var pooler = context.CreateObject("Pooler").AddComponent<ObjectPooler>();
+            var pooler = context.CreateObject("Pooler").Add<ObjectPooler>();
             pooler.pools.Add(new Pool { tag = PoolTag.GroundExplosion, template = Flat("Ground", 2.5f), amount = 6, itemType = PoolItemType.ParticleFX });
             pooler.pools.Add(new Pool { tag = PoolTag.CollectCoin, template = Flat("Sparkle", 0.6f), amount = 6, itemType = PoolItemType.ParticleFX });
             pooler.pools.Add(new Pool { tag = PoolTag.Upgrade, template = Flat("Glow", 1.4f), amount = 3, itemType = PoolItemType.ParticleFX });
-            manager = context.CreateObject("Particles").AddComponent<ParticleManager>();
+            manager = context.CreateObject("Particles").Add<ParticleManager>();
         });
         var runner = new SceneObject("Runner");
         EffectTags[] tags = [EffectTags.GroundExplosion, EffectTags.CollectCoin, EffectTags.Upgrade, EffectTags.CollectBomb];

@@ -21,8 +21,8 @@ public sealed class EffectRoomTests
         var watched = new List<(string Name, ParticleSystem System)>();
         foreach (var template in Effects())
         {
-            var root = template.Instantiate();
-            foreach (var system in root.GetComponentsInChildrenList())
+            var root = template.Spawn();
+            foreach (var system in root.FindAllSystems())
             {
                 watched.Add(($"{template.Name} / {system.SceneObject.Name}", system));
             }

@@ -55,7 +55,7 @@ public sealed class EffectScene
         ParticleManager? manager = null;
         fixture.Load("Effects", context =>
         {
-            pooler = context.CreateObject("Pooler").AddComponent<ObjectPooler>();
+            pooler = context.CreateObject("Pooler").Add<ObjectPooler>();
             pooler.pools.Add(Pool(PoolTag.GroundExplosion, Effect("Ground", 1f, 3f, 0.5f)));
             pooler.pools.Add(Pool(PoolTag.AirExplosion, Effect("Air", 2f)));
             pooler.pools.Add(Pool(PoolTag.CollectCoin, Effect("Sparkle", 0.5f)));
@@ -71,7 +71,7 @@ public sealed class EffectScene
             })));
             pooler.pools.Add(Pool(PoolTag.PickupBomb, new ObjectTemplate("Bare", () => new SceneObject("Bare"))));
 
-            manager = context.CreateObject("Particles").AddComponent<ParticleManager>();
+            manager = context.CreateObject("Particles").Add<ParticleManager>();
             manager.keepAlive = true;
             manager.bombSkins = data;
             manager.currentBombSkin = variable;
@@ -90,7 +90,7 @@ public sealed class EffectScene
 
     private static void System(SceneObject obj, float seconds)
     {
-        var system = obj.AddComponent<ParticleSystem>();
+        var system = obj.Add<ParticleSystem>();
         system.Duration = seconds;
         system.Looping = false;
         system.EmissionRate = 20f;

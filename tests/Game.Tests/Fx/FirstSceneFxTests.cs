@@ -46,7 +46,7 @@ public sealed class FirstSceneFxTests
             }
 
             var effect = pooler.activeObjects[(PoolTag)(int)tag][^1];
-            var systems = effect.GetComponentsInChildrenList();
+            var systems = effect.FindAllSystems();
             Assert.NotEmpty(systems);
             Assert.Contains(systems, s => s.IsPlaying);
         }

@@ -34,7 +34,7 @@ public sealed class ObjectPoolerTests
         var pooler = Load(fixture, isDebug: true, Pool(PoolTag.Coin, amount: 3, limit: 2));
 
         var taken = Enumerable.Range(0, 5).Select(_ => Take(pooler, PoolTag.Coin)).ToList();
-        Assert.All(taken, o => Assert.True(o is { ActiveSelf: true }, "every take up to the limit hands out an active object"));
+        Assert.All(taken, o => Assert.True(o is { IsActive: true }, "every take up to the limit hands out an active object"));
         Assert.Equal(5, taken.Distinct().Count());
         Assert.Equal(2, pooler.extensionSize);
 
@@ -126,7 +126,7 @@ public sealed class ObjectPoolerTests
         var holders = pooler.Transform.Children;
         Assert.Equal(["Coin_Pool", "GroundExplosion_Pool", "CoinDrop_Pool"], holders.Select(h => h.SceneObject.Name));
         Assert.Equal([2, 1, 3], holders.Select(h => h.ChildCount));
-        Assert.All(holders.SelectMany(h => h.Children), c => Assert.False(c.SceneObject.ActiveSelf, "idle copies are inactive"));
+        Assert.All(holders.SelectMany(h => h.Children), c => Assert.False(c.SceneObject.IsActive, "idle copies are inactive"));
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class ObjectPoolerTests
 
         pooler.ReturnToPool(PoolTag.Coin, first);
 
-        Assert.False(first.ActiveSelf);
+        Assert.False(first.IsActive);
         Assert.Same(pooler.parents[PoolTag.Coin], first.Transform.Parent);
         Assert.Empty(pooler.activeObjects[PoolTag.Coin]);
         var second = Take(pooler, PoolTag.Coin);
@@ -158,7 +158,7 @@ public sealed class ObjectPoolerTests
 
         pooler.ReturnToPool(PoolTag.IconCoin, stranger);
 
-        Assert.True(stranger.ActiveSelf);
+        Assert.True(stranger.IsActive);
         Assert.Null(stranger.Transform.Parent);
         Assert.True(fixture.Logged("Pool tag not found!"));
     }
@@ -194,9 +194,9 @@ public sealed class ObjectPoolerTests
         pooler.ResetAllPools();
         pooler.ResetPool(PoolTag.BombFire);
 
-        Assert.All(coins, c => Assert.Equal(1, c.GetComponent<PooledProbe>()!.Discarded));
-        Assert.All(coins, c => Assert.Equal(1, c.GetComponent<PooledProbe>()!.Pooled));
-        Assert.All(coins.Append(sparkle), c => Assert.False(c.ActiveSelf, "given back"));
+        Assert.All(coins, c => Assert.Equal(1, c.Get<PooledProbe>()!.Discarded));
+        Assert.All(coins, c => Assert.Equal(1, c.Get<PooledProbe>()!.Pooled));
+        Assert.All(coins.Append(sparkle), c => Assert.False(c.IsActive, "given back"));
         Assert.Empty(pooler.activeObjects[PoolTag.Coin]);
         Assert.Empty(pooler.activeObjects[PoolTag.CollectCoin]);
         Assert.True(fixture.Logged("Couldn't reset the pool 'BombFire': Pool tag not found!"));
@@ -207,7 +207,7 @@ public sealed class ObjectPoolerTests
     {
         using var fixture = new GameFixture();
         var first = Load(fixture, isDebug: false, Pool(PoolTag.Coin, 1));
-        var second = new SceneObject("Second Pooler").AddComponent<ObjectPooler>();
+        var second = new SceneObject("Second Pooler").Add<ObjectPooler>();
         fixture.Host.Step();
 
         Assert.False(second.SceneObject.IsAlive());
@@ -226,7 +226,7 @@ public sealed class ObjectPoolerTests
         ObjectPooler? pooler = null;
         fixture.Load("Pools", context =>
         {
-            pooler = context.CreateObject("Pooler").AddComponent<ObjectPooler>();
+            pooler = context.CreateObject("Pooler").Add<ObjectPooler>();
             pooler.shouldDestroyOnLoad = true;
         });
 

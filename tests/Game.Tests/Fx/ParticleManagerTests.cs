@@ -30,7 +30,7 @@ public sealed class ParticleManagerTests
         for (int frame = 1; frame <= limit; frame++)
         {
             fixture.Host.Step();
-            if (!effect.ActiveSelf)
+            if (!effect.IsActive)
             {
                 return frame;
             }
@@ -49,7 +49,7 @@ public sealed class ParticleManagerTests
         var effect = scene.Pooler.activeObjects[PoolTag.GroundExplosion].Single();
 
         Assert.Equal(new Vector3(4f, 0f, 9f), effect.Transform.Position);
-        Assert.All(effect.GetComponentsInChildrenList(), s => Assert.True(s.IsPlaying, "every system plays"));
+        Assert.All(effect.FindAllSystems(), s => Assert.True(s.IsPlaying, "every system plays"));
         Assert.Equal(FramesToReach(3f), FramesUntilIdle(fixture, effect));
         Assert.Empty(scene.Pooler.activeObjects[PoolTag.GroundExplosion]);
         Assert.True(fixture.Logged("Play particle system in childen"));
@@ -139,7 +139,7 @@ public sealed class ParticleManagerTests
         Assert.False(scene.Manager.loadNewScene, "the next effect clears the flag");
         fixture.Host.Step();
 
-        Assert.All(waiting, e => Assert.False(e.ActiveSelf, $"{e.Name} given back"));
+        Assert.All(waiting, e => Assert.False(e.IsActive, $"{e.Name} given back"));
         Assert.Single(scene.Pooler.activeObjects[PoolTag.CollectCoin]);
     }
 
@@ -196,15 +196,15 @@ public sealed class ParticleManagerTests
         scene.BombSkin.Value = "4";
         var own = scene.Manager.endGameExplosion!;
         Assert.Equal("Frost Blast", own.Name);
-        Assert.False(own.ActiveSelf, "kept inactive between uses");
+        Assert.False(own.IsActive, "kept inactive between uses");
 
         scene.Manager.PlayEndExplosion(new Vector3(1f, 0f, 20f), new Vector3(1.5f));
-        Assert.True(own.ActiveSelf);
+        Assert.True(own.IsActive);
         Assert.Equal(new Vector3(1f, 0f, 20f), own.Transform.Position);
         Assert.Empty(scene.Pooler.activeObjects[PoolTag.GroundExplosion]);
         Assert.Single(scene.Pooler.activeObjects[PoolTag.BombFire]);
         fixture.Host.Step(30);
-        var system = own.GetComponent<ParticleSystem>()!;
+        var system = own.Get<ParticleSystem>()!;
         float before = system.RunTime;
         scene.Manager.PlayEndExplosion(new Vector3(1f, 0f, 20f), new Vector3(1.5f));
         Assert.True(system.RunTime < before, "a second end explosion restarts it");

@@ -5,10 +5,10 @@ namespace FuseRelay.Game.Tests.Fx;
 
 public static class ParticleSystemLists
 {
-    public static List<ParticleSystem> GetComponentsInChildrenList(this SceneObject obj)
+    public static List<ParticleSystem> FindAllSystems(this SceneObject obj)
     {
         var list = new List<ParticleSystem>();
-        obj.GetComponentsInChildren(list);
+        obj.FindAll(list);
         return list;
     }
 }

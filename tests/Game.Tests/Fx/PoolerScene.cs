@@ -19,7 +19,7 @@ public static class PoolerScene
             var copy = new SceneObject(tag + " copy");
             if (probe)
             {
-                copy.AddComponent<PooledProbe>();
+                copy.Add<PooledProbe>();
             }
 
             return copy;
@@ -31,7 +31,7 @@ public static class PoolerScene
         ObjectPooler? pooler = null;
         fixture.Load("Pools", context =>
         {
-            pooler = context.CreateObject("Pooler").AddComponent<ObjectPooler>();
+            pooler = context.CreateObject("Pooler").Add<ObjectPooler>();
             pooler.isDebug = isDebug;
             pooler.pools.AddRange(pools);
         });

@@ -15,9 +15,9 @@ public sealed class SmallEffectTests
         var shared = new Material(Color.White, "Water");
         shared.SetTextureOffset(Material.MainTextureProperty, new Vector2(0.25f, 0f));
         var water = new SceneObject("Water");
-        var renderer = water.AddComponent<MeshRenderer>();
+        var renderer = water.Add<MeshRenderer>();
         renderer.Material = shared;
-        var scroll = water.AddComponent<AutoScrollUV>();
+        var scroll = water.Add<AutoScrollUV>();
         scroll.scrollSpeed = new Vector2(0.5f, -2f);
 
         fixture.Host.Step(120);
@@ -36,7 +36,7 @@ public sealed class SmallEffectTests
         runner.Transform.Rotation = Rotations.Euler(0f, 30f, 40f);
         var dust = new SceneObject("Dust");
         dust.Transform.SetParent(runner.Transform, keepWorldPlacement: false);
-        dust.AddComponent<DirtFromGround>();
+        dust.Add<DirtFromGround>();
 
         fixture.Host.Step();
 

@@ -161,7 +161,7 @@ public sealed class SoundManagerTests
     {
         using var fixture = new GameFixture();
         var first = Load(fixture);
-        var second = new FuseRelay.Platform.Scenes.SceneObject("Another").AddComponent<SoundManager>();
+        var second = new FuseRelay.Platform.Scenes.SceneObject("Another").Add<SoundManager>();
         fixture.Host.Step();
 
         Assert.Same(first, SoundManager.instance);

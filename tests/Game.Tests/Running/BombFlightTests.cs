@@ -69,7 +69,7 @@ public sealed class BombFlightTests
             var bank = context.CreateObject("Bank");
             bank.Tag = "Ground";
             bank.Transform.LocalPosition = new Vector3(0f, 1f, 8f);
-            bank.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 1f);
+            bank.Add<BoxCollider>().Size = new Vector3(6f, 2f, 1f);
         });
         stage.TouchAndThrow(0f, 1f, 0.1f);
         Assert.True(stage.StepUntil(() => stage.Bomb.Transform.Position.Z > 7f, 120));
@@ -135,10 +135,10 @@ public sealed class BombFlightTests
         {
             var obj = context.CreateObject("Probe");
             obj.Transform.LocalPosition = new Vector3(distance + 0.05f, 4f, 30f);
-            var sphere = obj.AddComponent<SphereCollider>();
+            var sphere = obj.Add<SphereCollider>();
             sphere.Radius = 0.05f;
             sphere.IsTrigger = true;
-            probe = obj.AddComponent<DestructibleProbe>();
+            probe = obj.Add<DestructibleProbe>();
         }, tune: s => s.bombPower = power);
         stage.Step();
         Assert.Equal(2f + (power * 0.5f), stage.Bomb.blastRadius);
@@ -161,8 +161,8 @@ public sealed class BombFlightTests
         {
             var obj = context.CreateObject("Crate");
             obj.Transform.LocalPosition = new Vector3(1.5f, 0.5f, 30f);
-            obj.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
-            crate = obj.AddComponent<RigidBody>();
+            obj.Add<BoxCollider>().Size = new Vector3(0.5f);
+            crate = obj.Add<RigidBody>();
             crate.UseGravity = false;
             target.Add(context.CreateObject("Target"));
         });

@@ -13,7 +13,7 @@ public sealed class CoinBankTests
         CollectibleManager? bank = null;
         fixture.Load("Bank", context =>
         {
-            bank = context.CreateObject("Bank").AddComponent<CollectibleManager>();
+            bank = context.CreateObject("Bank").Add<CollectibleManager>();
             bank.collectEvent = new CollectibleEvent();
             bank.updateEvent = new UpdateCollectibleEvent();
             bank.updateEvent.Subscribe(d => published.Add(d.quantity));

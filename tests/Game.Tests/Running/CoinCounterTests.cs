@@ -23,7 +23,7 @@ public sealed class CoinCounterTests
         Assert.Equal(CollectibleManager.instance.CoinCount.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.text!.Content);
         var icon = Assert.Single(icons);
         Assert.Same(counter.rectTransform!.Transform, icon.Transform.Parent);
-        var rect = icon.GetComponent<RectTransform>()!;
+        var rect = icon.Get<RectTransform>()!;
         var seen = new List<System.Numerics.Vector2>();
         while (icons.Contains(icon) && seen.Count < 120)
         {
@@ -34,6 +34,6 @@ public sealed class CoinCounterTests
         Assert.True(System.Numerics.Vector2.Distance(seen[0], counter.targetPos) > 300f, "the icon starts on the counter");
         Assert.True(System.Numerics.Vector2.Distance(seen[^2], counter.targetPos) < 40f, $"the icon ends at {seen[^2]}, not at the counter {counter.targetPos}");
         Assert.DoesNotContain(icon, icons);
-        Assert.False(icon.ActiveSelf);
+        Assert.False(icon.IsActive);
     }
 }

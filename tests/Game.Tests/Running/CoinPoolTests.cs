@@ -14,11 +14,11 @@ public sealed class CoinPoolTests
         var pooler = ObjectPooler.Instance;
         var lent = pooler.activeObjects[PoolTag.Coin].ToList();
         Assert.NotEmpty(lent);
-        Assert.All(lent, c => Assert.True(c.ActiveInHierarchy));
+        Assert.All(lent, c => Assert.True(c.IsActiveInTree));
         int idle = pooler.poolDictionary[PoolTag.Coin].Count;
 
         run.Play();
-        var collected = lent.Where(c => !c.ActiveSelf).ToList();
+        var collected = lent.Where(c => !c.IsActive).ToList();
         Assert.NotEmpty(collected);
         Assert.All(collected, c => Assert.Same(pooler.parents[PoolTag.Coin], c.Transform.Parent));
         Assert.Equal(idle + collected.Count, pooler.poolDictionary[PoolTag.Coin].Count);

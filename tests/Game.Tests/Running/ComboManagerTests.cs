@@ -17,7 +17,7 @@ public sealed class ComboManagerTests
         {
             var canvas = UiFactory.CreateCanvas(context.Engine, "Canvas", context.Scene);
             var banner = UiFactory.CreateRect(canvas, "Banner", new System.Numerics.Vector2(0.5f), default, PraiseTemplate.Size);
-            combo = banner.SceneObject.AddComponent<ComboManager>();
+            combo = banner.SceneObject.Add<ComboManager>();
             combo.comboEvent = new ComboEnumGameEvent();
             combo.normalCombo = PraiseTemplate.Build();
         });
@@ -25,7 +25,7 @@ public sealed class ComboManagerTests
         return (fixture, combo!);
     }
 
-    private static Sprite? Shown(SceneObject praise) => praise.GetComponent<Image>()!.Sprite;
+    private static Sprite? Shown(SceneObject praise) => praise.Get<Image>()!.Sprite;
 
     [Fact]
     public void Widget_MakesOnePraiseObjectWhenCreated_AndKeepsItHidden()
@@ -34,7 +34,7 @@ public sealed class ComboManagerTests
         using (fixture)
         {
             var praise = Assert.Single(combo.normalComboList);
-            Assert.False(praise.ActiveSelf);
+            Assert.False(praise.IsActive);
             Assert.Equal(5, praise.Transform.Children.Count);
         }
     }
@@ -47,7 +47,7 @@ public sealed class ComboManagerTests
         {
             combo.comboEvent!.Raise(ComboEnum.COOL);
             var praise = combo.cacheLastObject!;
-            Assert.True(praise.ActiveSelf);
+            Assert.True(praise.IsActive);
             Assert.Same(PraiseSprites.Frames[0], Shown(praise));
 
             fixture.Host.StepSeconds(0.6f);
@@ -57,9 +57,9 @@ public sealed class ComboManagerTests
             Assert.Same(PraiseSprites.Frames[2], Shown(praise));
 
             fixture.Host.StepSeconds(0.6f);
-            Assert.True(praise.ActiveSelf, "hidden by the first praise's timer");
+            Assert.True(praise.IsActive, "hidden by the first praise's timer");
             fixture.Host.StepSeconds(0.5f);
-            Assert.False(praise.ActiveSelf);
+            Assert.False(praise.IsActive);
         }
     }
 
@@ -73,7 +73,7 @@ public sealed class ComboManagerTests
         var (fixture, widget) = Load();
         using (fixture)
         {
-            var tweens = widget.normalComboList[0].Transform.Children.Select(c => c.SceneObject.GetComponent<PraiseTween>()!).ToArray();
+            var tweens = widget.normalComboList[0].Transform.Children.Select(c => c.SceneObject.Get<PraiseTween>()!).ToArray();
             var before = tweens.Select(t => t.Plays).ToArray();
             for (int i = 0; i < 30; i++)
             {
@@ -94,11 +94,11 @@ public sealed class ComboManagerTests
         {
             combo.ShowCombo(ComboEnum.GREAT);
             var praise = combo.cacheLastObject!;
-            praise.GetComponent<ImageSpritePicker>()!.setFrameIndex(4);
+            praise.Get<ImageSpritePicker>()!.setFrameIndex(4);
             Assert.Same(PraiseSprites.Frames[1], Shown(praise));
-            praise.GetComponent<ImageSpritePicker>()!.setFrameIndex(true);
+            praise.Get<ImageSpritePicker>()!.setFrameIndex(true);
             Assert.Same(PraiseSprites.Frames[1], Shown(praise));
-            praise.GetComponent<ImageSpritePicker>()!.setFrameIndex(false);
+            praise.Get<ImageSpritePicker>()!.setFrameIndex(false);
             Assert.Same(PraiseSprites.Frames[0], Shown(praise));
         }
     }

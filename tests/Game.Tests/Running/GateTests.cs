@@ -22,9 +22,9 @@ public sealed class GateTests
         Assert.True(stage.StepUntil(() => stage.Bomb.Transform.Position.Z > 12f, 120));
 
         Assert.Equal(3, stage.Bomb.Stats!.BombCount);
-        Assert.All(gates[0].Transform.Children, c => Assert.False(c.SceneObject.ActiveSelf));
-        Assert.All(gates[1].Transform.Children, c => Assert.True(c.SceneObject.ActiveSelf));
-        Assert.True(gates[0].SceneObject.ActiveSelf, "a used gate keeps its own trigger");
+        Assert.All(gates[0].Transform.Children, c => Assert.False(c.SceneObject.IsActive));
+        Assert.All(gates[1].Transform.Children, c => Assert.True(c.SceneObject.IsActive));
+        Assert.True(gates[0].SceneObject.IsActive, "a used gate keeps its own trigger");
         Assert.Equal(2, stage.Game.Fixture.CountLogged(m => m == "Hit by bomb"));
     }
 }

@@ -17,7 +17,7 @@ public sealed class PlayerSkinTests
         stage.Game.Assets.Variables.CurrentCharacterSkin.Value = id;
         var wanted = stage.Figures[0].m_ListCharacterSkinData!.GetPlayerSkinById(skin)!.materialBody;
 
-        Assert.All(stage.Figures, f => Assert.Same(wanted, f.baseModel!.SceneObject.GetComponent<StickFigureRig>()!.BodyMaterial));
+        Assert.All(stage.Figures, f => Assert.Same(wanted, f.baseModel!.SceneObject.Get<StickFigureRig>()!.BodyMaterial));
     }
 
     [Theory]
@@ -26,7 +26,7 @@ public sealed class PlayerSkinTests
     public void UnknownSkin_ChangesNothing(string id)
     {
         using var stage = new RelayStage(Two, new Vector3(0f, 0f, 0.3f));
-        var rig = stage.Figures[1].baseModel!.SceneObject.GetComponent<StickFigureRig>()!;
+        var rig = stage.Figures[1].baseModel!.SceneObject.Get<StickFigureRig>()!;
         var before = rig.BodyMaterial;
         stage.Game.Assets.Variables.CurrentCharacterSkin.Value = id;
         Assert.Same(before, rig.BodyMaterial);
@@ -38,8 +38,8 @@ public sealed class PlayerSkinTests
         using var stage = new RelayStage(Two, new Vector3(0f, 0f, 0.3f));
         stage.Step(2);
         var holder = stage.Figures[0];
-        var shield = stage.Game.Engine.CreateObject("Shield").AddComponent<DestructibleProbe>();
-        var power = stage.Game.Engine.CreateObject("Power").AddComponent<DestructibleProbe>();
+        var shield = stage.Game.Engine.CreateObject("Shield").Add<DestructibleProbe>();
+        var power = stage.Game.Engine.CreateObject("Power").Add<DestructibleProbe>();
         power.Transform.Position = new Vector3(3f, 2f, 1f);
 
         stage.Figures[1].PickupPowerup(shield, forBomb: false);

@@ -22,7 +22,7 @@ public sealed class PointerSteeringTests
         var holder = PlayerController.HoldingObject!;
 
         // The joystick takes presses once the loading screen has gone.
-        var overlay = game.Engine.Scenes.FindComponent<HiddenWhileLoading>()!.GetComponent<CanvasGroup>()!;
+        var overlay = game.Engine.Scenes.FindComponent<HiddenWhileLoading>()!.Get<CanvasGroup>()!;
         Assert.True(host.StepUntil(() => overlay.Alpha == 1f, 240));
         Assert.Equal(GameState.WaitForFirstInput, game.Game.gameState);
 

@@ -18,18 +18,18 @@ public sealed class RagdollTests
         var figure = stage.Figures[1];
         var ragdoll = figure.ragdoll!;
 
-        Assert.False(ragdoll.SceneObject.ActiveSelf);
+        Assert.False(ragdoll.SceneObject.IsActive);
         SameTree(figure.baseModel!, ragdoll.Transform);
         var bodies = new List<RigidBody>();
-        ragdoll.SceneObject.GetComponentsInChildren(bodies, includeInactive: true);
+        ragdoll.SceneObject.FindAll(bodies, includeInactive: true);
         Assert.Equal(11, bodies.Count);
         Assert.InRange(bodies.Sum(b => b.Mass), 50f, 80f);
         Assert.All(bodies, b => Assert.False(b.IsKinematic));
         Assert.All(bodies, b => Assert.Null(b.World));
 
-        var rig = figure.baseModel!.SceneObject.GetComponent<StickFigureRig>()!;
+        var rig = figure.baseModel!.SceneObject.Get<StickFigureRig>()!;
         var drawn = new List<MeshRenderer>();
-        ragdoll.SceneObject.GetComponentsInChildren(drawn, includeInactive: true);
+        ragdoll.SceneObject.FindAll(drawn, includeInactive: true);
         Assert.All(rig.BodyParts, part => Assert.Contains(drawn, d => d.Mesh == part.Mesh));
 
         // A fallen figure leaves one blob shadow, like a standing one, not one per limb.
@@ -45,7 +45,7 @@ public sealed class RagdollTests
         var figure = stage.Figures[0];
         stage.TouchAndThrow(0f, 1f, 0.4f);
         stage.Step(20);
-        var rig = figure.baseModel!.SceneObject.GetComponent<StickFigureRig>()!;
+        var rig = figure.baseModel!.SceneObject.Get<StickFigureRig>()!;
         var bent = Quaternion.Dot(rig[Bone.UpperLegLeft].LocalRotation, Quaternion.Identity);
         Assert.True(MathF.Abs(bent) < 0.9999f, "the figure stands in its rest pose: the copy would prove nothing");
 
@@ -53,13 +53,13 @@ public sealed class RagdollTests
         figure.OnBeingForcedAway(new Vector3(20f, 0f, -20f));
 
         Assert.Equal(warnings, stage.Game.Fixture.CountLogged(m => m == "Invalid transform copy"));
-        Assert.True(figure.ragdoll!.SceneObject.ActiveSelf);
-        Assert.False(figure.baseModel.SceneObject.ActiveSelf);
+        Assert.True(figure.ragdoll!.SceneObject.IsActive);
+        Assert.False(figure.baseModel.SceneObject.IsActive);
         SamePose(figure.baseModel, figure.ragdoll.Transform);
 
         // Dressed in the skin the figure wears now, not the one it had when the ragdoll was made.
         var drawn = new List<MeshRenderer>();
-        figure.ragdoll.SceneObject.GetComponentsInChildren(drawn);
+        figure.ragdoll.SceneObject.FindAll(drawn);
         Assert.All(drawn.Where(d => d.SceneObject.Name is "Pelvis" or "Skull" or "Ribs"), d => Assert.Same(rig.BodyMaterial, d.Material));
     }
 
@@ -74,11 +74,11 @@ public sealed class RagdollTests
         figure.OnBeingForcedAway(velocity);
         var ragdoll = figure.ragdoll!;
         var bodies = new List<RigidBody>();
-        ragdoll.SceneObject.GetComponentsInChildren(bodies);
+        ragdoll.SceneObject.FindAll(bodies);
         var joints = new List<BallSocketJoint>();
-        ragdoll.SceneObject.GetComponentsInChildren(joints);
+        ragdoll.SceneObject.FindAll(joints);
         var hips = ragdoll.corePart!;
-        var start = figure.baseModel!.SceneObject.GetComponent<StickFigureRig>()![Bone.Hips].Position;
+        var start = figure.baseModel!.SceneObject.Get<StickFigureRig>()![Bone.Hips].Position;
 
         stage.Step();
         stage.StepSeconds(0.1f);

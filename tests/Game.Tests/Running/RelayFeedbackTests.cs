@@ -13,7 +13,7 @@ public sealed class RelayFeedbackTests
     private static int Playing(PoolTag tag)
     {
         var pooler = MyPooler.ObjectPooler.Instance;
-        return pooler.activeObjects.TryGetValue(tag, out var list) ? list.Count(o => o.ActiveInHierarchy && o.GetComponent<ParticleSystem>() is { IsPlaying: true }) : 0;
+        return pooler.activeObjects.TryGetValue(tag, out var list) ? list.Count(o => o.IsActiveInTree && o.Get<ParticleSystem>() is { IsPlaying: true }) : 0;
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public sealed class RelayFeedbackTests
             var bank = context.CreateObject("Bank");
             bank.Tag = "Ground";
             bank.Transform.LocalPosition = new Vector3(0f, 1f, 8f);
-            bank.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 1f);
+            bank.Add<BoxCollider>().Size = new Vector3(6f, 2f, 1f);
         }, cameras: true);
         stage.TouchAndThrow(0f, 1f, 0.1f);
         Assert.Equal(0, Playing(PoolTag.GroundExplosion) + Playing(PoolTag.AirExplosion));

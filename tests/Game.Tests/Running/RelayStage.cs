@@ -38,7 +38,7 @@ public sealed class RelayStage : IDisposable
             ground.Tag = "Ground";
             ground.Layer = LevelSceneBuilder.GroundLayer;
             ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 100f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 240f);
+            ground.Add<BoxCollider>().Size = new Vector3(80f, 1f, 240f);
             var data = new PlayerData();
             for (int i = 0; i < figures.Length; i++)
             {
@@ -46,9 +46,9 @@ public sealed class RelayStage : IDisposable
             }
 
             built = BombTemplate.Build(context, assets, bomb);
-            tune?.Invoke(built.GetComponent<BombStats>()!);
-            context.CreateObject("PlayerFOV").AddComponent<PlayerFOV>();
-            Joystick = context.CreateObject("Joystick").AddComponent<ScriptedJoystick>();
+            tune?.Invoke(built.Get<BombStats>()!);
+            context.CreateObject("PlayerFOV").Add<PlayerFOV>();
+            Joystick = context.CreateObject("Joystick").Add<ScriptedJoystick>();
             if (cameras)
             {
                 CameraRig.Build(context, assets);

@@ -17,10 +17,10 @@ public sealed class StatsTests
         BombStats? bomb = null;
         fixture.Load("Stats", context =>
         {
-            player = context.CreateObject("Runner").AddComponent<PlayerStats>();
+            player = context.CreateObject("Runner").Add<PlayerStats>();
             player.m_PlayerBonusSpeedVariable = new SharedVariable<float>(0f, "speed");
             player.receiveEvent = raised;
-            bomb = context.CreateObject("Bomb").AddComponent<BombStats>();
+            bomb = context.CreateObject("Bomb").Add<BombStats>();
             bomb.m_BombMultiplierVariable = new SharedVariable<float>(0f, "multiplier");
             bomb.m_BombPowerVariable = new SharedVariable<int>(0, "power");
             bomb.receiveEvent = raised;

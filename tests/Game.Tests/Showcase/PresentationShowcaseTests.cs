@@ -37,11 +37,11 @@ public sealed class PresentationShowcaseTests
         var (engine, host) = Load(PresentationShowcase.Name);
         var rigs = Find<StickFigureRig>(engine);
         Assert.Equal(3, rigs.Count);
-        Assert.All(rigs, r => Assert.Same(FigureControllers.Runner, r.GetComponent<Animator>()?.Controller));
+        Assert.All(rigs, r => Assert.Same(FigureControllers.Runner, r.Get<Animator>()?.Controller));
 
         var runner = engine.Scenes.FindObject("Runner")!;
-        var waver = engine.Scenes.FindObject("Waver")!.GetComponent<Animator>()!;
-        var catcher = engine.Scenes.FindObject("Catcher")!.GetComponent<Animator>()!;
+        var waver = engine.Scenes.FindObject("Waver")!.Get<Animator>()!;
+        var catcher = engine.Scenes.FindObject("Catcher")!.Get<Animator>()!;
         host.Step();
         float startZ = runner.Transform.Position.Z;
         bool waved = false;
@@ -56,7 +56,7 @@ public sealed class PresentationShowcaseTests
         }
 
         Assert.True(furthest > startZ + 3f, $"the runner got from z {startZ} only to {furthest}");
-        Assert.True(runner.GetComponent<Animator>()!.GetFloat(FigureParameters.Forward) > 0.9f, "the runner runs at full speed");
+        Assert.True(runner.Get<Animator>()!.GetFloat(FigureParameters.Forward) > 0.9f, "the runner runs at full speed");
         Assert.True(waved, "the waver never waved");
         Assert.True(caught, "the catcher never caught");
     }
@@ -67,9 +67,9 @@ public sealed class PresentationShowcaseTests
         var (engine, host) = Load(PresentationShowcase.Name);
         var cameras = Find<VirtualCamera>(engine);
         Assert.Equal(2, cameras.Count);
-        var brain = Camera.FindMain(engine)!.GetComponent<CameraBrain>()!;
-        var wide = engine.Scenes.FindObject("Wide Camera")!.GetComponent<VirtualCamera>();
-        var close = engine.Scenes.FindObject("Close Camera")!.GetComponent<VirtualCamera>();
+        var brain = Camera.FindMain(engine)!.Get<CameraBrain>()!;
+        var wide = engine.Scenes.FindObject("Wide Camera")!.Get<VirtualCamera>();
+        var close = engine.Scenes.FindObject("Close Camera")!.Get<VirtualCamera>();
 
         host.Step(2);
         Assert.Same(wide, brain.ActiveCamera);
@@ -85,9 +85,9 @@ public sealed class PresentationShowcaseTests
     public void Presentation_ExplosionShakeAndThumpGoOffTogetherOnTheChosenFrame()
     {
         var (engine, host) = Load(PresentationShowcase.Name);
-        var explosion = engine.Scenes.FindObject("Ground Explosion")!.GetComponent<ParticleSystem>()!;
-        var listener = Camera.FindMain(engine)!.GetComponent<ImpulseListener>()!;
-        var thump = engine.Scenes.FindObject("Shake Source")!.GetComponent<AudioSource>()!;
+        var explosion = engine.Scenes.FindObject("Ground Explosion")!.Get<ParticleSystem>()!;
+        var listener = Camera.FindMain(engine)!.Get<ImpulseListener>()!;
+        var thump = engine.Scenes.FindObject("Shake Source")!.Get<AudioSource>()!;
 
         host.Step(PresentationShowcase.FirstBlastFrame - 2);
         Assert.Equal(0, explosion.ParticleCount);
@@ -123,17 +123,17 @@ public sealed class PresentationShowcaseTests
     public void Budget_HoldsItsLoadWithTheFrameCapOff()
     {
         var (engine, host) = Load(BudgetShowcase.Name);
-        Assert.Equal(0, engine.Time.VSyncCount);
+        Assert.Equal(0, engine.Time.VerticalSync);
         Assert.Equal(-1, engine.Time.TargetFrameRate);
 
         var rigs = Find<StickFigureRig>(engine);
         Assert.Equal(BudgetShowcase.Figures, rigs.Count);
-        Assert.All(rigs, r => Assert.NotNull(r.GetComponent<Animator>()?.Controller));
+        Assert.All(rigs, r => Assert.NotNull(r.Get<Animator>()?.Controller));
 
         var figureParts = new List<MeshRenderer>();
         foreach (var rig in rigs)
         {
-            rig.SceneObject.GetComponentsInChildren(figureParts);
+            rig.SceneObject.FindAll(figureParts);
         }
 
         var parts = figureParts.ToHashSet();

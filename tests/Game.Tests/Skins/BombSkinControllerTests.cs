@@ -25,11 +25,11 @@ public sealed class BombSkinControllerTests
         {
             var holder = context.CreateObject("Holder");
             var obj = context.CreateObject("Bomb", holder.Transform);
-            var renderer = obj.AddComponent<MeshRenderer>();
+            var renderer = obj.Add<MeshRenderer>();
             var group = context.CreateObject("Speed Lines", obj.Transform);
-            PlainLines.Instantiate(group.Transform);
+            PlainLines.Spawn(group.Transform);
             var trail = context.CreateObject("Trail", obj.Transform);
-            var controller = obj.AddComponent<BombSkinController>();
+            var controller = obj.Add<BombSkinController>();
             controller.currentBombSkin = skin;
             controller.skinData = data;
             controller.speedLineGroup = group;
@@ -41,7 +41,7 @@ public sealed class BombSkinControllerTests
     }
 
     private static string[] Lines(Bomb bomb) =>
-        bomb.Group.Transform.Children.Where(c => !c.SceneObject.IsDestroyPending && c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name).ToArray();
+        bomb.Group.Transform.Children.Where(c => !c.SceneObject.IsDestroyPending && c.SceneObject.IsActive).Select(c => c.SceneObject.Name).ToArray();
 
     [Fact]
     public void StartingSkin_WearsItsLook_TheDefaultLines_AndTheTrail()
@@ -53,7 +53,7 @@ public sealed class BombSkinControllerTests
         Assert.Equal("iron", bomb.Renderer.Material.Name);
         Assert.Equal(["Plain Lines"], Lines(bomb));
         Assert.Null(bomb.Controller.defaultSpeedLines!.Transform.Parent);
-        Assert.False(bomb.Controller.defaultSpeedLines.ActiveSelf, "the original is kept aside");
+        Assert.False(bomb.Controller.defaultSpeedLines.IsActive, "the original is kept aside");
         Assert.Equal("Holder", bomb.Trail.Transform.Parent!.SceneObject.Name);
         Assert.False(bomb.Controller.Enabled, "it disables itself once done");
     }

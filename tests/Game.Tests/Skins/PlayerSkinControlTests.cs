@@ -30,9 +30,9 @@ public sealed class PlayerSkinControlTests
         var control = fixture.Engine.Build(() =>
         {
             var model = new SceneObject("Preview");
-            model.AddComponent<Animator>().Controller = FigureControllers.Runner;
+            model.Add<Animator>().Controller = FigureControllers.Runner;
             var rig = StickFigureBuilder.Build(fixture.Engine, "Figure", BodyShape.Normal, new Material(Color.Gray), model.Transform);
-            var c = model.AddComponent<PlayerSkinControl>();
+            var c = model.Add<PlayerSkinControl>();
             c.characterSkinContainer = Catalogue();
             c.characterSkinChoosing = choosing;
             c.meshCharacter = rig;

@@ -59,7 +59,7 @@ public sealed class SkinGame : IDisposable
             {
                 manager = engine.Build(() =>
                 {
-                    var m = engine.CreateObject("SkinManager").AddComponent<SkinManager>();
+                    var m = engine.CreateObject("SkinManager").Add<SkinManager>();
                     m.currentCharacterSkin = assets.Variables.CurrentCharacterSkin;
                     m.currentBombSkin = assets.Variables.CurrentBombSkin;
                     m.skinSave = assets.Variables.SkinSaveRecord;

@@ -16,10 +16,10 @@ public sealed class CanvasPositionTests
     {
         using var fixture = new GameFixture();
         var cameraObject = new SceneObject("Camera");
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.Add<Camera>();
         var canvasObject = new SceneObject("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        var rect = canvasObject.AddComponent<RectTransform>();
+        var canvas = canvasObject.Add<Canvas>();
+        var rect = canvasObject.Add<RectTransform>();
         fixture.Host.Step();
 
         var point = Utils.WorldToCanvasPosition(canvas, rect, camera, new Vector3(x, y, 10f));

@@ -116,16 +116,16 @@ public sealed class UtilsTests
 
         var body = new SceneObject("Body");
         body.Transform.SetParent(model.Transform, keepWorldPlacement: false);
-        body.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Box;
+        body.Add<MeshRenderer>().Mesh = PrimitiveMeshes.Box;
         var hat = new SceneObject("Hat");
         hat.Transform.SetParent(model.Transform, keepWorldPlacement: false);
         hat.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-        hat.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Box;
+        hat.Add<MeshRenderer>().Mesh = PrimitiveMeshes.Box;
         var hidden = new SceneObject("Hidden");
         hidden.Transform.SetParent(model.Transform, keepWorldPlacement: false);
         hidden.Transform.LocalPosition = new Vector3(0f, -9f, 0f);
-        hidden.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Box;
-        hidden.GetComponent<MeshRenderer>()!.Enabled = false;
+        hidden.Add<MeshRenderer>().Mesh = PrimitiveMeshes.Box;
+        hidden.Get<MeshRenderer>()!.Enabled = false;
 
         var box = Utils.RecalculateBounds(model);
 

@@ -14,7 +14,7 @@ internal sealed class AnimTestRig
         Test = new TestEngine();
         var root = Test.Engine.CreateObject("Root");
         Arm = Test.Engine.CreateObject("Arm", root.Transform).Transform;
-        Animator = root.AddComponent<Animator>();
+        Animator = root.Add<Animator>();
         Animator.Controller = controller;
     }
 

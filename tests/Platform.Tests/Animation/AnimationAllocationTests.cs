@@ -16,7 +16,7 @@ public sealed class AnimationAllocationTests
         for (int i = 0; i < 60; i++)
         {
             var rig = StickFigureBuilder.Build(test.Engine, $"Figure {i}", (BodyShape)(i % 3), material);
-            var animator = rig.SceneObject.AddComponent<Animator>();
+            var animator = rig.SceneObject.Add<Animator>();
             animator.Controller = FigureControllers.Runner;
             animator.SetFloat(FigureParameters.Forward, (i % 4) / 3f);
             animator.SetBool(FigureParameters.HasBomb, i % 2 == 0);

@@ -10,7 +10,7 @@ public sealed class ClipPlayerTests
         var test = new TestEngine();
         var chest = test.Engine.CreateObject("Chest");
         var lid = test.Engine.CreateObject("Arm", chest.Transform).Transform;
-        var player = chest.AddComponent<ClipPlayer>();
+        var player = chest.Add<ClipPlayer>();
         player.PlayOnEnable = false;
         player.AddClip(AnimTestRig.Sweep("Open", 0f, -90f, 0.5f, loop: false));
         player.AddClip(AnimTestRig.Sweep("Rattle", -10f, 10f, 0.2f, loop: true));

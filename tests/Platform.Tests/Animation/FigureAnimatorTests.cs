@@ -11,7 +11,7 @@ public sealed class FigureAnimatorTests
     {
         var test = new TestEngine();
         var rig = StickFigureBuilder.Build(test.Engine, "Figure", shape, new Material(Color.Red));
-        var animator = rig.SceneObject.AddComponent<Animator>();
+        var animator = rig.SceneObject.Add<Animator>();
         animator.Controller = controller;
         return (test, rig, animator);
     }

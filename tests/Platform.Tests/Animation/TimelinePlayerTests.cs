@@ -10,7 +10,7 @@ public sealed class TimelinePlayerTests
     {
         var test = new TestEngine();
         var log = new List<string>();
-        var timeline = test.Engine.CreateObject("Director").AddComponent<TimelinePlayer>();
+        var timeline = test.Engine.CreateObject("Director").Add<TimelinePlayer>();
         timeline.Duration = 1f;
         timeline.At(0.5f, () => log.Add($"b@{timeline.PlayTime:0.00}"))
             .At(0f, () => log.Add("a"))
@@ -33,7 +33,7 @@ public sealed class TimelinePlayerTests
     {
         var test = new TestEngine();
         int runs = 0;
-        var timeline = test.Engine.CreateObject("Director").AddComponent<TimelinePlayer>();
+        var timeline = test.Engine.CreateObject("Director").Add<TimelinePlayer>();
         timeline.Duration = 2f;
         timeline.At(0.1f, () => runs++);
         test.Host.Step(30);
@@ -52,7 +52,7 @@ public sealed class TimelinePlayerTests
     {
         var test = new TestEngine();
         int runs = 0;
-        var timeline = test.Engine.CreateObject("Director").AddComponent<TimelinePlayer>();
+        var timeline = test.Engine.CreateObject("Director").Add<TimelinePlayer>();
         timeline.Duration = 0.5f;
         timeline.Loop = true;
         timeline.At(0.25f, () => runs++);

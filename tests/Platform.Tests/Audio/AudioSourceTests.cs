@@ -16,7 +16,7 @@ public sealed class AudioSourceTests
 
     private static AudioSource Source(TestEngine test, AudioClip clip, AudioGroup group = AudioGroup.Effects, bool loop = false, float volume = 1f)
     {
-        var source = test.Engine.CreateObject(clip.Name).AddComponent<AudioSource>();
+        var source = test.Engine.CreateObject(clip.Name).Add<AudioSource>();
         source.Clip = clip;
         source.Group = group;
         source.Loop = loop;
@@ -48,8 +48,8 @@ public sealed class AudioSourceTests
     {
         var (test, output) = Setup();
         var effects = Source(test, s_song, volume: 0.8f);
-        effects.PlayOneShot(s_short, 0.5f);
-        effects.PlayOneShot(s_short, 0.25f);
+        effects.PlayOnce(s_short, 0.5f);
+        effects.PlayOnce(s_short, 0.25f);
         Assert.Equal(2, effects.OneShotCount);
         Assert.False(effects.IsClipActive);
         Assert.True(effects.IsPlaying);
@@ -62,7 +62,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Pause_holds_every_voice_of_the_source_and_unpause_goes_on_from_there()
+    public void Pause_holds_every_voice_of_the_source_and_resume_goes_on_from_there()
     {
         var (test, output) = Setup();
         var music = Source(test, s_song, AudioGroup.Music, loop: true);
@@ -75,7 +75,7 @@ public sealed class AudioSourceTests
         Assert.True(output.Voices.Single().Paused);
         Assert.Equal(at, music.PlaybackTime);
 
-        music.UnPause();
+        music.Resume();
         test.Host.StepSeconds(0.2f);
         Assert.True(music.IsPlaying);
         Assert.True(music.PlaybackTime > at);
@@ -119,7 +119,7 @@ public sealed class AudioSourceTests
         Assert.Equal(0f, output.Voices.Single().Volume);
         Assert.True(source.IsPlaying);
 
-        source.SceneObject.SetActive(false);
+        source.SceneObject.IsActive = false;
         Assert.Empty(output.Voices);
         source.Play();
         Assert.Empty(output.Voices);

@@ -13,8 +13,8 @@ internal sealed class CameraRig
     {
         Test = new TestEngine();
         var obj = Test.Engine.CreateObject("Main Camera");
-        Camera = obj.AddComponent<Camera>();
-        Brain = obj.AddComponent<CameraBrain>();
+        Camera = obj.Add<Camera>();
+        Brain = obj.Add<CameraBrain>();
         Brain.DefaultBlend = blend ?? new CameraBlend(CameraBlendStyle.Linear, 1f);
     }
 
@@ -28,7 +28,7 @@ internal sealed class CameraRig
 
     public VirtualCamera Add(string name, Vector3 position, int priority, float fov = 60f)
     {
-        var camera = Test.Engine.CreateObject(name).AddComponent<VirtualCamera>();
+        var camera = Test.Engine.CreateObject(name).Add<VirtualCamera>();
         camera.Transform.Position = position;
         camera.Priority = priority;
         camera.FieldOfView = fov;

@@ -9,8 +9,8 @@ public sealed class CameraShakeTests
     {
         var rig = new CameraRig(CameraBlend.Cut);
         rig.Add("View", new Vector3(0f, 3f, -6f), 1);
-        var listener = rig.Camera.SceneObject.AddComponent<ImpulseListener>();
-        var source = rig.Test.Engine.CreateObject("Bomb").AddComponent<ImpulseSource>();
+        var listener = rig.Camera.SceneObject.Add<ImpulseListener>();
+        var source = rig.Test.Engine.CreateObject("Bomb").Add<ImpulseSource>();
         source.Transform.Position = blastAt;
         source.AmplitudeGain = gain;
         source.ImpactRadius = 20f;

@@ -91,24 +91,24 @@ public sealed class VirtualCameraTests
         rig.Camera.Depth = 0f;
         rig.Add("View", new Vector3(3f, 4f, 5f), 1);
 
-        var hud = rig.Test.Engine.CreateObject("HUD Camera").AddComponent<Camera>();
+        var hud = rig.Test.Engine.CreateObject("HUD Camera").Add<Camera>();
         hud.Depth = -1f;
         var mapObject = rig.Test.Engine.CreateObject("Map Camera");
         mapObject.Transform.Position = new Vector3(0f, 50f, 0f);
-        var map = mapObject.AddComponent<Camera>();
-        mapObject.SetActive(false);
+        var map = mapObject.Add<Camera>();
+        mapObject.IsActive = false;
         rig.Step();
         Assert.Same(rig.Camera, Camera.FindMain(rig.Test.Engine));
 
         // The map takes over the screen: the main camera's object goes inactive, the map's active.
-        rig.Camera.SceneObject.SetActive(false);
-        mapObject.SetActive(true);
+        rig.Camera.SceneObject.IsActive = false;
+        mapObject.IsActive = true;
         rig.Step();
         Assert.Same(map, Camera.FindMain(rig.Test.Engine));
         Assert.Equal(new Vector3(0f, 50f, 0f), mapObject.Transform.Position);
 
-        rig.Camera.SceneObject.SetActive(true);
-        mapObject.SetActive(false);
+        rig.Camera.SceneObject.IsActive = true;
+        mapObject.IsActive = false;
         rig.Step();
         Assert.Same(rig.Camera, Camera.FindMain(rig.Test.Engine));
         Assert.Equal(new Vector3(3f, 4f, 5f), rig.Position);

@@ -14,7 +14,7 @@ public class GameTimeTests
     {
         var t = new TestEngine(frameTime: frameTime);
         t.Engine.Time.TimeScale = scale;
-        var counter = t.Engine.CreateObject("o").AddComponent<CallRecorder>();
+        var counter = t.Engine.CreateObject("o").Add<CallRecorder>();
         t.Host.Step(frames);
         Assert.Equal(expectedSteps, counter.Calls.Count(c => c == "c:Step"));
         Assert.Equal(frames * frameTime * scale, (float)t.Engine.Time.Time, 4);
@@ -22,25 +22,25 @@ public class GameTimeTests
     }
 
     [Fact]
-    public void DeltaTime_IsScaled_UnscaledIsNot_AndIsTheStepInsideASstep()
+    public void FrameSeconds_IsScaled_UnscaledIsNot_AndIsTheStepInsideASstep()
     {
         var t = new TestEngine();
         var time = t.Engine.Time;
         time.TimeScale = 0.25f;
         var seen = new List<float>();
-        var probe = t.Engine.CreateObject("probe").AddComponent<CallRecorder>();
-        probe.WhenFrame = p => seen.Add(p.Time.DeltaTime);
+        var probe = t.Engine.CreateObject("probe").Add<CallRecorder>();
+        probe.WhenFrame = p => seen.Add(p.Time.FrameSeconds);
         t.Host.Step();
         Assert.Equal(1f / 240f, seen[0], 5);
-        Assert.Equal(1f / 60f, time.UnscaledDeltaTime, 5);
-        Assert.Equal(0.02f, time.FixedDeltaTime);
+        Assert.Equal(1f / 60f, time.RealFrameSeconds, 5);
+        Assert.Equal(0.02f, time.PhysicsStepSeconds);
     }
 
     [Fact]
     public void LongStall_IsCappedSoPhysicsDoesNotFlood()
     {
         var t = new TestEngine(frameTime: 5f);
-        var counter = t.Engine.CreateObject("o").AddComponent<CallRecorder>();
+        var counter = t.Engine.CreateObject("o").Add<CallRecorder>();
         t.Host.Step();
         int steps = counter.Calls.Count(c => c == "c:Step");
         Assert.InRange(steps, 1, 17);
@@ -64,8 +64,8 @@ public class GameTimeTests
         var time = new TestEngine().Engine.Time;
         Assert.Equal(-1, time.TargetFrameRate);
         time.TargetFrameRate = 60;
-        time.VSyncCount = 0;
+        time.VerticalSync = 0;
         Assert.Equal(60, time.TargetFrameRate);
-        Assert.Equal(0, time.VSyncCount);
+        Assert.Equal(0, time.VerticalSync);
     }
 }

@@ -64,7 +64,7 @@ public class HeadlessHostTests
         {
             for (int i = 0; i < 20; i++)
             {
-                ctx.CreateObject($"w{i}").AddComponent<Walker>();
+                ctx.CreateObject($"w{i}").Add<Walker>();
             }
         });
         engine.Scenes.LoadScene("Walk");
@@ -92,7 +92,7 @@ public class HeadlessHostTests
                 step.Y += 1;
             }
 
-            Transform.Position += step * Time.DeltaTime;
+            Transform.Position += step * Time.FrameSeconds;
         }
     }
 }

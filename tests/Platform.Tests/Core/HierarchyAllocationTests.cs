@@ -14,8 +14,8 @@ public class HierarchyAllocationTests
         for (int i = 0; i < 4; i++)
         {
             var child = t.Engine.CreateObject($"part {i}", root.Transform);
-            child.AddComponent<Counter>();
-            t.Engine.CreateObject("leaf", child.Transform).AddComponent<Counter>();
+            child.Add<Counter>();
+            t.Engine.CreateObject("leaf", child.Transform).Add<Counter>();
         }
 
         var found = new List<Counter>(16);
@@ -41,11 +41,11 @@ public class HierarchyAllocationTests
 
     private static void Cycle(SceneObject root, List<Counter> found)
     {
-        root.SetActive(false);
-        root.SetActive(true);
+        root.IsActive = false;
+        root.IsActive = true;
         found.Clear();
-        root.GetComponentsInChildren(found);
-        _ = root.GetComponentInChildren<Counter>();
+        root.FindAll(found);
+        _ = root.Find<Counter>();
         foreach (var child in root.Transform.Children)
         {
             foreach (var c in child.SceneObject.Components)

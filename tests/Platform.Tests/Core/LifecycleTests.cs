@@ -15,13 +15,13 @@ public class LifecycleTests
         var calls = new List<string>();
         Engine.Scenes.Register("Two", ctx =>
         {
-            var a = ctx.CreateObject("a").AddComponent<CallRecorder>();
+            var a = ctx.CreateObject("a").Add<CallRecorder>();
             a.Label = "a";
             a.Calls = calls;
 
             // The builder sets fields after adding: creation calls must not have run yet.
             Assert.Empty(calls);
-            var b = ctx.CreateObject("b").AddComponent<CallRecorder>();
+            var b = ctx.CreateObject("b").Add<CallRecorder>();
             b.Label = "b";
             b.Calls = calls;
         });
@@ -39,7 +39,7 @@ public class LifecycleTests
     [Fact]
     public void FrameOrder_IsStepsThenFrameThenAfterFrame()
     {
-        var rec = Engine.CreateObject("o").AddComponent<CallRecorder>();
+        var rec = Engine.CreateObject("o").Add<CallRecorder>();
 
         // 1/30 s frames at a 0.02 s step: 1, 2, 1, 2... steps per frame.
         _t.Host.FrameTime = 1f / 30f;
@@ -55,7 +55,7 @@ public class LifecycleTests
     [Fact]
     public void FirstFrame_RunsOnceAndOnlyWhileEnabled()
     {
-        var rec = Engine.CreateObject("o").AddComponent<CallRecorder>();
+        var rec = Engine.CreateObject("o").Add<CallRecorder>();
         rec.Enabled = false;
         _t.Host.Step(3);
         Assert.DoesNotContain("c:FirstFrame", rec.Calls);
@@ -73,7 +73,7 @@ public class LifecycleTests
     public void DisablingComponent_StopsFrameCalls_DeactivatingObjectDisablesIt()
     {
         var obj = Engine.CreateObject("o");
-        var rec = obj.AddComponent<CallRecorder>();
+        var rec = obj.Add<CallRecorder>();
         _t.Host.Step();
         rec.Calls.Clear();
 
@@ -83,11 +83,11 @@ public class LifecycleTests
 
         rec.Enabled = true;
         rec.Calls.Clear();
-        obj.SetActive(false);
+        obj.IsActive = false;
         _t.Host.Step(2);
         Assert.Equal(new[] { "c:Disabled" }, rec.Calls);
 
-        obj.SetActive(true);
+        obj.IsActive = true;
         Assert.Equal("c:Enabled", rec.Calls[^1]);
         Assert.False(rec.Calls.Contains("c:Created") && rec.Calls.IndexOf("c:Created") > 0, "created only once");
     }
@@ -96,12 +96,12 @@ public class LifecycleTests
     public void ComponentsOnAnInactiveObject_AreCreatedWhenItFirstActivates()
     {
         var obj = Engine.CreateObject("o");
-        obj.SetActive(false);
-        var rec = obj.AddComponent<CallRecorder>();
+        obj.IsActive = false;
+        var rec = obj.Add<CallRecorder>();
         _t.Host.Step();
         Assert.Empty(rec.Calls);
 
-        obj.SetActive(true);
+        obj.IsActive = true;
         Assert.Equal(new[] { "c:Created", "c:Enabled" }, rec.Calls);
     }
 
@@ -110,12 +110,12 @@ public class LifecycleTests
     {
         var victim = Engine.CreateObject("victim");
         var child = Engine.CreateObject("child", victim.Transform);
-        var rec = victim.AddComponent<CallRecorder>();
-        var childRec = child.AddComponent<CallRecorder>();
+        var rec = victim.Add<CallRecorder>();
+        var childRec = child.Add<CallRecorder>();
         childRec.Calls = rec.Calls;
         childRec.Label = "k";
         bool aliveDuringFrame = false;
-        var killer = Engine.CreateObject("killer").AddComponent<CallRecorder>();
+        var killer = Engine.CreateObject("killer").Add<CallRecorder>();
         killer.WhenFrame = _ =>
         {
             victim.Destroy();
@@ -149,25 +149,25 @@ public class LifecycleTests
     public void DestroyComponent_RemovesOnlyThatComponent()
     {
         var obj = Engine.CreateObject("o");
-        var a = obj.AddComponent<CallRecorder>();
-        var b = obj.AddComponent<CallRecorder>();
+        var a = obj.Add<CallRecorder>();
+        var b = obj.Add<CallRecorder>();
         a.Destroy();
         _t.Host.Step();
         Assert.False(a.IsAlive());
         Assert.True(b.IsAlive());
-        Assert.Same(b, obj.GetComponent<CallRecorder>());
+        Assert.Same(b, obj.Get<CallRecorder>());
     }
 
     [Fact]
     public void ComponentAddedDuringFrame_StartsNextFrame_WithFirstFrameBeforeItsFrame()
     {
         var spawnedCalls = new List<string>();
-        var spawner = Engine.CreateObject("spawner").AddComponent<CallRecorder>();
+        var spawner = Engine.CreateObject("spawner").Add<CallRecorder>();
         spawner.WhenFrame = s =>
         {
             if (s.Time.FrameCount == 0)
             {
-                var r = Engine.CreateObject("late").AddComponent<CallRecorder>();
+                var r = Engine.CreateObject("late").Add<CallRecorder>();
                 r.Calls = spawnedCalls;
             }
         };
@@ -181,9 +181,9 @@ public class LifecycleTests
     [Fact]
     public void ExceptionInOneComponent_DoesNotStopTheOthers()
     {
-        var bad = Engine.CreateObject("bad").AddComponent<CallRecorder>();
+        var bad = Engine.CreateObject("bad").Add<CallRecorder>();
         bad.WhenFrame = _ => throw new InvalidOperationException("boom");
-        var good = Engine.CreateObject("good").AddComponent<CallRecorder>();
+        var good = Engine.CreateObject("good").Add<CallRecorder>();
         _t.Host.Step(2);
         Assert.Equal(2, good.Calls.Count(c => c == "c:Frame"));
         Assert.Equal(2, _t.Errors);
@@ -196,7 +196,7 @@ public class LifecycleTests
         string? labelAtCreation = null;
         var made = Engine.Build(() =>
         {
-            var r = Engine.CreateObject("template copy").AddComponent<CallRecorder>();
+            var r = Engine.CreateObject("template copy").Add<CallRecorder>();
             r.WhenCreated = x => labelAtCreation = x.Label;
             r.Label = "configured";
             seen = r;

@@ -14,7 +14,7 @@ public class RoutineTests
     [Fact]
     public void RunsAtOnceToItsFirstWait_ThenOneStepPerFrame()
     {
-        var owner = Engine.CreateObject("o").AddComponent<Owner>();
+        var owner = Engine.CreateObject("o").Add<Owner>();
         var log = new List<int>();
         owner.StartRoutine(Counting(log, 3));
         Assert.Equal(new[] { 0 }, log);
@@ -32,7 +32,7 @@ public class RoutineTests
     public void SecondsWaits_CountScaledOrRealTime(float seconds, bool real, float timeScale, int stillWaitingAt, int doneBy)
     {
         Engine.Time.TimeScale = timeScale;
-        var owner = Engine.CreateObject("o").AddComponent<Owner>();
+        var owner = Engine.CreateObject("o").Add<Owner>();
         bool done = false;
         owner.StartRoutine(WaitThen(real ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds), () => done = true));
         _t.Host.Step(stillWaitingAt);
@@ -45,7 +45,7 @@ public class RoutineTests
     public void ScaledWait_NeverEndsWhileTimeIsStopped()
     {
         Engine.Time.TimeScale = 0f;
-        var owner = Engine.CreateObject("o").AddComponent<Owner>();
+        var owner = Engine.CreateObject("o").Add<Owner>();
         bool done = false;
         owner.StartRoutine(WaitThen(Wait.Seconds(0.1f), () => done = true));
         _t.Host.Step(600);
@@ -56,7 +56,7 @@ public class RoutineTests
     public void PhysicsStepAndEndOfFrameWaits_ResumeAtTheirStage()
     {
         var stages = new List<string>();
-        var rec = Engine.CreateObject("o").AddComponent<CallRecorder>();
+        var rec = Engine.CreateObject("o").Add<CallRecorder>();
         rec.Calls = stages;
         rec.StartRoutine(Marks(stages));
         _t.Host.FrameTime = 0.02f;
@@ -71,7 +71,7 @@ public class RoutineTests
     [Fact]
     public void NestedRoutinesAndWaitingOnAnother_RunInOrder()
     {
-        var owner = Engine.CreateObject("o").AddComponent<Owner>();
+        var owner = Engine.CreateObject("o").Add<Owner>();
         var log = new List<string>();
         var inner = owner.StartRoutine(Named(log, "inner", 3));
         owner.StartRoutine(WaitFor(inner, log));
@@ -85,7 +85,7 @@ public class RoutineTests
     public void StopOne_StopAll_AndDeactivateOrDestroyStopRoutines()
     {
         var obj = Engine.CreateObject("o");
-        var owner = obj.AddComponent<Owner>();
+        var owner = obj.Add<Owner>();
         var ticks = new int[4];
         var r0 = owner.StartRoutine(Ticker(ticks, 0));
         owner.StartRoutine(Ticker(ticks, 1));
@@ -102,8 +102,8 @@ public class RoutineTests
         Assert.Equal(3, ticks[1]);
 
         owner.StartRoutine(Ticker(ticks, 2));
-        obj.SetActive(false);
-        obj.SetActive(true);
+        obj.IsActive = false;
+        obj.IsActive = true;
         _t.Host.Step(3);
         Assert.Equal(1, ticks[2]);
 
@@ -121,7 +121,7 @@ public class RoutineTests
     [Fact]
     public void DisablingTheComponent_DoesNotStopItsRoutines()
     {
-        var owner = Engine.CreateObject("o").AddComponent<Owner>();
+        var owner = Engine.CreateObject("o").Add<Owner>();
         var ticks = new int[1];
         owner.StartRoutine(Ticker(ticks, 0));
         owner.Enabled = false;
@@ -132,7 +132,7 @@ public class RoutineTests
     [Fact]
     public void CallAfter_CallsTheNamedMethodOnce_AndCanBeCancelled()
     {
-        var owner = Engine.CreateObject("o").AddComponent<Owner>();
+        var owner = Engine.CreateObject("o").Add<Owner>();
         owner.CallAfter(nameof(Owner.Ring), 0.5f);
         Assert.True(owner.IsCallPending(nameof(Owner.Ring)));
         _t.Host.Step(29);
@@ -153,7 +153,7 @@ public class RoutineTests
     [Fact]
     public void ExceptionInsideARoutine_EndsItAndIsLogged()
     {
-        var owner = Engine.CreateObject("o").AddComponent<Owner>();
+        var owner = Engine.CreateObject("o").Add<Owner>();
         var r = owner.StartRoutine(Throwing());
         _t.Host.Step(2);
         Assert.False(r.IsRunning);

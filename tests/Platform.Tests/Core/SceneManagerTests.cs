@@ -13,10 +13,10 @@ public class SceneManagerTests
     {
         Scenes.Register("First", ctx =>
         {
-            ctx.CreateObject("service").AddComponent<Marker>().Value = "first";
+            ctx.CreateObject("service").Add<Marker>().Value = "first";
             ctx.CreateObject("prop");
         });
-        Scenes.Register("Level", ctx => ctx.CreateObject("level thing").AddComponent<Marker>().Value = "level");
+        Scenes.Register("Level", ctx => ctx.CreateObject("level thing").Add<Marker>().Value = "level");
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class SceneManagerTests
     public void LoadAskedDuringAFrame_HappensAtItsEnd()
     {
         Scenes.LoadScene("First");
-        var asker = _t.Engine.CreateObject("asker").AddComponent<CallRecorder>();
+        var asker = _t.Engine.CreateObject("asker").Add<CallRecorder>();
         string? sceneDuringFrame = null;
         asker.WhenFrame = a =>
         {
@@ -129,7 +129,7 @@ public class SceneManagerTests
     {
         Scenes.LoadScene("Level");
         var thing = Scenes.FindObject("level thing")!;
-        thing.SetActive(false);
+        thing.IsActive = false;
         Assert.Null(Scenes.FindComponent<Marker>());
         Assert.NotNull(Scenes.FindComponent<Marker>(includeInactive: true));
     }

@@ -46,7 +46,7 @@ public class TransformTests
         c.LocalPosition = new Vector3(0, 0, 2);
         c.SetParent(a, keepWorldPlacement: false);
         AssertNear(new Vector3(0, 0, 2), c.LocalPosition);
-        AssertNear(a.TransformPoint(new Vector3(0, 0, 2)), c.Position);
+        AssertNear(a.ToWorld(new Vector3(0, 0, 2)), c.Position);
     }
 
     [Fact]
@@ -60,9 +60,9 @@ public class TransformTests
         }
 
         Assert.Equal(names, root.Children.Select(t => t.SceneObject.Name));
-        root.GetChild(2).SetAsFirstSibling();
+        root.GetChild(2).MoveToStart();
         Assert.Equal(new[] { "c", "a", "b" }, root.Children.Select(t => t.SceneObject.Name));
-        Assert.Equal(0, root.Find("c")!.GetSiblingIndex());
+        Assert.Equal(0, root.Find("c")!.Index);
         Assert.Same(root.GetChild(1), root.Find("a"));
     }
 
@@ -106,10 +106,10 @@ public class TransformTests
     [InlineData(1f, 1f, 1f)]
     [InlineData(0f, 1f, 0f)]
     [InlineData(-0.3f, -0.9f, 0.2f)]
-    public void LookRotation_PointsForwardAlongTheDirection(float x, float y, float z)
+    public void Facing_PointsForwardAlongTheDirection(float x, float y, float z)
     {
         var direction = Vector3.Normalize(new Vector3(x, y, z));
-        var q = Rotations.LookRotation(direction);
+        var q = Rotations.Facing(direction);
         AssertNear(direction, Vector3.Transform(Rotations.Forward, q));
         if (MathF.Abs(direction.Y) < 0.99f)
         {
@@ -128,25 +128,25 @@ public class TransformTests
     }
 
     [Fact]
-    public void ActiveInHierarchy_FollowsEveryAncestor()
+    public void IsActiveInTree_FollowsEveryAncestor()
     {
         var a = _engine.CreateObject("a");
         var b = _engine.CreateObject("b", a.Transform);
         var c = _engine.CreateObject("c", b.Transform);
 
-        a.SetActive(false);
-        Assert.False(c.ActiveInHierarchy);
-        Assert.True(c.ActiveSelf);
+        a.IsActive = false;
+        Assert.False(c.IsActiveInTree);
+        Assert.True(c.IsActive);
 
-        c.SetActive(false);
-        a.SetActive(true);
-        Assert.True(b.ActiveInHierarchy);
-        Assert.False(c.ActiveInHierarchy);
+        c.IsActive = false;
+        a.IsActive = true;
+        Assert.True(b.IsActiveInTree);
+        Assert.False(c.IsActiveInTree);
 
         c.Transform.SetParent(null);
-        Assert.False(c.ActiveInHierarchy);
-        c.SetActive(true);
-        Assert.True(c.ActiveInHierarchy);
+        Assert.False(c.IsActiveInTree);
+        c.IsActive = true;
+        Assert.True(c.IsActiveInTree);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
@@ -156,15 +156,15 @@ public class TransformTests
     public void ObjectMadeUnderAnInactiveParent_IsInactive_AndItsComponentsWaitForActivation()
     {
         var parent = _engine.CreateObject("ragdoll");
-        parent.SetActive(false);
+        parent.IsActive = false;
         var child = _engine.CreateObject("limb", parent.Transform);
-        var recorder = child.AddComponent<CallRecorder>();
+        var recorder = child.Add<CallRecorder>();
 
-        Assert.False(child.ActiveInHierarchy);
+        Assert.False(child.IsActiveInTree);
         Assert.Empty(recorder.Calls);
 
-        parent.SetActive(true);
-        Assert.True(child.ActiveInHierarchy);
+        parent.IsActive = true;
+        Assert.True(child.IsActiveInTree);
         Assert.Equal(new[] { "c:Created", "c:Enabled" }, recorder.Calls);
     }
 }

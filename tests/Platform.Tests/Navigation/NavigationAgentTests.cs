@@ -13,7 +13,7 @@ public class NavigationAgentTests
     {
         var obj = _t.Engine.CreateObject("walker");
         obj.Transform.Position = at;
-        var agent = obj.AddComponent<NavigationAgent>();
+        var agent = obj.Add<NavigationAgent>();
         agent.Speed = speed;
         agent.Acceleration = acceleration;
         return agent;
@@ -23,7 +23,7 @@ public class NavigationAgentTests
     {
         var obj = _t.Engine.CreateObject("ground area");
         obj.Transform.Position = center;
-        var area = obj.AddComponent<NavigationArea>();
+        var area = obj.Add<NavigationArea>();
         area.Size = size;
         return area;
     }

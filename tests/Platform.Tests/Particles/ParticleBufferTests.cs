@@ -20,10 +20,10 @@ public sealed class ParticleBufferTests
             if (!active)
             {
                 // How a pool keeps its copies: made switched off, started when handed out.
-                obj.SetActive(false);
+                obj.IsActive = false;
             }
 
-            var parent = obj.AddComponent<ParticleSystem>();
+            var parent = obj.Add<ParticleSystem>();
             parent.PlayOnActivation = !active;
             parent.Looping = false;
             parent.Duration = 0.6f;
@@ -36,7 +36,7 @@ public sealed class ParticleBufferTests
             parent.Bursts.Add(new ParticleBurst(0f, 20, 30));
             parent.Bursts.Add(new ParticleBurst(0.2f, 5, 5, Cycles: 3, Interval: 0.1f));
 
-            var child = rig.Engine.CreateObject(name + " Flash", obj.Transform).AddComponent<ParticleSystem>();
+            var child = rig.Engine.CreateObject(name + " Flash", obj.Transform).Add<ParticleSystem>();
             child.PlayOnActivation = !active;
             child.Looping = false;
             child.Duration = 0.5f;
@@ -54,7 +54,7 @@ public sealed class ParticleBufferTests
     {
         if (byActivation)
         {
-            effect.SceneObject.SetActive(true);
+            effect.SceneObject.IsActive = true;
         }
         else
         {
@@ -78,7 +78,7 @@ public sealed class ParticleBufferTests
         rig.Seconds(1.5f);
         Assert.False(warm.IsAlive, "the warm-up effect has finished");
 
-        var child = fresh.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<ParticleSystem>()!;
+        var child = fresh.SceneObject.Transform.GetChild(0).SceneObject.Get<ParticleSystem>()!;
         int most = 0;
         int mostInChild = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -16,7 +16,7 @@ public sealed class ParticlePlaybackTests
         var child = rig.Engine.Build(() =>
         {
             var obj = rig.Engine.CreateObject("Child", parent.Transform);
-            var system = obj.AddComponent<ParticleSystem>();
+            var system = obj.Add<ParticleSystem>();
             system.PlayOnActivation = playOnActivation;
             system.Looping = false;
             system.EmissionRate = 0f;
@@ -82,12 +82,12 @@ public sealed class ParticlePlaybackTests
         rig.Seconds(2.5f);
         Assert.Equal(7, parent.ParticleCount + child.ParticleCount);
 
-        parent.SceneObject.SetActive(false);
+        parent.SceneObject.IsActive = false;
         Assert.Equal(0, parent.ParticleCount + child.ParticleCount);
         Assert.False(parent.IsPlaying);
         rig.Frames(1);
 
-        parent.SceneObject.SetActive(true);
+        parent.SceneObject.IsActive = true;
         rig.Frames(1);
         Assert.True(parent.IsPlaying && child.IsPlaying);
         Assert.Equal((3, 2), (parent.ParticleCount, child.ParticleCount));

@@ -17,7 +17,7 @@ internal sealed class ParticleRig
         {
             var obj = Engine.CreateObject(name);
             obj.Transform.Position = at ?? Vector3.Zero;
-            var system = obj.AddComponent<ParticleSystem>();
+            var system = obj.Add<ParticleSystem>();
             system.Seed = 3;
             system.EmissionRate = 0f;
             system.StartSpeed = 0f;

@@ -22,16 +22,16 @@ public class AllocationTests
         {
             var coin = f.Engine.CreateObject($"coin{i}");
             coin.Transform.Position = new Vector3((i % 5) * 2f, 0.5f, 3f + (i / 5));
-            var box = coin.AddComponent<BoxCollider>();
+            var box = coin.Add<BoxCollider>();
             box.Size = new Vector3(0.5f, 1f, 0.2f);
             box.IsTrigger = true;
-            coin.AddComponent(new EventCounter { Shared = counter });
+            coin.Add(new EventCounter { Shared = counter });
         }
 
         var runner = f.Ball("runner", new Vector3(-2, 0.5f, 3), radius: 0.4f, kinematic: true);
         var results = new List<Collider>();
         f.Steps(1);
-        f.World.OverlapSphere(new Vector3(-1, 1, 0), 3f, results);
+        f.World.FindInSphere(new Vector3(-1, 1, 0), 3f, results);
         foreach (var c in results)
         {
             c.AttachedBody?.PushFromBlast(300f, new Vector3(-1, c.Transform.Position.Y, 0), 3f);
@@ -50,8 +50,8 @@ public class AllocationTests
 
             runner.Velocity = new Vector3(MathF.Cos(i * 0.05f), 0, MathF.Sin(i * 0.05f)) * 6f;
             f.World.Step();
-            f.World.Raycast(new Vector3(0, 5, 0), -Rotations.Up, out _, 10f);
-            f.World.OverlapSphere(runner.Transform.Position, 1f, results);
+            f.World.CastRay(new Vector3(0, 5, 0), -Rotations.Up, out _, 10f);
+            f.World.FindInSphere(runner.Transform.Position, 1f, results);
         }
 
         // The physics library's own pools sometimes grow by a few hundred bytes when pairs change

@@ -14,9 +14,9 @@ public class BadInputTests
     public void NonPositiveColliderSizes_AreRaisedToTheMinimum_WithOneWarning(float size)
     {
         var obj = _f.Engine.CreateObject("flat");
-        var box = obj.AddComponent<BoxCollider>();
+        var box = obj.Add<BoxCollider>();
         box.Size = new Vector3(size, 1, 1);
-        var ball = _f.Engine.CreateObject("dot").AddComponent<SphereCollider>();
+        var ball = _f.Engine.CreateObject("dot").Add<SphereCollider>();
         ball.Radius = size;
         _f.Steps(3);
         box.Size = new Vector3(size, 2, 1);

@@ -12,15 +12,15 @@ public class ContactTests
     public void LandingCrate_ReportsOneContactWithPointAndNormal_ToBothSides()
     {
         var ground = _f.Ground();
-        var groundCalls = ground.SceneObject.AddComponent<PhysicsRecorder>();
+        var groundCalls = ground.SceneObject.Add<PhysicsRecorder>();
         var crate = _f.Crate("crate", new Vector3(2, 2, 3));
-        var crateCalls = crate.SceneObject.AddComponent<PhysicsRecorder>();
+        var crateCalls = crate.SceneObject.Add<PhysicsRecorder>();
         _f.Steps(120);
 
         Assert.Equal(new[] { "Began:Ground" }, crateCalls.Calls);
         Assert.Equal(new[] { "Began:crate" }, groundCalls.Calls);
         var onCrate = crateCalls.Began[0];
-        Assert.Same(crate.GetComponent<BoxCollider>(), onCrate.Collider);
+        Assert.Same(crate.Get<BoxCollider>(), onCrate.Collider);
         Assert.Same(ground, onCrate.Other);
         Assert.True(Vector3.Distance(Rotations.Up, onCrate.Normal) < 1e-3f, $"normal {onCrate.Normal}");
         Assert.True(Vector3.Distance(-Rotations.Up, groundCalls.Began[0].Normal) < 1e-3f);
@@ -36,12 +36,12 @@ public class ContactTests
     public void RestingContact_EndsOnce_WhenTheCrateLeavesOrChanges(string how)
     {
         var ground = _f.Ground();
-        var groundCalls = ground.SceneObject.AddComponent<PhysicsRecorder>();
+        var groundCalls = ground.SceneObject.Add<PhysicsRecorder>();
         var crate = _f.Crate("crate", new Vector3(0, 0.6f, 0));
         _f.Steps(40);
         Assert.Equal(new[] { "Began:crate" }, groundCalls.Calls);
 
-        var box = crate.GetComponent<BoxCollider>()!;
+        var box = crate.Get<BoxCollider>()!;
         switch (how)
         {
             case "lift":

@@ -30,11 +30,11 @@ public class ExplosionTests
     }
 
     [Theory]
-    [InlineData(ForceMode.Force, 75f / 2f * 0.02f)]
-    [InlineData(ForceMode.Acceleration, 75f * 0.02f)]
-    [InlineData(ForceMode.Impulse, 75f / 2f)]
-    [InlineData(ForceMode.VelocityChange, 75f)]
-    public void Push_UsesTheGivenMode(ForceMode mode, float expectedSpeed)
+    [InlineData(PushKind.Force, 75f / 2f * 0.02f)]
+    [InlineData(PushKind.Acceleration, 75f * 0.02f)]
+    [InlineData(PushKind.Impulse, 75f / 2f)]
+    [InlineData(PushKind.VelocityChange, 75f)]
+    public void Push_UsesTheGivenMode(PushKind mode, float expectedSpeed)
     {
         // Mass 2; the nearest face is 2.5 from the centre of a radius-10 blast, so 75 of the 100 act.
         var crate = _f.Crate("crate", new Vector3(0, 0, 3), size: 1f, mass: 2f);
@@ -58,7 +58,7 @@ public class ExplosionTests
         anchored.IsKinematic = true;
         _f.Steps(20);
         var results = new List<Collider>();
-        _f.World.OverlapSphere(new Vector3(-1, 1, 0), 4f, results);
+        _f.World.FindInSphere(new Vector3(-1, 1, 0), 4f, results);
         foreach (var c in results)
         {
             c.AttachedBody?.PushFromBlast(400f, new Vector3(-1, c.Transform.Position.Y, 0), 4f);

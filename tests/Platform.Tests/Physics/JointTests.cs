@@ -56,7 +56,7 @@ public class JointTests
         var a = _f.Ball("a", new Vector3(0, 3, 0), radius: 0.3f);
         var b = _f.Ball("b", new Vector3(0.3f, 3, 0), radius: 0.3f);
         a.UseGravity = b.UseGravity = false;
-        var joint = b.SceneObject.AddComponent<BallSocketJoint>();
+        var joint = b.SceneObject.Add<BallSocketJoint>();
         joint.ConnectedBody = a;
         joint.Anchor = new Vector3(-0.15f, 0, 0);
         _f.Steps(25);
@@ -73,7 +73,7 @@ public class JointTests
         _f.Steps(5);
         Assert.True(joint.IsFormed);
 
-        joint.ConnectedBody!.SceneObject.SetActive(false);
+        joint.ConnectedBody!.SceneObject.IsActive = false;
         _f.Steps(50);
 
         Assert.False(joint.IsFormed);
@@ -84,11 +84,11 @@ public class JointTests
     public void JointOnInactiveBodies_FormsWhenTheyArrive()
     {
         var (joint, limb) = Pendulum(coneLimit: 0f);
-        limb.SceneObject.SetActive(false);
+        limb.SceneObject.IsActive = false;
         _f.Steps(5);
         Assert.False(joint.IsFormed);
 
-        limb.SceneObject.SetActive(true);
+        limb.SceneObject.IsActive = true;
         _f.Steps(100);
         Assert.True(joint.IsFormed);
         Assert.True(joint.AnchorGap < 0.03f, $"the pivot opened by {joint.AnchorGap:0.000} m");
@@ -104,7 +104,7 @@ public class JointTests
         var ball = _f.Ball("ball", new Vector3(0.3f, 5, 0), radius: 0.2f);
         if (excluded)
         {
-            ball.SceneObject.AddComponent<CollisionExclusion>().Other = shell;
+            ball.SceneObject.Add<CollisionExclusion>().Other = shell;
         }
 
         _f.Steps(25);
@@ -123,7 +123,7 @@ public class JointTests
         joint.TwistLimit = 20f;
         var shell = _f.Crate("shell", new Vector3(3, 0.5f, 0));
         var guest = _f.Ball("guest", new Vector3(3, 0.5f, 0), radius: 0.2f);
-        guest.SceneObject.AddComponent<CollisionExclusion>().Other = shell;
+        guest.SceneObject.Add<CollisionExclusion>().Other = shell;
         _f.Steps(50);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -147,14 +147,14 @@ public class JointTests
         var knee = _f.Ball("knee", new Vector3(0, 3, 0), radius: 0.1f, kinematic: true);
         var obj = _f.Engine.CreateObject("shin");
         obj.Transform.Position = new Vector3(0, 3, 0);
-        var capsule = obj.AddComponent<CapsuleCollider>();
+        var capsule = obj.Add<CapsuleCollider>();
         capsule.Radius = 0.05f;
         capsule.Height = 0.6f;
         capsule.Center = new Vector3(0, -0.3f, 0);
-        var shin = obj.AddComponent<RigidBody>();
+        var shin = obj.Add<RigidBody>();
         shin.Mass = 2f;
         shin.UseGravity = false;
-        var joint = obj.AddComponent<BallSocketJoint>();
+        var joint = obj.Add<BallSocketJoint>();
         joint.ConnectedBody = knee;
         joint.HingeAxis = Rotations.Right;
         joint.HingeMinimum = 0f;
@@ -168,17 +168,17 @@ public class JointTests
         for (int i = 0; i < 120; i++)
         {
             // Pushed at the foot along z, and a little sideways, which the hinge must not allow.
-            var foot = obj.Transform.TransformPoint(new Vector3(0, -0.6f, 0));
+            var foot = obj.Transform.ToWorld(new Vector3(0, -0.6f, 0));
             shin.AddForceAtPosition(new Vector3(4f, 0f, 40f * pushZ), foot);
             _f.World.Step();
-            widestSideways = MathF.Max(widestSideways, MathF.Abs(obj.Transform.TransformPoint(new Vector3(0, -0.6f, 0)).X));
+            widestSideways = MathF.Max(widestSideways, MathF.Abs(obj.Transform.ToWorld(new Vector3(0, -0.6f, 0)).X));
         }
 
         Assert.True(joint.IsFormed);
         Assert.InRange(joint.HingeTurn, leastTurn, mostTurn);
         Assert.True(widestSideways < 0.05f, $"{name}: the foot moved {widestSideways:0.000} m sideways");
         Assert.True(joint.AnchorGap < 0.03f, $"{name}: the knee opened by {joint.AnchorGap:0.000} m");
-        float footZ = obj.Transform.TransformPoint(new Vector3(0, -0.6f, 0)).Z;
+        float footZ = obj.Transform.ToWorld(new Vector3(0, -0.6f, 0)).Z;
         Assert.True(pushZ < 0f ? footZ < -0.4f : MathF.Abs(footZ) < 0.1f, $"{name}: foot at z {footZ:0.000}");
     }
 
@@ -189,13 +189,13 @@ public class JointTests
         var obj = _f.Engine.CreateObject("limb");
         obj.Transform.Position = new Vector3(0.1f, 3, 0);
         obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Rotations.Forward, MathF.PI / 2f);
-        var capsule = obj.AddComponent<CapsuleCollider>();
+        var capsule = obj.Add<CapsuleCollider>();
         capsule.Radius = 0.05f;
         capsule.Height = 0.6f;
         capsule.Center = new Vector3(0, -0.3f, 0);
-        var limb = obj.AddComponent<RigidBody>();
+        var limb = obj.Add<RigidBody>();
         limb.Mass = 2f;
-        var joint = obj.AddComponent<BallSocketJoint>();
+        var joint = obj.Add<BallSocketJoint>();
         joint.ConnectedBody = pivot;
         joint.ConeLimit = coneLimit;
         return (joint, limb);

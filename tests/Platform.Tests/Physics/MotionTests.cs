@@ -40,11 +40,11 @@ public class MotionTests
     }
 
     [Theory]
-    [InlineData(ForceMode.Force, 0.1f, 0f)]
-    [InlineData(ForceMode.Acceleration, 0.2f, 0f)]
-    [InlineData(ForceMode.Impulse, 5f, 5f)]
-    [InlineData(ForceMode.VelocityChange, 10f, 10f)]
-    public void ForceModes_ChangeVelocityAsTheirDefinitionsSay(ForceMode mode, float afterStep, float atOnce)
+    [InlineData(PushKind.Force, 0.1f, 0f)]
+    [InlineData(PushKind.Acceleration, 0.2f, 0f)]
+    [InlineData(PushKind.Impulse, 5f, 5f)]
+    [InlineData(PushKind.VelocityChange, 10f, 10f)]
+    public void PushKinds_ChangeVelocityAsTheirDefinitionsSay(PushKind mode, float afterStep, float atOnce)
     {
         // Mass 2, vector 10 along x, step 0.02: force 10/2×0.02, acceleration 10×0.02, impulse 10/2, change 10.
         var body = _f.Ball("ball", new Vector3(0, 5, 0));
@@ -150,15 +150,15 @@ public class MotionTests
     {
         // Two equal boxes beside the origin: the centre of mass sits between them, at x = 2.
         var obj = _f.Engine.CreateObject("pair");
-        obj.AddComponent<BoxCollider>().Center = new Vector3(1, 0, 0);
-        obj.AddComponent<BoxCollider>().Center = new Vector3(3, 0, 0);
-        var body = obj.AddComponent<RigidBody>();
+        obj.Add<BoxCollider>().Center = new Vector3(1, 0, 0);
+        obj.Add<BoxCollider>().Center = new Vector3(3, 0, 0);
+        var body = obj.Add<RigidBody>();
         body.UseGravity = false;
         body.AngularDrag = 0f;
         body.AngularVelocity = new Vector3(0, 2, 0);
         _f.Steps(25);
         Assert.True(Vector3.Distance(new Vector3(2, 0, 0), body.WorldCenterOfMass) < 1e-3f, $"centre {body.WorldCenterOfMass}");
-        var midpoint = obj.Transform.TransformPoint(new Vector3(2, 0, 0));
+        var midpoint = obj.Transform.ToWorld(new Vector3(2, 0, 0));
         Assert.True(Vector3.Distance(new Vector3(2, 0, 0), midpoint) < 1e-3f, $"midpoint {midpoint}");
     }
 }

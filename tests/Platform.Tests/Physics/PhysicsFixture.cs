@@ -24,7 +24,7 @@ public sealed class PhysicsFixture
     {
         var obj = Engine.CreateObject(name);
         obj.Transform.Position = new Vector3(0, -0.5f, 0);
-        var box = obj.AddComponent<BoxCollider>();
+        var box = obj.Add<BoxCollider>();
         box.Size = new Vector3(40, 1, 40);
         return box;
     }
@@ -33,10 +33,10 @@ public sealed class PhysicsFixture
     {
         var obj = Engine.CreateObject(name);
         obj.Transform.Position = position;
-        var sphere = obj.AddComponent<SphereCollider>();
+        var sphere = obj.Add<SphereCollider>();
         sphere.Radius = radius;
         sphere.IsTrigger = trigger;
-        var body = obj.AddComponent<RigidBody>();
+        var body = obj.Add<RigidBody>();
         body.IsKinematic = kinematic;
         return body;
     }
@@ -45,8 +45,8 @@ public sealed class PhysicsFixture
     {
         var obj = Engine.CreateObject(name);
         obj.Transform.Position = position;
-        obj.AddComponent<BoxCollider>().Size = new Vector3(size);
-        var body = obj.AddComponent<RigidBody>();
+        obj.Add<BoxCollider>().Size = new Vector3(size);
+        var body = obj.Add<RigidBody>();
         body.Mass = mass;
         return body;
     }
@@ -56,10 +56,10 @@ public sealed class PhysicsFixture
     {
         var obj = Engine.CreateObject(name);
         obj.Transform.Position = position;
-        var box = obj.AddComponent<BoxCollider>();
+        var box = obj.Add<BoxCollider>();
         box.Size = size;
         box.IsTrigger = true;
-        return (box, obj.AddComponent<PhysicsRecorder>());
+        return (box, obj.Add<PhysicsRecorder>());
     }
 
     public void Steps(int count)

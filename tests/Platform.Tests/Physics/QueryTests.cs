@@ -13,7 +13,7 @@ public class QueryTests
     public void RayDownFromAboveTheGround_HitsItsTopFace()
     {
         var ground = _f.Ground();
-        bool hit = _f.World.Raycast(new Vector3(3, 10, -2), -Rotations.Up, out var result, 20f);
+        bool hit = _f.World.CastRay(new Vector3(3, 10, -2), -Rotations.Up, out var result, 20f);
         Assert.True(hit);
         Assert.Same(ground, result.Collider);
         Assert.Equal(10f, result.Distance, 3);
@@ -32,17 +32,17 @@ public class QueryTests
         int groundMask = _f.Engine.PhysicsLayers.GetMask("Ground");
         var origin = bomb.Transform.Position;
 
-        Assert.False(_f.World.Raycast(origin, -Rotations.Up, out _, 3.9f, groundMask));
-        Assert.True(_f.World.Raycast(origin, -Rotations.Up, out var h1, 4.1f, groundMask));
+        Assert.False(_f.World.CastRay(origin, -Rotations.Up, out _, 3.9f, groundMask));
+        Assert.True(_f.World.CastRay(origin, -Rotations.Up, out var h1, 4.1f, groundMask));
         Assert.Same(ground, h1.Collider);
-        Assert.True(_f.World.Raycast(origin, -Rotations.Up, out var h2));
+        Assert.True(_f.World.CastRay(origin, -Rotations.Up, out var h2));
         Assert.Equal("mist", h2.Collider.Name);
-        Assert.True(_f.World.Raycast(origin, -Rotations.Up, out var h3, hitTriggers: false));
+        Assert.True(_f.World.CastRay(origin, -Rotations.Up, out var h3, hitTriggers: false));
         Assert.Same(ground, h3.Collider);
     }
 
     [Fact]
-    public void OverlapSphere_ListsTouchingCollidersOnTheMask_InCreationOrder()
+    public void FindInSphere_ListsTouchingCollidersOnTheMask_InCreationOrder()
     {
         _f.Engine.PhysicsLayers.SetName(3, "Pieces");
         var far = _f.Crate("far", new Vector3(10, 0, 0));
@@ -52,10 +52,10 @@ public class QueryTests
         other.SceneObject.Layer = 3;
         var results = new List<Collider>();
 
-        Assert.Equal(3, _f.World.OverlapSphere(Vector3.Zero, 0.8f, results));
+        Assert.Equal(3, _f.World.FindInSphere(Vector3.Zero, 0.8f, results));
         Assert.Equal(new[] { "b", "a", "other layer" }, results.Select(c => c.Name));
-        Assert.Equal(2, _f.World.OverlapSphere(Vector3.Zero, 0.8f, results, PhysicsLayers.MaskOf(0)));
-        Assert.Equal(0, _f.World.OverlapSphere(Vector3.Zero, 0.6f, results));
+        Assert.Equal(2, _f.World.FindInSphere(Vector3.Zero, 0.8f, results, PhysicsLayers.MaskOf(0)));
+        Assert.Equal(0, _f.World.FindInSphere(Vector3.Zero, 0.6f, results));
         Assert.Empty(results);
         Assert.NotNull(far);
         Assert.NotNull(a);
@@ -66,7 +66,7 @@ public class QueryTests
     public void ClosestPoint_LiesOnTheSurface_OrIsThePointItselfInside()
     {
         var ground = _f.Ground();
-        var ball = _f.Ball("ball", new Vector3(0, 5, 0), radius: 1f).GetComponent<SphereCollider>()!;
+        var ball = _f.Ball("ball", new Vector3(0, 5, 0), radius: 1f).Get<SphereCollider>()!;
         Assert.True(Vector3.Distance(new Vector3(2, 0, 3), ground.ClosestPoint(new Vector3(2, 7, 3))) < 1e-3f);
         Assert.True(Vector3.Distance(new Vector3(0, 5, 1), ball.ClosestPoint(new Vector3(0, 5, 4))) < 1e-3f);
         Assert.Equal(new Vector3(0, 5.2f, 0), ball.ClosestPoint(new Vector3(0, 5.2f, 0)));
@@ -77,15 +77,15 @@ public class QueryTests
     {
         var obj = _f.Engine.CreateObject("thing");
         obj.Transform.Position = new Vector3(10, 0, 0);
-        obj.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        obj.Add<BoxCollider>().Size = new Vector3(2, 2, 2);
         var child = _f.Engine.CreateObject("arm", obj.Transform);
         child.Transform.LocalPosition = new Vector3(0, 3, 0);
-        child.AddComponent<SphereCollider>().Radius = 0.5f;
+        child.Add<SphereCollider>().Radius = 0.5f;
         var mesh = new Mesh("bar");
         mesh.Vertices = new[] { new Vector3(-4, 0, 0), new Vector3(4, 0, 0), new Vector3(0, 0, 1) };
         mesh.Triangles = new[] { 0, 1, 2 };
         mesh.RecalculateBounds();
-        obj.AddComponent<MeshRenderer>().Mesh = mesh;
+        obj.Add<MeshRenderer>().Mesh = mesh;
 
         var colliders = ObjectBounds.OfColliders(obj);
         Assert.Equal(new Vector3(9, -1, -1), colliders.Min);
@@ -97,7 +97,7 @@ public class QueryTests
         Assert.Equal(new Vector3(6, -1, -1), all.Min);
         Assert.Equal(new Vector3(14, 3.5f, 1), all.Max);
 
-        obj.GetComponent<MeshRenderer>()!.Enabled = false;
+        obj.Get<MeshRenderer>()!.Enabled = false;
         Assert.Equal(default, ObjectBounds.OfRenderers(obj));
     }
 }

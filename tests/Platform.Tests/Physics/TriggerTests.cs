@@ -12,7 +12,7 @@ public class TriggerTests
     {
         var (gate, gateCalls) = _f.TriggerBox("gate", new Vector3(0, 1, 10), new Vector3(4, 4, 0.1f));
         var bomb = _f.Ball("bomb", new Vector3(0, 1, 0), radius: 0.4f, kinematic: true);
-        var bombCalls = bomb.SceneObject.AddComponent<PhysicsRecorder>();
+        var bombCalls = bomb.SceneObject.Add<PhysicsRecorder>();
         bomb.Velocity = new Vector3(0, 0, 15);
         _f.Steps(100);
         Assert.Equal(new[] { "Enter:bomb", "Exit:bomb" }, gateCalls.Calls);
@@ -28,7 +28,7 @@ public class TriggerTests
         var bomb = _f.Ball("bomb", new Vector3(0, 3, 0), radius: 0.3f, trigger: true);
         bomb.UseGravity = false;
         bomb.Velocity = new Vector3(0, -5, 0);
-        var bombCalls = bomb.SceneObject.AddComponent<PhysicsRecorder>();
+        var bombCalls = bomb.SceneObject.Add<PhysicsRecorder>();
         _f.Steps(60);
 
         // The flying trigger passes into the ground (no contact stops it) and reports it; the two statics say nothing to each other.
@@ -55,13 +55,13 @@ public class TriggerTests
                 zone.Enabled = false;
                 break;
             case "deactivate object":
-                runner.SceneObject.SetActive(false);
+                runner.SceneObject.IsActive = false;
                 break;
             case "destroy object":
                 _f.Engine.DestroyImmediate(runner.SceneObject);
                 break;
             default:
-                runner.GetComponent<SphereCollider>()!.Enabled = false;
+                runner.Get<SphereCollider>()!.Enabled = false;
                 break;
         }
 
@@ -82,10 +82,10 @@ public class TriggerTests
         var (coin, coinCalls) = _f.TriggerBox("coin", Vector3.Zero, new Vector3(1, 1, 1));
         var first = _f.Ball("first", new Vector3(5, 0, 0), kinematic: true);
         var second = _f.Ball("second", new Vector3(-5, 0, 0), kinematic: true);
-        var secondCalls = second.SceneObject.AddComponent<PhysicsRecorder>();
+        var secondCalls = second.SceneObject.Add<PhysicsRecorder>();
 
         // The coin collects itself at the first touch, like a pick-up going back to its pool.
-        coinCalls.WhenEntered = _ => coin.SceneObject.SetActive(false);
+        coinCalls.WhenEntered = _ => coin.SceneObject.IsActive = false;
         first.Transform.Position = Vector3.Zero;
         second.Transform.Position = Vector3.Zero;
         _f.World.Step();
@@ -139,9 +139,9 @@ public class TriggerTests
         var carrier = _f.Ball("carrier", new Vector3(0, 0, -5), kinematic: true);
         var catchZone = _f.Engine.CreateObject("catch zone", carrier.Transform);
         catchZone.Transform.LocalPosition = new Vector3(0, 0, 1);
-        var sphere = catchZone.AddComponent<SphereCollider>();
+        var sphere = catchZone.Add<SphereCollider>();
         sphere.IsTrigger = true;
-        var calls = catchZone.AddComponent<PhysicsRecorder>();
+        var calls = catchZone.Add<PhysicsRecorder>();
         _f.Ball("loose", new Vector3(0, 0, 1), radius: 0.2f, kinematic: true);
 
         _f.Steps(2);

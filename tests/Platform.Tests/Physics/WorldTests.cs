@@ -26,7 +26,7 @@ public class WorldTests
     {
         _f.TriggerBox("zone", new Vector3(0, -0.5f, 0), new Vector3(2, 0.2f, 2));
         var ball = _f.Ball("ball", new Vector3(0, 0, 0), radius: 0.1f);
-        var probe = ball.SceneObject.AddComponent<StepProbe>();
+        var probe = ball.SceneObject.Add<StepProbe>();
         probe.Body = ball;
 
         _f.Test.Host.StepSeconds(1f);
@@ -73,8 +73,8 @@ public class WorldTests
         }
 
         Assert.True(proxy.Transform.Position.Y < -5f, $"proxy at {proxy.Transform.Position}");
-        Assert.False(own.Raycast(new Vector3(0, 10, 0), -Rotations.Up, out _, 12f));
-        Assert.True(_f.World.Raycast(new Vector3(0, 10, 0), -Rotations.Up, out _, 12f));
+        Assert.False(own.CastRay(new Vector3(0, 10, 0), -Rotations.Up, out _, 12f));
+        Assert.True(_f.World.CastRay(new Vector3(0, 10, 0), -Rotations.Up, out _, 12f));
     }
 
     [Fact]

@@ -8,20 +8,20 @@ public sealed class CameraSelectionTests
     public void MainCamera_IsTheEnabledOneWithTheHighestDepth()
     {
         var engine = new Engine(1);
-        var low = engine.CreateObject("Low").AddComponent<Camera>();
+        var low = engine.CreateObject("Low").Add<Camera>();
         low.Depth = -1f;
-        var high = engine.CreateObject("High").AddComponent<Camera>();
+        var high = engine.CreateObject("High").Add<Camera>();
         high.Depth = 5f;
-        var disabled = engine.CreateObject("Disabled").AddComponent<Camera>();
+        var disabled = engine.CreateObject("Disabled").Add<Camera>();
         disabled.Depth = 50f;
         disabled.Enabled = false;
         var inactiveObject = engine.CreateObject("Inactive");
-        inactiveObject.AddComponent<Camera>().Depth = 40f;
-        inactiveObject.SetActive(false);
+        inactiveObject.Add<Camera>().Depth = 40f;
+        inactiveObject.IsActive = false;
 
         Assert.Same(high, Camera.FindMain(engine));
 
-        high.SceneObject.SetActive(false);
+        high.SceneObject.IsActive = false;
         Assert.Same(low, Camera.FindMain(engine));
 
         low.Enabled = false;
@@ -33,10 +33,10 @@ public sealed class CameraSelectionTests
     {
         var engine = new Engine(1);
         var rig = engine.CreateObject("Rig");
-        var child = engine.CreateObject("Lens", rig.Transform).AddComponent<Camera>();
+        var child = engine.CreateObject("Lens", rig.Transform).Add<Camera>();
         child.Depth = 2f;
         var other = engine.Scenes.CreateScene("Overlay");
-        var overlay = engine.CreateObject("OverlayCamera", scene: other).AddComponent<Camera>();
+        var overlay = engine.CreateObject("OverlayCamera", scene: other).Add<Camera>();
         overlay.Depth = 3f;
 
         Assert.Same(overlay, Camera.FindMain(engine));
@@ -52,9 +52,9 @@ public sealed class CameraSelectionTests
         var (direction, _) = engine.Render.ResolveSun(null);
         Assert.True(direction.Y < 0f, "the default sun shines downwards");
 
-        var dim = engine.CreateObject("Dim").AddComponent<DirectionalLight>();
+        var dim = engine.CreateObject("Dim").Add<DirectionalLight>();
         dim.Intensity = 0.3f;
-        var bright = engine.CreateObject("Bright").AddComponent<DirectionalLight>();
+        var bright = engine.CreateObject("Bright").Add<DirectionalLight>();
         bright.Intensity = 1.2f;
         bright.Transform.Forward = new System.Numerics.Vector3(0f, -1f, 0f);
 

@@ -60,7 +60,7 @@ public sealed class ProjectionTests
         var obj = engine.CreateObject("Camera");
         obj.Transform.Position = new Vector3(0f, 6f, -10f);
         obj.Transform.LookAt(new Vector3(0f, 0f, 8f));
-        var camera = obj.AddComponent<Camera>();
+        var camera = obj.Add<Camera>();
 
         Assert.True(Projection.TryWorldToScreen(camera, new Vector3(3f, 0.5f, 6f), Screen, out var red));
         Assert.True(Projection.TryWorldToScreen(camera, new Vector3(-3f, 0.5f, 6f), Screen, out var blue));
@@ -73,7 +73,7 @@ public sealed class ProjectionTests
     public void PointBehindTheCamera_IsNotOnScreen()
     {
         var engine = new Engine(1);
-        var camera = engine.CreateObject("Camera").AddComponent<Camera>();
+        var camera = engine.CreateObject("Camera").Add<Camera>();
         Assert.False(Projection.TryWorldToScreen(camera, new Vector3(0f, 0f, -3f), Screen, out _));
     }
 

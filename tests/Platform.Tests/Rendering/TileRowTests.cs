@@ -8,7 +8,7 @@ public sealed class TileRowTests
     private static TileRow Row(float spacing, int maxTiles, params Vector3[] points)
     {
         var engine = new Engine(1);
-        var row = engine.CreateObject("Arc").AddComponent<TileRow>();
+        var row = engine.CreateObject("Arc").Add<TileRow>();
         row.Spacing = spacing;
         row.MaxTiles = maxTiles;
         row.SetPoints(points);
@@ -46,7 +46,7 @@ public sealed class TileRowTests
     [Fact]
     public void LineRenderer_KeepsItsPointsWhenItGrows_AndRefusesIndicesPastTheEnd()
     {
-        var line = new Engine(1).CreateObject("Line").AddComponent<LineRenderer>();
+        var line = new Engine(1).CreateObject("Line").Add<LineRenderer>();
         line.PositionCount = 2;
         line.SetPosition(1, new Vector3(1f, 2f, 3f));
         line.PositionCount = 40;

@@ -50,7 +50,7 @@ public sealed class ViewVolumeTests
         var obj = engine.CreateObject("Camera");
         obj.Transform.Position = position;
         obj.Transform.Forward = forward;
-        var camera = obj.AddComponent<Camera>();
+        var camera = obj.Add<Camera>();
         camera.FieldOfView = 60f;
         camera.NearClip = 0.1f;
         camera.FarClip = 500f;

@@ -15,8 +15,8 @@ public class TweenPlayerTests
     public TweenPlayerTests()
     {
         var obj = _t.Engine.CreateObject("popup");
-        _group = obj.AddComponent<CanvasGroup>();
-        _player = obj.AddComponent<TweenPlayer>();
+        _group = obj.Add<CanvasGroup>();
+        _player = obj.Add<TweenPlayer>();
         _player.Duration = 0.4f;
         _player.Tracks.Add(TweenTrack.Opacity(_group, 0f, 1f));
         _player.Tracks[0].Ease = Ease.Linear;

@@ -12,7 +12,7 @@ public class TweenTests
 
     public TweenTests()
     {
-        _group = _t.Engine.CreateObject("group").AddComponent<CanvasGroup>();
+        _group = _t.Engine.CreateObject("group").Add<CanvasGroup>();
         _group.Alpha = 0f;
     }
 
@@ -83,7 +83,7 @@ public class TweenTests
     public void CompletionsCome_InEndOrder_AndATweenStartedInOneMovesFromTheNextFrame()
     {
         var order = new List<string>();
-        var other = _t.Engine.CreateObject("other").AddComponent<CanvasGroup>();
+        var other = _t.Engine.CreateObject("other").Add<CanvasGroup>();
         _group.FadeTo(1f, 0.3f).OnComplete(() => order.Add("long"));
         other.FadeTo(1f, 0.1f).OnComplete(() =>
         {
@@ -113,7 +113,7 @@ public class TweenTests
         Assert.Equal(midway, _group.Alpha);
         Assert.Equal(0, calls);
 
-        var image = _t.Engine.CreateObject("bar").AddComponent<Image>();
+        var image = _t.Engine.CreateObject("bar").Add<Image>();
         image.FillAmount = 0f;
         image.FillTo(0.6f, 5f).OnComplete(() => calls++);
         _t.Host.Step();

@@ -19,10 +19,10 @@ public class AllocationTests
         }
 
         var viewport = f.Box("viewport", new Vector2(540f, 900f), new Vector2(600f, 300f));
-        viewport.SceneObject.AddComponent<RectMask>();
+        viewport.SceneObject.Add<RectMask>();
         var content = UiFactory.CreateRect(viewport, "pages", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1800f, 300f));
         content.Pivot = new Vector2(0f, 0.5f);
-        content.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        content.SceneObject.Add<HorizontalLayoutGroup>();
         for (int i = 0; i < 3; i++)
         {
             var page = f.Box($"page {i}", Vector2.Zero, new Vector2(600f, 300f), content);
@@ -31,19 +31,19 @@ public class AllocationTests
             page.FillTo(1f, 0.7f).From(0f).SetLoops(-1);
         }
 
-        var scroll = viewport.SceneObject.AddComponent<ScrollView>();
+        var scroll = viewport.SceneObject.Add<ScrollView>();
         scroll.Content = content;
         scroll.SnapToPages = true;
 
         var area = UiFactory.CreateRect(f.Canvas, "stick area", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1080f, 600f));
         UiFactory.AddImage(area, null, Color.Clear);
-        var stick = area.SceneObject.AddComponent<Joystick>();
+        var stick = area.SceneObject.Add<Joystick>();
         stick.Background = UiFactory.CreateRect(area, "base", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 200f));
         stick.Handle = UiFactory.CreateRect(stick.Background, "knob", new Vector2(0.5f), Vector2.Zero, new Vector2(80f, 80f));
 
         var popup = UiFactory.CreateStretched(f.Canvas, "popup");
-        var player = popup.SceneObject.AddComponent<TweenPlayer>();
-        player.Tracks.Add(TweenTrack.Opacity(popup.SceneObject.AddComponent<CanvasGroup>(), 0f, 1f));
+        var player = popup.SceneObject.Add<TweenPlayer>();
+        player.Tracks.Add(TweenTrack.Opacity(popup.SceneObject.Add<CanvasGroup>(), 0f, 1f));
         player.Tracks.Add(TweenTrack.AnchoredPosition(popup, Vector2.Zero, new Vector2(0f, 40f)));
         player.Wrap = TweenWrap.PingPong;
         player.PlayForward();

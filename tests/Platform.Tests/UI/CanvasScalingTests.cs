@@ -31,7 +31,7 @@ public class CanvasScalingTests
     public void AWorldPointAheadOfTheCamera_LandsAtTheCanvasCentre_AndOneBehindIsRefused()
     {
         var cameraObject = _f.Engine.CreateObject("camera");
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.Add<Camera>();
         var screen = new Vector2(1920f, 1080f);
 
         Assert.True(_f.Canvas.WorldToCanvas(new Vector3(0f, 0f, 10f), screen, out var centre, camera));
@@ -48,7 +48,7 @@ public class CanvasScalingTests
     [Fact]
     public void CanvasesDraw_CameraOnesFirst_ThenBySortOrder()
     {
-        var camera = _f.Engine.CreateObject("camera").AddComponent<Camera>();
+        var camera = _f.Engine.CreateObject("camera").Add<Camera>();
         var top = UiFactory.CreateCanvas(_f.Engine, "top", sortOrder: 5);
         var world = UiFactory.CreateCanvas(_f.Engine, "world", sortOrder: 99);
         world.RenderMode = CanvasRenderMode.ScreenSpaceCamera;

@@ -20,7 +20,7 @@ public class JoystickTests
         UiFactory.AddImage(area, null, Color.Clear);
         _base = UiFactory.CreateRect(area, "base", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 200f));
         var knob = UiFactory.CreateRect(_base, "knob", new Vector2(0.5f), Vector2.Zero, new Vector2(80f, 80f));
-        _stick = area.SceneObject.AddComponent<Joystick>();
+        _stick = area.SceneObject.Add<Joystick>();
         _stick.Background = _base;
         _stick.Handle = knob;
         _stick.BottomMargin = 50f;
@@ -127,7 +127,7 @@ public class JoystickTests
     public void AxesAreSettled_BeforeAnyComponentRunsItsFrame()
     {
         var seen = new List<bool>();
-        var probe = _f.Engine.CreateObject("probe").AddComponent<Support.CallRecorder>();
+        var probe = _f.Engine.CreateObject("probe").Add<Support.CallRecorder>();
         probe.WhenFrame = _ => seen.Add(_stick.IsTouched);
         _f.Step();
 

@@ -13,14 +13,14 @@ public class LayoutGroupTests
     public void HorizontalGroup_PlacesActiveChildrenWithPaddingSpacingAndAlignment()
     {
         var row = Container(new Vector2(1000f, 200f));
-        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        var group = row.SceneObject.Add<HorizontalLayoutGroup>();
         group.Padding = new UiPadding(10f, 10f, 20f, 20f);
         group.Spacing = 30f;
         group.ChildAlignment = TextAnchor.MiddleCenter;
         var a = UiFactory.CreateRect(row, "a", Vector2.Zero, Vector2.Zero, new Vector2(100f, 50f));
         var hidden = UiFactory.CreateRect(row, "hidden", Vector2.Zero, Vector2.Zero, new Vector2(999f, 50f));
         var b = UiFactory.CreateRect(row, "b", Vector2.Zero, Vector2.Zero, new Vector2(200f, 80f));
-        hidden.SceneObject.SetActive(false);
+        hidden.SceneObject.IsActive = false;
         _f.Step();
 
         // 100 + 30 + 200 = 330 of the 980 inside the padding, centred: starts at 10 + 325.
@@ -32,7 +32,7 @@ public class LayoutGroupTests
     public void VerticalGroup_StacksFromTheTop_AndCanSizeItselfToItsChildren()
     {
         var column = Container(new Vector2(300f, 100f));
-        var group = column.SceneObject.AddComponent<VerticalLayoutGroup>();
+        var group = column.SceneObject.Add<VerticalLayoutGroup>();
         group.Spacing = 10f;
         group.ControlChildCrossSize = true;
         group.FitToChildren = true;
@@ -52,7 +52,7 @@ public class LayoutGroupTests
     public void GridGroup_FillsRowsLeftToRight(GridConstraint constraint, int count, int children, int columns, int rows)
     {
         var area = Container(new Vector2(340f, 1000f));
-        var grid = area.SceneObject.AddComponent<GridLayoutGroup>();
+        var grid = area.SceneObject.Add<GridLayoutGroup>();
         grid.CellSize = new Vector2(100f, 50f);
         grid.Spacing = new Vector2(10f, 5f);
         grid.Constraint = constraint;
@@ -72,14 +72,14 @@ public class LayoutGroupTests
     public void Groups_ArrangeAgainWhenChildrenChange_AndRebuildAtOnceWhenAsked()
     {
         var row = Container(new Vector2(1000f, 100f));
-        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        var group = row.SceneObject.Add<HorizontalLayoutGroup>();
         var a = UiFactory.CreateRect(row, "a", Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f));
         _f.Step();
         var b = UiFactory.CreateRect(row, "b", Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f));
         _f.Step();
         Assert.Equal(100f, b.CanvasRect.X);
 
-        a.SceneObject.SetActive(false);
+        a.SceneObject.IsActive = false;
         group.Rebuild();
         Assert.Equal(new Vector2(50f, -50f), b.AnchoredPosition);
     }

@@ -13,23 +13,23 @@ public class PageViewTests
     {
         // A 600-wide window over three 600-wide pages in a row.
         var viewport = _f.Box("viewport", new Vector2(540f, 960f), new Vector2(600f, 400f));
-        viewport.SceneObject.AddComponent<RectMask>();
+        viewport.SceneObject.Add<RectMask>();
         var content = UiFactory.CreateRect(viewport, "pages", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1800f, 400f));
         content.Pivot = new Vector2(0f, 0.5f);
-        content.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        content.SceneObject.Add<HorizontalLayoutGroup>();
         for (int i = 0; i < 3; i++)
         {
             _f.Box($"page {i}", Vector2.Zero, new Vector2(600f, 400f), content);
         }
 
-        _view = viewport.SceneObject.AddComponent<ScrollView>();
+        _view = viewport.SceneObject.Add<ScrollView>();
         _view.Content = content;
         _view.SnapToPages = true;
         _view.TargetPageChanged.AddListener(_reported.Add);
         _f.Step(2);
     }
 
-    private float PageShownX(int page) => _view.Content!.Transform.Children[page].SceneObject.GetComponent<RectTransform>()!.CanvasRect.X;
+    private float PageShownX(int page) => _view.Content!.Transform.Children[page].SceneObject.Get<RectTransform>()!.CanvasRect.X;
 
     [Theory]
     // drag (canvas units, slow) → page it settles on

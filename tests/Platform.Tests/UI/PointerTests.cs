@@ -12,7 +12,7 @@ public class PointerTests
     private Button ButtonAt(string name, Component parent, List<string> clicks)
     {
         var image = _f.Box(name, _spot, new Vector2(200f, 200f), parent);
-        var button = image.SceneObject.AddComponent<Button>();
+        var button = image.SceneObject.Add<Button>();
         button.Clicked.AddListener(() => clicks.Add(name));
         return button;
     }
@@ -41,16 +41,16 @@ public class PointerTests
 
     [Theory]
     // group on the top button: interactable, blocks → who gets the click, the top button's look
-    [InlineData(true, true, "over", SelectableState.Highlighted)]
-    [InlineData(true, false, "under", SelectableState.Normal)]
-    [InlineData(false, true, "", SelectableState.Disabled)]
-    [InlineData(false, false, "under", SelectableState.Disabled)]
-    public void CanvasGroups_DecideWhetherThePointerStopsAndWhetherAnythingReacts(bool interactable, bool blocks, string clicked, SelectableState look)
+    [InlineData(true, true, "over", InteractiveState.Highlighted)]
+    [InlineData(true, false, "under", InteractiveState.Normal)]
+    [InlineData(false, true, "", InteractiveState.Disabled)]
+    [InlineData(false, false, "under", InteractiveState.Disabled)]
+    public void CanvasGroups_DecideWhetherThePointerStopsAndWhetherAnythingReacts(bool interactable, bool blocks, string clicked, InteractiveState look)
     {
         var clicks = new List<string>();
         ButtonAt("under", _f.Canvas, clicks);
         var holder = UiFactory.CreateStretched(_f.Canvas, "holder");
-        var group = holder.SceneObject.AddComponent<CanvasGroup>();
+        var group = holder.SceneObject.Add<CanvasGroup>();
         group.Interactable = interactable;
         group.BlocksInput = blocks;
         var over = ButtonAt("over", holder, clicks);
@@ -65,8 +65,8 @@ public class PointerTests
     [Fact]
     public void NestedGroups_MultiplyOpacity_AndPassTheirSwitchesDown()
     {
-        var outer = UiFactory.CreateStretched(_f.Canvas, "outer").SceneObject.AddComponent<CanvasGroup>();
-        var inner = UiFactory.CreateStretched(outer, "inner").SceneObject.AddComponent<CanvasGroup>();
+        var outer = UiFactory.CreateStretched(_f.Canvas, "outer").SceneObject.Add<CanvasGroup>();
+        var inner = UiFactory.CreateStretched(outer, "inner").SceneObject.Add<CanvasGroup>();
         var image = _f.Box("leaf", _spot, new Vector2(10f, 10f), inner);
         outer.Alpha = 0.5f;
         inner.Alpha = 0.4f;
@@ -86,10 +86,10 @@ public class PointerTests
     {
         var clicks = new List<string>();
         var window = _f.Box("window", new Vector2(500f, 500f), new Vector2(100f, 100f));
-        window.RaycastTarget = false;
-        window.SceneObject.AddComponent<RectMask>();
+        window.CatchesPointer = false;
+        window.SceneObject.Add<RectMask>();
         var inside = _f.Box("wide", new Vector2(50f, 50f), new Vector2(400f, 100f), window);
-        inside.SceneObject.AddComponent<Button>().Clicked.AddListener(() => clicks.Add("wide"));
+        inside.SceneObject.Add<Button>().Clicked.AddListener(() => clicks.Add("wide"));
         _f.Step();
 
         _f.Tap(new Vector2(630f, 500f));
@@ -105,10 +105,10 @@ public class PointerTests
         var viewport = _f.Box("viewport", new Vector2(540f, 960f), new Vector2(600f, 400f));
         var content = UiFactory.CreateRect(viewport, "content", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1800f, 400f));
         content.Pivot = new Vector2(0f, 0.5f);
-        var scroll = viewport.SceneObject.AddComponent<ScrollView>();
+        var scroll = viewport.SceneObject.Add<ScrollView>();
         scroll.Content = content;
         var item = _f.Box("item", new Vector2(300f, 200f), new Vector2(200f, 200f), content);
-        var button = item.SceneObject.AddComponent<Button>();
+        var button = item.SceneObject.Add<Button>();
         button.Clicked.AddListener(() => clicks.Add("item"));
         _f.Step();
         var itemCentre = item.RectTransform.CanvasRect.Center;

@@ -13,8 +13,8 @@ public class WidgetTests
     {
         var box = _f.Box("toggle", new Vector2(200f, 200f), new Vector2(100f, 100f));
         var mark = _f.Box("mark", new Vector2(50f, 50f), new Vector2(60f, 60f), box);
-        mark.RaycastTarget = false;
-        var toggle = box.SceneObject.AddComponent<Toggle>();
+        mark.CatchesPointer = false;
+        var toggle = box.SceneObject.Add<Toggle>();
         toggle.Checkmark = mark;
         var heard = new List<bool>();
         toggle.ValueChanged.AddListener(heard.Add);
@@ -36,7 +36,7 @@ public class WidgetTests
     {
         var track = _f.Box("slider", new Vector2(540f, 500f), new Vector2(400f, 40f));
         var fill = UiFactory.CreateStretched(track, "fill");
-        var slider = track.SceneObject.AddComponent<Slider>();
+        var slider = track.SceneObject.Add<Slider>();
         slider.Min = 0f;
         slider.Max = 10f;
         slider.WholeNumbers = true;
@@ -65,7 +65,7 @@ public class WidgetTests
     {
         var field = _f.Box("box", new Vector2(540f, 900f), new Vector2(300f, 80f));
         var shown = UiFactory.AddText(UiFactory.CreateStretched(field, "value"), string.Empty, 40f, Platform.Rendering.Color.White);
-        var input = field.SceneObject.AddComponent<TextInput>();
+        var input = field.SceneObject.Add<TextInput>();
         input.TextComponent = shown;
         input.ContentType = TextInputContent.Integer;
         input.CharacterLimit = 2;

@@ -36,7 +36,7 @@ public class FigureAnimationBenchmarks
         {
             var rig = StickFigureBuilder.Build(_engine, $"Figure {i}", (BodyShape)(i % 3), material);
             rig.Transform.Position = new System.Numerics.Vector3((i % 6) * 2f, 0f, (i / 6) * 3f);
-            var animator = rig.SceneObject.AddComponent<Animator>();
+            var animator = rig.SceneObject.Add<Animator>();
             animator.Controller = FigureControllers.Runner;
             animator.SetFloat(FigureParameters.Forward, (i % 4) / 3f);
             animator.SetBool(FigureParameters.HasBomb, i % 5 == 0);

@@ -19,9 +19,9 @@ public class SceneLoadBenchmarks
         {
             var obj = ctx.CreateObject($"object {i}");
             obj.Transform.LocalPosition = new Vector3(i % 10, 0, i / 10);
-            obj.AddComponent<Spinner>();
-            obj.AddComponent<Counter>();
-            obj.AddComponent<Follower>();
+            obj.Add<Spinner>();
+            obj.Add<Counter>();
+            obj.Add<Follower>();
         }
     }
 

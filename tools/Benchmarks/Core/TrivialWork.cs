@@ -7,7 +7,7 @@ namespace FuseRelay.Benchmarks.Core;
 /// <summary>Stand-ins for the game's small components: each does a little work every frame.</summary>
 public sealed class Spinner : Component
 {
-    protected override void OnFrame() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Rotations.Up, Time.DeltaTime);
+    protected override void OnFrame() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Rotations.Up, Time.FrameSeconds);
 }
 
 public sealed class Counter : Component

@@ -36,7 +36,7 @@ public sealed class EffectStorm
         SceneObject? runner = null;
         Engine.Scenes.Register("Storm", context =>
         {
-            var pooler = context.CreateObject("ObjectPooler").AddComponent<ObjectPooler>();
+            var pooler = context.CreateObject("ObjectPooler").Add<ObjectPooler>();
             foreach (var tag in s_tags)
             {
                 if (tag == EffectTags.CollectBomb)
@@ -47,7 +47,7 @@ public sealed class EffectStorm
                 pooler.pools.Add(new Pool { tag = (PoolTag)(int)tag, template = templates(tag), amount = copiesPerPool, itemType = PoolItemType.ParticleFX });
             }
 
-            manager = context.CreateObject("ParticleManager").AddComponent<ParticleManager>();
+            manager = context.CreateObject("ParticleManager").Add<ParticleManager>();
             runner = context.CreateObject("Runner");
         });
         Engine.Scenes.LoadScene("Storm");
@@ -64,13 +64,13 @@ public sealed class EffectStorm
     public static ObjectTemplate Bare(EffectTags tag) => new("bare " + tag, () =>
     {
         var root = new SceneObject("Bare " + tag);
-        var system = root.AddComponent<ParticleSystem>();
+        var system = root.Add<ParticleSystem>();
         system.Duration = 0.5f + (0.4f * ((int)tag % 4));
         system.Looping = false;
         system.EmissionRate = 0f;
         var child = new SceneObject("Part");
         child.Transform.SetParent(root.Transform, keepWorldPlacement: false);
-        var part = child.AddComponent<ParticleSystem>();
+        var part = child.Add<ParticleSystem>();
         part.Duration = system.Duration + 0.5f;
         part.Looping = false;
         part.EmissionRate = 0f;

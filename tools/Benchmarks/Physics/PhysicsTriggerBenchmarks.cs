@@ -30,18 +30,18 @@ public class PhysicsTriggerBenchmarks
         {
             var obj = _engine.CreateObject($"trigger {i}");
             obj.Transform.Position = new Vector3(((i % 10) - 4.5f) * 2f, 0.5f, (i / 10) * 2f);
-            var box = obj.AddComponent<BoxCollider>();
+            var box = obj.Add<BoxCollider>();
             box.Size = new Vector3(1f, 1f, 0.2f);
             box.IsTrigger = true;
-            obj.AddComponent<TriggerCounter>();
+            obj.Add<TriggerCounter>();
         }
 
         for (int i = 0; i < 20; i++)
         {
             var obj = _engine.CreateObject($"runner {i}");
             obj.Transform.Position = new Vector3(((i % 5) - 2f) * 3f, 0.5f, 5f + ((i / 5) * 8f));
-            obj.AddComponent<SphereCollider>().Radius = 0.4f;
-            var body = obj.AddComponent<RigidBody>();
+            obj.Add<SphereCollider>().Radius = 0.4f;
+            var body = obj.Add<RigidBody>();
             body.IsKinematic = true;
             _runners.Add(body);
         }

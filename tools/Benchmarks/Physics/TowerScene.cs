@@ -19,7 +19,7 @@ public sealed class TowerScene
         World.Multithreaded = multithreaded;
         var ground = Engine.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);
+        ground.Add<BoxCollider>().Size = new Vector3(60, 1, 60);
         for (int y = 0; y < 12; y++)
         {
             for (int x = 0; x < 5; x++)
@@ -28,8 +28,8 @@ public sealed class TowerScene
                 {
                     var obj = Engine.CreateObject($"box {x},{y},{z}");
                     obj.Transform.Position = new Vector3((x - 2) * 0.5f, 0.25f + (y * 0.5f), (z - 2) * 0.5f);
-                    obj.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
-                    Bodies.Add(obj.AddComponent<RigidBody>());
+                    obj.Add<BoxCollider>().Size = new Vector3(0.5f);
+                    Bodies.Add(obj.Add<RigidBody>());
                 }
             }
         }
@@ -45,7 +45,7 @@ public sealed class TowerScene
     public void Blast()
     {
         var centre = new Vector3(-2f, 1f, 0f);
-        World.OverlapSphere(centre, 4f, _hits);
+        World.FindInSphere(centre, 4f, _hits);
         foreach (var c in _hits)
         {
             c.AttachedBody?.PushFromBlast(400f, new Vector3(centre.X, c.Transform.Position.Y, centre.Z), 4f);

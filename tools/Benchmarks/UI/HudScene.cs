@@ -28,13 +28,13 @@ internal static class HudScene
         {
             var centre = new Vector2(140f + (p % 4 * 265f), 200f + (p / 4 * 360f));
             var panel = UiFactory.CreateImage(canvas, $"Panel {p}", Vector2.Zero, centre, new Vector2(250f, 340f), SpriteShapes.Panel, Color.White, ImageType.Sliced);
-            var group = panel.SceneObject.AddComponent<CanvasGroup>();
+            var group = panel.SceneObject.Add<CanvasGroup>();
             UiFactory.CreateText(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(230f, 50f), $"PANEL {p}", 36f, Color.Black);
             var icon = UiFactory.CreateImage(panel, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(60f, 60f), SpriteShapes.Ring, Color.Yellow, ImageType.Filled);
             icon.FillMethod = FillMethod.Radial360;
 
             var grid = UiFactory.CreateRect(panel, "Grid", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(230f, 200f));
-            var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
+            var layout = grid.SceneObject.Add<GridLayoutGroup>();
             layout.CellSize = new Vector2(110f, 60f);
             layout.Spacing = new Vector2(10f, 10f);
 
@@ -73,7 +73,7 @@ internal static class HudScene
         var area = UiFactory.CreateRect(canvas, "Joystick Area", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1080f, 300f));
         UiFactory.AddImage(area, null, Color.Clear);
         var stickBase = UiFactory.CreateRect(area, "Base", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 200f));
-        var joystick = area.SceneObject.AddComponent<Joystick>();
+        var joystick = area.SceneObject.Add<Joystick>();
         joystick.Background = stickBase;
         joystick.Handle = UiFactory.CreateRect(stickBase, "Knob", new Vector2(0.5f), Vector2.Zero, new Vector2(80f, 80f));
         return engine;

@@ -19,13 +19,13 @@ public sealed class Catcher : Component
 
     protected override void OnFirstFrame()
     {
-        _animator = GetComponent<Animator>();
+        _animator = Get<Animator>();
         _wait = FirstDelay;
     }
 
     protected override void OnFrame()
     {
-        _wait -= Time.DeltaTime;
+        _wait -= Time.FrameSeconds;
         if (_animator is null || _wait > 0f)
         {
             return;

@@ -21,16 +21,16 @@ public sealed class CircleRunner : Component
 
     protected override void OnFirstFrame()
     {
-        _animator = GetComponent<Animator>();
+        _animator = Get<Animator>();
         _animator?.SetBool(FigureParameters.HasBomb, true);
     }
 
     protected override void OnFrame()
     {
-        _angle += Speed / Radius * Time.DeltaTime;
+        _angle += Speed / Radius * Time.FrameSeconds;
         var offset = new Vector3(MathF.Sin(_angle), 0f, MathF.Cos(_angle)) * Radius;
         Transform.Position = Centre + offset;
-        Transform.Rotation = Rotations.LookRotation(new Vector3(MathF.Cos(_angle), 0f, -MathF.Sin(_angle)));
-        _animator?.SetFloat(FigureParameters.Forward, 1f, 0.1f, Time.DeltaTime);
+        Transform.Rotation = Rotations.Facing(new Vector3(MathF.Cos(_angle), 0f, -MathF.Sin(_angle)));
+        _animator?.SetFloat(FigureParameters.Forward, 1f, 0.1f, Time.FrameSeconds);
     }
 }

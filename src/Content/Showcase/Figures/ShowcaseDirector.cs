@@ -34,19 +34,19 @@ public sealed class ShowcaseDirector : Component
 
     protected override void OnFrame()
     {
-        _switchWait -= Time.DeltaTime;
+        _switchWait -= Time.FrameSeconds;
         if (_switchWait <= 0f && First is not null && Second is not null)
         {
             _switchWait += SwitchEvery;
             (First.Priority, Second.Priority) = (Second.Priority, First.Priority);
         }
 
-        _shakeWait -= Time.DeltaTime;
+        _shakeWait -= Time.FrameSeconds;
         if (_shakeWait <= 0f)
         {
             _shakeWait += ShakeEvery;
             Shaker?.GenerateImpulse();
-            Thump?.PlayOneShot(Thump.Clip);
+            Thump?.PlayOnce(Thump.Clip);
         }
     }
 }

@@ -9,7 +9,7 @@ public sealed class Waver : Component
 {
     private Animator? _animator;
 
-    protected override void OnFirstFrame() => _animator = GetComponent<Animator>();
+    protected override void OnFirstFrame() => _animator = Get<Animator>();
 
     protected override void OnFrame()
     {

@@ -37,7 +37,7 @@ public static class BudgetShowcase
     public static void Build(SceneBuildContext context)
     {
         var engine = context.Engine;
-        engine.Time.VSyncCount = 0;
+        engine.Time.VerticalSync = 0;
         engine.Time.TargetFrameRate = -1;
 
         var render = engine.Render;
@@ -55,12 +55,12 @@ public static class BudgetShowcase
         var cameraObject = context.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 7f, -10f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 12f));
-        cameraObject.AddComponent<Camera>().ClearColor = PresentationShowcase.Horizon;
-        cameraObject.AddComponent<FrameBudgetProbe>();
+        cameraObject.Add<Camera>().ClearColor = PresentationShowcase.Horizon;
+        cameraObject.Add<FrameBudgetProbe>();
 
         var sunObject = context.CreateObject("Sun");
         sunObject.Transform.Forward = new Vector3(-0.45f, -1f, 0.4f);
-        sunObject.AddComponent<DirectionalLight>().Intensity = 0.85f;
+        sunObject.Add<DirectionalLight>().Intensity = 0.85f;
 
         var grass = new Material(Color.White, "Budget Grass") { MainTexture = ShowcaseTextures.Grass, TextureScale = new Vector2(40f, 40f) };
         ShowcaseProps.Add(context, "Grass", PrimitiveMeshes.Plane, grass, new Vector3(0f, 0f, 40f), new Vector3(20f, 1f, 20f)).CastShadows = false;
@@ -101,7 +101,7 @@ public static class BudgetShowcase
         {
             var rig = StickFigureBuilder.Build(context.Engine, $"Figure {i}", shapes[i % shapes.Length], shirts[i % shirts.Length], null, context.Scene);
             rig.Transform.LocalPosition = new Vector3(((i % 10) - 4.5f) * 1f, 0f, 2f + ((i / 10) * 3.2f));
-            var animator = rig.SceneObject.AddComponent<Animator>();
+            var animator = rig.SceneObject.Add<Animator>();
             animator.Controller = FigureControllers.Runner;
             animator.SetFloat(FigureParameters.Forward, 0.4f + (0.1f * (i % 7)));
             animator.SetBool(FigureParameters.HasBomb, i % 3 == 0);
@@ -118,7 +118,7 @@ public static class BudgetShowcase
         {
             var obj = context.CreateObject($"Budget Particles {i}");
             obj.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -3.2f : 3.2f, 0.2f, 3f + ((i / 2) * 4f));
-            var system = obj.AddComponent<ParticleSystem>();
+            var system = obj.Add<ParticleSystem>();
             bool fire = i % 2 == 0;
             system.Looping = true;
             system.Duration = 2f;

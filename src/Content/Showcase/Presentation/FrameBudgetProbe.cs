@@ -62,7 +62,7 @@ public sealed class FrameBudgetProbe : Component
             return;
         }
 
-        _samples[_count++] = Time.UnscaledDeltaTime * 1000f;
+        _samples[_count++] = Time.RealFrameSeconds * 1000f;
         int particles = Engine.GetSystem<ParticleSimulation>()?.ParticleCount ?? 0;
         _fewestParticles = Math.Min(_fewestParticles, particles);
         if (_count == _samples.Length)

@@ -23,7 +23,7 @@ public sealed class LaneRunner : Component
 
     protected override void OnFirstFrame()
     {
-        _animator = GetComponent<Animator>();
+        _animator = Get<Animator>();
         _animator?.SetBool(FigureParameters.HasBomb, true);
         var start = Transform.Position;
         if (start.Z < From || start.Z > To)
@@ -37,13 +37,13 @@ public sealed class LaneRunner : Component
     protected override void OnFrame()
     {
         var position = Transform.Position;
-        float z = position.Z + (Speed * Time.DeltaTime);
+        float z = position.Z + (Speed * Time.FrameSeconds);
         if (z > To)
         {
             z = From + (z - To);
         }
 
         Transform.Position = new Vector3(position.X, position.Y, z);
-        _animator?.SetFloat(FigureParameters.Forward, 1f, 0.1f, Time.DeltaTime);
+        _animator?.SetFloat(FigureParameters.Forward, 1f, 0.1f, Time.FrameSeconds);
     }
 }

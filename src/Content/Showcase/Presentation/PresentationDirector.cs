@@ -54,7 +54,7 @@ public sealed class PresentationDirector : Component
 
     protected override void OnFrame()
     {
-        _switchWait -= Time.DeltaTime;
+        _switchWait -= Time.FrameSeconds;
         if (_switchWait <= 0f && Wide is not null && Close is not null)
         {
             _switchWait += SwitchEvery;
@@ -75,7 +75,7 @@ public sealed class PresentationDirector : Component
             return;
         }
 
-        _blastWait -= Time.DeltaTime;
+        _blastWait -= Time.FrameSeconds;
         if (_blastWait <= 0f)
         {
             _blastWait += BlastEvery;
@@ -94,6 +94,6 @@ public sealed class PresentationDirector : Component
         }
 
         Shaker?.GenerateImpulse();
-        Thump?.PlayOneShot(Thump.Clip);
+        Thump?.PlayOnce(Thump.Clip);
     }
 }

@@ -60,7 +60,7 @@ public static class PresentationShowcase
 
         var sunObject = context.CreateObject("Sun");
         sunObject.Transform.Forward = new Vector3(-0.45f, -1f, 0.4f);
-        var sun = sunObject.AddComponent<DirectionalLight>();
+        var sun = sunObject.Add<DirectionalLight>();
         sun.Color = new Color(1f, 0.95f, 0.86f);
         sun.Intensity = 0.85f;
 
@@ -71,7 +71,7 @@ public static class PresentationShowcase
         var focus = context.CreateObject("Focus");
         focus.Transform.Position = new Vector3(0f, 1f, 10f);
 
-        var wide = context.CreateObject("Wide Camera").AddComponent<VirtualCamera>();
+        var wide = context.CreateObject("Wide Camera").Add<VirtualCamera>();
         wide.Follow = focus.Transform;
         wide.FollowOffset = new Vector3(0f, 5.5f, -12f);
         wide.LookAt = focus.Transform;
@@ -79,7 +79,7 @@ public static class PresentationShowcase
         wide.Priority = 10;
         wide.SnapToTargets();
 
-        var close = context.CreateObject("Close Camera").AddComponent<VirtualCamera>();
+        var close = context.CreateObject("Close Camera").Add<VirtualCamera>();
         close.Follow = focus.Transform;
         close.FollowOffset = new Vector3(2.8f, 1.8f, -6f);
         close.LookAt = focus.Transform;
@@ -91,27 +91,27 @@ public static class PresentationShowcase
         var cameraObject = context.CreateObject("Main Camera");
         cameraObject.Transform.Position = focus.Transform.Position + wide.FollowOffset;
         cameraObject.Transform.LookAt(focus.Transform.Position);
-        cameraObject.AddComponent<Camera>().ClearColor = Horizon;
-        var brain = cameraObject.AddComponent<CameraBrain>();
+        cameraObject.Add<Camera>().ClearColor = Horizon;
+        var brain = cameraObject.Add<CameraBrain>();
         brain.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 1.6f);
-        cameraObject.AddComponent<ImpulseListener>();
+        cameraObject.Add<ImpulseListener>();
 
         var charge = context.CreateObject("Shake Source");
         charge.Transform.Position = BlastPosition;
-        var shaker = charge.AddComponent<ImpulseSource>();
+        var shaker = charge.Add<ImpulseSource>();
         shaker.AmplitudeGain = 5f;
         shaker.ImpactRadius = 40f;
 
-        var music = context.CreateObject("Music").AddComponent<AudioSource>();
+        var music = context.CreateObject("Music").Add<AudioSource>();
         music.Clip = ShowcaseSounds.Tune();
         music.Group = AudioGroup.Music;
         music.Loop = true;
         music.Volume = 0.55f;
         music.PlayOnEnable = true;
-        var thump = charge.AddComponent<AudioSource>();
+        var thump = charge.Add<AudioSource>();
         thump.Clip = ShowcaseSounds.Thump();
 
-        var director = context.CreateObject("Director").AddComponent<PresentationDirector>();
+        var director = context.CreateObject("Director").Add<PresentationDirector>();
         director.Wide = wide;
         director.Close = close;
         director.Explosion = explosion;
@@ -156,20 +156,20 @@ public static class PresentationShowcase
     private static void BuildFigures(SceneBuildContext context)
     {
         var runner = FiguresShowcase.Figure(context, "Runner", BodyShape.BigHead, new Color(0.95f, 0.45f, 0.2f), new Vector3(-1.2f, 0f, 8.5f));
-        var run = runner.SceneObject.AddComponent<LaneRunner>();
+        var run = runner.SceneObject.Add<LaneRunner>();
         run.From = 5f;
         run.To = 17f;
 
         // The two who stand face the camera, turned back up the course.
         var waver = FiguresShowcase.Figure(context, "Waver", BodyShape.Normal, new Color(0.3f, 0.55f, 0.95f), new Vector3(1.6f, 0f, 7.5f));
         waver.Transform.Rotation = Rotations.Euler(0f, 200f, 0f);
-        waver.SceneObject.AddComponent<Waver>();
+        waver.SceneObject.Add<Waver>();
         waver.SetHat(PrimitiveMeshes.Cylinder, new Material(new Color(0.95f, 0.85f, 0.2f), "Presentation Hat"));
         waver.HatSlot.LocalScale = new Vector3(0.26f, 0.07f, 0.26f);
 
         var catcher = FiguresShowcase.Figure(context, "Catcher", BodyShape.BigHand, new Color(0.6f, 0.32f, 0.85f), new Vector3(0.7f, 0f, 11.5f));
         catcher.Transform.Rotation = Rotations.Euler(0f, 170f, 0f);
-        var catching = catcher.SceneObject.AddComponent<Catcher>();
+        var catching = catcher.SceneObject.Add<Catcher>();
         // Back to back, so any frame finds the catcher reaching for something.
         catching.FirstDelay = 0.6f;
         catching.Interval = 1.2f;
@@ -183,7 +183,7 @@ public static class PresentationShowcase
         explosion.Transform.LocalPosition = BlastPosition;
         // Held until the director sets it off, so it goes off together with the shake and the thump.
         var parts = new List<Platform.Particles.ParticleSystem>();
-        explosion.SceneObject.GetComponentsInChildren(parts);
+        explosion.SceneObject.FindAll(parts);
         foreach (var part in parts)
         {
             part.PlayOnActivation = false;

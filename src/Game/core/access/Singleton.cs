@@ -33,7 +33,7 @@ public abstract class Singleton<T> : Component
             registered = engine.Scenes.FindComponent<T>();
             if (registered is null)
             {
-                registered = engine.CreateObject(typeof(T).FullName ?? typeof(T).Name).AddComponent<T>();
+                registered = engine.CreateObject(typeof(T).FullName ?? typeof(T).Name).Add<T>();
             }
 
             _instance = registered;
@@ -59,7 +59,7 @@ public abstract class Singleton<T> : Component
             return;
         }
 
-        _instance = SceneObject.GetComponent<T>();
+        _instance = SceneObject.Get<T>();
         if (keepAlive)
         {
             SceneObject.KeepAcrossLoads();

@@ -10,7 +10,7 @@ public abstract class SingletonStillDestroy<T> : Component
     /// <summary>The registered service or none; never looks or creates.</summary>
     public static T? Instance => ServiceSlot.Live(_instance);
 
-    protected override void OnCreated() => _instance = SceneObject.GetComponent<T>();
+    protected override void OnCreated() => _instance = SceneObject.Get<T>();
 
     protected override void OnDestroyed() => _instance = null;
 }

@@ -66,7 +66,7 @@ public sealed partial class LoadLevelManager
         }
 
         operation.AllowActivation = true;
-        m_LoadingScene?.GetComponent<LoadingSceneUI>()?.TrackLoad(operation);
+        m_LoadingScene?.Get<LoadingSceneUI>()?.TrackLoad(operation);
         Engine.Log.Info("Pro :" + operation.Progress);
         double started = Time.RealTime;
         while (!operation.IsDone)
@@ -85,7 +85,7 @@ public sealed partial class LoadLevelManager
         StopRoutine(_hideLoadingScreen);
         if (m_LoadingScene.IsAlive())
         {
-            m_LoadingScene!.SetActive(true);
+            m_LoadingScene!.IsActive = true;
         }
     }
 
@@ -100,7 +100,7 @@ public sealed partial class LoadLevelManager
         yield return Wait.Seconds(LoadingScreenLingerSeconds);
         if (m_LoadingScene.IsAlive())
         {
-            m_LoadingScene!.SetActive(false);
+            m_LoadingScene!.IsActive = false;
         }
     }
 }

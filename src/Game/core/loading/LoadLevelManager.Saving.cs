@@ -2,7 +2,7 @@ using Kravix.Data;
 
 public sealed partial class LoadLevelManager
 {
-    /// <summary>Editor callback: the current zone's progress, in the catalogue and the zone record.</summary>
+    /// <summary>Writes the current zone's progress, in the catalogue and the zone record.</summary>
     public void SaveCurrentZoneProgress(float p)
     {
         var zone = CurrentZoneEntry();
@@ -14,7 +14,7 @@ public sealed partial class LoadLevelManager
         SaveZoneData(CurrentZone, p);
     }
 
-    /// <summary>Editor callback: saves the current and unlocked zone.</summary>
+    /// <summary>Saves the current and unlocked zone.</summary>
     public void SavePlayerCurrentLevel()
     {
         buildingData!.Value.dataUpdated = false;
@@ -22,7 +22,7 @@ public sealed partial class LoadLevelManager
         Engine.Saves.SaveInt(Constants.PLAYER_UNLOCKED_LEVEL, UnlockedZone);
     }
 
-    /// <summary>Editor callback: one zone on.</summary>
+    /// <summary>Moves one zone on (debug command).</summary>
     public void IncreamentLevel()
     {
         CurrentZone += 1;

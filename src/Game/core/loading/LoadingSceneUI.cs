@@ -21,13 +21,13 @@ public sealed class LoadingSceneUI : Component
     /// <summary>0..1: how far the load in hand has come (0 until one is handed over).</summary>
     public float progress { get; private set; }
 
-    public bool IsShown => SceneObject.ActiveInHierarchy;
+    public bool IsShown => SceneObject.IsActiveInTree;
 
     public void SetActiveCamera(bool isShow)
     {
         if (m_CameraUI.IsAlive())
         {
-            m_CameraUI!.SetActive(isShow);
+            m_CameraUI!.IsActive = isShow;
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class BannerBackgroundHandler : Component
     {
         if (_showing is not null && bannerObject.IsAlive())
         {
-            bannerObject!.SetActive(_showing.Value);
+            bannerObject!.IsActive = _showing.Value;
         }
     }
 

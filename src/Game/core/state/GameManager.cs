@@ -171,7 +171,7 @@ public sealed class GameManager : Component
 
     protected override void OnCreated()
     {
-        Time.VSyncCount = 0;
+        Time.VerticalSync = 0;
         Time.TargetFrameRate = 60;
         Engine.Log.Info("Target frame rate: " + Time.TargetFrameRate);
         if (Instance is null)

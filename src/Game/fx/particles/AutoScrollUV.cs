@@ -18,7 +18,7 @@ public sealed class AutoScrollUV : Component
 
     protected override void OnFirstFrame()
     {
-        _renderer = GetComponent<MeshRenderer>();
+        _renderer = Get<MeshRenderer>();
         if (_renderer is null || targetMaterialSlot != 0)
         {
             Engine.Log.Warning($"AutoScrollUV on {Name}: no material in slot {targetMaterialSlot}; nothing scrolls.");
@@ -38,7 +38,7 @@ public sealed class AutoScrollUV : Component
             return;
         }
 
-        offset += scrollSpeed * Time.DeltaTime;
+        offset += scrollSpeed * Time.FrameSeconds;
         _renderer.Material.SetTextureOffset(Material.MainTextureProperty, offset);
     }
 }

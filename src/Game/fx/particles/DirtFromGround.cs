@@ -24,7 +24,7 @@ public sealed class DirtFromGround : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.CompareTag(GroundTag))
+        if (!other.HasTag(GroundTag))
         {
             return;
         }
@@ -39,7 +39,7 @@ public sealed class DirtFromGround : Component
 
     protected override void OnTriggerExited(Collider other)
     {
-        if (other.CompareTag(GroundTag))
+        if (other.HasTag(GroundTag))
         {
             dirt?.Stop();
         }

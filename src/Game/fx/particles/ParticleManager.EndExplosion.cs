@@ -16,10 +16,10 @@ public sealed partial class ParticleManager
         else
         {
             var explosion = endGameExplosion!;
-            explosion.SetActive(false);
+            explosion.IsActive = false;
             explosion.Transform.Position = pos;
             explosion.Transform.LocalScale = scale;
-            explosion.SetActive(true);
+            explosion.IsActive = true;
         }
 
         Play(EffectTags.BombFire, pos);
@@ -46,7 +46,7 @@ public sealed partial class ParticleManager
         _endExplosionTemplate = template;
         if (template is not null)
         {
-            endGameExplosion = template.Instantiate(Transform, active: false);
+            endGameExplosion = template.Spawn(Transform, active: false);
         }
     }
 

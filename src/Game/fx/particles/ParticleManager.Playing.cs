@@ -10,7 +10,7 @@ public sealed partial class ParticleManager
     public void Play(EffectTags _tag, Vector3 position)
     {
         var effect = Take(_tag, position);
-        if (effect is null || effect.GetComponent<ParticleSystem>() is not { } own)
+        if (effect is null || effect.Get<ParticleSystem>() is not { } own)
         {
             return;
         }
@@ -30,7 +30,7 @@ public sealed partial class ParticleManager
             return;
         }
 
-        if (effect.GetComponent<ParticleSystem>() is not { } own)
+        if (effect.Get<ParticleSystem>() is not { } own)
         {
             Engine.Log.Info(EffectMessages.NotFound(_tag));
             return;
@@ -57,7 +57,7 @@ public sealed partial class ParticleManager
         effect.Transform.Position = parent.Transform.Position;
 
         float duration;
-        if (effect.GetComponent<ParticleSystem>() is { } own)
+        if (effect.Get<ParticleSystem>() is { } own)
         {
             Engine.Log.Info(EffectMessages.Play(_tag));
             if (!own.PlayOnActivation)
@@ -119,7 +119,7 @@ public sealed partial class ParticleManager
         if (!_systemsOf.TryGetValue(effect, out var systems))
         {
             _systems.Clear();
-            effect.GetComponentsInChildren(_systems, includeInactive: true);
+            effect.FindAll(_systems, includeInactive: true);
             systems = _systems.ToArray();
             _systems.Clear();
             _systemsOf[effect] = systems;

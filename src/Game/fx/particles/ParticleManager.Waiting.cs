@@ -67,7 +67,7 @@ public sealed partial class ParticleManager
             return;
         }
 
-        if (effect.GetComponent<IPooledObject>() is { } pooled)
+        if (effect.Get<IPooledObject>() is { } pooled)
         {
             pooled.Discard();
         }

@@ -52,7 +52,7 @@ public sealed partial class ParticleManager : Singleton<ParticleManager>
         currentBombSkin?.Subscribe(_onBombSkin);
     }
 
-    protected override void OnFrame() => AdvanceWaits(Time.DeltaTime);
+    protected override void OnFrame() => AdvanceWaits(Time.FrameSeconds);
 
     protected override void OnDestroyed()
     {

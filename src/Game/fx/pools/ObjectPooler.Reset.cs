@@ -22,7 +22,7 @@ public sealed partial class ObjectPooler
         foreach (var obj in _resetBuffer)
         {
             // Effects carry no give-back of their own; they go straight back to their pool.
-            if (obj.IsAlive() && obj.GetComponent<IPooledObject>() is { } pooled)
+            if (obj.IsAlive() && obj.Get<IPooledObject>() is { } pooled)
             {
                 pooled.Discard();
             }

@@ -42,8 +42,8 @@ public sealed partial class ObjectPooler
 
         // Placed before it wakes, so nothing that starts on activation sees its last place.
         obj.Transform.SetPositionAndRotation(position, rotation);
-        obj.SetActive(true);
-        obj.GetComponent<IPooledObject>()?.OnObjectPooled();
+        obj.IsActive = true;
+        obj.Get<IPooledObject>()?.OnObjectPooled();
 
         if (pool is { itemType: Pool.PoolItemType.ParticleFX })
         {
@@ -86,7 +86,7 @@ public sealed partial class ObjectPooler
             queue.Enqueue(obj);
         }
 
-        obj.SetActive(false);
+        obj.IsActive = false;
     }
 
     /// <summary>

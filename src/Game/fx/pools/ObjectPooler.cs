@@ -45,7 +45,7 @@ public sealed partial class ObjectPooler : Component
 
             // Registered here as well as in the creation step: during a scene build that step waits
             // until the build ends, and a second read meanwhile must not make a second pooler.
-            var pooler = new SceneObject("ObjectPooler").AddComponent<ObjectPooler>();
+            var pooler = new SceneObject("ObjectPooler").Add<ObjectPooler>();
             s_instance = pooler;
             return pooler;
         }
@@ -105,7 +105,7 @@ public sealed partial class ObjectPooler : Component
         pool.template is null || !parents.TryGetValue(pool.tag, out var holder) ? null : MakeCopy(pool, holder);
 
     /// <summary>Made inactive: its components start when it is first handed out, and nothing plays meanwhile.</summary>
-    private static SceneObject MakeCopy(Pool pool, Transform holder) => pool.template!.Instantiate(holder, active: false);
+    private static SceneObject MakeCopy(Pool pool, Transform holder) => pool.template!.Spawn(holder, active: false);
 
     private Pool? FindPool(PoolTag tag)
     {

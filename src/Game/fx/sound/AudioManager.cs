@@ -69,7 +69,7 @@ public sealed class AudioManager : Component
                 continue;
             }
 
-            entry.source = SceneObject.AddComponent<AudioSource>();
+            entry.source = SceneObject.Add<AudioSource>();
             entry.source.Clip = entry.clip;
             entry.source.Loop = entry.loop;
             entry.source.Group = mixerGroup;

@@ -37,7 +37,7 @@ public sealed partial class SoundManager
             case CoinSound:
                 coinCount++;
                 StartRoutine(ForgetCoin());
-                effectSource.PlayOneShot(sound.clip, CoinVolumeFactor(coinCount));
+                effectSource.PlayOnce(sound.clip, CoinVolumeFactor(coinCount));
                 break;
             case "flag_raise":
             case "flag_ui_accelerator":
@@ -45,7 +45,7 @@ public sealed partial class SoundManager
                 effectSource.Play();
                 break;
             default:
-                effectSource.PlayOneShot(sound.clip, 0.7f);
+                effectSource.PlayOnce(sound.clip, 0.7f);
                 break;
         }
     }

@@ -39,7 +39,7 @@ public sealed partial class SoundManager
         }
     }
 
-    public void UnmuteBackgourndMusic() => musicSource?.UnPause();
+    public void UnmuteBackgourndMusic() => musicSource?.Resume();
 
     /// <summary>Pauses each source that plays and remembers which, for <see cref="UnpauseAll"/>.</summary>
     public void PauseAll()
@@ -52,12 +52,12 @@ public sealed partial class SoundManager
     {
         if (isPauseMusicSource)
         {
-            musicSource?.UnPause();
+            musicSource?.Resume();
         }
 
         if (isPauseEffectSource)
         {
-            effectSource?.UnPause();
+            effectSource?.Resume();
         }
 
         isPauseMusicSource = false;

@@ -43,12 +43,12 @@ public sealed class BombSkinController : Component
 
     protected override void OnFirstFrame()
     {
-        _renderer = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        _renderer = Get<MeshRenderer>() ?? Find<MeshRenderer>(includeInactive: true);
         if (speedLineGroup.IsAlive() && speedLineGroup!.Transform.ChildCount > 0)
         {
             defaultSpeedLines = speedLineGroup.Transform.GetChild(0).SceneObject;
             defaultSpeedLines.Transform.SetParent(null);
-            defaultSpeedLines.SetActive(false);
+            defaultSpeedLines.IsActive = false;
         }
 
         SetBombSkin();
@@ -125,7 +125,7 @@ public sealed class BombSkinController : Component
             if (ReferenceEquals(child, defaultSpeedLines))
             {
                 child.Transform.SetParent(null);
-                child.SetActive(false);
+                child.IsActive = false;
             }
             else
             {
@@ -136,11 +136,11 @@ public sealed class BombSkinController : Component
         SceneObject? lines;
         if (skin.speedLineFX is not null)
         {
-            lines = skin.speedLineFX.Instantiate(group);
+            lines = skin.speedLineFX.Spawn(group);
         }
         else if (ObjectTemplate.Of(defaultSpeedLines) is { } template)
         {
-            lines = template.Instantiate(group);
+            lines = template.Spawn(group);
         }
         else
         {
@@ -152,7 +152,7 @@ public sealed class BombSkinController : Component
         if (lines is not null)
         {
             lines.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            lines.SetActive(true);
+            lines.IsActive = true;
         }
     }
 

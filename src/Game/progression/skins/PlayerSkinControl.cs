@@ -103,6 +103,6 @@ public sealed class PlayerSkinControl : Component
         }
 
         meshCharacter = fresh;
-        fresh.SceneObject.GetComponentInParent<Animator>()?.Rebind();
+        fresh.SceneObject.FindInParents<Animator>()?.Rebind();
     }
 }

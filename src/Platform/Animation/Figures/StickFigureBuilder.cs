@@ -33,7 +33,7 @@ public static class StickFigureBuilder
     {
         var p = BodyProportions.For(shape);
         var root = engine.CreateObject(name, parent, scene);
-        var rig = root.AddComponent<StickFigureRig>();
+        var rig = root.Add<StickFigureRig>();
         rig.Shape = shape;
         rig.Proportions = p;
 
@@ -76,7 +76,7 @@ public static class StickFigureBuilder
             var eyeObject = engine.CreateObject(side < 0 ? "Eye.L" : "Eye.R", head);
             eyeObject.Transform.LocalPosition = headCentre + new Vector3(side * p.HeadRadius * 0.36f, p.HeadRadius * 0.15f, p.HeadRadius * 0.88f);
             eyeObject.Transform.LocalScale = new Vector3(eye, eye * 1.3f, eye * 0.6f);
-            var renderer = eyeObject.AddComponent<MeshRenderer>();
+            var renderer = eyeObject.Add<MeshRenderer>();
             renderer.Mesh = s_eyeMesh;
             renderer.Material = s_eyes;
             renderer.CastShadows = false;
@@ -85,7 +85,7 @@ public static class StickFigureBuilder
         var hat = engine.CreateObject("Hat Slot", head);
         hat.Transform.LocalPosition = new Vector3(0f, p.HeadRadius * 1.7f, 0f);
         rig.HatSlot = hat.Transform;
-        rig.Hat = hat.AddComponent<MeshRenderer>();
+        rig.Hat = hat.Add<MeshRenderer>();
         rig.Hat.BlobShadowScale = 0f;
 
         Limb(engine, rig, upperArmL, p.UpperArm, p.LimbRadius, body);
@@ -127,7 +127,7 @@ public static class StickFigureBuilder
         var obj = engine.CreateObject(name, bone);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
+        var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = body;
         rig.AddBodyPart(renderer, body);

@@ -88,7 +88,7 @@ public sealed class BallSocketJoint : Component
                 return 0f;
             }
 
-            var mine = Vector3.Normalize(Transform.TransformDirection(Axis));
+            var mine = Vector3.Normalize(Transform.ToWorldDirection(Axis));
             var theirs = Vector3.Normalize(Vector3.Transform(_connectedAxis, other.Transform.Rotation));
             return MathF.Acos(Math.Clamp(Vector3.Dot(mine, theirs), -1f, 1f)) * (180f / MathF.PI);
         }
@@ -107,20 +107,20 @@ public sealed class BallSocketJoint : Component
 
         var inverse = Quaternion.Inverse(other.Transform.Rotation);
         _connectedAnchor = Vector3.Transform(WorldAnchor - other.Transform.Position, inverse);
-        _connectedAxis = Vector3.Transform(Transform.TransformDirection(Axis), inverse);
+        _connectedAxis = Vector3.Transform(Transform.ToWorldDirection(Axis), inverse);
         if (HingeAxis.LengthSquared() > 1e-12f)
         {
-            _restHingeAxis = Vector3.Normalize(Vector3.Transform(Transform.TransformDirection(HingeAxis), inverse));
-            _restHingeReference = Vector3.Transform(Transform.TransformDirection(HingeReference()), inverse);
+            _restHingeAxis = Vector3.Normalize(Vector3.Transform(Transform.ToWorldDirection(HingeAxis), inverse));
+            _restHingeReference = Vector3.Transform(Transform.ToWorldDirection(HingeReference()), inverse);
         }
 
         _restCaptured = true;
     }
 
     /// <summary>Forms the joint once both bodies are in <paramref name="world"/>, lets go when either is not.</summary>
-    internal void Update(World world, JointSet joints)
+    internal void Refresh(World world, JointSet joints)
     {
-        var self = SceneObject.GetComponent<RigidBody>();
+        var self = SceneObject.Get<RigidBody>();
         var other = ConnectedBody;
         var a = self?.Body;
         var b = other is not null && other.World == self?.World ? other.Body : null;
@@ -141,13 +141,13 @@ public sealed class BallSocketJoint : Component
 
         _socket = world.CreateConstraint<BallSocket>(a, b);
         _socket.Initialize(WorldAnchor);
-        var axis = Vector3.Normalize(Transform.TransformDirection(Axis));
+        var axis = Vector3.Normalize(Transform.ToWorldDirection(Axis));
         var connectedAxis = Vector3.Normalize(Vector3.Transform(_connectedAxis, other!.Transform.Rotation));
         if (HingeAxis.LengthSquared() > 1e-12f)
         {
             // The library counts the turn from the pose the hinge forms in, which for a ragdoll taking
             // over a running figure is a bent one: shift the limits by how far it is from the rest pose.
-            var hingeAxis = Vector3.Normalize(Transform.TransformDirection(HingeAxis));
+            var hingeAxis = Vector3.Normalize(Transform.ToWorldDirection(HingeAxis));
             _hingeTurnWhenFormed = TurnFromRest(other!);
             float low = MathF.Min(HingeMinimum, HingeMaximum) - _hingeTurnWhenFormed;
             float high = MathF.Max(HingeMinimum, HingeMaximum) - _hingeTurnWhenFormed;
@@ -221,7 +221,7 @@ public sealed class BallSocketJoint : Component
     private float TurnFromRest(RigidBody other)
     {
         var inverse = Quaternion.Inverse(other.Transform.Rotation);
-        var now = Vector3.Transform(Transform.TransformDirection(HingeReference()), inverse);
+        var now = Vector3.Transform(Transform.ToWorldDirection(HingeReference()), inverse);
         now -= _restHingeAxis * Vector3.Dot(now, _restHingeAxis);
         var rest = _restHingeReference - (_restHingeAxis * Vector3.Dot(_restHingeReference, _restHingeAxis));
         if (now.LengthSquared() < 1e-10f || rest.LengthSquared() < 1e-10f)

@@ -42,7 +42,7 @@ public sealed class CollisionExclusion : Component
 
         _world = PhysicsWorld.For(SceneObject);
         _excluded = _other;
-        SceneObject.GetComponentsInChildren(_bodies, includeInactive: true);
+        SceneObject.FindAll(_bodies, includeInactive: true);
         for (int i = 0; i < _bodies.Count; i++)
         {
             _world.Joints.Ignore(_bodies[i], _excluded);

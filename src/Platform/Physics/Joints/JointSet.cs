@@ -33,11 +33,11 @@ internal sealed class JointSet
     }
 
     /// <summary>Forms joints whose bodies have both arrived and lets go of those whose bodies left.</summary>
-    public void Update()
+    public void Refresh()
     {
         for (int i = 0; i < _joints.Count; i++)
         {
-            _joints[i].Update(_world, this);
+            _joints[i].Refresh(_world, this);
         }
     }
 

@@ -11,8 +11,8 @@ public static class UiFactory
     {
         ArgumentNullException.ThrowIfNull(engine);
         var obj = engine.CreateObject(name, null, scene);
-        obj.AddComponent<RectTransform>();
-        var canvas = obj.AddComponent<Canvas>();
+        obj.Add<RectTransform>();
+        var canvas = obj.Add<Canvas>();
         canvas.SortOrder = sortOrder;
         return canvas;
     }
@@ -22,7 +22,7 @@ public static class UiFactory
     {
         ArgumentNullException.ThrowIfNull(parent);
         var obj = parent.Engine.CreateObject(name, parent.Transform);
-        var rect = obj.AddComponent<RectTransform>();
+        var rect = obj.Add<RectTransform>();
         rect.SetAnchors(anchor, anchor, new Vector2(0.5f, 0.5f));
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
@@ -40,7 +40,7 @@ public static class UiFactory
     public static Image AddImage(RectTransform rect, Sprite? sprite, Color color, ImageType type = ImageType.Simple)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var image = rect.SceneObject.AddComponent<Image>();
+        var image = rect.SceneObject.Add<Image>();
         image.Sprite = sprite;
         image.Color = color;
         image.Type = type;
@@ -53,12 +53,12 @@ public static class UiFactory
     public static Text AddText(RectTransform rect, string content, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var text = rect.SceneObject.AddComponent<Text>();
+        var text = rect.SceneObject.Add<Text>();
         text.Content = content;
         text.FontSize = size;
         text.Color = color;
         text.Alignment = alignment;
-        text.RaycastTarget = false;
+        text.CatchesPointer = false;
         return text;
     }
 
@@ -69,7 +69,7 @@ public static class UiFactory
     public static Button CreateButton(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string label, Color color, float fontSize = 56f)
     {
         var image = CreateImage(parent, name, anchor, position, size, SpriteShapes.RaisedPanel, color, ImageType.Sliced);
-        var button = image.SceneObject.AddComponent<Button>();
+        var button = image.SceneObject.Add<Button>();
         button.TargetGraphic = image;
         var text = AddText(CreateStretched(image, "Label", 16f, 12f, 16f, 6f), label, fontSize, Color.White);
         text.BestFit = true;

@@ -28,7 +28,7 @@ internal sealed class UiLayoutPass
         _measurer = measurer;
         _frame = frame;
         canvas.DrawItemList.Clear();
-        var root = canvas.GetComponent<RectTransform>() ?? canvas.SceneObject.AddComponent<RectTransform>();
+        var root = canvas.Get<RectTransform>() ?? canvas.SceneObject.Add<RectTransform>();
         var size = canvas.ReferenceSize;
         root.PlaceAsRoot(size);
 
@@ -116,12 +116,12 @@ internal sealed class UiLayoutPass
         for (int i = 0; i < transform.ChildCount; i++)
         {
             var childObj = transform.GetChild(i).SceneObject;
-            if (!childObj.ActiveSelf || childObj.IsDestroyed)
+            if (!childObj.IsActive || childObj.IsDestroyed)
             {
                 continue;
             }
 
-            var child = childObj.GetComponent<RectTransform>();
+            var child = childObj.Get<RectTransform>();
             if (child is null)
             {
                 continue;

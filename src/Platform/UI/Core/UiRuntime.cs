@@ -96,7 +96,7 @@ public sealed class UiRuntime : IFrameSystem
             for (int i = items.Count - 1; i >= 0; i--)
             {
                 var item = items[i];
-                if (item.Graphic.RaycastTarget && item.Rect.EffectiveBlocksInput && item.Rect.ContainsCanvasPoint(p)
+                if (item.Graphic.CatchesPointer && item.Rect.EffectiveBlocksInput && item.Rect.ContainsCanvasPoint(p)
                     && item.Graphic.IsActiveAndEnabled)
                 {
                     canvas = candidate;
@@ -141,7 +141,7 @@ public sealed class UiRuntime : IFrameSystem
             return false;
         }
 
-        var rect = component.SceneObject.GetComponent<RectTransform>();
+        var rect = component.SceneObject.Get<RectTransform>();
         return rect is null || rect.EffectiveInteractable;
     }
 }

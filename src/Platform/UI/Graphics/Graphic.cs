@@ -15,12 +15,12 @@ public abstract class Graphic : Component
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this graphic; off for decorations that must not catch presses.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool CatchesPointer { get; set; } = true;
 
     /// <summary>The widget tint multiplied on top of <see cref="Color"/>; white when no widget drives this graphic.</summary>
     public Color Tint { get; internal set; } = Color.White;
 
-    public RectTransform RectTransform => _rect.IsAlive() ? _rect! : (_rect = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>());
+    public RectTransform RectTransform => _rect.IsAlive() ? _rect! : (_rect = Get<RectTransform>() ?? SceneObject.Add<RectTransform>());
 
     /// <summary>The colour to draw with: colour times tint, its opacity times <paramref name="groupAlpha"/>.</summary>
     public Color DrawColor(float groupAlpha)

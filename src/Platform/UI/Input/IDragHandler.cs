@@ -10,9 +10,9 @@ public interface IDragHandler
     /// <summary>Starts the drag on the press itself, with no threshold.</summary>
     bool DragsAtOnce { get; }
 
-    void OnBeginDrag(PointerEventData data);
+    void OnDragStart(PointerEvent data);
 
-    void OnDrag(PointerEventData data);
+    void OnDrag(PointerEvent data);
 
-    void OnEndDrag(PointerEventData data);
+    void OnDragEnd(PointerEvent data);
 }

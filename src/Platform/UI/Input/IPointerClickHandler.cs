@@ -3,5 +3,5 @@ namespace FuseRelay.Platform.UI;
 /// <summary>A component told when a press starts and ends over it without turning into a drag.</summary>
 public interface IPointerClickHandler
 {
-    void OnPointerClick(PointerEventData data);
+    void OnPointerClick(PointerEvent data);
 }

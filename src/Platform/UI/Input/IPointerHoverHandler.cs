@@ -3,7 +3,7 @@ namespace FuseRelay.Platform.UI;
 /// <summary>A component told when the pointer comes over it and leaves it.</summary>
 public interface IPointerHoverHandler
 {
-    void OnPointerEnter(PointerEventData data);
+    void OnPointerEnter(PointerEvent data);
 
-    void OnPointerExit(PointerEventData data);
+    void OnPointerExit(PointerEvent data);
 }

@@ -18,7 +18,7 @@ public sealed class UiPointer : IFrameSystem
     public const float DragThreshold = 12f;
 
     private readonly UiRuntime _runtime;
-    private readonly PointerEventData _data = new();
+    private readonly PointerEvent _data = new();
     private IPointerHoverHandler? _hover;
     private IPointerPressHandler? _press;
     private IPointerClickHandler? _click;
@@ -91,13 +91,13 @@ public sealed class UiPointer : IFrameSystem
             var components = t.SceneObject.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is T handler && UiRuntime.AcceptsInput(components[i]) && (components[i] is not Selectable s || s.IsInteractable()))
+                if (components[i] is T handler && UiRuntime.AcceptsInput(components[i]) && (components[i] is not Interactive s || s.IsInteractable()))
                 {
                     return handler;
                 }
             }
 
-            if (t.SceneObject.GetComponent<Canvas>() is not null)
+            if (t.SceneObject.Get<Canvas>() is not null)
             {
                 break;
             }
@@ -170,7 +170,7 @@ public sealed class UiPointer : IFrameSystem
             if (_drag is { DragsAtOnce: true })
             {
                 _dragging = true;
-                _drag.OnBeginDrag(_data);
+                _drag.OnDragStart(_data);
             }
         }
         catch (Exception e)
@@ -196,7 +196,7 @@ public sealed class UiPointer : IFrameSystem
 
                 _click = null;
                 _dragging = true;
-                _drag.OnBeginDrag(_data);
+                _drag.OnDragStart(_data);
             }
 
             if (_dragging && Usable(_drag))
@@ -217,7 +217,7 @@ public sealed class UiPointer : IFrameSystem
         {
             if (_dragging && Usable(_drag))
             {
-                _drag!.OnEndDrag(_data);
+                _drag!.OnDragEnd(_data);
             }
 
             if (Usable(_press))

@@ -27,7 +27,7 @@ public abstract class LayoutGroup : Component
     /// <summary>Arranges the children now, from the rectangle of the last layout pass.</summary>
     public void Rebuild()
     {
-        var rect = GetComponent<RectTransform>();
+        var rect = Get<RectTransform>();
         if (rect is not null)
         {
             Arrange(rect);
@@ -76,7 +76,7 @@ public abstract class LayoutGroup : Component
         for (int i = 0; i < t.ChildCount; i++)
         {
             var obj = t.GetChild(i).SceneObject;
-            if (obj.ActiveSelf && !obj.IsDestroyed && obj.GetComponent<RectTransform>() is { } rect)
+            if (obj.IsActive && !obj.IsDestroyed && obj.Get<RectTransform>() is { } rect)
             {
                 into.Add(rect);
             }
@@ -93,8 +93,8 @@ public abstract class LayoutGroup : Component
         for (int i = 0; i < t.ChildCount; i++)
         {
             var obj = t.GetChild(i).SceneObject;
-            hash.Add(obj.ActiveSelf);
-            if (obj.GetComponent<RectTransform>() is { } child)
+            hash.Add(obj.IsActive);
+            if (obj.Get<RectTransform>() is { } child)
             {
                 hash.Add(child.SizeDelta);
                 hash.Add(child.Transform.LocalScale);

@@ -1,11 +1,11 @@
 namespace FuseRelay.Platform.UI;
 
 /// <summary>A widget that calls <see cref="Clicked"/> when pressed and released over it while interactable.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : Interactive, IPointerClickHandler
 {
     public UiEvent Clicked { get; } = new();
 
-    public void OnPointerClick(PointerEventData data)
+    public void OnPointerClick(PointerEvent data)
     {
         if (IsInteractable())
         {

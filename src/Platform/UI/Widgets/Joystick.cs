@@ -58,9 +58,9 @@ public class Joystick : Component, IPointerPressHandler, IDragHandler
 
     public bool DragsAtOnce => true;
 
-    public void OnPointerDown(PointerEventData data)
+    public void OnPointerDown(PointerEvent data)
     {
-        var area = GetComponent<RectTransform>();
+        var area = Get<RectTransform>();
         if (area is null)
         {
             return;
@@ -77,7 +77,7 @@ public class Joystick : Component, IPointerPressHandler, IDragHandler
         Publish();
     }
 
-    public void OnPointerUp(PointerEventData data)
+    public void OnPointerUp(PointerEvent data)
     {
         _pointerTouch = false;
         _pointerAxes = Vector2.Zero;
@@ -85,11 +85,11 @@ public class Joystick : Component, IPointerPressHandler, IDragHandler
         Publish();
     }
 
-    public void OnBeginDrag(PointerEventData data) => OnDrag(data);
+    public void OnDragStart(PointerEvent data) => OnDrag(data);
 
-    public void OnDrag(PointerEventData data)
+    public void OnDrag(PointerEvent data)
     {
-        var area = GetComponent<RectTransform>();
+        var area = Get<RectTransform>();
         if (!_pointerTouch || !Background.IsAlive() || area is null)
         {
             return;
@@ -114,7 +114,7 @@ public class Joystick : Component, IPointerPressHandler, IDragHandler
         Publish();
     }
 
-    public void OnEndDrag(PointerEventData data)
+    public void OnDragEnd(PointerEvent data)
     {
     }
 
@@ -237,7 +237,7 @@ public class Joystick : Component, IPointerPressHandler, IDragHandler
     /// <summary>Back to where the base waits: the bottom or the centre of the area.</summary>
     private void RestBase()
     {
-        var area = GetComponent<RectTransform>();
+        var area = Get<RectTransform>();
         if (area is null || area.LaidOutFrame < 0 || !Background.IsAlive())
         {
             return;

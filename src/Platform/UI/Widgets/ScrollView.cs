@@ -60,7 +60,7 @@ public sealed class ScrollView : Component, IDragHandler
             var t = Content!.Transform;
             for (int i = 0; i < t.ChildCount; i++)
             {
-                n += t.GetChild(i).SceneObject.ActiveSelf ? 1 : 0;
+                n += t.GetChild(i).SceneObject.IsActive ? 1 : 0;
             }
 
             return n;
@@ -96,7 +96,7 @@ public sealed class ScrollView : Component, IDragHandler
         return Mask(wanted, Position);
     }
 
-    public void OnBeginDrag(PointerEventData data)
+    public void OnDragStart(PointerEvent data)
     {
         if (!Content.IsAlive())
         {
@@ -112,7 +112,7 @@ public sealed class ScrollView : Component, IDragHandler
         _velocity = Vector2.Zero;
     }
 
-    public void OnDrag(PointerEventData data)
+    public void OnDrag(PointerEvent data)
     {
         if (!_dragging || !Content.IsAlive())
         {
@@ -122,7 +122,7 @@ public sealed class ScrollView : Component, IDragHandler
         var scale = ParentScale();
         var moved = (data.Position - _dragStartPointer) / scale;
         Position = Clamp(Mask(_dragStartContent + moved, _dragStartContent));
-        float dt = Time.UnscaledDeltaTime;
+        float dt = Time.RealFrameSeconds;
         if (dt > 0f)
         {
             var frameVelocity = (data.Position - _lastPointer) / scale / dt;
@@ -132,7 +132,7 @@ public sealed class ScrollView : Component, IDragHandler
         _lastPointer = data.Position;
     }
 
-    public void OnEndDrag(PointerEventData data)
+    public void OnDragEnd(PointerEvent data)
     {
         if (!_dragging)
         {
@@ -198,7 +198,7 @@ public sealed class ScrollView : Component, IDragHandler
         if (_settleTime >= 0f && !_dragging)
         {
             // Kept here rather than in a tween, so settling makes no garbage on every release.
-            _settleTime += Time.UnscaledDeltaTime;
+            _settleTime += Time.RealFrameSeconds;
             float t = SnapDuration > 0f ? Math.Clamp(_settleTime / SnapDuration, 0f, 1f) : 1f;
             Position = Vector2.Lerp(_settleFrom, _settleTo, Easing.Evaluate(Ease.OutCubic, t));
             if (t >= 1f)
@@ -214,7 +214,7 @@ public sealed class ScrollView : Component, IDragHandler
             return;
         }
 
-        float dt = Time.UnscaledDeltaTime;
+        float dt = Time.RealFrameSeconds;
         var before = Position;
         var next = Clamp(Mask(before + (_velocity * dt), before));
         Position = next;
@@ -225,7 +225,7 @@ public sealed class ScrollView : Component, IDragHandler
         }
     }
 
-    private RectTransform? Viewport => Content.IsAlive() ? Content!.Transform.Parent?.SceneObject.GetComponent<RectTransform>() : null;
+    private RectTransform? Viewport => Content.IsAlive() ? Content!.Transform.Parent?.SceneObject.Get<RectTransform>() : null;
 
     private Vector2 Position
     {
@@ -284,14 +284,14 @@ public sealed class ScrollView : Component, IDragHandler
         for (int i = 0; i < t.ChildCount; i++)
         {
             var obj = t.GetChild(i).SceneObject;
-            if (!obj.ActiveSelf)
+            if (!obj.IsActive)
             {
                 continue;
             }
 
             if (seen++ == page)
             {
-                return obj.GetComponent<RectTransform>();
+                return obj.Get<RectTransform>();
             }
         }
 

@@ -8,7 +8,7 @@ namespace FuseRelay.Platform.UI;
 /// slider's rectangle. It shows the value by stretching <see cref="FillRect"/>'s anchors and
 /// moving <see cref="HandleRect"/>'s along the slider.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler
+public sealed class Slider : Interactive, IDragHandler
 {
     private float _value;
 
@@ -58,11 +58,11 @@ public sealed class Slider : Selectable, IDragHandler
         UpdateVisuals();
     }
 
-    public void OnBeginDrag(PointerEventData data) => SetFromPointer(data);
+    public void OnDragStart(PointerEvent data) => SetFromPointer(data);
 
-    public void OnDrag(PointerEventData data) => SetFromPointer(data);
+    public void OnDrag(PointerEvent data) => SetFromPointer(data);
 
-    public void OnEndDrag(PointerEventData data)
+    public void OnDragEnd(PointerEvent data)
     {
     }
 
@@ -73,14 +73,14 @@ public sealed class Slider : Selectable, IDragHandler
         UpdateVisuals();
     }
 
-    private void SetFromPointer(PointerEventData data)
+    private void SetFromPointer(PointerEvent data)
     {
         if (!IsInteractable())
         {
             return;
         }
 
-        var rect = GetComponent<RectTransform>();
+        var rect = Get<RectTransform>();
         if (rect is null)
         {
             return;

@@ -9,7 +9,7 @@ namespace FuseRelay.Platform.UI;
 /// shows its value in <see cref="TextComponent"/> (with a blinking caret while focused) and
 /// <see cref="Placeholder"/> while empty.
 /// </summary>
-public sealed class TextInput : Selectable, IPointerClickHandler
+public sealed class TextInput : Interactive, IPointerClickHandler
 {
     private const float BlinkSeconds = 0.5f;
 
@@ -53,7 +53,7 @@ public sealed class TextInput : Selectable, IPointerClickHandler
         Refresh();
     }
 
-    public void OnPointerClick(PointerEventData data)
+    public void OnPointerClick(PointerEvent data)
     {
         if (IsInteractable())
         {
@@ -120,7 +120,7 @@ public sealed class TextInput : Selectable, IPointerClickHandler
         }
 
         ReadKeys(Engine.Input);
-        _blink += Time.UnscaledDeltaTime;
+        _blink += Time.RealFrameSeconds;
         if (_blink >= BlinkSeconds)
         {
             _blink -= BlinkSeconds;

@@ -1,7 +1,7 @@
 namespace FuseRelay.Platform.UI;
 
 /// <summary>An on/off widget: a click flips it; <see cref="Checkmark"/> is shown while on.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Interactive, IPointerClickHandler
 {
     private bool _isOn;
 
@@ -29,7 +29,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ShowCheckmark();
     }
 
-    public void OnPointerClick(PointerEventData data)
+    public void OnPointerClick(PointerEvent data)
     {
         if (IsInteractable())
         {

@@ -16,8 +16,8 @@ public sealed class AccessPointTests : IDisposable
         SampleService? second = null;
         _game.Load("Two", c =>
         {
-            first = c.CreateObject("First").AddComponent<SampleService>();
-            second = c.CreateObject("Second").AddComponent<SampleService>();
+            first = c.CreateObject("First").Add<SampleService>();
+            second = c.CreateObject("Second").Add<SampleService>();
         });
         _game.Host.Step();
 
@@ -46,7 +46,7 @@ public sealed class AccessPointTests : IDisposable
         SampleService? early = null;
         _game.Load("Early", c =>
         {
-            var placed = c.CreateObject("Placed").AddComponent<SampleService>();
+            var placed = c.CreateObject("Placed").Add<SampleService>();
             placed.Label = "placed";
 
             // Creation calls are held back while the scene is built, so this read comes first.
@@ -67,11 +67,11 @@ public sealed class AccessPointTests : IDisposable
         SampleService? original = null;
         _game.Load("A", c =>
         {
-            original = c.CreateObject("Service").AddComponent<SampleService>();
+            original = c.CreateObject("Service").Add<SampleService>();
             original.keepAlive = keepAlive;
         });
         _game.Host.Step();
-        _game.Load("B", c => c.CreateObject("Service").AddComponent<SampleService>().Label = "from B");
+        _game.Load("B", c => c.CreateObject("Service").Add<SampleService>().Label = "from B");
         _game.Host.Step();
 
         var now = SampleService.instance;
@@ -88,8 +88,8 @@ public sealed class AccessPointTests : IDisposable
         {
             _game.Load("Verbose", c =>
             {
-                c.CreateObject("One").AddComponent<VerboseService>();
-                c.CreateObject("Two").AddComponent<VerboseService>();
+                c.CreateObject("One").Add<VerboseService>();
+                c.CreateObject("Two").Add<VerboseService>();
             });
         }
         finally
@@ -118,9 +118,9 @@ public sealed class AccessPointTests : IDisposable
     {
         PersistentService? first = null;
         PersistentService? second = null;
-        _game.Load("A", c => first = c.CreateObject("Keeper").AddComponent<PersistentService>());
+        _game.Load("A", c => first = c.CreateObject("Keeper").Add<PersistentService>());
         _game.Host.Step();
-        _game.Load("B", c => second = c.CreateObject("Keeper").AddComponent<PersistentService>());
+        _game.Load("B", c => second = c.CreateObject("Keeper").Add<PersistentService>());
         _game.Host.Step();
 
         Assert.Same(first, PersistentService.Instance);
@@ -147,8 +147,8 @@ public sealed class AccessPointTests : IDisposable
         LastWinsService? second = null;
         _game.Load("Two", c =>
         {
-            c.CreateObject("First").AddComponent<LastWinsService>();
-            second = c.CreateObject("Second").AddComponent<LastWinsService>();
+            c.CreateObject("First").Add<LastWinsService>();
+            second = c.CreateObject("Second").Add<LastWinsService>();
         });
         _game.Host.Step();
 
@@ -168,8 +168,8 @@ public sealed class AccessPointTests : IDisposable
         _game.Load("Two", c =>
         {
             first = c.CreateObject("First");
-            first.AddComponent<SceneBoundService>();
-            second = c.CreateObject("Second").AddComponent<SceneBoundService>();
+            first.Add<SceneBoundService>();
+            second = c.CreateObject("Second").Add<SceneBoundService>();
         });
         Assert.Same(second, SceneBoundService.Instance);
 

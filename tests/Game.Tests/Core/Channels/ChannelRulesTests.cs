@@ -91,17 +91,17 @@ public sealed class ChannelRulesTests : IDisposable
         _game.Load("Banner", c =>
         {
             backdrop = c.CreateObject("Backdrop");
-            backdrop.SetActive(false);
-            handler = c.CreateObject("Handler").AddComponent<BannerBackgroundHandler>();
+            backdrop.IsActive = false;
+            handler = c.CreateObject("Handler").Add<BannerBackgroundHandler>();
             handler.bannerObject = backdrop;
         });
 
-        Assert.True(backdrop!.ActiveSelf, "shown at once because a banner is up");
+        Assert.True(backdrop!.IsActive, "shown at once because a banner is up");
         register.showingBannerBgVariable.Value = false;
-        Assert.False(backdrop.ActiveSelf);
+        Assert.False(backdrop.IsActive);
 
         handler!.Enabled = false;
         register.showingBannerBgVariable.Value = true;
-        Assert.False(backdrop.ActiveSelf, "no longer listening");
+        Assert.False(backdrop.IsActive, "no longer listening");
     }
 }

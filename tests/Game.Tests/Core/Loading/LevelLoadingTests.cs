@@ -35,7 +35,7 @@ public sealed class LevelLoadingTests
         using var game = Booted();
         var loadingScreen = game.Engine.Scenes.FindObject("LoadingScreen")!;
         game.Host.Step();
-        Assert.True(loadingScreen.ActiveSelf, "shown while the level loads");
+        Assert.True(loadingScreen.IsActive, "shown while the level loads");
 
         Assert.True(game.StepUntilNewScene());
 
@@ -52,7 +52,7 @@ public sealed class LevelLoadingTests
     public void AsynchronousLoad_WritesItsProgressLines_AndFeedsTheLoadingBar()
     {
         using var game = Booted();
-        var bar = game.Engine.Scenes.FindObject("LoadingScreen")!.GetComponent<LoadingSceneUI>()!;
+        var bar = game.Engine.Scenes.FindObject("LoadingScreen")!.Get<LoadingSceneUI>()!;
         var seen = new List<float>();
         game.Host.FrameEnded += _ => seen.Add(bar.progress);
 
@@ -75,9 +75,9 @@ public sealed class LevelLoadingTests
         var loadingScreen = game.Engine.Scenes.FindObject("LoadingScreen")!;
 
         game.Host.StepSeconds(1.9f);
-        Assert.True(loadingScreen.ActiveSelf);
+        Assert.True(loadingScreen.IsActive);
         game.Host.StepSeconds(0.2f);
-        Assert.False(loadingScreen.ActiveSelf);
+        Assert.False(loadingScreen.IsActive);
     }
 
     [Fact]

@@ -110,6 +110,6 @@ public sealed class LoaderBadInputTests
         Assert.False(game.StepUntilNewScene(200), "more than the loading screen's two seconds");
 
         Assert.Equal(FuseRelay.Content.Spine.BootScene.Name, game.SceneName);
-        Assert.True(game.Engine.Scenes.FindObject("LoadingScreen")!.ActiveSelf);
+        Assert.True(game.Engine.Scenes.FindObject("LoadingScreen")!.IsActive);
     }
 }

@@ -168,7 +168,7 @@ public sealed class GameStateMachineTests : IDisposable
     {
         var first = Start(GameState.NonGame);
         GameManager? second = null;
-        _game.Load("Later", c => second = Wire(c.CreateObject("GameManager").AddComponent<GameManager>()));
+        _game.Load("Later", c => second = Wire(c.CreateObject("GameManager").Add<GameManager>()));
         _game.Host.Step();
 
         Assert.True(second!.SceneObject.IsDestroyed);
@@ -185,7 +185,7 @@ public sealed class GameStateMachineTests : IDisposable
         Start(GameState.NonGame, keepLog: false);
 
         Assert.Equal(60, _game.Engine.Time.TargetFrameRate);
-        Assert.Equal(0, _game.Engine.Time.VSyncCount);
+        Assert.Equal(0, _game.Engine.Time.VerticalSync);
         Assert.True(_game.Logged("Target frame rate: 60"));
         Assert.False(_game.Engine.Log.Enabled);
     }
@@ -210,7 +210,7 @@ public sealed class GameStateMachineTests : IDisposable
         GameManager? manager = null;
         _game.Load("Level", c =>
         {
-            manager = Wire(c.CreateObject("GameManager").AddComponent<GameManager>());
+            manager = Wire(c.CreateObject("GameManager").Add<GameManager>());
         });
         _game.Host.Step();
         manager!.ChangeGameState(state);

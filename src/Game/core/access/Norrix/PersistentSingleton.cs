@@ -22,7 +22,7 @@ public abstract class PersistentSingleton<T> : Component
             if (registered is null)
             {
                 var engine = Engine.Current;
-                registered = engine.Scenes.FindComponent<T>() ?? new SceneObject().AddComponent<T>();
+                registered = engine.Scenes.FindComponent<T>() ?? new SceneObject().Add<T>();
                 _instance = registered;
             }
 
@@ -37,7 +37,7 @@ public abstract class PersistentSingleton<T> : Component
         var registered = ServiceSlot.Live(_instance);
         if (registered is null)
         {
-            _instance = SceneObject.GetComponent<T>();
+            _instance = SceneObject.Get<T>();
             SceneObject.KeepAcrossLoads();
         }
         else if (ReferenceEquals(registered.SceneObject, SceneObject))

@@ -21,7 +21,7 @@ public abstract class Singleton<T> : Component
             var registered = ServiceSlot.Live(_instance);
             if (registered is null)
             {
-                registered = Engine.Current.Scenes.FindComponent<T>() ?? new SceneObject().AddComponent<T>();
+                registered = Engine.Current.Scenes.FindComponent<T>() ?? new SceneObject().Add<T>();
                 _instance = registered;
             }
 
@@ -29,5 +29,5 @@ public abstract class Singleton<T> : Component
         }
     }
 
-    protected override void OnCreated() => _instance = SceneObject.GetComponent<T>();
+    protected override void OnCreated() => _instance = SceneObject.Get<T>();
 }

@@ -6,7 +6,7 @@ namespace FuseRelay.Platform.UI;
 /// What a pointer handler is told. One instance is reused for every call, so keep values, not the
 /// object. Positions are canvas units (y up) on the canvas of the element pressed.
 /// </summary>
-public sealed class PointerEventData
+public sealed class PointerEvent
 {
     /// <summary>The pointer now.</summary>
     public Vector2 Position { get; internal set; }

@@ -1,6 +1,6 @@
 namespace FuseRelay.Platform.UI;
 
-public enum SelectableState
+public enum InteractiveState
 {
     Normal = 0,
 

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace FuseRelay.Platform.Physics;
 
 /// <summary>Where a ray met a collider.</summary>
-public readonly struct RaycastHit
+public readonly struct RayHit
 {
-    public RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)
+    public RayHit(Collider collider, Vector3 point, Vector3 normal, float distance)
     {
         Collider = collider;
         Point = point;

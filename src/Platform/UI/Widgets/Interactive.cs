@@ -9,7 +9,7 @@ namespace FuseRelay.Platform.UI;
 /// <see cref="FadeDuration"/> of real time, so it works in a paused game) and, when set, a sprite
 /// per state. Disabled means not <see cref="Interactable"/> or inside a non-interactable group.
 /// </summary>
-public abstract class Selectable : Component, IPointerPressHandler, IPointerHoverHandler
+public abstract class Interactive : Component, IPointerPressHandler, IPointerHoverHandler
 {
     private Color _tintFrom = Color.White;
     private Color _tintTo = Color.White;
@@ -22,7 +22,7 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerHove
     /// <summary>What shows the state; this object's graphic when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
 
-    public SelectableColors Colors { get; set; } = SelectableColors.Default;
+    public InteractiveColors Colors { get; set; } = InteractiveColors.Default;
 
     public float FadeDuration { get; set; } = 0.08f;
 
@@ -33,7 +33,7 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerHove
 
     public Sprite? DisabledSprite { get; set; }
 
-    public SelectableState State { get; private set; }
+    public InteractiveState State { get; private set; }
 
     public bool IsPointerInside { get; private set; }
 
@@ -47,19 +47,19 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerHove
             return false;
         }
 
-        var rect = GetComponent<RectTransform>();
+        var rect = Get<RectTransform>();
         return rect is null || rect.EffectiveInteractable;
     }
 
-    public virtual void OnPointerDown(PointerEventData data) => IsPressed = true;
+    public virtual void OnPointerDown(PointerEvent data) => IsPressed = true;
 
-    public virtual void OnPointerUp(PointerEventData data) => IsPressed = false;
+    public virtual void OnPointerUp(PointerEvent data) => IsPressed = false;
 
-    public void OnPointerEnter(PointerEventData data) => IsPointerInside = true;
+    public void OnPointerEnter(PointerEvent data) => IsPointerInside = true;
 
-    public void OnPointerExit(PointerEventData data) => IsPointerInside = false;
+    public void OnPointerExit(PointerEvent data) => IsPointerInside = false;
 
-    protected override void OnCreated() => TargetGraphic ??= GetComponent<Graphic>();
+    protected override void OnCreated() => TargetGraphic ??= Get<Graphic>();
 
     protected override void OnEnabled()
     {
@@ -84,24 +84,24 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerHove
 
         if (_fade < 1f && TargetGraphic.IsAlive())
         {
-            _fade = MathF.Min(1f, _fade + (Time.UnscaledDeltaTime / MathF.Max(FadeDuration, 1e-4f)));
+            _fade = MathF.Min(1f, _fade + (Time.RealFrameSeconds / MathF.Max(FadeDuration, 1e-4f)));
             TargetGraphic!.Tint = Color.Lerp(_tintFrom, _tintTo, _fade);
         }
     }
 
-    private SelectableState ComputeState()
+    private InteractiveState ComputeState()
     {
         if (!IsInteractable())
         {
-            return SelectableState.Disabled;
+            return InteractiveState.Disabled;
         }
 
         if (IsPressed && IsPointerInside)
         {
-            return SelectableState.Pressed;
+            return InteractiveState.Pressed;
         }
 
-        return IsPointerInside || IsPressed ? SelectableState.Highlighted : SelectableState.Normal;
+        return IsPointerInside || IsPressed ? InteractiveState.Highlighted : InteractiveState.Normal;
     }
 
     private void Apply(bool snap)
@@ -130,9 +130,9 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerHove
 
             image.Sprite = State switch
             {
-                SelectableState.Highlighted => HighlightedSprite ?? _normalSprite,
-                SelectableState.Pressed => PressedSprite ?? _normalSprite,
-                SelectableState.Disabled => DisabledSprite ?? _normalSprite,
+                InteractiveState.Highlighted => HighlightedSprite ?? _normalSprite,
+                InteractiveState.Pressed => PressedSprite ?? _normalSprite,
+                InteractiveState.Disabled => DisabledSprite ?? _normalSprite,
                 _ => _normalSprite,
             };
         }

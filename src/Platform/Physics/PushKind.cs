@@ -1,7 +1,7 @@
 namespace FuseRelay.Platform.Physics;
 
 /// <summary>How <see cref="RigidBody.AddForce"/> and its relatives read the vector they are given.</summary>
-public enum ForceMode
+public enum PushKind
 {
     /// <summary>A force in newtons, spread over the next physics step: Δv = F / m × Δt.</summary>
     Force,
