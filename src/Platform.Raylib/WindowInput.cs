@@ -1,8 +1,8 @@
 using System.Numerics;
 using FuseRelay.Platform.Input;
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 using PadButton = FuseRelay.Platform.Input.GamepadButton;
+using Rl = Raylib_cs.Raylib;
 using RlPadButton = Raylib_cs.GamepadButton;
 
 namespace FuseRelay.Platform.Raylib;

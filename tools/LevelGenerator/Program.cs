@@ -4,7 +4,7 @@ namespace FuseRelay.LevelGenerator;
 
 /// <summary>
 /// Writes the level files of every zone: <c>dotnet run --project tools/LevelGenerator [folder]</c>
-/// (default src/Content/levels from the repository root). The same build always writes the same bytes.
+/// (default src/Content/LevelFiles from the repository root). The same build always writes the same bytes.
 /// </summary>
 public static class Program
 {
@@ -13,7 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string folder = args.Length > 0 ? args[0] : Path.Combine("src", "Content", "levels");
+        string folder = args.Length > 0 ? args[0] : Path.Combine("src", "Content", "LevelFiles");
         Directory.CreateDirectory(folder);
         int written = 0;
         for (int zone = 0; zone < Zones; zone++)

@@ -2,6 +2,7 @@ using FuseRelay.Content.Particles;
 using FuseRelay.Platform;
 using FuseRelay.Platform.Particles;
 using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Scenes;
 
 namespace FuseRelay.Content.Fx;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using FuseRelay.Platform;
 using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Mathematics;
-using FuseRelay.Platform.Physics.Joints;
 using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Physics.Joints;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
-using FuseRelay.Platform;
 
 namespace FuseRelay.Content.Running;
 

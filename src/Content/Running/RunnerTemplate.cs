@@ -1,6 +1,7 @@
 using System.Numerics;
 using FuseRelay.Content.Skins;
 using FuseRelay.Content.Spine;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Navigation;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Channels;
@@ -53,7 +54,8 @@ public sealed partial class EffectsShowcaseDirector : Component
             {
                 bombSkin!.Value = id;
                 particles.PlayEndExplosion(p, new Vector3(0.8f));
-            }));
+            }
+            ));
         }
 
         StartSounds();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FuseRelay.Content.Particles;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Mathematics;

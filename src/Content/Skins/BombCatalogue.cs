@@ -1,5 +1,6 @@
 using FuseRelay.Content.Fx;
 using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Scenes;
 using Kravix.Data;
 
 namespace FuseRelay.Content.Skins;

@@ -1,7 +1,7 @@
 using FuseRelay.Platform.Channels;
+using kravix.events;
 using Kravix.Data;
 using Kravix.Events;
-using kravix.events;
 
 namespace FuseRelay.Content.Spine;
 

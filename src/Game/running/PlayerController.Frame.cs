@@ -1,6 +1,6 @@
-using FuseRelay.Platform.Scenes;
 using System.Numerics;
 using FuseRelay.Platform.Mathematics;
+using FuseRelay.Platform.Scenes;
 
 public sealed partial class PlayerController
 {

@@ -2,8 +2,8 @@ using System.Numerics;
 using FuseRelay.Platform.Diagnostics;
 using FuseRelay.Platform.UI;
 using Raylib_cs;
-using UiText = FuseRelay.Platform.UI.Text;
 using Rl = Raylib_cs.Raylib;
+using UiText = FuseRelay.Platform.UI.Text;
 
 namespace FuseRelay.Platform.Raylib.UI;
 

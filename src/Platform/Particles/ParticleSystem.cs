@@ -501,50 +501,50 @@ public sealed class ParticleSystem : Component
         switch (Shape)
         {
             case ParticleShape.Sphere:
-            {
-                var inside = _random.InsideUnitSphere();
-                position = inside * ShapeRadius;
-                direction = inside.LengthSquared() > 1e-8f ? Vector3.Normalize(inside) : _random.OnUnitSphere();
-                break;
-            }
+                {
+                    var inside = _random.InsideUnitSphere();
+                    position = inside * ShapeRadius;
+                    direction = inside.LengthSquared() > 1e-8f ? Vector3.Normalize(inside) : _random.OnUnitSphere();
+                    break;
+                }
 
             case ParticleShape.Hemisphere:
-            {
-                var inside = _random.InsideUnitSphere();
-                inside.Y = MathF.Abs(inside.Y);
-                position = inside * ShapeRadius;
-                direction = inside.LengthSquared() > 1e-8f ? Vector3.Normalize(inside) : Rotations.Up;
-                break;
-            }
+                {
+                    var inside = _random.InsideUnitSphere();
+                    inside.Y = MathF.Abs(inside.Y);
+                    position = inside * ShapeRadius;
+                    direction = inside.LengthSquared() > 1e-8f ? Vector3.Normalize(inside) : Rotations.Up;
+                    break;
+                }
 
             case ParticleShape.Cone:
-            {
-                var disc = _random.InsideUnitCircle();
-                position = new Vector3(disc.X * ShapeRadius, 0f, disc.Y * ShapeRadius);
+                {
+                    var disc = _random.InsideUnitCircle();
+                    position = new Vector3(disc.X * ShapeRadius, 0f, disc.Y * ShapeRadius);
 
-                // Points farther out lean out more, as from a nozzle; a random spin spreads the centre too.
-                float tilt = Math.Clamp(ShapeAngle, 0f, 90f) * (MathF.PI / 180f);
-                float lean = MathF.Sqrt(_random.Value) * tilt;
-                float turn = _random.Range(0f, 2f * MathF.PI);
-                direction = new Vector3(MathF.Sin(lean) * MathF.Cos(turn), MathF.Cos(lean), MathF.Sin(lean) * MathF.Sin(turn));
-                break;
-            }
+                    // Points farther out lean out more, as from a nozzle; a random spin spreads the centre too.
+                    float tilt = Math.Clamp(ShapeAngle, 0f, 90f) * (MathF.PI / 180f);
+                    float lean = MathF.Sqrt(_random.Value) * tilt;
+                    float turn = _random.Range(0f, 2f * MathF.PI);
+                    direction = new Vector3(MathF.Sin(lean) * MathF.Cos(turn), MathF.Cos(lean), MathF.Sin(lean) * MathF.Sin(turn));
+                    break;
+                }
 
             case ParticleShape.Ring:
-            {
-                float angle = _random.Range(0f, 2f * MathF.PI);
-                direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-                position = direction * ShapeRadius;
-                break;
-            }
+                {
+                    float angle = _random.Range(0f, 2f * MathF.PI);
+                    direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                    position = direction * ShapeRadius;
+                    break;
+                }
 
             case ParticleShape.Box:
-            {
-                var half = ShapeBoxSize * 0.5f;
-                position = new Vector3(_random.Range(-half.X, half.X), _random.Range(-half.Y, half.Y), _random.Range(-half.Z, half.Z));
-                direction = Rotations.Up;
-                break;
-            }
+                {
+                    var half = ShapeBoxSize * 0.5f;
+                    position = new Vector3(_random.Range(-half.X, half.X), _random.Range(-half.Y, half.Y), _random.Range(-half.Z, half.Z));
+                    direction = Rotations.Up;
+                    break;
+                }
 
             default:
                 position = Vector3.Zero;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Scenes;
-using JBody = Jitter2.Dynamics.RigidBody;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace FuseRelay.Platform.Physics;
 

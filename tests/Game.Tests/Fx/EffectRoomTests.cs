@@ -5,6 +5,7 @@ using FuseRelay.Content.Spine;
 using FuseRelay.Game.Tests.Support;
 using FuseRelay.Platform;
 using FuseRelay.Platform.Particles;
+using FuseRelay.Platform.Scenes;
 using EffectTags = Constants.EffectTags;
 
 namespace FuseRelay.Game.Tests.Fx;

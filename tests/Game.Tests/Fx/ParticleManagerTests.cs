@@ -1,10 +1,10 @@
 using System.Numerics;
-using EffectTags = Constants.EffectTags;
 using FuseRelay.Game.Tests.Support;
 using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Particles;
 using FuseRelay.Platform.Scenes;
 using Kravix.Data;
+using EffectTags = Constants.EffectTags;
 using PoolTag = Constants.PoolTag;
 
 namespace FuseRelay.Game.Tests.Fx;

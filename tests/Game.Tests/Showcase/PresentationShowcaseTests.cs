@@ -1,6 +1,7 @@
 using System.Numerics;
 using FuseRelay.Content;
 using FuseRelay.Content.Showcase.Presentation;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform;
 using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Animation.Figures;

@@ -1,3 +1,4 @@
+using FuseRelay.Game.Figures;
 using FuseRelay.Game.Tests.Support;
 using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Animation.Figures;

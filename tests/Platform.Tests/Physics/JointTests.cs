@@ -1,7 +1,7 @@
 using System.Numerics;
 using FuseRelay.Platform.Mathematics;
-using FuseRelay.Platform.Physics.Joints;
 using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Physics.Joints;
 
 namespace FuseRelay.Platform.Tests.Physics;
 

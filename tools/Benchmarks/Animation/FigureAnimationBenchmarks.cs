@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using FuseRelay.Benchmarks.Physics;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform;
 using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Animation.Figures;

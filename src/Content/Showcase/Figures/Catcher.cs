@@ -1,3 +1,4 @@
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Scenes;

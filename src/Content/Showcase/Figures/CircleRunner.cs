@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Mathematics;

@@ -1,7 +1,7 @@
 using System.Collections;
 using FuseRelay.Platform.Routines;
-using Kravix.Data;
 using kravix.events;
+using Kravix.Data;
 
 public sealed partial class LoadLevelManager
 {

@@ -1,9 +1,9 @@
 using FuseRelay.Platform.Channels;
 using FuseRelay.Platform.Scenes;
+using kravix.events;
 using Kravix.Data;
 using Kravix.Events;
 using Kravix.Scripts.Utils;
-using kravix.events;
 
 /// <summary>
 /// Decides which level scene is played and loads it. The player's place is a zone: the loader keeps

@@ -1,3 +1,4 @@
+using FuseRelay.Platform.Scenes;
 namespace MyPooler;
 
 /// <summary>One configured pool of the object pooler, set on the pooler's object by the scene data.</summary>

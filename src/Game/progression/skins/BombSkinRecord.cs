@@ -1,4 +1,5 @@
 using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Scenes;
 
 namespace Kravix.Data;
 

@@ -34,7 +34,7 @@ public sealed class SkinRewardData
         }
 
         entry.progress = progressVal;
-        
+
         // The map's entries in the order they were entered (the map only ever grows).
         listSkinsProgress = new List<SkinRewardProgress>(dictSkinsProgress.Values);
         saves.SaveList(Constants.BOMB_SKINS_PROGRESS, listSkinsProgress);

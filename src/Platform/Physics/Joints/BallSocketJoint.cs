@@ -1,8 +1,8 @@
 using System.Numerics;
 using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Scenes;
-using Jitter2.Dynamics.Constraints;
 using Jitter2;
+using Jitter2.Dynamics.Constraints;
 
 namespace FuseRelay.Platform.Physics.Joints;
 

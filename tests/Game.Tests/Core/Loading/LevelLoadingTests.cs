@@ -1,7 +1,7 @@
 using FuseRelay.Game.Tests.Support;
 using FuseRelay.Platform.Storage;
-using Kravix.Data;
 using kravix.events;
+using Kravix.Data;
 
 namespace FuseRelay.Game.Tests.Core.Loading;
 

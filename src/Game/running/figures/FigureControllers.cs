@@ -1,6 +1,9 @@
-using P = FuseRelay.Platform.Animation.Figures.FigureParameters;
+using FuseRelay.Game.Figures;
+using FuseRelay.Platform.Animation;
+using FuseRelay.Platform.Animation.Figures;
+using P = FuseRelay.Game.Figures.FigureParameters;
 
-namespace FuseRelay.Platform.Animation.Figures;
+namespace FuseRelay.Game.Figures;
 
 /// <summary>The stock animator set-ups of the stick figures, made once and shared.</summary>
 public static class FigureControllers

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using FuseRelay.Platform;
-using FuseRelay.Platform.Scenes;
+
+namespace FuseRelay.Platform.Scenes;
 
 /// <summary>
 /// A recipe for an object and its children (an effect, a coin, a skin's speed lines). Each copy is

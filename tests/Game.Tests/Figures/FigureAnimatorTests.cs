@@ -1,22 +1,23 @@
+using FuseRelay.Game.Figures;
+using FuseRelay.Game.Tests.Support;
 using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Rendering;
-using FuseRelay.Platform.Tests.Support;
 
-namespace FuseRelay.Platform.Tests.Animation;
+namespace FuseRelay.Game.Tests.Figures;
 
 public sealed class FigureAnimatorTests
 {
-    private static (TestEngine Test, StickFigureRig Rig, Animator Animator) Figure(AnimatorController controller, BodyShape shape = BodyShape.Normal)
+    private static (GameFixture Test, StickFigureRig Rig, Animator Animator) Figure(AnimatorController controller, BodyShape shape = BodyShape.Normal)
     {
-        var test = new TestEngine();
+        var test = new GameFixture();
         var rig = StickFigureBuilder.Build(test.Engine, "Figure", shape, new Material(Color.Red));
         var animator = rig.SceneObject.Add<Animator>();
         animator.Controller = controller;
         return (test, rig, animator);
     }
 
-    private static float Angle(StickFigureRig rig, Bone bone) => AnimTestRig.AngleX(rig[bone].LocalRotation);
+    private static float Angle(StickFigureRig rig, Bone bone) => Angles.AboutX(rig[bone].LocalRotation);
 
     [Theory]
     [InlineData(0f)]
@@ -29,8 +30,8 @@ public sealed class FigureAnimatorTests
         test.Host.Step();
 
         // The run's first frame has the left thigh well forward; idle has it straight down.
-        float idle = AnimTestRig.AngleX(StickFigureClips.Idle.SampleRotation(BoneNames.UpperLegLeft, 0f)!.Value);
-        float run = AnimTestRig.AngleX(StickFigureClips.Run.SampleRotation(BoneNames.UpperLegLeft, 0f)!.Value);
+        float idle = Angles.AboutX(StickFigureClips.Idle.SampleRotation(BoneNames.UpperLegLeft, 0f)!.Value);
+        float run = Angles.AboutX(StickFigureClips.Run.SampleRotation(BoneNames.UpperLegLeft, 0f)!.Value);
         float thigh = Angle(rig, Bone.UpperLegLeft);
         float share = (thigh - idle) / (run - idle);
         Assert.Equal(forward, share, 0.12f);
@@ -50,7 +51,7 @@ public sealed class FigureAnimatorTests
         Assert.InRange(animator.GetLayerWeight(carry), 0.2f, 0.8f);
         test.Host.Step(10);
         Assert.Equal(1f, animator.GetLayerWeight(carry));
-        float held = AnimTestRig.AngleX(StickFigureClips.Carry.SampleRotation(BoneNames.UpperArmRight, 0f)!.Value);
+        float held = Angles.AboutX(StickFigureClips.Carry.SampleRotation(BoneNames.UpperArmRight, 0f)!.Value);
         Assert.Equal(held, Angle(rig, Bone.UpperArmRight), 1f);
 
         // Only the arm: the legs still run.

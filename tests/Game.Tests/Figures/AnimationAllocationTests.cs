@@ -1,16 +1,17 @@
+using FuseRelay.Game.Figures;
+using FuseRelay.Game.Tests.Support;
 using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Rendering;
-using FuseRelay.Platform.Tests.Support;
 
-namespace FuseRelay.Platform.Tests.Animation;
+namespace FuseRelay.Game.Tests.Figures;
 
 public sealed class AnimationAllocationTests
 {
     [Fact]
     public void Sixty_figures_animate_without_allocating_once_warmed_up()
     {
-        var test = new TestEngine();
+        var test = new GameFixture();
         var material = new Material(Color.Red);
         var animators = new List<Animator>();
         for (int i = 0; i < 60; i++)

@@ -1,4 +1,8 @@
-namespace FuseRelay.Platform.Animation.Figures;
+using FuseRelay.Game.Figures;
+using FuseRelay.Platform.Animation;
+using FuseRelay.Platform.Animation.Figures;
+
+namespace FuseRelay.Game.Figures;
 
 /// <summary>Parameter and state names of the stock figure controllers; the triggers share their names with the states they start.</summary>
 public static class FigureParameters

@@ -1,7 +1,10 @@
 using System.Numerics;
+using FuseRelay.Game.Figures;
+using FuseRelay.Platform.Animation;
+using FuseRelay.Platform.Animation.Figures;
 using B = FuseRelay.Platform.Animation.Figures.BoneNames;
 
-namespace FuseRelay.Platform.Animation.Figures;
+namespace FuseRelay.Game.Figures;
 
 /// <summary>The enemies' leaps and landings.</summary>
 public static partial class StickFigureClips
