@@ -19,6 +19,27 @@ public static class LevelSceneBuilder
 {
     public const int GroundLayer = 8;
     public const float DeathZoneHeight = 8f;
+    public const float LaneMarkStart = 6f;
+    public const float LaneMarkGap = 8f;
+
+    /// <summary>Most lane marks on any course, however long its file says it is.</summary>
+    public const int MaxLaneMarks = 512;
+
+    /// <summary>
+    /// Lane marks from <see cref="LaneMarkStart"/> every <see cref="LaneMarkGap"/> while before the
+    /// course end, counted up front so the loop ends whatever the length (a float step stops
+    /// advancing on a huge length).
+    /// </summary>
+    public static int LaneMarkCount(float courseLength)
+    {
+        if (!float.IsFinite(courseLength) || courseLength <= LaneMarkStart)
+        {
+            return 0;
+        }
+
+        double count = Math.Ceiling((courseLength - LaneMarkStart) / (double)LaneMarkGap);
+        return (int)Math.Min(count, MaxLaneMarks);
+    }
 
     public static SceneBuilder Builder(SpineAssets assets, LevelFile level)
     {
@@ -112,10 +133,11 @@ public static class LevelSceneBuilder
         renderer.Mesh = PrimitiveMeshes.Box;
         renderer.Material = new Material(new Color(0.93f, 0.8f, 0.55f), "Ground");
 
-        for (float z = 6f; z < level.Course.Length; z += 8f)
+        int marks = LaneMarkCount(level.Course.Length);
+        for (int i = 0; i < marks; i++)
         {
             var mark = context.CreateObject("LaneMark");
-            mark.Transform.LocalPosition = new Vector3(0f, 0.01f, z);
+            mark.Transform.LocalPosition = new Vector3(0f, 0.01f, LaneMarkStart + (i * LaneMarkGap));
             mark.Transform.LocalScale = new Vector3(0.2f, 0.02f, 2.5f);
             var markRenderer = mark.Add<MeshRenderer>();
             markRenderer.Mesh = PrimitiveMeshes.Box;

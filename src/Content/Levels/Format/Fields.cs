@@ -26,41 +26,42 @@ internal sealed class Fields
         return value;
     }
 
-    public JsonElement Array(JsonElement parent, string name)
+    /// <summary>A list of at most <paramref name="maxCount"/> entries.</summary>
+    public JsonElement Array(JsonElement parent, string name, int maxCount)
     {
         var value = Property(parent, name, name);
-        if (value.ValueKind != JsonValueKind.Array)
-        {
-            throw Fault(name, "must be a list");
-        }
-
+        CheckList(value, name, maxCount);
         return value;
     }
 
-    /// <summary>A number at a dotted path whose last part is the property of <paramref name="parent"/>.</summary>
-    public float Number(JsonElement parent, string path)
+    /// <summary>Like <see cref="Array"/>, but a missing list reads as none (false).</summary>
+    public bool OptionalArray(JsonElement parent, string name, int maxCount, out JsonElement value)
+    {
+        if (!parent.TryGetProperty(name, out value))
+        {
+            return false;
+        }
+
+        CheckList(value, name, maxCount);
+        return true;
+    }
+
+    /// <summary>
+    /// A finite number within <paramref name="limit"/> at a dotted path whose last part is the
+    /// property of <paramref name="parent"/>.
+    /// </summary>
+    public float Number(JsonElement parent, string path, Limit limit)
     {
         var value = Property(parent, LastPart(path), path);
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float number) || !float.IsFinite(number))
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double wide) || !double.IsFinite(wide))
         {
             throw Fault(path, "must be a finite number");
         }
 
-        return number;
-    }
-
-    public float Positive(JsonElement root, string objectName, string name)
-    {
-        var parent = Object(root, objectName);
-        return PositiveAt(parent, objectName + "." + name);
-    }
-
-    public float PositiveAt(JsonElement parent, string path)
-    {
-        float number = Number(parent, path);
-        if (number <= 0f)
+        float number = (float)wide;
+        if (!float.IsFinite(number) || !limit.Contains(number))
         {
-            throw Fault(path, "must be greater than 0");
+            throw Fault(path, "must be " + limit);
         }
 
         return number;
@@ -93,7 +94,23 @@ internal sealed class Fields
         return value.GetString() ?? string.Empty;
     }
 
-    public LevelPoint Point(JsonElement element, string path) => new(Number(element, path + ".x"), Number(element, path + ".z"));
+    /// <summary>A spot on the floor: x across the course, z along it.</summary>
+    public LevelPoint Point(JsonElement element, string path) =>
+        new(Number(element, path + ".x", LevelLimits.Across), Number(element, path + ".z", LevelLimits.Along));
+
+    private void CheckList(JsonElement value, string path, int maxCount)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw Fault(path, "must be a list");
+        }
+
+        int count = value.GetArrayLength();
+        if (count > maxCount)
+        {
+            throw Fault(path, $"has {count} entries; a level can use at most {maxCount}");
+        }
+    }
 
     private static string LastPart(string path)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace FuseRelay.Content.Levels.Format;
 
@@ -7,7 +8,7 @@ namespace FuseRelay.Content.Levels.Format;
 /// Reads and checks a level file. Every problem is reported as a <see cref="LevelFileException"/>
 /// naming the file and the field (as a path such as "figures[2].x"), so a designer can find it.
 /// </summary>
-public static class LevelFileReader
+public static partial class LevelFileReader
 {
     /// <summary>How far the bomb may start from the first figure and still be in its hand at once.</summary>
     public const float BombReach = 1.5f;
@@ -18,6 +19,12 @@ public static class LevelFileReader
         string text;
         try
         {
+            long size = new FileInfo(path).Length;
+            if (size > LevelLimits.MaxFileBytes)
+            {
+                throw new LevelFileException(name, "(file)", $"is {size} bytes; a level file can be at most {LevelLimits.MaxFileBytes}");
+            }
+
             text = File.ReadAllText(path);
         }
         catch (IOException ex)
@@ -29,11 +36,41 @@ public static class LevelFileReader
             throw new LevelFileException(name, "(file)", "cannot be read: " + ex.Message);
         }
 
-        return Parse(name, text);
+        var file = Parse(name, text);
+        CheckName(name, file);
+        return file;
+    }
+
+    /// <summary>A file named like "zone07_level3.json" must say zone 7, level 3 inside.</summary>
+    public static void CheckName(string fileName, LevelFile file)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        ArgumentNullException.ThrowIfNull(file);
+        var match = NamePattern().Match(fileName);
+        if (!match.Success)
+        {
+            return;
+        }
+
+        if (!int.TryParse(match.Groups[1].ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out int zone) || zone != file.Zone)
+        {
+            throw new LevelFileException(fileName, "zone", $"is {file.Zone} but the file is named for zone {match.Groups[1].Value}");
+        }
+
+        if (!int.TryParse(match.Groups[2].ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level != file.Level)
+        {
+            throw new LevelFileException(fileName, "level", $"is {file.Level} but the file is named for level {match.Groups[2].Value}");
+        }
     }
 
     public static LevelFile Parse(string fileName, string json)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        if (json.Length > LevelLimits.MaxFileBytes)
+        {
+            throw new LevelFileException(fileName, "(file)", $"is {json.Length} characters; a level file can be at most {LevelLimits.MaxFileBytes}");
+        }
+
         JsonDocument document;
         try
         {
@@ -49,17 +86,21 @@ public static class LevelFileReader
             var reader = new Fields(fileName);
             var root = document.RootElement;
             reader.RequireObject(root, "(root)");
-            var course = new CourseSize(reader.Positive(root, "course", "length"), reader.Positive(root, "course", "width"));
+            var courseObject = reader.Object(root, "course");
+            var course = new CourseSize(
+                reader.Number(courseObject, "course.length", LevelLimits.CourseLength),
+                reader.Number(courseObject, "course.width", LevelLimits.CourseWidth));
+            var goal = reader.Object(root, "goal");
             var file = new LevelFile
             {
-                Zone = reader.Integer(root, "zone", 0, int.MaxValue),
-                Level = reader.Integer(root, "level", 1, int.MaxValue),
+                Zone = reader.Integer(root, "zone", 0, LevelLimits.MaxZone),
+                Level = reader.Integer(root, "level", 1, LevelLimits.MaxLevel),
                 Course = course,
                 Ground = ReadGround(reader, root),
                 DeathZones = ReadDeathZones(reader, root),
                 Bomb = reader.Point(reader.Object(root, "bomb"), "bomb"),
                 Figures = ReadFigures(reader, root, course),
-                Goal = new GoalArea(reader.Number(reader.Object(root, "goal"), "goal.z"), reader.Positive(root, "goal", "length")),
+                Goal = new GoalArea(reader.Number(goal, "goal.z", LevelLimits.Along), reader.Number(goal, "goal.length", LevelLimits.Extent)),
                 Elements = ReadElements(reader, root, course),
             };
             Check(fileName, file);
@@ -70,7 +111,7 @@ public static class LevelFileReader
     private static GroundSpan ReadGround(Fields reader, JsonElement root)
     {
         var ground = reader.Object(root, "ground");
-        var span = new GroundSpan(reader.Number(ground, "ground.start"), reader.Number(ground, "ground.end"));
+        var span = new GroundSpan(reader.Number(ground, "ground.start", LevelLimits.Along), reader.Number(ground, "ground.end", LevelLimits.Along));
         if (span.End <= span.Start)
         {
             throw reader.Fault("ground.end", "must be greater than ground.start");
@@ -82,17 +123,17 @@ public static class LevelFileReader
     private static List<DeathZoneBox> ReadDeathZones(Fields reader, JsonElement root)
     {
         var list = new List<DeathZoneBox>();
-        var array = reader.Array(root, "deathZones");
+        var array = reader.Array(root, "deathZones", LevelLimits.MaxDeathZones);
         int i = 0;
         foreach (var item in array.EnumerateArray())
         {
             string at = $"deathZones[{i}]";
             reader.RequireObject(item, at);
             list.Add(new DeathZoneBox(
-                reader.Number(item, at + ".x"),
-                reader.Number(item, at + ".z"),
-                reader.PositiveAt(item, at + ".width"),
-                reader.PositiveAt(item, at + ".length")));
+                reader.Number(item, at + ".x", LevelLimits.Across),
+                reader.Number(item, at + ".z", LevelLimits.Along),
+                reader.Number(item, at + ".width", LevelLimits.Extent),
+                reader.Number(item, at + ".length", LevelLimits.Extent)));
             i++;
         }
 
@@ -103,7 +144,7 @@ public static class LevelFileReader
     {
         var list = new List<LevelPoint>();
         int i = 0;
-        foreach (var item in reader.Array(root, "figures").EnumerateArray())
+        foreach (var item in reader.Array(root, "figures", LevelLimits.MaxFigures).EnumerateArray())
         {
             string at = $"figures[{i}]";
             reader.RequireObject(item, at);
@@ -128,16 +169,12 @@ public static class LevelFileReader
     private static List<LevelElement> ReadElements(Fields reader, JsonElement root, CourseSize course)
     {
         var list = new List<LevelElement>();
-        if (!root.TryGetProperty("elements", out var array))
+        if (!reader.OptionalArray(root, "elements", LevelLimits.MaxElements, out var array))
         {
             return list;
         }
 
-        if (array.ValueKind != JsonValueKind.Array)
-        {
-            throw reader.Fault("elements", "must be a list");
-        }
-
+        int coins = 0;
         int i = 0;
         foreach (var item in array.EnumerateArray())
         {
@@ -152,11 +189,20 @@ public static class LevelFileReader
 
             list.Add(type switch
             {
-                CoinRowElement.TypeName => new CoinRowElement(position, reader.Integer(item, at + ".count", 1, 100), reader.PositiveAt(item, at + ".spacing")),
-                GateElement.TypeName => new GateElement(position, reader.Integer(item, at + ".multiplier", GateElement.MinMultiplier, GateElement.MaxMultiplier), reader.PositiveAt(item, at + ".width")),
+                CoinRowElement.TypeName => new CoinRowElement(position, reader.Integer(item, at + ".count", 1, LevelLimits.MaxCoinsInRow), reader.Number(item, at + ".spacing", LevelLimits.CoinSpacing)),
+                GateElement.TypeName => new GateElement(position, reader.Integer(item, at + ".multiplier", GateElement.MinMultiplier, GateElement.MaxMultiplier), reader.Number(item, at + ".width", LevelLimits.Extent)),
                 ChestElement.TypeName => new ChestElement(position),
                 _ => throw reader.Fault(at + ".type", $"unknown element type \"{type}\" (known: {CoinRowElement.TypeName}, {GateElement.TypeName}, {ChestElement.TypeName})"),
             });
+            if (list[^1] is CoinRowElement row)
+            {
+                coins += row.Count;
+                if (coins > LevelLimits.MaxCoins)
+                {
+                    throw reader.Fault(at + ".count", $"brings the level to {coins} coins; a level can hold at most {LevelLimits.MaxCoins}");
+                }
+            }
+
             i++;
         }
 
@@ -200,4 +246,7 @@ public static class LevelFileReader
             throw new LevelFileException(fileName, "ground", "must cover the course from 0 to its length");
         }
     }
+
+    [GeneratedRegex(@"^zone(\d+)_level(\d+)\.json$", RegexOptions.CultureInvariant)]
+    private static partial Regex NamePattern();
 }
