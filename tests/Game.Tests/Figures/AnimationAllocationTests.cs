@@ -9,7 +9,7 @@ namespace FuseRelay.Game.Tests.Figures;
 public sealed class AnimationAllocationTests
 {
     [Fact]
-    public void Sixty_figures_animate_without_allocating_once_warmed_up()
+    public void SixtyFigures_AnimatedOnceWarmedUp_AllocateNothing()
     {
         var test = new GameFixture();
         var material = new Material(Color.Red);

@@ -38,7 +38,7 @@ public sealed class FigureAnimatorTests
     }
 
     [Fact]
-    public void HasBomb_fades_the_carrying_arm_in_and_out_over_the_other_layers()
+    public void HasBomb_Toggled_FadesCarryingArmInAndOutOverOtherLayers()
     {
         var (test, rig, animator) = Figure(FigureControllers.Runner);
         animator.SetFloat(FigureParameters.Forward, 1f);
@@ -85,7 +85,7 @@ public sealed class FigureAnimatorTests
     }
 
     [Fact]
-    public void Destroy_from_any_state_falls_and_stays_down()
+    public void Destroy_FromAnyState_FallsAndStaysDown()
     {
         var (test, rig, animator) = Figure(FigureControllers.Runner);
         animator.SetTrigger(FigureParameters.Wave);
@@ -112,7 +112,7 @@ public sealed class FigureAnimatorTests
     }
 
     [Fact]
-    public void Enemies_jump_then_land_back_into_their_run()
+    public void Enemy_Jumps_LandsBackIntoItsRun()
     {
         var (test, _, animator) = Figure(FigureControllers.Enemy);
         animator.SetTrigger(FigureParameters.Jump);

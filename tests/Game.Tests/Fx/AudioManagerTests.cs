@@ -38,6 +38,6 @@ public sealed class AudioManagerTests
 
         audio.Play("kazoo");
 
-        Assert.True(fixture.Logged("Sound: kazoo not found!"));
+        Assert.True(fixture.Logged("Sound: kazoo not found!"), "the log should hold \"Sound: kazoo not found!\"");
     }
 }

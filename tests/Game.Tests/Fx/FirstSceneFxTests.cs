@@ -19,7 +19,7 @@ public sealed class FirstSceneFxTests
         Assert.Equal(Enum.GetValues<PoolTag>().Order(), pooler.pools.Select(p => p.tag).Order());
         Assert.All(pooler.parents.Values, holder => Assert.True(holder.ChildCount > 0, $"{holder.SceneObject.Name} holds copies"));
 
-        Assert.True(game.StepUntilNewScene());
+        Assert.True(game.StepUntilNewScene(), "the first scene never finished loading");
         Assert.Same(pooler, ObjectPooler.Instance);
         Assert.True(ParticleManager.isInstanceAlive);
         Assert.True(SkinManager.Instance.IsAlive());

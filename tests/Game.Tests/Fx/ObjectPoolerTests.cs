@@ -41,7 +41,7 @@ public sealed class ObjectPoolerTests
         Assert.Null(Take(pooler, PoolTag.Coin));
         Assert.Equal(2, pooler.extensionSize);
         Assert.Equal(2, fixture.CountLogged(m => m == "Coin pool incremented!"));
-        Assert.True(fixture.Logged("You have no room left for extension on your pool: Coin."));
+        Assert.True(fixture.Logged("You have no room left for extension on your pool: Coin."), "the log should hold \"You have no room left for extension on your pool: Coin.\"");
         Assert.Equal(new Vector3(1f, 2f, 3f), taken[4]!.Transform.Position);
     }
 
@@ -160,7 +160,7 @@ public sealed class ObjectPoolerTests
 
         Assert.True(stranger.IsActive);
         Assert.Null(stranger.Transform.Parent);
-        Assert.True(fixture.Logged("Pool tag not found!"));
+        Assert.True(fixture.Logged("Pool tag not found!"), "the log should hold \"Pool tag not found!\"");
     }
 
     [Fact]
@@ -199,7 +199,7 @@ public sealed class ObjectPoolerTests
         Assert.All(coins.Append(sparkle), c => Assert.False(c.IsActive, "given back"));
         Assert.Empty(pooler.activeObjects[PoolTag.Coin]);
         Assert.Empty(pooler.activeObjects[PoolTag.CollectCoin]);
-        Assert.True(fixture.Logged("Couldn't reset the pool 'BombFire': Pool tag not found!"));
+        Assert.True(fixture.Logged("Couldn't reset the pool 'BombFire': Pool tag not found!"), "the log should hold \"Couldn't reset the pool 'BombFire': Pool tag not found!\"");
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed class ParticleManagerTests
         Assert.All(effect.FindAllSystems(), s => Assert.True(s.IsPlaying, "every system plays"));
         Assert.Equal(FramesToReach(3f), FramesUntilIdle(fixture, effect));
         Assert.Empty(scene.Pooler.activeObjects[PoolTag.GroundExplosion]);
-        Assert.True(fixture.Logged("Play particle system in childen"));
+        Assert.True(fixture.Logged("Play particle system in childen"), "the log should hold \"Play particle system in childen\"");
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class ParticleManagerTests
         Assert.Equal(FramesToReach(2f), FramesUntilIdle(fixture, effect));
         Assert.Equal(Vector3.One, effect.Transform.LocalScale);
         Assert.Same(scene.Pooler.parents[PoolTag.AirExplosion], effect.Transform.Parent);
-        Assert.True(fixture.Logged("Play particle: AirExplosion"));
+        Assert.True(fixture.Logged("Play particle: AirExplosion"), "the log should hold \"Play particle: AirExplosion\"");
     }
 
     [Fact]
@@ -117,8 +117,8 @@ public sealed class ParticleManagerTests
 
         Assert.Equal(2, scene.Pooler.activeObjects[PoolTag.PickupBomb].Count);
         Assert.Equal(0, scene.Manager.WaitingCount);
-        Assert.True(fixture.Logged("Particle system not found: PickupBomb"));
-        Assert.True(fixture.Logged("Particle system not found!"));
+        Assert.True(fixture.Logged("Particle system not found: PickupBomb"), "the log should hold \"Particle system not found: PickupBomb\"");
+        Assert.True(fixture.Logged("Particle system not found!"), "the log should hold \"Particle system not found!\"");
     }
 
     [Fact]

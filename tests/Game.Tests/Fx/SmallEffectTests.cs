@@ -42,7 +42,7 @@ public sealed class SmallEffectTests
 
         float z = runner.Transform.Rotation.Z;
         var expected = Rotations.Euler(0f, 0f, -z);
-        Assert.True(Rotations.Angle(expected, dust.Transform.Rotation) < 0.01f);
+        Assert.True(Rotations.Angle(expected, dust.Transform.Rotation) < 0.01f, "the dust does not face the way it was told to");
         Assert.True(Rotations.Angle(Quaternion.Identity, dust.Transform.Rotation) < 1f, "about level");
     }
 }

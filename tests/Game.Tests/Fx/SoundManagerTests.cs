@@ -130,12 +130,12 @@ public sealed class SoundManagerTests
         var sound = Load(fixture);
 
         fixture.Engine.NotifyPaused(true);
-        Assert.True(sound.musicSource!.Mute && sound.effectSource!.Mute);
+        Assert.True(sound.musicSource!.Mute && sound.effectSource!.Mute, "both music and effects should be muted");
         fixture.Engine.NotifyPaused(false);
         fixture.Engine.NotifyFocus(false);
         Assert.True(sound.musicSource.Mute);
         fixture.Engine.NotifyFocus(true);
-        Assert.False(sound.musicSource.Mute || sound.effectSource!.Mute);
+        Assert.False(sound.musicSource.Mute || sound.effectSource!.Mute, "neither music nor effects should be muted");
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public sealed class SoundManagerTests
         Assert.All(table, s => Assert.InRange(s.clip!.Peak, 0.5f, 0.95f));
         var music = table.Single(s => s.name == "background_music_1");
         Assert.True(music.loop);
-        Assert.True(music.clip!.Length >= 30f);
+        Assert.True(music.clip!.Length >= 30f, $"music clip lasts {music.clip.Length} s, expected at least 30");
         Assert.All(table.Where(s => !s.loop), s => Assert.True(s.clip!.Length <= 2.5f, $"{s.name} is {s.clip!.Length} s"));
         Assert.Equal(table.Length, table.Select(s => s.clip).Distinct().Count());
     }

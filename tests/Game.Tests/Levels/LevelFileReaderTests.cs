@@ -61,7 +61,7 @@ public sealed class LevelFileReaderTests
         Assert.Equal(105, figures.Count);
         Assert.True(figures.Zip(figures.Skip(1)).All(p => p.Second >= p.First), "figure counts fall somewhere");
         Assert.True(gates.Zip(gates.Skip(1)).All(p => p.Second >= p.First), "gate counts fall somewhere");
-        Assert.True(figures[^1] > figures[0] && gates[^1] > gates[0]);
-        Assert.True(offsets.Skip(95).Average() > 2f * offsets.Take(10).Average());
+        Assert.True(figures[^1] > figures[0] && gates[^1] > gates[0], "later levels should have more figures and more gates than the first");
+        Assert.True(offsets.Skip(95).Average() > 2f * offsets.Take(10).Average(), "the last levels' offsets should be over twice the first ones'");
     }
 }

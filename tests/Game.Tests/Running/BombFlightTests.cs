@@ -72,7 +72,7 @@ public sealed class BombFlightTests
             bank.Add<BoxCollider>().Size = new Vector3(6f, 2f, 1f);
         });
         stage.TouchAndThrow(0f, 1f, 0.1f);
-        Assert.True(stage.StepUntil(() => stage.Bomb.Transform.Position.Z > 7f, 120));
+        Assert.True(stage.StepUntil(() => stage.Bomb.Transform.Position.Z > 7f, 120), "the bomb never flew past z = 7 within 120 frames");
         stage.Step(2);
 
         Assert.Equal(ObjectThrowStatus.Exploded, stage.Bomb.ThrowStatus);
@@ -84,7 +84,7 @@ public sealed class BombFlightTests
     {
         using var stage = new RelayStage(Lone, new Vector3(0f, 0f, 0.3f));
         var bomb = stage.Bomb;
-        Assert.True(stage.StepUntil(() => bomb.ThrowStatus == ObjectThrowStatus.BeingHeld, 10));
+        Assert.True(stage.StepUntil(() => bomb.ThrowStatus == ObjectThrowStatus.BeingHeld, 10), "the bomb was not caught within 10 frames");
         stage.Figures[0].Destroy(0f, 1f);
         var host = stage.Game.Host;
         int start = host.FramesRun;
@@ -119,8 +119,8 @@ public sealed class BombFlightTests
         bomb.LetGo();
         stage.StepSeconds(0.5f);
         Assert.True(bomb.Transform.Position.Y < 2.5f, $"still at {bomb.Transform.Position.Y}");
-        Assert.True(stage.StepUntil(() => bomb.ThrowStatus == ObjectThrowStatus.Exploded, 180));
-        Assert.True(stage.Game.Fixture.Logged("Blast radius: 2.5"));
+        Assert.True(stage.StepUntil(() => bomb.ThrowStatus == ObjectThrowStatus.Exploded, 180), "the bomb did not explode within 180 frames");
+        Assert.True(stage.Game.Fixture.Logged("Blast radius: 2.5"), "the log should hold \"Blast radius: 2.5\"");
     }
 
     [Theory]
@@ -180,7 +180,7 @@ public sealed class BombFlightTests
             bomb.DoExplode(0f);
         }
 
-        Assert.True(stage.StepUntil(() => bomb.ThrowStatus == ObjectThrowStatus.Exploded, 300));
+        Assert.True(stage.StepUntil(() => bomb.ThrowStatus == ObjectThrowStatus.Exploded, 300), "the bomb did not explode within 300 frames");
         stage.Step(3);
         float push = crate!.Velocity.Length() * crate.Mass;
 

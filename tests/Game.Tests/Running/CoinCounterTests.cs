@@ -16,7 +16,7 @@ public sealed class CoinCounterTests
         var engine = run.Game.Engine;
         var picked = new List<CollectibleEventData>();
         run.Game.Assets.Channels.CollectiblePicked.Subscribe(picked.Add);
-        Assert.True(run.Game.Host.StepUntil(() => picked.Count > 0, 60 * 20));
+        Assert.True(run.Game.Host.StepUntil(() => picked.Count > 0, 60 * 20), "no coin was picked up within 20 seconds");
 
         var counter = engine.Scenes.FindComponent<CollectableUI>()!;
         var icons = ObjectPooler.Instance.activeObjects[PoolTag.IconCoin];

@@ -19,7 +19,7 @@ public sealed class GateTests
         gates.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
         stage.TouchAndThrow(0f, 1f, 0.1f);
         Assert.Equal(["x3", "x4"], gates.Select(g => g.multiplierText!.Text));
-        Assert.True(stage.StepUntil(() => stage.Bomb.Transform.Position.Z > 12f, 120));
+        Assert.True(stage.StepUntil(() => stage.Bomb.Transform.Position.Z > 12f, 120), "the bomb never flew past z = 12 within 120 frames");
 
         Assert.Equal(3, stage.Bomb.Stats!.BombCount);
         Assert.All(gates[0].Transform.Children, c => Assert.False(c.SceneObject.IsActive));

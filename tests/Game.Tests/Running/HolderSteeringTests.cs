@@ -60,7 +60,7 @@ public sealed class HolderSteeringTests
         thrower.state = PlayerState.Idle;
         thrower.PickUpObject(stage.Bomb.SceneObject);
 
-        Assert.True(stage.Game.Fixture.Logged("Already thrown"));
+        Assert.True(stage.Game.Fixture.Logged("Already thrown"), "the log should hold \"Already thrown\"");
         Assert.Null(PlayerController.HoldingObject);
         Assert.NotEqual(ObjectThrowStatus.BeingHeld, stage.Bomb.ThrowStatus);
     }

@@ -44,7 +44,7 @@ public sealed class PlayerSkinTests
 
         stage.Figures[1].PickupPowerup(shield, forBomb: false);
         Assert.Null(shield.Transform.Parent);
-        Assert.True(stage.Game.Fixture.Logged("This player is not holding bomb"));
+        Assert.True(stage.Game.Fixture.Logged("This player is not holding bomb"), "the log should hold \"This player is not holding bomb\"");
 
         holder.PickupPowerup(shield, forBomb: false);
         holder.PickupPowerup(power, forBomb: true);

@@ -18,12 +18,12 @@ public sealed class PointerSteeringTests
         game.StepUntilNewScene();
         game.Engine.Scenes.LoadScene(PlaceholderLevelNames.ZoneLevel(Constants.ZoneName.WorldTradeCenter, 1));
         var host = game.Host;
-        Assert.True(host.StepUntil(() => PlayerController.HoldingObject is { state: PlayerState.Manual }, 120));
+        Assert.True(host.StepUntil(() => PlayerController.HoldingObject is { state: PlayerState.Manual }, 120), "no figure took the bomb under manual control within 120 frames");
         var holder = PlayerController.HoldingObject!;
 
         // The joystick takes presses once the loading screen has gone.
         var overlay = game.Engine.Scenes.FindComponent<HiddenWhileLoading>()!.Get<CanvasGroup>()!;
-        Assert.True(host.StepUntil(() => overlay.Alpha == 1f, 240));
+        Assert.True(host.StepUntil(() => overlay.Alpha == 1f, 240), "the overlay did not fade fully in within 240 frames");
         Assert.Equal(GameState.WaitForFirstInput, game.Game.gameState);
 
         var press = new Vector2(270f, 700f);

@@ -28,7 +28,7 @@ public sealed class RelayFeedbackTests
         }, cameras: true);
         stage.TouchAndThrow(0f, 1f, 0.1f);
         Assert.Equal(0, Playing(PoolTag.GroundExplosion) + Playing(PoolTag.AirExplosion));
-        Assert.True(stage.StepUntil(() => stage.Bomb.ThrowStatus == ObjectThrowStatus.Exploded, 120));
+        Assert.True(stage.StepUntil(() => stage.Bomb.ThrowStatus == ObjectThrowStatus.Exploded, 120), "the bomb did not explode within 120 frames");
 
         Assert.Equal(1, Playing(PoolTag.GroundExplosion) + Playing(PoolTag.AirExplosion));
         Assert.Equal("bomb_explode", SoundManager.instance?.effectSource?.Clip?.Name);
@@ -50,7 +50,7 @@ public sealed class RelayFeedbackTests
         var praised = new List<Kravix.Events.ComboEnum>();
         run.Game.Assets.Channels.BombPickedUp.Subscribe(_ => heard.Add(SoundManager.instance?.effectSource?.Clip?.Name));
         run.Game.Assets.Channels.Combo.Subscribe(praised.Add);
-        Assert.True(run.Game.Host.StepUntil(() => PlayerController.HoldingObject is { } h && !ReferenceEquals(h, first), 60 * 30));
+        Assert.True(run.Game.Host.StepUntil(() => PlayerController.HoldingObject is { } h && !ReferenceEquals(h, first), 60 * 30), "the bomb was not passed to another figure within 30 seconds");
 
         Assert.Equal(1, Playing(PoolTag.PickupBomb));
         Assert.Equal(["bomb_catch"], heard);

@@ -24,7 +24,7 @@ public sealed class SkinManagerTests
         Assert.Equal("0", skins.Game.Assets.Variables.CurrentBombSkin.Value);
         Assert.Equal(["0"], skins.Record.characterSkin);
         Assert.Equal([(0, 0)], skins.Record.m_ListSkinBombSave.Select(b => (b.bombId, b.watchVideoCount)));
-        Assert.True(skins.Game.Fixture.Logged("Skin manager enabled"));
+        Assert.True(skins.Game.Fixture.Logged("Skin manager enabled"), "the log should hold \"Skin manager enabled\"");
         Assert.Equal(0, skins.Game.Fixture.Warnings);
     }
 

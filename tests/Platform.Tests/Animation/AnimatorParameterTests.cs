@@ -18,7 +18,7 @@ public sealed class AnimatorParameterTests
     }
 
     [Fact]
-    public void Each_parameter_kind_starts_at_its_default_and_keeps_what_is_set()
+    public void ParameterKinds_SetAfterStart_StartAtDefaultAndKeepWhatIsSet()
     {
         var rig = new AnimTestRig(Controller());
         var a = rig.Animator;
@@ -35,7 +35,7 @@ public sealed class AnimatorParameterTests
     }
 
     [Fact]
-    public void A_trigger_stays_pending_until_a_transition_uses_it()
+    public void Trigger_NoTransitionUsesIt_StaysPending()
     {
         var rig = new AnimTestRig(Controller());
         var a = rig.Animator;
@@ -59,7 +59,7 @@ public sealed class AnimatorParameterTests
     }
 
     [Fact]
-    public void Float_conditions_move_between_states_both_ways()
+    public void FloatConditions_ValueCrossesThreshold_MoveBetweenStatesBothWays()
     {
         var rig = new AnimTestRig(Controller());
         rig.Animator.SetFloat("Speed", 1f);
@@ -74,7 +74,7 @@ public sealed class AnimatorParameterTests
     }
 
     [Fact]
-    public void Damped_float_eases_towards_its_target_without_passing_it()
+    public void DampedFloat_EasingTowardsTarget_NeverPassesIt()
     {
         var rig = new AnimTestRig(Controller());
         var a = rig.Animator;
@@ -87,13 +87,13 @@ public sealed class AnimatorParameterTests
         }
 
         Assert.InRange(seen[0], 0.01f, 0.5f);
-        Assert.All(seen.Zip(seen.Skip(1)), pair => Assert.True(pair.Second >= pair.First));
-        Assert.All(seen, v => Assert.True(v <= 1f));
+        Assert.All(seen.Zip(seen.Skip(1)), pair => Assert.True(pair.Second >= pair.First, $"the damped value fell back from {pair.First} to {pair.Second}"));
+        Assert.All(seen, v => Assert.True(v <= 1f, $"the damped value {v} passed its target 1"));
         Assert.InRange(seen[^1], 0.95f, 1f);
     }
 
     [Fact]
-    public void Unknown_parameter_names_read_as_defaults_and_warn_once_each()
+    public void UnknownParameterName_Read_GivesDefaultAndWarnsOnce()
     {
         var rig = new AnimTestRig(Controller());
         var a = rig.Animator;

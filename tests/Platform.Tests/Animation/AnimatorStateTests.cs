@@ -17,7 +17,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void Cross_fade_moves_the_pose_from_one_state_to_the_other_over_its_time()
+    public void CrossFade_OverItsTime_MovesPoseFromOneStateToTheOther()
     {
         var rig = new AnimTestRig(Controller());
         rig.Step();
@@ -37,14 +37,14 @@ public sealed class AnimatorStateTests
 
         // Quaternion blending is not linear in angle, but at half way it is near half the turn.
         Assert.InRange(angles[14], 30f, 50f);
-        Assert.All(angles.Zip(angles.Skip(1)), p => Assert.True(p.Second >= p.First - 0.01f));
+        Assert.All(angles.Zip(angles.Skip(1)), p => Assert.True(p.Second >= p.First - 0.01f, $"the pose went back from {p.First} to {p.Second} during the cross fade"));
         Assert.Equal(80f, angles[^1], 0.5f);
         Assert.False(rig.Animator.IsInTransition());
         Assert.True(rig.Animator.IsInState("High"));
     }
 
     [Fact]
-    public void Play_jumps_at_once_and_sets_the_normalized_time()
+    public void Play_WithNormalizedTime_JumpsAtOnceAndSetsIt()
     {
         var rig = new AnimTestRig(Controller());
         rig.Animator.Play("Down", 0, 0.5f);
@@ -57,7 +57,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void A_state_name_no_state_has_is_ignored_with_one_warning()
+    public void Play_UnknownStateName_IsIgnoredWithOneWarning()
     {
         var rig = new AnimTestRig(Controller());
         rig.Animator.Play("High");
@@ -73,7 +73,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void A_one_shot_raises_its_end_once_and_fades_into_its_next_state()
+    public void OneShot_ReachesItsEnd_RaisesEndOnceAndFadesIntoNextState()
     {
         var rig = new AnimTestRig(Controller());
         var ended = new List<string>();
@@ -91,19 +91,19 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void A_one_shot_with_no_next_state_holds_its_last_frame_and_keeps_counting()
+    public void OneShot_NoNextState_HoldsLastFrameAndKeepsCounting()
     {
         var rig = new AnimTestRig(Controller());
         rig.Animator.CrossFade("Down", 0.05f);
         rig.Step(90);
         var state = rig.Animator.GetCurrentState();
         Assert.True(state.IsName("Down"));
-        Assert.True(state.NormalizedTime > 2f);
+        Assert.True(state.NormalizedTime > 2f, $"normalized time {state.NormalizedTime}, expected past 2");
         Assert.Equal(-60f, rig.ArmAngle, 0.5f);
     }
 
     [Fact]
-    public void Playback_speed_scales_how_fast_normalized_time_grows()
+    public void PlaybackSpeed_Changed_ScalesHowFastNormalizedTimeGrows()
     {
         var slow = new AnimTestRig(Controller());
         var fast = new AnimTestRig(Controller());

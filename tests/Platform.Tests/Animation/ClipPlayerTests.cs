@@ -18,13 +18,13 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
-    public void Playing_a_clip_by_name_runs_it_to_its_end_and_leaves_the_last_pose()
+    public void ClipPlayer_ClipPlayedByName_RunsToItsEndAndLeavesLastPose()
     {
         var (test, player, lid) = Chest();
         Assert.True(player.Play("Open"));
         test.Host.Step(15);
         var state = player["Open"]!;
-        Assert.True(player.IsPlayingClip("Open") && player.IsPlaying);
+        Assert.True(player.IsPlayingClip("Open") && player.IsPlaying, "the clip \"Open\" should be playing");
         Assert.Equal(0.25f, state.Time, 0.01f);
         Assert.Equal(-45f, AnimTestRig.AngleX(lid.LocalRotation), 2f);
 
@@ -35,7 +35,7 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
-    public void Playing_another_clip_stops_the_first_and_loops_keep_going()
+    public void ClipPlayer_AnotherClipPlayed_StopsTheFirstWhileLoopsKeepGoing()
     {
         var (test, player, _) = Chest();
         player.Play("Open");
@@ -44,11 +44,11 @@ public sealed class ClipPlayerTests
         test.Host.Step(60);
         Assert.False(player.IsPlayingClip("Open"));
         Assert.True(player.IsPlayingClip("Rattle"));
-        Assert.True(player["Rattle"]!.Time > 0.9f);
+        Assert.True(player["Rattle"]!.Time > 0.9f, $"the looping clip stands at {player["Rattle"]!.Time} s, expected past 0.9");
     }
 
     [Fact]
-    public void An_unknown_clip_name_plays_nothing_and_warns_once()
+    public void ClipPlayer_UnknownClipName_PlaysNothingAndWarnsOnce()
     {
         var (test, player, _) = Chest();
         Assert.False(player.Play("Close"));

@@ -21,7 +21,7 @@ public sealed class ClipSamplingTests
     }
 
     [Fact]
-    public void A_single_offset_key_holds_across_the_clip_and_untouched_paths_give_nothing()
+    public void Clip_SingleOffsetKey_HoldsAcrossClipAndUntouchedPathsGiveNothing()
     {
         Assert.Equal(0.3f, s_oneShot.SampleOffset("Arm", 0.9f)!.Value.Y, 1e-4f);
         Assert.Null(s_oneShot.SampleRotation("Leg", 0.5f));
@@ -29,7 +29,7 @@ public sealed class ClipSamplingTests
     }
 
     [Fact]
-    public void A_loop_wraps_time_and_runs_smoothly_through_its_seam()
+    public void LoopingClip_TimePastItsEnd_WrapsSmoothlyThroughItsSeam()
     {
         var loop = new ClipBuilder("Bob", 1f, loop: true).Rotate("Arm", 0f, 20f).Rotate("Arm", 0.5f, -20f).Rotate("Arm", 1f, 20f).Build();
         Assert.Equal(-20f, AnimTestRig.AngleX(loop.SampleRotation("Arm", 2.5f)!.Value), 0.5f);

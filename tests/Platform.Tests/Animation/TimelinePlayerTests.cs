@@ -6,7 +6,7 @@ namespace FuseRelay.Platform.Tests.Animation;
 public sealed class TimelinePlayerTests
 {
     [Fact]
-    public void Actions_run_once_each_in_time_order_and_the_timeline_stops_at_its_duration()
+    public void Timeline_Played_RunsActionsOnceInTimeOrderAndStopsAtItsDuration()
     {
         var test = new TestEngine();
         var log = new List<string>();
@@ -29,7 +29,7 @@ public sealed class TimelinePlayerTests
     }
 
     [Fact]
-    public void Disabling_stops_it_and_enabling_plays_it_again_from_the_start()
+    public void Timeline_DisabledThenEnabled_StopsThenPlaysFromTheStart()
     {
         var test = new TestEngine();
         int runs = 0;
@@ -48,7 +48,7 @@ public sealed class TimelinePlayerTests
     }
 
     [Fact]
-    public void A_looping_timeline_runs_its_actions_again_each_round()
+    public void LoopingTimeline_EachRound_RunsItsActionsAgain()
     {
         var test = new TestEngine();
         int runs = 0;

@@ -25,14 +25,14 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void A_clip_plays_for_its_length_and_a_loop_plays_on()
+    public void Clip_Played_LastsItsLengthWhileALoopPlaysOn()
     {
         var (test, output) = Setup();
         var click = Source(test, s_short);
         var music = Source(test, s_song, AudioGroup.Music, loop: true, volume: 0.5f);
         click.Play();
         music.Play();
-        Assert.True(click.IsPlaying && music.IsPlaying);
+        Assert.True(click.IsPlaying && music.IsPlaying, "both the click and the music should play");
         Assert.Equal(0.5f, output.Voices.Single(v => v.Clip == s_song).Volume, 1e-4f);
 
         test.Host.StepSeconds(0.5f);
@@ -44,7 +44,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void One_shots_layer_over_each_other_at_their_volume_factor_and_Stop_ends_them_all()
+    public void PlayOnce_CalledSeveralTimes_LayersAtVolumeFactorUntilStopEndsAll()
     {
         var (test, output) = Setup();
         var effects = Source(test, s_song, volume: 0.8f);
@@ -62,7 +62,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Pause_holds_every_voice_of_the_source_and_resume_goes_on_from_there()
+    public void Pause_ThenResume_HoldsEveryVoiceAndGoesOnFromThere()
     {
         var (test, output) = Setup();
         var music = Source(test, s_song, AudioGroup.Music, loop: true);
@@ -78,7 +78,7 @@ public sealed class AudioSourceTests
         music.Resume();
         test.Host.StepSeconds(0.2f);
         Assert.True(music.IsPlaying);
-        Assert.True(music.PlaybackTime > at);
+        Assert.True(music.PlaybackTime > at, "the music should have played on");
     }
 
     [Theory]
@@ -99,7 +99,7 @@ public sealed class AudioSourceTests
 
         Assert.Equal(musicGain, output.Find(VoiceOf(output, 0))!.Value.Volume, 1e-4f);
         Assert.Equal(effectGain, output.Find(VoiceOf(output, 1))!.Value.Volume, 1e-4f);
-        Assert.True(music.IsPlaying && effect.IsPlaying);
+        Assert.True(music.IsPlaying && effect.IsPlaying, "both the music and the effect should play");
 
         test.Engine.Audio.Music.Mute = false;
         test.Engine.Audio.Effects.Mute = false;
@@ -109,7 +109,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void A_muted_source_is_silent_and_a_disabled_one_stops()
+    public void Source_MutedOrDisabled_IsSilentOrStops()
     {
         var (test, output) = Setup();
         var source = Source(test, s_song, loop: true);
@@ -126,7 +126,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Sound_can_follow_the_app_into_the_background_and_back()
+    public void Sound_AppGoesToBackgroundAndBack_CanFollowIt()
     {
         var (test, output) = Setup();
         test.Engine.Audio.MuteInBackground = true;
@@ -151,7 +151,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Moving_to_another_output_carries_a_playing_loop_over()
+    public void PlayingLoop_MovedToAnotherOutput_CarriesOver()
     {
         var (test, old) = Setup();
         var music = Source(test, s_song, AudioGroup.Music, loop: true);

@@ -43,7 +43,7 @@ public sealed class SoundBuilderTests
     }
 
     [Fact]
-    public void A_falling_sweep_crosses_zero_less_often_as_it_goes()
+    public void FallingSweep_AsItGoes_CrossesZeroLessOften()
     {
         var clip = new SoundBuilder(1f).Tone(Waveform.Sine, 880f, 110f, 0f, 1f, 0.8f, Envelope.Flat).ToClip("sweep");
         int first = ZeroCrossings(clip.Samples.AsSpan(0, 22050));
@@ -52,7 +52,7 @@ public sealed class SoundBuilderTests
     }
 
     [Fact]
-    public void Envelopes_shape_the_loudness_and_mixing_adds_up()
+    public void Envelope_AppliedAndMixed_ShapesLoudnessAndAddsUp()
     {
         var env = new Envelope(0.1f, 0.1f, 0.5f, 0.2f);
         Assert.Equal(0.5f, env.Gain(0.05f, 1f), 1e-4f);
@@ -68,23 +68,23 @@ public sealed class SoundBuilderTests
     }
 
     [Fact]
-    public void Normalize_sets_the_peak_and_the_low_pass_quietens_a_high_tone_more_than_a_low_one()
+    public void NormalizeAndLowPass_Applied_SetPeakAndQuietenHighToneMoreThanLow()
     {
         var loud = new SoundBuilder(0.5f).Tone(Waveform.Sine, 300f, 300f, 0f, 0.5f, 3f, Envelope.Flat).Normalize(0.8f).ToClip("n");
         Assert.Equal(0.8f, loud.Peak, 1e-3f);
 
         float After(float hz) => new SoundBuilder(0.5f).Tone(Waveform.Sine, hz, hz, 0f, 0.5f, 1f, Envelope.Flat).LowPass(500f).ToClip("f").Peak;
-        Assert.True(After(100f) > 0.9f);
-        Assert.True(After(8000f) < 0.15f);
+        Assert.True(After(100f) > 0.9f, $"a low tone keeps {After(100f)} of its level, expected over 0.9");
+        Assert.True(After(8000f) < 0.15f, $"a high tone keeps {After(8000f)} of its level, expected under 0.15");
     }
 
     [Fact]
-    public void Seeded_noise_repeats_and_fills_the_range()
+    public void Noise_SameSeed_RepeatsAndFillsTheRange()
     {
         var a = new SoundBuilder(0.2f).Seed(3).Noise(0f, 0.2f, 1f, Envelope.Flat).ToClip("a");
         var b = new SoundBuilder(0.2f).Seed(3).Noise(0f, 0.2f, 1f, Envelope.Flat).ToClip("b");
         Assert.Equal(a.Samples, b.Samples);
-        Assert.True(a.Peak > 0.9f);
+        Assert.True(a.Peak > 0.9f, $"peak {a.Peak}, expected over 0.9");
         Assert.InRange(a.Samples.Average(), -0.05f, 0.05f);
     }
 }

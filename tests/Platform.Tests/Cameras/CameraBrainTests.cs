@@ -63,7 +63,7 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
-    public void A_cut_jumps_and_the_first_view_needs_no_blend()
+    public void CameraBrain_CutOrFirstView_JumpsWithoutBlend()
     {
         var rig = new CameraRig(new CameraBlend(CameraBlendStyle.EaseInOut, 2f));
         var first = rig.Add("First", new Vector3(5f, 2f, 0f), 1);
@@ -80,7 +80,7 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
-    public void The_director_pattern_disable_old_enable_new_blends_from_where_the_view_was()
+    public void CameraBrain_OldDisabledNewEnabled_BlendsFromWhereTheViewWas()
     {
         var rig = new CameraRig(new CameraBlend(CameraBlendStyle.Linear, 1f));
         var player = rig.Add("Player", new Vector3(0f, 3f, -6f), 1);
@@ -97,7 +97,7 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
-    public void Cameras_switched_mid_blend_continue_from_the_mixed_view_without_a_jump()
+    public void CameraBrain_SwitchedMidBlend_ContinuesFromMixedViewWithoutJump()
     {
         var rig = new CameraRig(new CameraBlend(CameraBlendStyle.Linear, 1f));
         rig.Add("A", new Vector3(0f, 2f, 0f), 1);
@@ -109,7 +109,7 @@ public sealed class CameraBrainTests
         var mid = rig.Position;
         c.Priority = 3;
         rig.Step();
-        Assert.True(Vector3.Distance(mid, rig.Position) < 0.5f);
+        Assert.True(Vector3.Distance(mid, rig.Position) < 0.5f, $"the view jumped {Vector3.Distance(mid, rig.Position)} from where the blend was");
         rig.Step(70);
         Assert.Equal(new Vector3(10f, 2f, 10f), rig.Position);
     }

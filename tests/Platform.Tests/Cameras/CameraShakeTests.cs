@@ -20,7 +20,7 @@ public sealed class CameraShakeTests
     }
 
     [Fact]
-    public void A_shake_rises_fast_dies_away_in_half_a_second_and_leaves_the_camera_where_it_was()
+    public void Shake_Raised_RisesFastDiesInHalfASecondAndLeavesCameraInPlace()
     {
         var (rig, listener, source) = Setup(new Vector3(0f, 0f, 5f));
         source.GenerateImpulse();
@@ -34,10 +34,10 @@ public sealed class CameraShakeTests
         }
 
         Assert.True(strengths[2] > 0.3f, $"peak {strengths[2]}");
-        Assert.All(strengths.Skip(3).Zip(strengths.Skip(4)), p => Assert.True(p.Second <= p.First));
-        Assert.True(strengths[15] < strengths[3] * 0.5f);
+        Assert.All(strengths.Skip(3).Zip(strengths.Skip(4)), p => Assert.True(p.Second <= p.First, $"the shake grew again from {p.First} to {p.Second} while dying away"));
+        Assert.True(strengths[15] < strengths[3] * 0.5f, $"shake at {strengths[15]} late against {strengths[3]} early, expected under half");
         Assert.Equal(0f, strengths[32]);
-        Assert.True(moved > 0.1f);
+        Assert.True(moved > 0.1f, $"the camera moved only {moved} while shaking");
         Assert.Equal(new Vector3(0f, 3f, -6f), rig.Position);
         Assert.Equal(Vector3.Zero, listener.Offset);
     }
@@ -58,7 +58,7 @@ public sealed class CameraShakeTests
     }
 
     [Fact]
-    public void Amplitude_gain_and_force_scale_the_shake()
+    public void Shake_AmplitudeGainOrForceRaised_GrowsInProportion()
     {
         var (weak, weakListener, weakSource) = Setup(Vector3.Zero, gain: 2f);
         var (strong, strongListener, strongSource) = Setup(Vector3.Zero, gain: 2f);

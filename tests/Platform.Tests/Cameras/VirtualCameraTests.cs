@@ -8,7 +8,7 @@ namespace FuseRelay.Platform.Tests.Cameras;
 public sealed class VirtualCameraTests
 {
     [Fact]
-    public void Follow_keeps_the_offset_with_damping_and_look_at_faces_the_target()
+    public void Follow_WithDampingAndLookAt_KeepsOffsetAndFacesTarget()
     {
         var rig = new CameraRig(CameraBlend.Cut);
         var runner = rig.Target("Runner", new Vector3(0f, 0f, 0f));
@@ -27,11 +27,11 @@ public sealed class VirtualCameraTests
         Assert.Equal(4f, rig.Position.Z, 0.05f);
 
         var toTarget = Vector3.Normalize(runner.Position - rig.Position);
-        Assert.True(Vector3.Dot(rig.Camera.Transform.Forward, toTarget) > 0.999f);
+        Assert.True(Vector3.Dot(rig.Camera.Transform.Forward, toTarget) > 0.999f, "the camera does not look at its target");
     }
 
     [Fact]
-    public void Heading_offsets_stay_behind_a_target_that_turns()
+    public void HeadingOffset_TargetTurns_StaysBehindIt()
     {
         var rig = new CameraRig(CameraBlend.Cut);
         var runner = rig.Target("Runner", Vector3.Zero);
@@ -49,7 +49,7 @@ public sealed class VirtualCameraTests
     }
 
     [Fact]
-    public void A_camera_whose_follow_target_is_cleared_stays_where_it_is()
+    public void VirtualCamera_FollowTargetCleared_StaysWhereItIs()
     {
         var rig = new CameraRig(CameraBlend.Cut);
         var bomb = rig.Target("Bomb", new Vector3(0f, 1f, 0f));
@@ -85,7 +85,7 @@ public sealed class VirtualCameraTests
     }
 
     [Fact]
-    public void Several_real_cameras_only_the_active_one_draws_and_is_driven()
+    public void Cameras_SeveralReal_OnlyTheActiveOneDrawsAndIsDriven()
     {
         var rig = new CameraRig(CameraBlend.Cut);
         rig.Camera.Depth = 0f;

@@ -48,10 +48,10 @@ public class HeadlessHostTests
         host.Key(Key.Space, true);
         host.Key(Key.Space, false);
         host.Step();
-        Assert.True(engine.Input.PointerDown && engine.Input.PointerHeld);
+        Assert.True(engine.Input.PointerDown && engine.Input.PointerHeld, "a press should be down and held in its first frame");
         Assert.True(engine.Input.IsKeyDown(Key.Space));
         host.Step();
-        Assert.True(engine.Input.PointerUp && !engine.Input.PointerHeld);
+        Assert.True(engine.Input.PointerUp && !engine.Input.PointerHeld, "a release should be up and no longer held");
         Assert.True(engine.Input.IsKeyUp(Key.Space));
     }
 

@@ -33,7 +33,7 @@ public class NavigationAgentTests
     {
         var agent = Agent(new Vector3(0, 0.5f, 0));
         Assert.True(agent.SetDestination(new Vector3(0, 3, 20)));
-        Assert.True(Vector3.Distance(new Vector3(0, 0, 4), agent.DesiredVelocity) < 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 4), agent.DesiredVelocity) < 1e-4f, $"desired velocity {agent.DesiredVelocity}, expected (0, 0, 4)");
 
         float lastSpeed = 0f;
         for (int frame = 0; frame < 400; frame++)

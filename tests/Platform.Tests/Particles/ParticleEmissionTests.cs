@@ -53,7 +53,7 @@ public sealed class ParticleEmissionTests
         rig.Seconds(0.3f);
         Assert.False(system.IsEmitting);
         Assert.True(system.IsPlaying, "still playing while particles live");
-        Assert.True(system.ParticleCount > 0);
+        Assert.True(system.ParticleCount > 0, "the system emitted no particle");
 
         rig.Seconds(0.6f);
         Assert.Equal(0, system.ParticleCount);

@@ -34,7 +34,7 @@ public sealed class ParticlePlaybackTests
     {
         var (rig, parent, child) = Family(playOnActivation: false);
         rig.Frames(1);
-        Assert.False(parent.IsPlaying || child.IsPlaying);
+        Assert.False(parent.IsPlaying || child.IsPlaying, "neither parent nor child should still play");
 
         parent.Play(withChildren: false);
         rig.Frames(1);
@@ -54,7 +54,7 @@ public sealed class ParticlePlaybackTests
         float runTime = parent.RunTime;
         parent.Play();
         rig.Frames(1);
-        Assert.True(parent.RunTime > runTime);
+        Assert.True(parent.RunTime > runTime, "the run time should have moved on");
         Assert.Equal(3, parent.ParticleCount);
     }
 
@@ -71,7 +71,7 @@ public sealed class ParticlePlaybackTests
 
         // The child's second burst, due at 2 s, never comes.
         Assert.Equal(particlesLeft, parent.ParticleCount + child.ParticleCount);
-        Assert.False(parent.IsEmitting || child.IsEmitting);
+        Assert.False(parent.IsEmitting || child.IsEmitting, "neither parent nor child should still emit");
         Assert.Equal(stillPlaying, parent.IsPlaying);
     }
 
@@ -89,7 +89,7 @@ public sealed class ParticlePlaybackTests
 
         parent.SceneObject.IsActive = true;
         rig.Frames(1);
-        Assert.True(parent.IsPlaying && child.IsPlaying);
+        Assert.True(parent.IsPlaying && child.IsPlaying, "both parent and child should play");
         Assert.Equal((3, 2), (parent.ParticleCount, child.ParticleCount));
     }
 

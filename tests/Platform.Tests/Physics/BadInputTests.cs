@@ -66,7 +66,7 @@ public class BadInputTests
         Assert.Equal(0, _f.World.StepCount);
         Assert.Equal(new Vector3(0, -9.81f, 0), _f.World.Gravity);
         _f.World.Step();
-        Assert.True(body.Transform.Position.Y < 5f);
+        Assert.True(body.Transform.Position.Y < 5f, $"the body stands at y = {body.Transform.Position.Y}, expected to have fallen below 5");
         Assert.Equal(1, _f.Test.Warnings);
     }
 }

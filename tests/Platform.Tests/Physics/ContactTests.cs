@@ -23,7 +23,7 @@ public class ContactTests
         Assert.Same(crate.Get<BoxCollider>(), onCrate.Collider);
         Assert.Same(ground, onCrate.Other);
         Assert.True(Vector3.Distance(Rotations.Up, onCrate.Normal) < 1e-3f, $"normal {onCrate.Normal}");
-        Assert.True(Vector3.Distance(-Rotations.Up, groundCalls.Began[0].Normal) < 1e-3f);
+        Assert.True(Vector3.Distance(-Rotations.Up, groundCalls.Began[0].Normal) < 1e-3f, $"contact normal {groundCalls.Began[0].Normal}, expected straight down");
         Assert.InRange(onCrate.Point.Y, -0.15f, 0.05f);
         Assert.InRange(onCrate.Point.X, 1.45f, 2.55f);
         Assert.True(onCrate.RelativeVelocity.Y < -1f, $"landing speed {onCrate.RelativeVelocity}");

@@ -131,7 +131,7 @@ public class JointTests
         _f.Steps(100);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before - (_f.World.EngineAllocatedBytes - engineBefore);
 
-        Assert.True(joint.IsFormed && limb.World is not null);
+        Assert.True(joint.IsFormed && limb.World is not null, "the joint should be formed with its limb in a world");
         Assert.Equal(0, allocated);
     }
 

@@ -17,8 +17,8 @@ public class QueryTests
         Assert.True(hit);
         Assert.Same(ground, result.Collider);
         Assert.Equal(10f, result.Distance, 3);
-        Assert.True(Vector3.Distance(new Vector3(3, 0, -2), result.Point) < 1e-3f);
-        Assert.True(Vector3.Distance(Rotations.Up, result.Normal) < 1e-3f);
+        Assert.True(Vector3.Distance(new Vector3(3, 0, -2), result.Point) < 1e-3f, $"hit point {result.Point}, expected (3, 0, -2)");
+        Assert.True(Vector3.Distance(Rotations.Up, result.Normal) < 1e-3f, $"hit normal {result.Normal}, expected straight up");
     }
 
     [Fact]
@@ -67,8 +67,8 @@ public class QueryTests
     {
         var ground = _f.Ground();
         var ball = _f.Ball("ball", new Vector3(0, 5, 0), radius: 1f).Get<SphereCollider>()!;
-        Assert.True(Vector3.Distance(new Vector3(2, 0, 3), ground.ClosestPoint(new Vector3(2, 7, 3))) < 1e-3f);
-        Assert.True(Vector3.Distance(new Vector3(0, 5, 1), ball.ClosestPoint(new Vector3(0, 5, 4))) < 1e-3f);
+        Assert.True(Vector3.Distance(new Vector3(2, 0, 3), ground.ClosestPoint(new Vector3(2, 7, 3))) < 1e-3f, "the closest point on the ground should be straight below the probe");
+        Assert.True(Vector3.Distance(new Vector3(0, 5, 1), ball.ClosestPoint(new Vector3(0, 5, 4))) < 1e-3f, "the closest point on the ball should be on its surface towards the probe");
         Assert.Equal(new Vector3(0, 5.2f, 0), ball.ClosestPoint(new Vector3(0, 5.2f, 0)));
     }
 

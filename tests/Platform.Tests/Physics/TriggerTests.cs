@@ -17,7 +17,7 @@ public class TriggerTests
         _f.Steps(100);
         Assert.Equal(new[] { "Enter:bomb", "Exit:bomb" }, gateCalls.Calls);
         Assert.Equal(new[] { "Enter:gate", "Exit:gate" }, bombCalls.Calls);
-        Assert.True(bomb.Transform.Position.Z > 20f);
+        Assert.True(bomb.Transform.Position.Z > 20f, $"the bomb reached only z = {bomb.Transform.Position.Z}, expected past 20");
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public class WorldTests
         Assert.Equal(10f, ball.Transform.Position.Y);
         Assert.Equal(0, _f.World.StepCount);
         _f.World.Step();
-        Assert.True(ball.Transform.Position.Y < 10f);
+        Assert.True(ball.Transform.Position.Y < 10f, $"the ball stands at y = {ball.Transform.Position.Y}, expected to have fallen below 10");
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class WorldTests
         _f.Test.Host.StepSeconds(0.5f);
         Assert.Same(own, proxy.World);
         Assert.Equal(5f, proxy.Transform.Position.Y);
-        Assert.True(main.Transform.Position.Y < 4f);
+        Assert.True(main.Transform.Position.Y < 4f, $"the body stands at y = {main.Transform.Position.Y}, expected to have fallen below 4");
 
         // The other world has no ground: the proxy falls through where the ground is in the default world.
         for (int i = 0; i < 100; i++)

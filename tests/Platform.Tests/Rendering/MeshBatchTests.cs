@@ -119,7 +119,7 @@ public sealed class MeshBatchTests
         own.Vertices = own.Vertices.Select(p => p * 2f).ToArray();
         Fill(batch, [(own, Matrix4x4.Identity), (sphere, at)]);
         Assert.Equal(0, batch.DirtyVertices.Start);
-        Assert.True(batch.DirtyVertices.Count >= own.VertexCount);
+        Assert.True(batch.DirtyVertices.Count >= own.VertexCount, "every vertex of the moved piece should be marked dirty");
         Assert.InRange(batch.Positions[0].Length(), 1.5f, 2f);
     }
 

@@ -89,7 +89,7 @@ public sealed partial class DamagedSaveFileTests
 
     [Theory]
     [MemberData(nameof(DamageNames))]
-    public void A_damaged_save_is_moved_aside_with_the_time_and_the_game_starts_from_defaults(string damage)
+    public void SaveFile_Damaged_IsMovedAsideWithTheTimeAndGameStartsFromDefaults(string damage)
     {
         using var folder = new TempSaveFolder();
         Damages[damage](folder);
@@ -136,7 +136,7 @@ public sealed partial class DamagedSaveFileTests
     }
 
     [Fact]
-    public void A_zero_length_save_file_is_a_new_save_and_nothing_is_moved()
+    public void SaveFile_ZeroLength_IsANewSaveAndNothingIsMoved()
     {
         using var folder = new TempSaveFolder();
         File.WriteAllBytes(folder.SaveFile, []);
@@ -153,7 +153,7 @@ public sealed partial class DamagedSaveFileTests
     }
 
     [Fact]
-    public void A_save_damaged_twice_in_the_same_second_keeps_both_damaged_copies()
+    public void SaveFile_DamagedTwiceInOneSecond_KeepsBothDamagedCopies()
     {
         using var folder = new TempSaveFolder();
         var sameSecond = new FixedClock(new DateTimeOffset(2026, 12, 22, 19, 30, 0, TimeSpan.Zero));

@@ -5,7 +5,7 @@ namespace FuseRelay.Platform.Tests.Storage;
 public sealed class SaveDurabilityTests
 {
     [Fact]
-    public void A_save_is_in_the_files_the_moment_it_returns_without_closing()
+    public void Save_Returns_IsInTheFilesWithoutClosing()
     {
         using var folder = new TempSaveFolder();
         using var killed = new TempSaveFolder();
@@ -26,7 +26,7 @@ public sealed class SaveDurabilityTests
     }
 
     [Fact]
-    public void Closing_folds_everything_into_save_db_alone()
+    public void Close_AfterSaves_FoldsEverythingIntoSaveDbAlone()
     {
         using var folder = new TempSaveFolder();
         using var copy = new TempSaveFolder();
@@ -38,7 +38,7 @@ public sealed class SaveDurabilityTests
     }
 
     [Fact]
-    public void Settings_save_folds_them_into_save_db_while_the_game_runs()
+    public void SettingsSave_WhileTheGameRuns_FoldsIntoSaveDb()
     {
         using var folder = new TempSaveFolder();
         using var copy = new TempSaveFolder();

@@ -39,7 +39,7 @@ public sealed class SaveFolderTests
 
     [Theory]
     [MemberData(nameof(UnusableNames))]
-    public void Opening_an_unusable_folder_fails_with_a_message_naming_it(string name)
+    public void Open_UnusableFolder_FailsWithMessageNamingIt(string name)
     {
         using var temp = new TempSaveFolder();
         string folder = Unusable[name](temp);
@@ -52,7 +52,7 @@ public sealed class SaveFolderTests
 
     [Theory]
     [MemberData(nameof(UnusableNames))]
-    public void An_unusable_folder_falls_back_to_memory_with_a_notice_and_the_game_still_saves(string name)
+    public void SaveFolder_Unusable_FallsBackToMemoryWithNoticeAndGameStillSaves(string name)
     {
         using var temp = new TempSaveFolder();
         string folder = Unusable[name](temp);
@@ -78,7 +78,7 @@ public sealed class SaveFolderTests
     }
 
     [Fact]
-    public void Resolve_creates_a_missing_folder_and_returns_its_full_path()
+    public void Resolve_MissingFolder_CreatesItAndReturnsFullPath()
     {
         using var temp = new TempSaveFolder();
         string wanted = Path.Combine(temp.Root, "a", "b", "saves");
@@ -90,7 +90,7 @@ public sealed class SaveFolderTests
     }
 
     [Fact]
-    public void Resolve_reports_a_folder_that_cannot_be_created()
+    public void Resolve_FolderCannotBeCreated_ReportsIt()
     {
         using var temp = new TempSaveFolder();
         string folder = Unusable["a path inside a file"](temp);

@@ -58,7 +58,7 @@ public sealed class SaveStoreValueTests
 
     [Theory]
     [MemberData(nameof(RoundTripNames))]
-    public void A_saved_value_reads_back_from_a_reopened_store(string name)
+    public void SavedValue_StoreReopened_ReadsBack(string name)
     {
         using var folder = new TempSaveFolder();
         folder.WithStore(RoundTrips[name].Save);
@@ -120,7 +120,7 @@ public sealed class SaveStoreValueTests
     }
 
     [Fact]
-    public void Every_load_of_a_key_never_saved_gives_the_callers_default_silently()
+    public void Load_KeyNeverSaved_GivesCallersDefaultSilently()
     {
         using var folder = new TempSaveFolder();
         var record = new ZoneTableSample { name = "default" };
@@ -144,7 +144,7 @@ public sealed class SaveStoreValueTests
 
     [Theory]
     [MemberData(nameof(MismatchNames))]
-    public void A_key_read_as_another_type_gives_the_default_and_one_warning_however_often_read(string name)
+    public void Load_KeyReadAsAnotherType_GivesDefaultAndOneWarningHoweverOftenRead(string name)
     {
         var (save, read, expectedDefault) = Mismatches[name];
         using var folder = new TempSaveFolder();
@@ -161,7 +161,7 @@ public sealed class SaveStoreValueTests
     }
 
     [Fact]
-    public void Each_wrong_type_a_key_is_read_as_is_reported_once()
+    public void Load_EachWrongTypeForAKey_IsReportedOnce()
     {
         using var folder = new TempSaveFolder();
         folder.WithStore(s =>
@@ -179,7 +179,7 @@ public sealed class SaveStoreValueTests
     }
 
     [Fact]
-    public void A_loaded_record_is_a_copy_the_caller_may_change_without_touching_the_save()
+    public void LoadedRecord_ChangedByCaller_LeavesTheSaveUntouched()
     {
         using var folder = new TempSaveFolder();
         folder.WithStore(s =>

@@ -7,7 +7,7 @@ namespace FuseRelay.Platform.Tests.Storage;
 public sealed class SaveWriteFailureTests
 {
     [Fact]
-    public void A_save_refused_by_a_locked_file_is_kept_in_memory_warned_once_and_written_once_the_lock_goes()
+    public void Save_RefusedByLockedFile_IsKeptWarnedOnceAndWrittenWhenTheLockGoes()
     {
         using var folder = new TempSaveFolder();
         using (SaveDatabase database = SaveDatabase.Open(folder.Root, folder.Log, busyTimeoutSeconds: 1, TimeProvider.System))
@@ -36,7 +36,7 @@ public sealed class SaveWriteFailureTests
     }
 
     [Fact]
-    public void Settings_refused_by_a_locked_file_reach_the_disk_on_the_next_save()
+    public void Settings_RefusedByLockedFile_ReachTheDiskOnTheNextSave()
     {
         using var folder = new TempSaveFolder();
         using (SaveDatabase database = SaveDatabase.Open(folder.Root, folder.Log, busyTimeoutSeconds: 1, TimeProvider.System))
@@ -55,7 +55,7 @@ public sealed class SaveWriteFailureTests
     }
 
     [Fact]
-    public void A_save_after_the_database_is_closed_warns_instead_of_throwing()
+    public void Save_AfterDatabaseClosed_WarnsInsteadOfThrowing()
     {
         using var folder = new TempSaveFolder();
         SaveDatabase database = folder.Open();

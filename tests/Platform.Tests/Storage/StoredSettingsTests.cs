@@ -6,7 +6,7 @@ namespace FuseRelay.Platform.Tests.Storage;
 public sealed class StoredSettingsTests
 {
     [Fact]
-    public void Settings_persist_after_save_and_reopen()
+    public void Settings_SavedAndReopened_Persist()
     {
         using var folder = new TempSaveFolder();
         folder.WithSettings(s =>
@@ -34,7 +34,7 @@ public sealed class StoredSettingsTests
     }
 
     [Fact]
-    public void Missing_settings_give_the_default()
+    public void Setting_Missing_GivesTheDefault()
     {
         using var folder = new TempSaveFolder();
         folder.WithSettings(s =>
@@ -50,7 +50,7 @@ public sealed class StoredSettingsTests
     }
 
     [Fact]
-    public void Settings_and_save_store_keep_their_keys_apart()
+    public void SettingsAndSaveStore_SameKey_KeepTheirValuesApart()
     {
         using var folder = new TempSaveFolder();
         using (SaveDatabase database = folder.Open())
@@ -72,7 +72,7 @@ public sealed class StoredSettingsTests
     }
 
     [Fact]
-    public void A_setting_read_as_another_type_gives_the_default_and_one_warning()
+    public void Setting_ReadAsAnotherType_GivesDefaultAndOneWarning()
     {
         using var folder = new TempSaveFolder();
         folder.WithSettings(s => s.SetString("StatusMusic", "on"));

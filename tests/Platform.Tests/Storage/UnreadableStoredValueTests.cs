@@ -29,7 +29,7 @@ public sealed class UnreadableStoredValueTests
 
     [Theory]
     [MemberData(nameof(UnreadableNames))]
-    public void An_unreadable_value_gives_the_default_and_one_warning_however_often_read(string name)
+    public void Load_UnreadableValue_GivesDefaultAndOneWarningHoweverOftenRead(string name)
     {
         var (type, text, read, expectedDefault) = Unreadable[name];
         using var folder = new TempSaveFolder();
@@ -46,7 +46,7 @@ public sealed class UnreadableStoredValueTests
     }
 
     [Fact]
-    public void A_record_with_fields_this_build_does_not_know_reads_the_fields_it_does()
+    public void Record_UnknownFields_ReadsTheFieldsItKnows()
     {
         using var folder = new TempSaveFolder();
         WriteRow(folder, "record", "{\"zoneId\": 12, \"zoneProgress\": 0.5, \"addedLater\": [1]}");

@@ -196,8 +196,8 @@ public class TweenTests
             Assert.Equal(1f, Easing.Evaluate(ease, 1f), 4);
         }
 
-        Assert.True(Easing.Evaluate(Ease.InOutBack, 0.1f) < 0f);
-        Assert.True(Easing.Evaluate(Ease.InOutBack, 0.9f) > 1f);
-        Assert.True(Easing.Evaluate(Ease.OutBack, 0.7f) > 1f);
+        Assert.True(Easing.Evaluate(Ease.InOutBack, 0.1f) < 0f, "in-out-back should dip below 0 early");
+        Assert.True(Easing.Evaluate(Ease.InOutBack, 0.9f) > 1f, "in-out-back should overshoot 1 late");
+        Assert.True(Easing.Evaluate(Ease.OutBack, 0.7f) > 1f, "out-back should overshoot 1");
     }
 }

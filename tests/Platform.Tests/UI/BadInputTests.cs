@@ -68,6 +68,6 @@ public sealed class BadInputTests : IDisposable
         Assert.Equal(2, f.Test.Warnings);
         Assert.Null(label.UsableFont(f.Engine.Log));
         Assert.Single(label.Lines);
-        Assert.True(label.Lines[0].Width > 0f);
+        Assert.True(label.Lines[0].Width > 0f, "the first line should have a width");
     }
 }

@@ -67,7 +67,7 @@ public class TextLayoutTests
 
         label.Content = "HELLO AGAIN";
         f.Step();
-        Assert.True(counting.Calls > first);
+        Assert.True(counting.Calls > first, "a changed label should be laid out again");
     }
 
     private sealed class CountingMeasurer : ITextMeasurer

@@ -97,8 +97,8 @@ public sealed class AccessPointTests : IDisposable
             VerboseService.verbose = false;
         }
 
-        Assert.True(_game.Logged("SingleAccessPoint instance found VerboseService"));
-        Assert.True(_game.Logged("SingleAccessPoint, Destroy duplicate instance Two of One"));
+        Assert.True(_game.Logged("SingleAccessPoint instance found VerboseService"), "the log should hold \"SingleAccessPoint instance found VerboseService\"");
+        Assert.True(_game.Logged("SingleAccessPoint, Destroy duplicate instance Two of One"), "the log should hold \"SingleAccessPoint, Destroy duplicate instance Two of One\"");
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class LevelLoadingTests
         game.Host.Step();
         Assert.True(loadingScreen.IsActive, "shown while the level loads");
 
-        Assert.True(game.StepUntilNewScene());
+        Assert.True(game.StepUntilNewScene(), "no scene was loaded");
 
         Assert.Equal("Level_WorldTradeCenter_1", game.SceneName);
         Assert.Equal(GameState.WaitForFirstInput, game.Game.gameState);
@@ -45,7 +45,7 @@ public sealed class LevelLoadingTests
         Assert.Equal(0, game.Saves.LoadInt("PLAYER_UNLOCKED_LEVEL", -1));
         Assert.Equal(0f, game.Saves.LoadFloat("CURRENT_ZONE_PROGRESS", -1f));
         Assert.Equal([(0, 0f)], ZoneRecord(game.Saves));
-        Assert.True(game.Fixture.Logged("Loaded scene: Level_WorldTradeCenter_1"));
+        Assert.True(game.Fixture.Logged("Loaded scene: Level_WorldTradeCenter_1"), "the log should hold \"Loaded scene: Level_WorldTradeCenter_1\"");
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class LevelLoadingTests
         Assert.Equal(1f, bar.progress);
         Assert.Equal(seen.Order(), seen);
         Assert.Equal(1, game.Fixture.CountLogged(m => m.StartsWith("Pro :", StringComparison.Ordinal)));
-        Assert.True(game.Fixture.CountLogged(m => m.StartsWith("Load scene progress: ", StringComparison.Ordinal)) >= 2);
+        Assert.True(game.Fixture.CountLogged(m => m.StartsWith("Load scene progress: ", StringComparison.Ordinal)) >= 2, "the load should report its progress at least twice");
         Assert.Equal(1, game.Fixture.CountLogged(m => m.StartsWith("Loaded scene in ", StringComparison.Ordinal) && m.EndsWith(" milisecond", StringComparison.Ordinal)));
     }
 
@@ -175,7 +175,7 @@ public sealed class LevelLoadingTests
             game.Game.LoadNextLevel();
         }
 
-        Assert.True(game.StepUntilNewScene());
+        Assert.True(game.StepUntilNewScene(), "no scene was loaded");
         Assert.Equal(expected, game.SceneName);
     }
 
@@ -199,7 +199,7 @@ public sealed class LevelLoadingTests
         Assert.Contains((1, 0f), ZoneRecord(game.Saves));
         Assert.Equal(0f, zone1.zoneProgress);
         Assert.Equal(0f, game.Assets.Variables.EndStructureProgress.Value);
-        Assert.True(game.StepUntilNewScene());
+        Assert.True(game.StepUntilNewScene(), "no scene was loaded");
         Assert.StartsWith("Level_Stage_", game.SceneName);
         Assert.Equal(1, game.Saves.LoadInt("playerCurrentLevel", -1));
     }
@@ -250,7 +250,7 @@ public sealed class LevelLoadingTests
         game.StepUntilNewScene();
 
         game.Loader.ClearCurrentZone();
-        Assert.True(game.StepUntilNewScene());
+        Assert.True(game.StepUntilNewScene(), "no scene was loaded");
 
         Assert.StartsWith("Level_Stage_", game.SceneName);
         var clear = Assert.Single(clears);
@@ -267,7 +267,7 @@ public sealed class LevelLoadingTests
         game.StepUntilNewScene();
 
         game.Loader.ClearAllZone();
-        Assert.True(game.StepUntilNewScene());
+        Assert.True(game.StepUntilNewScene(), "no scene was loaded");
 
         Assert.StartsWith("Level_QinShiHuang_", game.SceneName);
         Assert.Equal((19, 20), (clears[0].currentZone, clears[0].nextZone));

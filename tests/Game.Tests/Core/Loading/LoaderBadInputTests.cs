@@ -25,7 +25,7 @@ public sealed class LoaderBadInputTests
             s.SaveFloat("CURRENT_ZONE_PROGRESS", 0.5f);
         }).Boot();
 
-        Assert.True(game.StepUntilNewScene());
+        Assert.True(game.StepUntilNewScene(), "no scene was loaded");
 
         Assert.StartsWith("Level_WorldTradeCenter_", game.SceneName);
         var saved = SavedGame.ZoneData(game.Saves).listToSave;
@@ -43,7 +43,7 @@ public sealed class LoaderBadInputTests
             s.SaveInt("PLAYER_UNLOCKED_LEVEL", 23);
         }).Boot(assets => assets.Variables.HighestZoneAvailable.Value = 25);
 
-        Assert.True(game.StepUntilNewScene());
+        Assert.True(game.StepUntilNewScene(), "no scene was loaded");
 
         Assert.Equal("Level_WorldTradeCenter_1", game.SceneName);
         Assert.Equal(0, game.Saves.LoadInt("playerCurrentLevel", -1));
@@ -56,7 +56,7 @@ public sealed class LoaderBadInputTests
     {
         using var game = new BootedGame(s => s.SaveInt("playerCurrentLevel", -3)).Boot();
 
-        Assert.True(game.StepUntilNewScene());
+        Assert.True(game.StepUntilNewScene(), "no scene was loaded");
 
         Assert.Equal("Level_WorldTradeCenter_1", game.SceneName);
         Assert.Equal(0, game.Saves.LoadInt("playerCurrentLevel", -1));
@@ -74,7 +74,7 @@ public sealed class LoaderBadInputTests
         game.Assets.Zones.GetZoneById(2)!.levelCount = 0;
         game.Boot();
 
-        Assert.True(game.StepUntilNewScene());
+        Assert.True(game.StepUntilNewScene(), "no scene was loaded");
 
         Assert.Equal("Level_WorldTradeCenter_1", game.SceneName);
         Assert.Equal(0, game.Saves.LoadInt("playerCurrentLevel", -1));
@@ -94,7 +94,7 @@ public sealed class LoaderBadInputTests
         zone.levelInZoneUsed = [true, true, true, true, true, false];
         game.Boot();
 
-        Assert.True(game.StepUntilNewScene());
+        Assert.True(game.StepUntilNewScene(), "no scene was loaded");
 
         Assert.Equal("Level_WorldTradeCenter_1", game.SceneName);
         Assert.Equal(1, game.Fixture.CountLogged(m => m.StartsWith("Scene 'Level_Stadium_6' is not part of the build", StringComparison.Ordinal)));

@@ -186,7 +186,7 @@ public sealed class GameStateMachineTests : IDisposable
 
         Assert.Equal(60, _game.Engine.Time.TargetFrameRate);
         Assert.Equal(0, _game.Engine.Time.VerticalSync);
-        Assert.True(_game.Logged("Target frame rate: 60"));
+        Assert.True(_game.Logged("Target frame rate: 60"), "the log should hold \"Target frame rate: 60\"");
         Assert.False(_game.Engine.Log.Enabled);
     }
 
@@ -200,7 +200,7 @@ public sealed class GameStateMachineTests : IDisposable
         manager.LoadNextLevel();
         _game.Host.StepSeconds(4f);
 
-        Assert.True(_game.Logged("Load next level"));
+        Assert.True(_game.Logged("Load next level"), "the log should hold \"Load next level\"");
         Assert.Equal(1f, _game.Engine.Time.TimeScale);
     }
 
