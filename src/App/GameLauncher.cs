@@ -39,8 +39,8 @@ internal static class GameLauncher
         try
         {
             OpenSaves(engine, options.SaveDirectory);
-            engine.Scenes.LoadScene(scene);
-            engine.Log.Info($"Scene '{scene}' loaded, seed {options.Seed}.");
+            GameStart.Begin(engine, options.Scene);
+            engine.Log.Info($"Scene '{scene}' started, seed {options.Seed}.");
             StartAutoplay(engine, options.Autoplay);
             return options.Headless ? RunHeadless(engine, options) : RunWindow(engine, options);
         }

@@ -6,9 +6,17 @@ public sealed partial class LoadLevelManager
 {
     private Routine? _hideLoadingScreen;
 
+    /// <summary>Whether a level load asked of this loader has not arrived yet; requests meanwhile are ignored.</summary>
+    public bool IsLoading { get; private set; }
+
     /// <summary>Reloads the scene in play, by its name; saves nothing.</summary>
     public void RestartLevel()
     {
+        if (!TryBeginLoad("restart"))
+        {
+            return;
+        }
+
         onLoadingScene?.Raise();
         Engine.Scenes.LoadScene(Engine.Scenes.ActiveScene.Name);
     }
@@ -52,6 +60,7 @@ public sealed partial class LoadLevelManager
         }
         else
         {
+            EndLoad();
             ReportOnce($"No level of zone 0 can be loaded ('{fallback}'); the loading screen stays.");
         }
     }
@@ -62,6 +71,7 @@ public sealed partial class LoadLevelManager
         var operation = Engine.Scenes.LoadSceneAsync(sceneName);
         if (operation is null)
         {
+            EndLoad();
             yield break;
         }
 
@@ -89,8 +99,28 @@ public sealed partial class LoadLevelManager
         }
     }
 
+    /// <summary>
+    /// Claims the loader for one load. A second request before that scene has arrived (a double
+    /// press on a result screen, a test key held across the load) would choose and load a second
+    /// level on top of the first, so it is refused with a line in the log.
+    /// </summary>
+    private bool TryBeginLoad(string request)
+    {
+        if (IsLoading)
+        {
+            Engine.Log.Info($"A level is already loading; the {request} request is ignored.");
+            return false;
+        }
+
+        IsLoading = true;
+        return true;
+    }
+
+    private void EndLoad() => IsLoading = false;
+
     private void OnSceneLoaded(Scene scene)
     {
+        EndLoad();
         StopRoutine(_hideLoadingScreen);
         _hideLoadingScreen = StartRoutine(HideLoadingScreenLater());
     }

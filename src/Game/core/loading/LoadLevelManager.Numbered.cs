@@ -3,6 +3,11 @@ public sealed partial class LoadLevelManager
     /// <summary>Debug path: loads "Level_GD_" + the numbered-level mapping of <see cref="requiredLevel"/>, at once.</summary>
     public void LoadLevel()
     {
+        if (!TryBeginLoad("numbered level"))
+        {
+            return;
+        }
+
         ShowLoadingScreen();
         editorLevel!.Value = GetEditorLevel(requiredLevel);
         CurrentZone = requiredLevel;

@@ -6,14 +6,20 @@ using Kravix.Data;
 public sealed partial class LoadLevelManager
 {
     /// <summary>Another level of the current zone, or the next zone once its landmark is down.</summary>
-    public void LoadNextLevel() => StartRoutine(LoadZone());
+    public void LoadNextLevel()
+    {
+        if (TryBeginLoad("next level"))
+        {
+            StartRoutine(LoadZone());
+        }
+    }
 
     /// <summary>Starts a zone picked on the saga map.</summary>
     public void LoadZone(ZoneValue zoneVal)
     {
         ArgumentNullException.ThrowIfNull(zoneVal);
         var zone = ZoneEntry(zoneVal.zoneId);
-        if (zone is null)
+        if (zone is null || !TryBeginLoad("zone " + zoneVal.zoneId))
         {
             return;
         }
@@ -47,7 +53,7 @@ public sealed partial class LoadLevelManager
     public void ClearCurrentZone()
     {
         var zone = CurrentZoneEntry();
-        if (zone is null)
+        if (zone is null || !TryBeginLoad("clear current zone"))
         {
             return;
         }
@@ -67,7 +73,7 @@ public sealed partial class LoadLevelManager
     /// <summary>Test control: every zone counts as cleared and the highest zone starts.</summary>
     public void ClearAllZone()
     {
-        if (zoneData is null || zoneData.listZonesData.Count == 0)
+        if (zoneData is null || zoneData.listZonesData.Count == 0 || !TryBeginLoad("clear all zones"))
         {
             return;
         }
@@ -104,6 +110,7 @@ public sealed partial class LoadLevelManager
         var zone = CurrentZoneEntry();
         if (zone is null)
         {
+            EndLoad();
             yield break;
         }
 

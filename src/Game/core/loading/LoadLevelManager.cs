@@ -96,7 +96,20 @@ public sealed partial class LoadLevelManager : Component
         CurrentZone = CheckedZoneId(SavedGame.CurrentZone(Engine.Saves), "current");
         editorLevel!.Value = GetEditorLevel(CurrentZone);
         requiredLevel = CurrentZone;
-        StartRoutine(LoadZone());
+        if (!TryBeginLoad("first level"))
+        {
+            return;
+        }
+
+        if (_startScene is { } start)
+        {
+            _startScene = null;
+            LoadStartScene(start);
+        }
+        else
+        {
+            StartRoutine(LoadZone());
+        }
     }
 
     protected override void OnDisabled()
