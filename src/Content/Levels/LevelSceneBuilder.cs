@@ -66,7 +66,7 @@ public static class LevelSceneBuilder
         BuildGround(context, level);
         foreach (var zone in level.DeathZones)
         {
-            BuildDeathZone(context, zone);
+            BuildDeathZone(context, zone, zone.Z - (zone.Length * 0.5f) >= level.Ground.End - 0.01f);
         }
 
         BuildGoal(context, level);
@@ -151,7 +151,8 @@ public static class LevelSceneBuilder
         area.Size = new Vector3(level.Course.Width - 0.6f, 4f, length);
     }
 
-    private static void BuildDeathZone(SceneBuildContext context, DeathZoneBox zone)
+    /// <summary>The water past the end of the course also takes the figures (<see cref="DeathZoneFall"/>); the side water only the bomb.</summary>
+    private static void BuildDeathZone(SceneBuildContext context, DeathZoneBox zone, bool pastTheEnd)
     {
         var obj = context.CreateObject("DeathZone");
         obj.Tag = "DeathZone";
@@ -159,6 +160,10 @@ public static class LevelSceneBuilder
         var box = obj.Add<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(zone.Width, DeathZoneHeight, zone.Length);
+        if (pastTheEnd)
+        {
+            obj.Add<DeathZoneFall>();
+        }
 
         var water = context.CreateObject("Water", obj.Transform);
         water.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);

@@ -7,6 +7,8 @@ namespace FuseRelay.Content.Levels;
 /// <summary>
 /// Registers a scene for every level file beside the program. A file that fails its check is
 /// reported with its file and field and left out, so the loader falls back to zone 0 for it.
+/// The numbered levels of the debug path, "Level_GD_" + n, are real levels too: the first level
+/// of zone n, the zone that path makes current.
 /// </summary>
 public static class LevelScenes
 {
@@ -34,7 +36,13 @@ public static class LevelScenes
                     continue;
                 }
 
-                engine.Scenes.Register(PlaceholderLevelNames.ZoneLevel(zone.zoneName, level), LevelSceneBuilder.Builder(assets, file));
+                var builder = LevelSceneBuilder.Builder(assets, file);
+                engine.Scenes.Register(PlaceholderLevelNames.ZoneLevel(zone.zoneName, level), builder);
+                if (level == 1 && zone.zoneId is >= 1 and <= PlaceholderLevelNames.DebugLevelCount)
+                {
+                    engine.Scenes.Register(PlaceholderLevelNames.DebugLevel(zone.zoneId), builder);
+                }
+
                 registered++;
             }
         }

@@ -1,6 +1,6 @@
 namespace FuseRelay.Content;
 
-/// <summary>Names of the level scenes: "Level_" + landmark + "_" + n, and the debug levels "Level_GD_" + n.</summary>
+/// <summary>Names of the level scenes: "Level_" + landmark + "_" + n, and the debug path's numbered levels "Level_GD_" + n (the first level of zone n).</summary>
 public static class PlaceholderLevelNames
 {
     public const int DebugLevelCount = 10;

@@ -16,7 +16,6 @@ public static class SpineScenes
         engine.Scenes.Register(BootScene.Name, BootScene.Builder(assets));
         engine.Scenes.Register(LevelSelectorScene.Name, LevelSelectorScene.Build);
         Levels.LevelScenes.Register(engine, assets);
-        PlaceholderLevels.Register(engine, assets);
         return assets;
     }
 }

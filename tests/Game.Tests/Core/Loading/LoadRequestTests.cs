@@ -23,7 +23,6 @@ public sealed class LoadRequestTests : IDisposable
     {
         var loads = new List<string>();
         _game.Engine.Scenes.SceneLoaded += scene => loads.Add(scene.Name);
-        int played = _game.Saves.LoadInt("CurrentLevelPlayedInZone", 0);
 
         _game.Game.LoadNextLevel();
         _game.Host.Step();
@@ -34,7 +33,6 @@ public sealed class LoadRequestTests : IDisposable
         Assert.Single(loads);
         Assert.False(_game.Loader.IsLoading, "the loader takes requests again once the level is in");
         Assert.Equal(1, _game.Fixture.CountLogged(m => m.StartsWith("A level is already loading", StringComparison.Ordinal)));
-        _ = played;
     }
 
     [Fact]
