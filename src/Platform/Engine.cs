@@ -4,6 +4,7 @@ using FuseRelay.Platform.Input;
 using FuseRelay.Platform.Randomness;
 using FuseRelay.Platform.Routines;
 using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.Services;
 using FuseRelay.Platform.Timing;
 
 namespace FuseRelay.Platform;
@@ -57,6 +58,9 @@ public sealed partial class Engine
     public InputState Input { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>This engine's services, which the game's access points read and register in.</summary>
+    public ServiceRegistry Services { get; } = new();
 
     /// <summary>True between the start of a frame and the end of its destroys.</summary>
     public bool IsInFrame { get; private set; }

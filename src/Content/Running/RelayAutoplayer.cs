@@ -1,16 +1,25 @@
 using System.Numerics;
 using FuseRelay.Platform;
+using FuseRelay.Platform.Input;
 using FuseRelay.Platform.Scenes;
 
 namespace FuseRelay.Content.Running;
 
 /// <summary>
-/// Plays the relay through the joystick only, as a finger would: touches, drags to bend the
-/// holder's run towards the next figure (inside the steering cone), and lets go to throw once the
-/// run points at that figure from close enough. It reads the scene to decide but never moves anything itself.
+/// Plays the relay through the pointer only, as a finger on the joystick would: touches, drags to
+/// bend the holder's run towards the next figure (inside the steering cone), and lets go to throw
+/// once the run points at that figure from close enough. It moves the engine's pointer in place of
+/// the device (<see cref="InputState.PointerScript"/>), so the joystick widget works out the axes
+/// as it does for a hand; it reads the scene to decide but never moves anything itself.
 /// </summary>
-public sealed class RelayAutoplayer : IFrameSystem, IPointerFeed
+public sealed class RelayAutoplayer : IPointerScript
 {
+    /// <summary>
+    /// How far the finger drags from where it pressed, as a share of the screen height: beyond the
+    /// joystick's reach, so the widget reads a full tilt in the drag's direction.
+    /// </summary>
+    public const float DragShare = 0.2f;
+
     /// <summary>Throws when the next figure is at most this far ahead along the course.</summary>
     public const float ThrowDistance = 10f;
 
@@ -19,9 +28,15 @@ public sealed class RelayAutoplayer : IFrameSystem, IPointerFeed
 
     private readonly List<PlayerController> _figures = new();
     private int _sceneHandle = -1;
+    private readonly Engine _engine;
     private int _heldFrames;
 
-    public RelayAutoplayer(AutoplayStyle style = AutoplayStyle.Careful) => Style = style;
+    public RelayAutoplayer(Engine engine, AutoplayStyle style = AutoplayStyle.Careful)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+        Style = style;
+    }
 
     public AutoplayStyle Style { get; }
 
@@ -29,7 +44,7 @@ public sealed class RelayAutoplayer : IFrameSystem, IPointerFeed
 
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>Touches made so far (one per throw).</summary>
+    /// <summary>Touches the joystick took so far (one per throw).</summary>
     public int Touches { get; private set; }
 
     /// <summary>The autoplayer for --autoplay: plays every level from now on.</summary>
@@ -38,15 +53,21 @@ public sealed class RelayAutoplayer : IFrameSystem, IPointerFeed
     public static RelayAutoplayer Attach(Engine engine, AutoplayStyle style)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var bot = new RelayAutoplayer(style);
-        engine.AddSystem(FrameStage.BeforePhysics, bot);
-        PointerJoystick.Feed = bot;
+        var bot = new RelayAutoplayer(engine, style);
+        engine.Input.PointerScript = bot;
         return bot;
     }
 
-    public void Run(Engine engine)
+    public void MovePointer(InputState input)
     {
-        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(input);
+        Decide(_engine);
+        input.SetPointerPosition(PointerPosition);
+        input.SetPointerButton(PointerHeld);
+    }
+
+    private void Decide(Engine engine)
+    {
         var holder = PlayerController.HoldingObject;
         if (holder is null || holder.state != PlayerState.Manual || holder.status != Constants.ThrowState.Waiting)
         {
@@ -56,14 +77,25 @@ public sealed class RelayAutoplayer : IFrameSystem, IPointerFeed
 
         var screen = engine.Input.ScreenSize;
         var centre = new Vector2(screen.X * 0.5f, screen.Y * 0.75f);
-        float radius = MathF.Max(1f, screen.Y * PointerJoystick.RadiusShare);
+        float radius = MathF.Max(1f, screen.Y * DragShare);
         if (!PointerHeld)
         {
             PointerHeld = true;
             PointerPosition = centre;
             _heldFrames = 0;
-            Touches++;
             return;
+        }
+
+        if (!PlayerController.joystick.IsTouched)
+        {
+            // The press found no joystick under it (the running overlay is not up yet): lift and press again.
+            Release();
+            return;
+        }
+
+        if (_heldFrames == 0)
+        {
+            Touches++;
         }
 
         _heldFrames++;

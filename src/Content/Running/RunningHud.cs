@@ -48,8 +48,10 @@ public static class RunningHud
     }
 
     /// <summary>The joystick takes presses on the lower three quarters of the screen and rests near the bottom.</summary>
-    private static void BuildJoystick(SceneBuildContext context, Canvas canvas)
+    public static PointerJoystick BuildJoystick(SceneBuildContext context, Canvas canvas)
     {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(canvas);
         var area = UiFactory.CreateRect(canvas, "Joystick Area", new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
         area.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0.75f), new Vector2(0.5f, 0f));
         area.SizeDelta = Vector2.Zero;
@@ -67,6 +69,8 @@ public static class RunningHud
         widget.RootPosition = JoystickRoot.Bottom;
         widget.BottomMargin = 90f;
 
-        context.CreateObject("Joystick").Add<PointerJoystick>().widget = widget;
+        var joystick = context.CreateObject("Joystick").Add<PointerJoystick>();
+        joystick.widget = widget;
+        return joystick;
     }
 }

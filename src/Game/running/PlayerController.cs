@@ -20,14 +20,11 @@ public sealed partial class PlayerController : Component, IDestructable
     /// <summary>Seconds between the release and the bomb leaving the hand.</summary>
     public const float ThrowDelay = 0.3f;
 
-    [ThreadStatic]
-    private static PlayerController? s_holdingObject;
+    private static readonly EngineSlot<PlayerController> s_holdingObject = new("the figure holding the bomb");
 
-    [ThreadStatic]
-    private static IJoystickInput? s_joystick;
+    private static readonly EngineSlot<IJoystickInput> s_joystick = new("the running joystick");
 
-    [ThreadStatic]
-    private static PlayerFOV? s_fov;
+    private static readonly EngineSlot<PlayerFOV> s_fov = new("the aim wedge");
 
     public RigidBody? rb;
     public NavigationAgent? agent;
@@ -93,8 +90,8 @@ public sealed partial class PlayerController : Component, IDestructable
     /// <summary>The figure holding the bomb; none while it flies, lies or has gone off.</summary>
     public static PlayerController? HoldingObject
     {
-        get => s_holdingObject.IsAlive() ? s_holdingObject : null;
-        set => s_holdingObject = value;
+        get => s_holdingObject.Value.IsAlive() ? s_holdingObject.Value : null;
+        set => s_holdingObject.Value = value;
     }
 
     /// <summary>The on-screen joystick, found on first use and kept while it lives.</summary>
@@ -102,26 +99,26 @@ public sealed partial class PlayerController : Component, IDestructable
     {
         get
         {
-            if (s_joystick is not Component live || !live.IsAlive())
+            if (s_joystick.Value is not Component live || !live.IsAlive())
             {
-                s_joystick = PointerJoystick.instance;
+                s_joystick.Value = PointerJoystick.instance;
             }
 
-            return s_joystick;
+            return s_joystick.Value;
         }
-        set => s_joystick = value;
+        set => s_joystick.Value = value;
     }
 
     public static PlayerFOV fov
     {
         get
         {
-            if (!s_fov.IsAlive())
+            if (!s_fov.Value.IsAlive())
             {
-                s_fov = PlayerFOV.instance;
+                s_fov.Value = PlayerFOV.instance;
             }
 
-            return s_fov!;
+            return s_fov.Value!;
         }
     }
 

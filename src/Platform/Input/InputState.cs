@@ -54,6 +54,9 @@ public sealed class InputState
     /// </summary>
     public bool PointerPressOnUi { get; internal set; }
 
+    /// <summary>Moves the pointer in place of the device while set; see <see cref="IPointerScript"/>.</summary>
+    public IPointerScript? PointerScript { get; set; }
+
     public bool IsKeyHeld(Key key) => _keysHeld[(int)key];
 
     public bool IsKeyDown(Key key) => _keysDown[(int)key];
@@ -106,6 +109,13 @@ public sealed class InputState
     /// <summary>Latches the raw state for one frame.</summary>
     internal void Latch()
     {
+        if (PointerScript is { } script)
+        {
+            // The device's presses since the last frame are not the script's.
+            _pointerPressedSinceLatch = false;
+            script.MovePointer(this);
+        }
+
         var previous = PointerPosition;
         PointerPosition = _pointerRawPosition;
         PointerDelta = PointerPosition - previous;

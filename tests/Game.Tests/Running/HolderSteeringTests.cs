@@ -11,7 +11,7 @@ public sealed class HolderSteeringTests
     [Theory]
     [InlineData(1f, 0f, 45f)]
     [InlineData(-1f, 0f, -45f)]
-    [InlineData(0.5f, -1f, 35.26f)]
+    [InlineData(0.4472f, -0.8944f, 32.31f)]
     [InlineData(-0.7071f, -0.7071f, -45f)]
     [InlineData(0.3f, 0.954f, 17.45f)]
     public void Drag_BendsTheRunInsideTheCone_NeverBackwards(float h, float v, float expectedDegrees)

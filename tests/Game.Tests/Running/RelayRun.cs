@@ -41,7 +41,6 @@ public sealed class RelayRun : IDisposable
 
     public void Dispose()
     {
-        PointerJoystick.Feed = null;
         _game.Dispose();
     }
 

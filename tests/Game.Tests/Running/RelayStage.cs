@@ -4,6 +4,7 @@ using FuseRelay.Content.Running;
 using FuseRelay.Game.Tests.Support;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.UI;
 using Kravix.Data;
 using Kravix.Events;
 
@@ -11,7 +12,7 @@ namespace FuseRelay.Game.Tests.Running;
 
 /// <summary>
 /// A bare relay scene on the booted game: wide flat ground, the given figures, the bomb, the aim
-/// wedge, a joystick the test holds and, when asked, the level's cameras. The first figure catches the bomb when it starts in its hand.
+/// wedge, the joystick widget with a stick the test holds and, when asked, the level's cameras. The first figure catches the bomb when it starts in its hand.
 /// </summary>
 public sealed class RelayStage : IDisposable
 {
@@ -48,7 +49,7 @@ public sealed class RelayStage : IDisposable
             built = BombTemplate.Build(context, assets, bomb);
             tune?.Invoke(built.Get<BombStats>()!);
             context.CreateObject("PlayerFOV").Add<PlayerFOV>();
-            Joystick = context.CreateObject("Joystick").Add<ScriptedJoystick>();
+            RunningHud.BuildJoystick(context, UiFactory.CreateCanvas(context.Engine, "Stage Canvas", context.Scene));
             if (cameras)
             {
                 CameraRig.Build(context, assets);
@@ -58,7 +59,7 @@ public sealed class RelayStage : IDisposable
         });
         assets.Channels.EndOfGame.Subscribe(d => Losses += d.state == EndGameState.LOSE ? 1 : 0);
         _game.Engine.Scenes.LoadScene(SceneName);
-        PlayerController.joystick = Joystick!;
+        Joystick = new ScriptedJoystick(_game.Engine.Input);
         Figures = found;
         Bomb = built!;
     }
@@ -69,7 +70,8 @@ public sealed class RelayStage : IDisposable
 
     public Bomb Bomb { get; }
 
-    public ScriptedJoystick Joystick { get; private set; } = null!;
+    /// <summary>The test's hand on the stick, which the stage's joystick widget reads.</summary>
+    public ScriptedJoystick Joystick { get; }
 
     public int Losses { get; private set; }
 
@@ -93,7 +95,6 @@ public sealed class RelayStage : IDisposable
 
     public void Dispose()
     {
-        PlayerController.joystick = null!;
         _game.Dispose();
     }
 }

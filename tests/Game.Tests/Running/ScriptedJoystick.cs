@@ -1,28 +1,35 @@
+using System.Numerics;
+using FuseRelay.Platform.Input;
+using FuseRelay.Platform.UI;
+
 namespace FuseRelay.Game.Tests.Running;
 
-/// <summary>A joystick whose axes and touch a test sets directly.</summary>
-public sealed class ScriptedJoystick : FuseRelay.Platform.Scenes.Component, IJoystickInput
+/// <summary>
+/// A test's hand on the gamepad stick: it tilts the engine's stick (the input layer), and the
+/// stage's joystick widget turns that into axes and a touch as it does for a player. A hold with
+/// less tilt than the stick's threshold is the south button alone: a touch that steers nowhere.
+/// </summary>
+public sealed class ScriptedJoystick
 {
-    public float Horizontal { get; set; }
+    private readonly InputState _input;
 
-    public float Vertical { get; set; }
-
-    public bool IsTouched { get; set; }
+    public ScriptedJoystick(InputState input)
+    {
+        _input = input;
+        _input.GamepadConnected = true;
+    }
 
     public void Hold(float horizontal, float vertical)
     {
-        IsTouched = true;
-        Horizontal = horizontal;
-        Vertical = vertical;
+        var tilt = new Vector2(horizontal, vertical);
+        bool steers = tilt.Length() >= Joystick.GamepadThreshold;
+        _input.SetGamepadStick(steers ? tilt : Vector2.Zero);
+        _input.SetGamepadButton(GamepadButton.South, !steers);
     }
 
     public void Release()
     {
-        IsTouched = false;
-        Horizontal = Vertical = 0f;
-    }
-
-    public void SetRootBottom()
-    {
+        _input.SetGamepadStick(Vector2.Zero);
+        _input.SetGamepadButton(GamepadButton.South, false);
     }
 }

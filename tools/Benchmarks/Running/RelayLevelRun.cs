@@ -42,5 +42,6 @@ public sealed class RelayLevelRun
 
     public void Frame() => _engine.RunFrame(FrameTime);
 
-    public void Release() => PointerJoystick.Feed = null;
+    /// <summary>Takes the autoplayer's hand off the pointer.</summary>
+    public void Release() => _engine.Input.PointerScript = null;
 }

@@ -3,8 +3,8 @@ using FuseRelay.Platform.Scenes;
 
 /// <summary>
 /// The liveness test every access point applies to its registration: a destroyed service counts
-/// as none, and so does one left behind by another engine on this thread (tests run one engine
-/// after another; registrations are per thread, like <see cref="Engine.Current"/>).
+/// as none, and so does one that belongs to an engine other than the running one (registrations
+/// live in each engine's services, see <see cref="EngineSlot{T}"/>).
 /// </summary>
 internal static class ServiceSlot
 {

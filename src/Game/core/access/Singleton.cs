@@ -10,8 +10,7 @@ using FuseRelay.Platform.Scenes;
 public abstract class Singleton<T> : Component
     where T : Component, new()
 {
-    [ThreadStatic]
-    private static T? _instance;
+    private static readonly EngineSlot<T> _instance = new(typeof(T).FullName ?? typeof(T).Name);
 
     /// <summary>Writes the duplicate and registration lines to the debug log; off unless code sets it.</summary>
     public static bool verbose;
@@ -23,7 +22,7 @@ public abstract class Singleton<T> : Component
     {
         get
         {
-            var registered = ServiceSlot.Live(_instance);
+            var registered = ServiceSlot.Live(_instance.Value);
             if (registered is not null)
             {
                 return registered;
@@ -36,18 +35,18 @@ public abstract class Singleton<T> : Component
                 registered = engine.CreateObject(typeof(T).FullName ?? typeof(T).Name).Add<T>();
             }
 
-            _instance = registered;
+            _instance.Value = registered;
             return registered;
         }
     }
 
     /// <summary>Whether a live instance is registered; never creates one.</summary>
-    public static bool isInstanceAlive => ServiceSlot.IsLive(_instance);
+    public static bool isInstanceAlive => ServiceSlot.IsLive(_instance.Value);
 
     /// <summary>The registration step; services with their own creation step call this first.</summary>
     protected override void OnCreated()
     {
-        var registered = ServiceSlot.Live(_instance);
+        var registered = ServiceSlot.Live(_instance.Value);
         if (registered is not null && !ReferenceEquals(registered.SceneObject, SceneObject))
         {
             if (verbose)
@@ -59,7 +58,7 @@ public abstract class Singleton<T> : Component
             return;
         }
 
-        _instance = SceneObject.Get<T>();
+        _instance.Value = SceneObject.Get<T>();
         if (keepAlive)
         {
             SceneObject.KeepAcrossLoads();
@@ -67,17 +66,17 @@ public abstract class Singleton<T> : Component
 
         if (verbose)
         {
-            if (_instance is null)
+            if (_instance.Value is null)
             {
                 Engine.Log.Error("SingleAccessPoint<" + typeof(T).Name + "> instance is missing at creation.");
             }
             else
             {
-                Engine.Log.Info("SingleAccessPoint instance found " + _instance.GetType().Name);
+                Engine.Log.Info("SingleAccessPoint instance found " + _instance.Value.GetType().Name);
             }
         }
     }
 
     /// <summary>True while this copy is the registered one; a duplicate waiting for its removal is not.</summary>
-    protected bool IsRegisteredInstance => ReferenceEquals(ServiceSlot.Live(_instance), this);
+    protected bool IsRegisteredInstance => ReferenceEquals(ServiceSlot.Live(_instance.Value), this);
 }

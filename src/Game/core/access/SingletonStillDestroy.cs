@@ -4,13 +4,12 @@ using FuseRelay.Platform.Scenes;
 public abstract class SingletonStillDestroy<T> : Component
     where T : Component
 {
-    [ThreadStatic]
-    private static T? _instance;
+    private static readonly EngineSlot<T> _instance = new(typeof(T).FullName ?? typeof(T).Name);
 
     /// <summary>The registered service or none; never looks or creates.</summary>
-    public static T? Instance => ServiceSlot.Live(_instance);
+    public static T? Instance => ServiceSlot.Live(_instance.Value);
 
-    protected override void OnCreated() => _instance = SceneObject.Get<T>();
+    protected override void OnCreated() => _instance.Value = SceneObject.Get<T>();
 
-    protected override void OnDestroyed() => _instance = null;
+    protected override void OnDestroyed() => _instance.Value = null;
 }

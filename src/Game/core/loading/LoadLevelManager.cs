@@ -20,8 +20,7 @@ public sealed partial class LoadLevelManager : Component
     /// <summary>Scaled seconds the loading screen stays after a scene has loaded.</summary>
     public const float LoadingScreenLingerSeconds = 2f;
 
-    [ThreadStatic]
-    private static LoadLevelManager? instance;
+    private static readonly EngineSlot<LoadLevelManager> instance = new("LoadLevelManager");
 
     public SharedVariable<int>? playedInZoneLevel;
     public SharedVariable<int>? unlockedLevel;
@@ -46,7 +45,7 @@ public sealed partial class LoadLevelManager : Component
     /// <summary>Assigning from outside is ignored: a loader registers itself when it is created.</summary>
     public static LoadLevelManager? Instance
     {
-        get => ServiceSlot.Live(instance);
+        get => ServiceSlot.Live(instance.Value);
         set { }
     }
 
@@ -78,7 +77,7 @@ public sealed partial class LoadLevelManager : Component
 
     protected override void OnCreated()
     {
-        instance = this;
+        instance.Value = this;
         SceneObject.KeepAcrossLoads();
         FillMissingReferences();
         m_ZoneDataSaveValue!.Value = ReadZoneRecord(ZoneDataSaveValue.Default);

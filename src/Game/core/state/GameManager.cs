@@ -17,12 +17,11 @@ public sealed class GameManager : Component
     /// <summary>Scaled seconds between a loss and the game freezing on its lose screen.</summary>
     public const float DelayedPauseSeconds = 3.5f;
 
-    [ThreadStatic]
-    private static GameManager? s_instance;
+    private static readonly EngineSlot<GameManager> s_instance = new("GameManager");
 
     private Routine? _delayedPause;
 
-    public static GameManager? Instance => ServiceSlot.Live(s_instance);
+    public static GameManager? Instance => ServiceSlot.Live(s_instance.Value);
 
     /// <summary>Written only by this component.</summary>
     public GameState gameState { get; private set; } = GameState.NonGame;
@@ -176,7 +175,7 @@ public sealed class GameManager : Component
         Engine.Log.Info("Target frame rate: " + Time.TargetFrameRate);
         if (Instance is null)
         {
-            s_instance = this;
+            s_instance.Value = this;
             SceneObject.KeepAcrossLoads();
         }
         else if (!IsServing)

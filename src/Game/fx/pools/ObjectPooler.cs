@@ -12,8 +12,7 @@ namespace MyPooler;
 /// </summary>
 public sealed partial class ObjectPooler : Component
 {
-    [ThreadStatic]
-    private static ObjectPooler? s_instance;
+    private static readonly EngineSlot<ObjectPooler> s_instance = new("ObjectPooler");
 
     /// <summary>When set, the pooler writes its messages to the debug log; when clear it is silent.</summary>
     public bool isDebug;
@@ -37,7 +36,7 @@ public sealed partial class ObjectPooler : Component
     {
         get
         {
-            var live = ServiceSlot.Live(s_instance);
+            var live = ServiceSlot.Live(s_instance.Value);
             if (live is not null)
             {
                 return live;
@@ -46,24 +45,24 @@ public sealed partial class ObjectPooler : Component
             // Registered here as well as in the creation step: during a scene build that step waits
             // until the build ends, and a second read meanwhile must not make a second pooler.
             var pooler = new SceneObject("ObjectPooler").Add<ObjectPooler>();
-            s_instance = pooler;
+            s_instance.Value = pooler;
             return pooler;
         }
     }
 
     /// <summary>Whether a live pooler is registered; never makes one.</summary>
-    public static bool HasInstance => ServiceSlot.IsLive(s_instance);
+    public static bool HasInstance => ServiceSlot.IsLive(s_instance.Value);
 
     protected override void OnCreated()
     {
-        var registered = ServiceSlot.Live(s_instance);
+        var registered = ServiceSlot.Live(s_instance.Value);
         if (registered is not null && !ReferenceEquals(registered, this))
         {
             SceneObject.Destroy();
             return;
         }
 
-        s_instance = this;
+        s_instance.Value = this;
         if (!shouldDestroyOnLoad)
         {
             SceneObject.KeepAcrossLoads();

@@ -8,14 +8,13 @@ using FuseRelay.Platform.Scenes;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    [ThreadStatic]
-    private static AudioManager? s_instance;
+    private static readonly EngineSlot<AudioManager> s_instance = new("AudioManager");
 
     public Sound[] sounds = [];
 
     public AudioGroup mixerGroup = AudioGroup.Effects;
 
-    public static AudioManager? instance => ServiceSlot.Live(s_instance);
+    public static AudioManager? instance => ServiceSlot.Live(s_instance.Value);
 
     /// <summary>Plays the named sound on <paramref name="source"/> (its own source when none).</summary>
     public void Play(string sound, AudioSource? source = null)
@@ -53,14 +52,14 @@ public sealed class AudioManager : Component
 
     protected override void OnCreated()
     {
-        var registered = ServiceSlot.Live(s_instance);
+        var registered = ServiceSlot.Live(s_instance.Value);
         if (registered is not null && !ReferenceEquals(registered, this))
         {
             SceneObject.Destroy();
             return;
         }
 
-        s_instance = this;
+        s_instance.Value = this;
         SceneObject.KeepAcrossLoads();
         foreach (var entry in sounds)
         {

@@ -18,8 +18,7 @@ public sealed partial class SoundManager : Component
     /// <summary>Seconds a name stays blocked after <see cref="PlayLimitSound"/> played it.</summary>
     public const float LimitSeconds = 0.2f;
 
-    [ThreadStatic]
-    private static SoundManager? s_instance;
+    private static readonly EngineSlot<SoundManager> s_instance = new("SoundManager");
 
     public AudioSource? musicSource;
 
@@ -47,7 +46,7 @@ public sealed partial class SoundManager : Component
     private Action<bool>? _onFocused;
 
     /// <summary>The live service, or none before the first scene made it.</summary>
-    public static SoundManager? instance => ServiceSlot.Live(s_instance);
+    public static SoundManager? instance => ServiceSlot.Live(s_instance.Value);
 
     public int GetStatusMusic => statusMusic;
 
@@ -55,14 +54,14 @@ public sealed partial class SoundManager : Component
 
     protected override void OnCreated()
     {
-        var registered = ServiceSlot.Live(s_instance);
+        var registered = ServiceSlot.Live(s_instance.Value);
         if (registered is not null && !ReferenceEquals(registered, this))
         {
             SceneObject.Destroy();
             return;
         }
 
-        s_instance = this;
+        s_instance.Value = this;
         SceneObject.KeepAcrossLoads();
         _onPaused = OnApplicationPause;
         _onFocused = OnApplicationFocus;

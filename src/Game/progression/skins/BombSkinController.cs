@@ -11,8 +11,7 @@ using Kravix.Data;
 /// </summary>
 public sealed class BombSkinController : Component
 {
-    [ThreadStatic]
-    private static BombSkin? s_selectedSkin;
+    private static readonly EngineSlot<BombSkin> s_selectedSkin = new("the equipped bomb skin");
 
     /// <summary>The equipped bomb skin id as decimal text.</summary>
     public SharedVariable<string>? currentBombSkin;
@@ -37,8 +36,8 @@ public sealed class BombSkinController : Component
     /// <summary>The skin last put on a bomb, shared by every bomb.</summary>
     public static BombSkin? selectedSkin
     {
-        get => s_selectedSkin;
-        set => s_selectedSkin = value;
+        get => s_selectedSkin.Value;
+        set => s_selectedSkin.Value = value;
     }
 
     protected override void OnFirstFrame()

@@ -4,15 +4,14 @@ namespace Norrix.Core;
 public abstract class GlobalConfigSerialized<T> : SerializedAsset
     where T : GlobalConfigSerialized<T>
 {
-    [ThreadStatic]
-    private static T? instance;
+    private static readonly EngineSlot<T> instance = new(typeof(T).FullName ?? typeof(T).Name);
 
     /// <summary>The loaded asset, or none before it is loaded; never creates one.</summary>
-    public static T? Instance => instance;
+    public static T? Instance => instance.Value;
 
     protected override void OnAfterDeserialize()
     {
         base.OnAfterDeserialize();
-        instance = (T)this;
+        instance.Value = (T)this;
     }
 }

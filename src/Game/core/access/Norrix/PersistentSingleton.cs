@@ -10,34 +10,33 @@ namespace Norrix.Core;
 public abstract class PersistentSingleton<T> : Component
     where T : Component, new()
 {
-    [ThreadStatic]
-    private static T? _instance;
+    private static readonly EngineSlot<T> _instance = new(typeof(T).FullName ?? typeof(T).Name);
 
     /// <summary>The registered service; found in the loaded scenes or made on an unnamed object when none is.</summary>
     public static T Instance
     {
         get
         {
-            var registered = ServiceSlot.Live(_instance);
+            var registered = ServiceSlot.Live(_instance.Value);
             if (registered is null)
             {
                 var engine = Engine.Current;
                 registered = engine.Scenes.FindComponent<T>() ?? new SceneObject().Add<T>();
-                _instance = registered;
+                _instance.Value = registered;
             }
 
             return registered;
         }
     }
 
-    protected bool IsRegisteredInstance => ReferenceEquals(ServiceSlot.Live(_instance), this);
+    protected bool IsRegisteredInstance => ReferenceEquals(ServiceSlot.Live(_instance.Value), this);
 
     protected override void OnCreated()
     {
-        var registered = ServiceSlot.Live(_instance);
+        var registered = ServiceSlot.Live(_instance.Value);
         if (registered is null)
         {
-            _instance = SceneObject.Get<T>();
+            _instance.Value = SceneObject.Get<T>();
             SceneObject.KeepAcrossLoads();
         }
         else if (ReferenceEquals(registered.SceneObject, SceneObject))

@@ -7,27 +7,26 @@ namespace Norrix.Core;
 public abstract class Singleton<T> : Component
     where T : Component, new()
 {
-    [ThreadStatic]
-    private static T? _instance;
+    private static readonly EngineSlot<T> _instance = new(typeof(T).FullName ?? typeof(T).Name);
 
     /// <summary>The registered service or none; never looks or creates.</summary>
-    public static T? InstanceRaw => ServiceSlot.Live(_instance);
+    public static T? InstanceRaw => ServiceSlot.Live(_instance.Value);
 
     /// <summary>The registered service; found in the loaded scenes or made on an unnamed object when none is.</summary>
     public static T Instance
     {
         get
         {
-            var registered = ServiceSlot.Live(_instance);
+            var registered = ServiceSlot.Live(_instance.Value);
             if (registered is null)
             {
                 registered = Engine.Current.Scenes.FindComponent<T>() ?? new SceneObject().Add<T>();
-                _instance = registered;
+                _instance.Value = registered;
             }
 
             return registered;
         }
     }
 
-    protected override void OnCreated() => _instance = SceneObject.Get<T>();
+    protected override void OnCreated() => _instance.Value = SceneObject.Get<T>();
 }

@@ -4,15 +4,14 @@ namespace Norrix.Core;
 public abstract class SingletonCollection<T, T1> : CollectionAsset<T1>
     where T : SingletonCollection<T, T1>
 {
-    [ThreadStatic]
-    private static T? instance;
+    private static readonly EngineSlot<T> instance = new(typeof(T).FullName ?? typeof(T).Name);
 
     /// <summary>The loaded collection, or none.</summary>
-    public static T? Instance => instance;
+    public static T? Instance => instance.Value;
 
     protected override void OnAfterDeserialize()
     {
         base.OnAfterDeserialize();
-        instance = (T)this;
+        instance.Value = (T)this;
     }
 }
