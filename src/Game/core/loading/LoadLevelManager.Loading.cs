@@ -9,7 +9,11 @@ public sealed partial class LoadLevelManager
     /// <summary>Whether a level load asked of this loader has not arrived yet; requests meanwhile are ignored.</summary>
     public bool IsLoading { get; private set; }
 
-    /// <summary>Reloads the scene in play, by its name; saves nothing.</summary>
+    /// <summary>
+    /// Reloads the scene in play, by its name; saves nothing. The loading screen covers the replay
+    /// as it covers every other load: a level's set-up (the first figure taking the bomb, with its
+    /// praise) happens under it, not in front of a player who has not touched anything yet.
+    /// </summary>
     public void RestartLevel()
     {
         if (!TryBeginLoad("restart"))
@@ -17,6 +21,7 @@ public sealed partial class LoadLevelManager
             return;
         }
 
+        ShowLoadingScreen();
         onLoadingScene?.Raise();
         Engine.Scenes.LoadScene(Engine.Scenes.ActiveScene.Name);
     }
