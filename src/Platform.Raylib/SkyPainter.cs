@@ -10,13 +10,11 @@ namespace FuseRelay.Platform.Raylib;
 
 /// <summary>
 /// Paints the background as a sky: the horizon colour at the horizon, blending to the top colour
-/// 50° above it, and the horizon colour below (the ground covers that). It follows the camera's
+/// <see cref="RenderSettings.SkyTopElevation"/> above it, and the horizon colour below (the ground covers that). It follows the camera's
 /// pitch, so the horizon stays where the fogged ground meets it.
 /// </summary>
 internal static class SkyPainter
 {
-    private const float TopElevationDegrees = 50f;
-
     /// <summary>Clears the picture to the horizon colour; the sky above it comes with <see cref="PaintBehind"/>.</summary>
     public static void Clear(RenderSettings settings) => Rl.ClearBackground(ToRl(settings.SkyHorizonColor));
 
@@ -37,7 +35,7 @@ internal static class SkyPainter
         }
 
         flat = Vector3.Normalize(flat);
-        float rise = MathF.Tan(TopElevationDegrees * (MathF.PI / 180f));
+        float rise = MathF.Tan(Math.Clamp(settings.SkyTopElevation, 1f, 89f) * (MathF.PI / 180f));
         float horizonY = ScreenY(camera, flat, size);
         float topY = ScreenY(camera, Vector3.Normalize(flat + new Vector3(0f, rise, 0f)), size);
         if (!(topY < horizonY) || horizonY <= 0f)

@@ -1,4 +1,5 @@
 using FuseRelay.Content.Levels.Format;
+using FuseRelay.Content.Themes;
 
 namespace FuseRelay.LevelGenerator;
 
@@ -86,6 +87,7 @@ public static class LevelDesigner
         {
             Zone = zone,
             Level = level,
+            Theme = ZoneThemeNames.ForZone(zone),
             Course = new CourseSize(length, CourseWidth),
             Ground = new GroundSpan(-GroundBehindStart, length),
             DeathZones = deathZones,

@@ -2,6 +2,7 @@ using System.Numerics;
 using FuseRelay.Content.Levels.Format;
 using FuseRelay.Content.Running;
 using FuseRelay.Content.Spine;
+using FuseRelay.Content.Themes;
 using FuseRelay.Platform.Navigation;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Rendering;
@@ -41,29 +42,49 @@ public static class LevelSceneBuilder
         return (int)Math.Min(count, MaxLaneMarks);
     }
 
+    /// <summary>Top of the goal's floor above the course.</summary>
+    public const float GoalFloorTop = 0.014f;
+
     public static SceneBuilder Builder(SpineAssets assets, LevelFile level)
     {
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(level);
-        return context => Build(context, assets, level);
+        ZoneTheme? theme = null;
+        return context =>
+        {
+            // The theme is looked up once per level, so a bad name warns once however often the level is played.
+            if (theme is null)
+            {
+                theme = ZoneThemes.Resolve(level.Theme, level.Zone, out string? problem);
+                if (problem is not null)
+                {
+                    context.Engine.Log.Notice(Platform.Diagnostics.LogLevel.Warning, problem);
+                }
+            }
+
+            Build(context, assets, level, theme);
+        };
     }
 
-    public static void Build(SceneBuildContext context, SpineAssets assets, LevelFile level)
+    public static void Build(SceneBuildContext context, SpineAssets assets, LevelFile level) =>
+        Build(context, assets, level, ZoneThemes.Resolve(level?.Theme, level?.Zone ?? 0, out _));
+
+    public static void Build(SceneBuildContext context, SpineAssets assets, LevelFile level, ZoneTheme theme)
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(theme);
         var layers = context.Engine.PhysicsLayers;
         if (layers.NameToLayer("Ground") < 0)
         {
             layers.SetName(GroundLayer, "Ground");
         }
 
-        var sun = context.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
-        sun.Add<DirectionalLight>().Intensity = 1.1f;
-
-        BuildGround(context, level);
+        ThemeDresser.ApplyLight(context.Engine.Render, theme);
+        ThemeDresser.BuildSun(context, theme);
+        BuildGround(context, level, theme);
+        ThemeDresser.BuildScenery(context, level, theme);
         foreach (var zone in level.DeathZones)
         {
             BuildDeathZone(context, zone, zone.Z - (zone.Length * 0.5f) >= level.Ground.End - 0.01f);
@@ -117,7 +138,7 @@ public static class LevelSceneBuilder
         controls.endStructureProgress = assets.Variables.EndStructureProgress;
     }
 
-    private static void BuildGround(SceneBuildContext context, LevelFile level)
+    private static void BuildGround(SceneBuildContext context, LevelFile level, ZoneTheme theme)
     {
         float length = level.Ground.End - level.Ground.Start;
         float middle = (level.Ground.Start + level.Ground.End) * 0.5f;
@@ -131,19 +152,7 @@ public static class LevelSceneBuilder
         surface.Transform.LocalScale = new Vector3(level.Course.Width, 1f, length);
         var renderer = surface.Add<MeshRenderer>();
         renderer.Mesh = PrimitiveMeshes.Box;
-        renderer.Material = new Material(new Color(0.93f, 0.8f, 0.55f), "Ground");
-
-        int marks = LaneMarkCount(level.Course.Length);
-        for (int i = 0; i < marks; i++)
-        {
-            var mark = context.CreateObject("LaneMark");
-            mark.Transform.LocalPosition = new Vector3(0f, 0.01f, LaneMarkStart + (i * LaneMarkGap));
-            mark.Transform.LocalScale = new Vector3(0.2f, 0.02f, 2.5f);
-            var markRenderer = mark.Add<MeshRenderer>();
-            markRenderer.Mesh = PrimitiveMeshes.Box;
-            markRenderer.Material = new Material(new Color(1f, 0.95f, 0.85f), "Lane Mark");
-            markRenderer.CastShadows = false;
-        }
+        renderer.Material = ThemeDresser.CourseMaterial(theme, level.Course.Width, length);
 
         var walkable = context.CreateObject("Walkable");
         walkable.Transform.LocalPosition = new Vector3(0f, 0f, middle);
@@ -165,13 +174,7 @@ public static class LevelSceneBuilder
             obj.Add<DeathZoneFall>();
         }
 
-        var water = context.CreateObject("Water", obj.Transform);
-        water.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
-        water.Transform.LocalScale = new Vector3(zone.Width, 0.1f, zone.Length);
-        var renderer = water.Add<MeshRenderer>();
-        renderer.Mesh = PrimitiveMeshes.Box;
-        renderer.Material = new Material(new Color(0.2f, 0.55f, 0.85f), "Water");
-        renderer.CastShadows = false;
+        // What the player sees there (water, sand, snow …) is the theme's side surface.
     }
 
     private static void BuildGoal(SceneBuildContext context, LevelFile level)
@@ -184,11 +187,12 @@ public static class LevelSceneBuilder
         goal.Add<GoalTrigger>();
 
         var floor = context.CreateObject("GoalFloor");
-        floor.Transform.LocalPosition = new Vector3(0f, 0.015f, level.Goal.Z + (level.Goal.Length * 0.5f));
-        floor.Transform.LocalScale = new Vector3(level.Course.Width, 0.03f, level.Goal.Length);
+        // Thin, and well under the blob shadows (drawn 0.03 up): a floor level with them striped where they met.
+        floor.Transform.LocalPosition = new Vector3(0f, GoalFloorTop * 0.5f, level.Goal.Z + (level.Goal.Length * 0.5f));
+        floor.Transform.LocalScale = new Vector3(level.Course.Width, GoalFloorTop, level.Goal.Length);
         var renderer = floor.Add<MeshRenderer>();
         renderer.Mesh = PrimitiveMeshes.Box;
-        renderer.Material = new Material(new Color(1f, 0.85f, 0.2f), "Goal");
+        renderer.Material = ThemeDresser.GoalMaterial(level.Course.Width, level.Goal.Length);
         renderer.CastShadows = false;
     }
 }

@@ -35,6 +35,12 @@ public sealed class RenderSettings
     public Color SkyHorizonColor { get; set; } = Color.Sky;
 
     /// <summary>
+    /// Degrees above the horizon where the sky reaches <see cref="SkyTopColor"/>. A camera pitched
+    /// down at a course sees only a little sky, so a low value shows the whole blend there.
+    /// </summary>
+    public float SkyTopElevation { get; set; } = 50f;
+
+    /// <summary>
     /// How objects darken what lies under them from the sun. Blobs by default: in the frame-budget
     /// scene the shadow map cost about twice as much as the blobs on the software renderer.
     /// </summary>

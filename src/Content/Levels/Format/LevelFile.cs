@@ -23,4 +23,7 @@ public sealed class LevelFile
     public GoalArea Goal { get; init; }
 
     public IReadOnlyList<LevelElement> Elements { get; init; } = [];
+
+    /// <summary>The look the level is dressed in ("theme"); none when the file names none.</summary>
+    public string? Theme { get; init; }
 }

@@ -102,10 +102,28 @@ public static partial class LevelFileReader
                 Figures = ReadFigures(reader, root, course),
                 Goal = new GoalArea(reader.Number(goal, "goal.z", LevelLimits.Along), reader.Number(goal, "goal.length", LevelLimits.Extent)),
                 Elements = ReadElements(reader, root, course),
+                Theme = ReadTheme(reader, root),
             };
             Check(fileName, file);
             return file;
         }
+    }
+
+    /// <summary>The optional "theme": a name, checked against the theme table when the level is built.</summary>
+    private static string? ReadTheme(Fields reader, JsonElement root)
+    {
+        if (!root.TryGetProperty("theme", out _))
+        {
+            return null;
+        }
+
+        string name = reader.Text(root, "theme");
+        if (name.Length > LevelLimits.MaxThemeName)
+        {
+            throw reader.Fault("theme", $"is {name.Length} characters long; a theme name can be at most {LevelLimits.MaxThemeName}");
+        }
+
+        return name;
     }
 
     private static GroundSpan ReadGround(Fields reader, JsonElement root)

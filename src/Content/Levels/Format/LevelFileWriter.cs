@@ -15,6 +15,11 @@ public static class LevelFileWriter
             w.WriteStartObject();
             w.WriteNumber("zone", level.Zone);
             w.WriteNumber("level", level.Level);
+            if (level.Theme is not null)
+            {
+                w.WriteString("theme", level.Theme);
+            }
+
             w.WriteStartObject("course");
             w.WriteNumber("length", level.Course.Length);
             w.WriteNumber("width", level.Course.Width);

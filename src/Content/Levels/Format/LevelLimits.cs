@@ -32,6 +32,9 @@ public static class LevelLimits
 
     public const int MaxCoinsInRow = 100;
 
+    /// <summary>Longest theme name; the theme table's are a word or two.</summary>
+    public const int MaxThemeName = 64;
+
     public static readonly Limit CourseLength = new(1f, 2000f);
     public static readonly Limit CourseWidth = new(1f, 64f);
 
