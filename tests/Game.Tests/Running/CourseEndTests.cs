@@ -1,4 +1,3 @@
-using System.Numerics;
 using FuseRelay.Game.Tests.Support;
 using Kravix.Events;
 
@@ -18,34 +17,18 @@ public sealed class CourseEndTests
         int losses = 0;
         game.Assets.Channels.EndOfGame.Subscribe(d => losses += d.state == EndGameState.LOSE ? 1 : 0);
         game.Engine.Scenes.LoadScene(level);
-        var finger = new StillFinger(game.Engine.Input.ScreenSize * new Vector2(0.5f, 0.75f));
-        PointerJoystick.Feed = finger;
-        try
-        {
-            Assert.True(game.Host.StepUntil(() => PlayerController.HoldingObject is not null, 60), "the first figure takes the bomb");
-            var holder = PlayerController.HoldingObject!;
-            game.Host.StepSeconds(PlayerController.ManualDelay + 0.1f);
-            finger.Held = true;
+        var finger = new ScriptedJoystick(game.Engine.Input);
+        Assert.True(game.Host.StepUntil(() => PlayerController.HoldingObject is not null, 60), "the first figure takes the bomb");
+        var holder = PlayerController.HoldingObject!;
+        game.Host.StepSeconds(PlayerController.ManualDelay + 0.1f);
 
-            bool lost = game.Host.StepUntil(() => losses > 0, 60 * 40);
+        // Touched without steering: the run goes straight on.
+        finger.Hold(0f, 0f);
 
-            Assert.True(lost, $"held straight for 40 s, the holder stands at z {holder.Transform.Position.Z:0.0} in state {holder.state} and the level goes on");
-            Assert.Equal(PlayerState.Died, holder.state);
-            Assert.Equal(1, losses);
-        }
-        finally
-        {
-            PointerJoystick.Feed = null;
-        }
-    }
+        bool lost = game.Host.StepUntil(() => losses > 0, 60 * 40);
 
-    /// <summary>A finger that stays where it touched: no steering.</summary>
-    private sealed class StillFinger(Vector2 at) : IPointerFeed
-    {
-        public bool Held { get; set; }
-
-        public bool PointerHeld => Held;
-
-        public Vector2 PointerPosition => at;
+        Assert.True(lost, $"held straight for 40 s, the holder stands at z {holder.Transform.Position.Z:0.0} in state {holder.state} and the level goes on");
+        Assert.Equal(PlayerState.Died, holder.state);
+        Assert.Equal(1, losses);
     }
 }

@@ -37,7 +37,7 @@ public sealed class StartAtLevelTests
         }
         finally
         {
-            PointerJoystick.Feed = null;
+            game.Engine.Input.PointerScript = null;
         }
     }
 
