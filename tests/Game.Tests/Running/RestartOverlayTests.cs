@@ -21,7 +21,7 @@ public sealed class RestartOverlayTests
             Assert.True(game.Host.StepUntil(() => PlayerController.HoldingObject is { } h && !ReferenceEquals(h, first), 60 * 20), "a catch");
             game.Host.Step(10);
             Assert.True(PraiseShown(game), "the catch shows its praise");
-            PointerJoystick.Feed = null;
+            game.Engine.Input.PointerScript = null;
 
             game.Game.RestartLevel();
 
@@ -39,7 +39,7 @@ public sealed class RestartOverlayTests
         }
         finally
         {
-            PointerJoystick.Feed = null;
+            game.Engine.Input.PointerScript = null;
         }
     }
 
