@@ -231,7 +231,16 @@ public sealed partial class Engine
     /// <summary>Hosts pass on the app being paused or resumed (true: paused).</summary>
     public void NotifyPaused(bool paused) => ApplicationPaused?.Invoke(paused);
 
-    public void NotifyFocus(bool focused) => ApplicationFocused?.Invoke(focused);
+    public void NotifyFocus(bool focused)
+    {
+        if (!focused)
+        {
+            // The player may not come back: get what changed onto the disk now.
+            _saveDatabase?.WriteSoon();
+        }
+
+        ApplicationFocused?.Invoke(focused);
+    }
 
     internal long NextObjectId() => ++_nextObjectId;
 
