@@ -105,6 +105,11 @@ public sealed class WindowHost
             return 1;
         }
 
+        if (_options.DisplayLost is { } lost)
+        {
+            DisplayLoss.Install(lost);
+        }
+
         // Escape belongs to the game (back, pause), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
         try
@@ -180,7 +185,7 @@ public sealed class WindowHost
         int limit = _options.FrameLimit;
         while (true)
         {
-            bool closing = Rl.WindowShouldClose();
+            bool closing = Rl.WindowShouldClose() || _engine.StopReason is not null;
             bool lastByLimit = limit > 0 && FramesRun >= limit - 1;
 
             // A screenshot is of the last frame; when the player closes the window that frame is one more.
