@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Content.Icons;
 using FuseRelay.Content.Spine;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Rendering;
@@ -40,7 +41,7 @@ public static class PooledPieces
         var rect = icon.Add<RectTransform>();
         rect.SetSize(new Vector2(72f, 72f));
         var image = icon.Add<Image>();
-        image.Sprite = SpriteShapes.Coin;
+        image.Sprite = GameSprites.Coin;
         image.CatchesPointer = false;
         return icon;
     });

@@ -210,7 +210,7 @@ public sealed class ParticleSystem : Component
         CallFamily(SceneObject, FamilyCall.Clear, default);
     }
 
-    /// <summary>Emits <paramref name="count"/> particles at once, playing or not (coins thrown out of a building).</summary>
+    /// <summary>Emits <paramref name="count"/> particles at once, playing or not (a shower of pieces out of something broken).</summary>
     public void Emit(int count)
     {
         var placement = Transform.LocalToWorld;

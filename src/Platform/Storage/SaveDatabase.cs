@@ -13,7 +13,7 @@ namespace FuseRelay.Platform.Storage;
 /// Durability: WAL journal with <c>synchronous = NORMAL</c>. Every write is its own committed
 /// transaction and is in the WAL file when the call returns, so it survives the process being killed
 /// right after. A power cut can lose the last writes since the latest checkpoint; FULL would close
-/// that gap only at the price of a disk flush per save, which the game makes on every coin pick-up.
+/// that gap only at the price of a disk flush per save, which a game may make on every pick-up.
 /// <see cref="StoredSettings.Save"/> and <see cref="Dispose"/> checkpoint, which flushes the database
 /// file to disk.
 /// </para>
