@@ -114,12 +114,26 @@ internal static class GameLauncher
         return ExitCodes.Success;
     }
 
+    private static string? KeyScreenshotFolder(string? saveDirectory)
+    {
+        try
+        {
+            return ScreenshotFiling.ChooseFolder(SaveFolder.Locate(saveDirectory));
+        }
+        catch (SaveFolderException)
+        {
+            // The save folder's own problem has been said already; pictures then stay in the working folder.
+            return null;
+        }
+    }
+
     private static int RunWindow(Engine engine, AppOptions options)
     {
         var host = new WindowHost(engine, new WindowHostOptions
         {
             FrameLimit = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath,
+            KeyScreenshotFolder = KeyScreenshotFolder(options.SaveDirectory),
             VerboseLibraryLog = options.KeepLog,
             DisplayLost = () =>
             {

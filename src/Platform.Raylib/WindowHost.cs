@@ -36,6 +36,7 @@ public sealed class WindowHost
     private bool _drewThisFrame;
     private bool _screenshotSaved;
     private string _screenshotProblem = string.Empty;
+    private ScreenshotKey? _screenshotKey;
 
     public WindowHost(Engine engine, WindowHostOptions options)
     {
@@ -80,7 +81,7 @@ public sealed class WindowHost
             return NoDisplayExitCode;
         }
 
-        Rl.SetTraceLogLevel(_options.VerboseLibraryLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        LibraryLog.Install(_options.VerboseLibraryLog);
         NativeHeap.KeepFreedMemory();
         var antialiasing = _engine.Render.Antialiasing;
         bool multisampling = GraphicsInfo.WantsMultisampling(
@@ -112,6 +113,10 @@ public sealed class WindowHost
 
         // Escape belongs to the game (back, pause), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
+
+        // Without a window manager nothing gives a new window the keyboard; keys must work from the first frame.
+        Rl.SetWindowFocused();
+        _screenshotKey = new ScreenshotKey(_options.KeyScreenshotFolder ?? Environment.CurrentDirectory, Environment.CurrentDirectory);
         try
         {
             foreach (var open in _deviceFactories)
@@ -239,6 +244,7 @@ public sealed class WindowHost
         }
 
         Rl.EndDrawing();
+        _screenshotKey?.AfterFrameShown(_engine.Log);
     }
 
     private void ApplyPacing()
