@@ -11,8 +11,6 @@ namespace FuseRelay.Content.Fx;
 /// <summary>The pooled things that are not effects: the finisher's coins and the HUD's flying coin icons.</summary>
 public static class PooledPieces
 {
-    private static readonly Material s_coin = new(new Color(1f, 0.8f, 0.15f), "Pooled Coin");
-
     /// <summary>A coin like the course's, giving itself back to the coin pool once collected.</summary>
     public static ObjectTemplate Coin(SpineAssets assets) => new("pooled_coin", () =>
     {
@@ -22,11 +20,9 @@ public static class PooledPieces
         sphere.IsTrigger = true;
         var look = new SceneObject("Look");
         look.Transform.SetParent(coin.Transform, keepWorldPlacement: false);
-        look.Transform.LocalScale = new Vector3(0.6f, 0.06f, 0.6f);
-        look.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var renderer = look.Add<MeshRenderer>();
-        renderer.Mesh = PrimitiveMeshes.Cylinder;
-        renderer.Material = s_coin;
+        renderer.Mesh = Levels.PieceLooks.Coin;
+        renderer.Material = Levels.PieceLooks.CoinMaterial;
         look.Add<CoinSpin>();
         var component = coin.Add<Coin>();
         component.collectibleEvent = assets.Channels.CollectiblePicked;
