@@ -15,6 +15,9 @@ public static class LevelDesigner
     public const float VoidLength = 24f;
     public const float GroundBehindStart = 6f;
 
+    /// <summary>Water between the course's end and the end platform.</summary>
+    public const float EndGap = 3f;
+
     public static string FileName(int zone, int level) => $"zone{zone:D2}_level{level}.json";
 
     /// <param name="rank">0 for the first level of the game, <paramref name="lastRank"/> for the last.</param>
@@ -73,14 +76,19 @@ public static class LevelDesigner
             elements.Add(new ChestElement(new LevelPoint(chestSide * ((CourseWidth * 0.5f) - 0.8f), chestZ)));
         }
 
+        // Past the goal: a strip of water (a runner who carries on drowns, a short throw sinks),
+        // then the end platform with the finisher's target, then open water again.
+        var end = EndDesigner.Design(zone, level, t, length + EndGap, random);
+        float platformEnd = end.Z + end.Radius + EndTarget.Rim;
         float zoneStart = -GroundBehindStart - 4f;
-        float zoneEnd = length + VoidLength;
+        float zoneEnd = length + EndGap;
         float sideX = (CourseWidth * 0.5f) + (WaterWidth * 0.5f);
         var deathZones = new List<DeathZoneBox>
         {
-            new(-sideX, Round((zoneStart + zoneEnd) * 0.5f), WaterWidth, Round(zoneEnd - zoneStart)),
-            new(sideX, Round((zoneStart + zoneEnd) * 0.5f), WaterWidth, Round(zoneEnd - zoneStart)),
-            new(0f, Round(length + (VoidLength * 0.5f)), CourseWidth, VoidLength),
+            new(-sideX, Round((zoneStart + length) * 0.5f), WaterWidth, Round(length - zoneStart)),
+            new(sideX, Round((zoneStart + length) * 0.5f), WaterWidth, Round(length - zoneStart)),
+            new(0f, Round((length + zoneEnd) * 0.5f), EndDesigner.PlatformWidth(end) + (2f * WaterWidth), EndGap),
+            new(0f, Round(platformEnd + (VoidLength * 0.5f)), EndDesigner.PlatformWidth(end) + (2f * WaterWidth), VoidLength),
         };
 
         return new LevelFile
@@ -95,6 +103,7 @@ public static class LevelDesigner
             Figures = figures,
             Goal = goal,
             Elements = elements,
+            End = end,
         };
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FuseRelay.Content.Icons;
 using FuseRelay.Content.Spine;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Rendering;
@@ -11,6 +10,8 @@ namespace FuseRelay.Content.Fx;
 /// <summary>The pooled things that are not effects: the finisher's coins and the HUD's flying coin icons.</summary>
 public static class PooledPieces
 {
+    private static readonly Material s_coin = new(new Color(1f, 0.8f, 0.15f), "Pooled Coin");
+
     /// <summary>A coin like the course's, giving itself back to the coin pool once collected.</summary>
     public static ObjectTemplate Coin(SpineAssets assets) => new("pooled_coin", () =>
     {
@@ -20,9 +21,11 @@ public static class PooledPieces
         sphere.IsTrigger = true;
         var look = new SceneObject("Look");
         look.Transform.SetParent(coin.Transform, keepWorldPlacement: false);
+        look.Transform.LocalScale = new Vector3(0.6f, 0.06f, 0.6f);
+        look.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var renderer = look.Add<MeshRenderer>();
-        renderer.Mesh = Levels.PieceLooks.Coin;
-        renderer.Material = Levels.PieceLooks.CoinMaterial;
+        renderer.Mesh = PrimitiveMeshes.Cylinder;
+        renderer.Material = s_coin;
         look.Add<CoinSpin>();
         var component = coin.Add<Coin>();
         component.collectibleEvent = assets.Channels.CollectiblePicked;
@@ -37,7 +40,7 @@ public static class PooledPieces
         var rect = icon.Add<RectTransform>();
         rect.SetSize(new Vector2(72f, 72f));
         var image = icon.Add<Image>();
-        image.Sprite = GameSprites.Coin;
+        image.Sprite = SpriteShapes.Coin;
         image.CatchesPointer = false;
         return icon;
     });

@@ -92,10 +92,15 @@ public static class LevelSceneBuilder
 
         BuildGoal(context, level);
         var data = new PlayerData();
+        var finishers = new List<PlayerController>();
         for (int i = 0; i < level.Figures.Count; i++)
         {
             var p = level.Figures[i];
-            RunnerTemplate.Build(context, assets, data, new Vector3(p.X, 0f, p.Z), i);
+            var figure = RunnerTemplate.Build(context, assets, data, new Vector3(p.X, 0f, p.Z), i);
+            if (i > 0 && p.Z >= level.Goal.Z && p.Z <= level.Goal.Z + level.Goal.Length)
+            {
+                finishers.Add(figure);
+            }
         }
 
         BombTemplate.Build(context, assets, new Vector3(level.Bomb.X, 0f, level.Bomb.Z));
@@ -127,11 +132,13 @@ public static class LevelSceneBuilder
         bank.collectEvent = assets.Channels.CollectiblePicked;
         bank.updateEvent = assets.Channels.CollectibleTotal;
 
+        EndArea.Build(context, assets, level, finishers);
         CameraRig.Build(context, assets);
         RunningHud.Build(context, assets);
+        FinisherOverlay.Build(context, assets);
 
         context.CreateObject("ReloadCurrentLevel").Add<ReloadCurrentLevel>();
-        var controls = context.CreateObject("TestControls").Add<PlaceholderLevelControls>();
+        var controls = context.CreateObject("DebugLevelKeys").Add<DebugLevelKeys>();
         controls.firstTapEvent = assets.Channels.FirstTap;
         controls.finisherEvent = assets.Channels.Finisher;
         controls.endGameEvent = assets.Channels.EndOfGame;

@@ -7,4 +7,7 @@ public enum AutoplayStyle
 
     /// <summary>Touches, drags fully sideways and lets go at once.</summary>
     Careless = 1,
+
+    /// <summary>Plays the relay carefully, then throws every finisher bomb at once, fully to one side.</summary>
+    CarelessFinisher = 2,
 }

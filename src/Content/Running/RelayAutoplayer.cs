@@ -12,7 +12,7 @@ namespace FuseRelay.Content.Running;
 /// the device (<see cref="InputState.PointerScript"/>), so the joystick widget works out the axes
 /// as it does for a hand; it reads the scene to decide but never moves anything itself.
 /// </summary>
-public sealed class RelayAutoplayer : IPointerScript
+public sealed partial class RelayAutoplayer : IPointerScript
 {
     /// <summary>
     /// How far the finger drags from where it pressed, as a share of the screen height: beyond the
@@ -31,11 +31,12 @@ public sealed class RelayAutoplayer : IPointerScript
     private readonly Engine _engine;
     private int _heldFrames;
 
-    public RelayAutoplayer(Engine engine, AutoplayStyle style = AutoplayStyle.Careful)
+    public RelayAutoplayer(Engine engine, AutoplayStyle style = AutoplayStyle.Careful, int seed = 1)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _engine = engine;
         Style = style;
+        _aimError = new Random(seed);
     }
 
     public AutoplayStyle Style { get; }
@@ -50,10 +51,10 @@ public sealed class RelayAutoplayer : IPointerScript
     /// <summary>The autoplayer for --autoplay: plays every level from now on.</summary>
     public static void Install(Engine engine) => Attach(engine, AutoplayStyle.Careful);
 
-    public static RelayAutoplayer Attach(Engine engine, AutoplayStyle style)
+    public static RelayAutoplayer Attach(Engine engine, AutoplayStyle style, int seed = 1)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var bot = new RelayAutoplayer(engine, style);
+        var bot = new RelayAutoplayer(engine, style, seed);
         engine.Input.PointerScript = bot;
         return bot;
     }
@@ -68,6 +69,11 @@ public sealed class RelayAutoplayer : IPointerScript
 
     private void Decide(Engine engine)
     {
+        if (PlayFinisher(engine))
+        {
+            return;
+        }
+
         var holder = PlayerController.HoldingObject;
         if (holder is null || holder.state != PlayerState.Manual || holder.status != Constants.ThrowState.Waiting)
         {

@@ -45,7 +45,7 @@ public sealed partial class Bomb : Component, IFinisherObject
     public GameManager? gameManager;
     public bool isVibrateEnabled = true;
     public FinisherState finisherState;
-    public Component? targetCenter;
+    public TargetCenter? targetCenter;
     public Transform? targetPoint;
     public float sqrSpeed;
     public Vector3 baseScale;
@@ -77,11 +77,11 @@ public sealed partial class Bomb : Component, IFinisherObject
 
     public FinisherState GetState() => finisherState;
 
-    public void SetTarget(Component? center, Transform? point)
+    public void SetTarget(SceneObject? target)
     {
         Engine.Log.Info("Target: " + targetCenter);
-        targetCenter = center;
-        targetPoint = point;
+        targetCenter = target?.Get<TargetCenter>();
+        targetPoint = targetCenter?.GetTargetPoint();
     }
 
     public void ResetBomb()
@@ -96,7 +96,7 @@ public sealed partial class Bomb : Component, IFinisherObject
 
     public SceneObject? GetMesh() => mesh;
 
-    public Component? GetTarget() => targetCenter;
+    public TargetCenter? GetTarget() => targetCenter;
 
     public Vector3 GetVelocity() => rb?.Velocity ?? Vector3.Zero;
 

@@ -3,8 +3,8 @@ using FuseRelay.Platform.Scenes;
 /// <summary>What the finisher throws at its target.</summary>
 public interface IFinisherObject
 {
-    /// <summary>The end target's centre object and the point the arc aims at.</summary>
-    void SetTarget(Component? center, Transform? point);
+    /// <summary>Aims at the end target whose centre is on <paramref name="target"/>: its centre and its aim point.</summary>
+    void SetTarget(SceneObject? target);
 
     FinisherState GetState();
 }

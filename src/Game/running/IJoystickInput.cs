@@ -9,4 +9,7 @@ public interface IJoystickInput
 
     /// <summary>Puts the joystick's resting place at the bottom of the screen.</summary>
     void SetRootBottom();
+
+    /// <summary>Puts the joystick's resting place at the centre of the screen (the finisher aims from there).</summary>
+    void SetRootCenter();
 }

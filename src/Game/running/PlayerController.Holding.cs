@@ -199,14 +199,11 @@ public sealed partial class PlayerController
     private void StartMiniGame()
     {
         HoldingObject = null;
-        var miniGame = SceneObject.Get<IMiniGameController>();
-        if (miniGame is Component component)
+        var miniGame = SceneObject.Get<EndMiniGameController>();
+        if (miniGame is not null)
         {
-            component.Enabled = true;
-            if (bomb is not null && character is not null && agent is not null)
-            {
-                miniGame.TakeOver(joystick, bomb, character, agent);
-            }
+            miniGame.Enabled = true;
+            miniGame.StartMiniGame(joystick, bomb, character, agent);
         }
 
         Enabled = false;

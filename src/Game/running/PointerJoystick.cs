@@ -27,4 +27,12 @@ public sealed class PointerJoystick : Singleton<PointerJoystick>, IJoystickInput
             widget!.RootPosition = JoystickRoot.Bottom;
         }
     }
+
+    public void SetRootCenter()
+    {
+        if (widget.IsAlive())
+        {
+            widget!.RootPosition = JoystickRoot.Center;
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Randomness;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
@@ -18,7 +19,7 @@ namespace FuseRelay.Platform.Particles;
 /// activation; deactivating it clears its particles.
 /// </para>
 /// </summary>
-public sealed partial class ParticleSystem : Component
+public sealed class ParticleSystem : Component
 {
     /// <summary>The pull of <see cref="GravityModifier"/> 1, in metres per second squared.</summary>
     public const float Gravity = 9.81f;
@@ -209,6 +210,51 @@ public sealed partial class ParticleSystem : Component
         CallFamily(SceneObject, FamilyCall.Clear, default);
     }
 
+    /// <summary>Emits <paramref name="count"/> particles at once, playing or not (coins thrown out of a building).</summary>
+    public void Emit(int count)
+    {
+        var placement = Transform.LocalToWorld;
+        for (int i = 0; i < count; i++)
+        {
+            EmitOne(placement, Vector3.Zero);
+        }
+    }
+
+    /// <summary>
+    /// Moves the system on by <paramref name="seconds"/>: ages and moves live particles, then
+    /// emits what the run calls for. The engine does this once a frame after the frame calls;
+    /// tools and tests may call it directly.
+    /// </summary>
+    public void Advance(float seconds)
+    {
+        if (!(seconds > 0f))
+        {
+            return;
+        }
+
+        float scale = ScaleFactor();
+        Vector3 gravity = new(0f, -Gravity * GravityModifier, 0f);
+        if (SimulationSpace == ParticleSpace.Local && gravity != Vector3.Zero)
+        {
+            // Local particles are in the object's own unscaled frame: bring the world's down into it.
+            gravity = Transform.ToLocalDirection(gravity) / MathF.Max(scale, 1e-4f);
+        }
+
+        UpdateParticles(seconds, gravity, SimulationSpace == ParticleSpace.Local ? scale : 1f);
+        if (_playing && _emitting)
+        {
+            RunEmission(seconds);
+        }
+
+        if (_playing && !_emitting && _count == 0)
+        {
+            _playing = false;
+        }
+
+        _lastEmitterPosition = Transform.Position;
+        _hasLastEmitterPosition = true;
+    }
+
     protected override void OnEnabled()
     {
         _simulation = ParticleSimulation.For(Engine);
@@ -294,5 +340,222 @@ public sealed partial class ParticleSystem : Component
         {
             _playing = false;
         }
+    }
+
+    private void ResizePool()
+    {
+        int capacity = Math.Max(_maxParticles, 1);
+        if (_particles.Length != capacity)
+        {
+            var pool = new Particle[capacity];
+            _count = Math.Min(_count, capacity);
+            _particles.AsSpan(0, _count).CopyTo(pool);
+            _particles = pool;
+        }
+    }
+
+    private void UpdateParticles(float dt, Vector3 gravity, float sizeScale)
+    {
+        float keep = MathF.Max(0f, 1f - (Drag * dt));
+        var tint = Material.Color;
+        var sizeCurve = SizeOverLifetime;
+        var colorCurve = ColorOverLifetime;
+        var particles = _particles;
+        int i = 0;
+        while (i < _count)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                // Swap the last one in: order does not matter and the pool stays packed.
+                particles[i] = particles[--_count];
+                continue;
+            }
+
+            p.Velocity = (p.Velocity + (gravity * dt)) * keep;
+            p.Position += p.Velocity * dt;
+            p.Rotation += p.RotationSpeed * dt;
+            float t = p.Age / p.Lifetime;
+            p.Size = p.StartSize * sizeScale * (sizeCurve?.Evaluate(t) ?? 1f);
+            var over = colorCurve?.Evaluate(t) ?? Color.White;
+            var start = p.StartColor;
+            p.Color = new Color(start.R * over.R * tint.R, start.G * over.G * tint.G, start.B * over.B * tint.B, start.A * over.A * tint.A);
+            i++;
+        }
+    }
+
+    private void RunEmission(float dt)
+    {
+        var placement = Transform.LocalToWorld;
+        var here = Transform.Position;
+        var travelled = _hasLastEmitterPosition ? here - _lastEmitterPosition : Vector3.Zero;
+        float left = dt;
+        if (_delayLeft > 0f)
+        {
+            float wait = MathF.Min(_delayLeft, left);
+            _delayLeft -= wait;
+            left -= wait;
+        }
+
+        float duration = MathF.Max(Duration, 0.01f);
+        while (left > 0f && _emitting)
+        {
+            float span = MathF.Min(left, duration - _cycleTime);
+            float to = _cycleTime + span;
+
+            // Spread a world-space stream along the way the emitter came this frame, so trails have no gaps.
+            float share = 1f - (left / dt);
+            _emitDebt += EmissionRate * span;
+            int n = (int)_emitDebt;
+            _emitDebt -= n;
+            for (int k = 0; k < n; k++)
+            {
+                float along = share + ((span / dt) * ((k + 1f) / n));
+                EmitOne(placement, travelled * (along - 1f));
+            }
+
+            FireBursts(to, placement);
+            _cycleTime = to;
+            left -= span;
+            if (_cycleTime >= duration - 1e-6f)
+            {
+                if (Looping)
+                {
+                    _cycleTime = 0f;
+                    Array.Clear(Bursts.Fired, 0, _armedBursts);
+                }
+                else
+                {
+                    _emitting = false;
+                }
+            }
+        }
+    }
+
+    private void FireBursts(float to, Matrix4x4 placement)
+    {
+        var fired = Bursts.Fired;
+        for (int b = 0; b < Bursts.Count && b < _armedBursts; b++)
+        {
+            var burst = Bursts[b];
+            while (burst.Cycles <= 0 || fired[b] < burst.Cycles)
+            {
+                float at = burst.Time + (fired[b] * MathF.Max(burst.Interval, 0.001f));
+                if (at >= to || (at >= MathF.Max(Duration, 0.01f)))
+                {
+                    break;
+                }
+
+                fired[b]++;
+                int count = burst.MinCount >= burst.MaxCount ? burst.MinCount : _random.Range(burst.MinCount, burst.MaxCount + 1);
+                for (int i = 0; i < count; i++)
+                {
+                    EmitOne(placement, Vector3.Zero);
+                }
+            }
+        }
+    }
+
+    private void EmitOne(in Matrix4x4 placement, Vector3 worldShift)
+    {
+        if (_count >= _particles.Length)
+        {
+            return;
+        }
+
+        SampleShape(out var position, out var direction);
+        float speed = StartSpeed.Draw(_random);
+        float size = StartSize.Draw(_random);
+        ref var p = ref _particles[_count++];
+        if (SimulationSpace == ParticleSpace.World)
+        {
+            float scale = ScaleFactor();
+            p.Position = Vector3.Transform(position, placement) + worldShift;
+            var turned = Vector3.TransformNormal(direction, placement);
+            float length = turned.Length();
+            p.Velocity = (length > 1e-8f ? turned / length : direction) * (speed * scale);
+            p.StartSize = size * scale;
+        }
+        else
+        {
+            p.Position = position;
+            p.Velocity = direction * speed;
+            p.StartSize = size;
+        }
+
+        p.Age = 0f;
+        p.Lifetime = MathF.Max(StartLifetime.Draw(_random), 1e-3f);
+        p.StartColor = StartColorChoices.Count > 0 ? StartColorChoices[_random.Range(0, StartColorChoices.Count)] : StartColor.Draw(_random);
+        p.Rotation = StartRotation.Draw(_random);
+        p.RotationSpeed = RotationSpeed.Draw(_random);
+        p.Size = p.StartSize * (SimulationSpace == ParticleSpace.Local ? ScaleFactor() : 1f) * (SizeOverLifetime?.Evaluate(0f) ?? 1f);
+        var over = ColorOverLifetime?.Evaluate(0f) ?? Color.White;
+        var tint = Material.Color;
+        p.Color = new Color(p.StartColor.R * over.R * tint.R, p.StartColor.G * over.G * tint.G, p.StartColor.B * over.B * tint.B, p.StartColor.A * over.A * tint.A);
+    }
+
+    /// <summary>A birth point and unit direction in the emitter's own unscaled frame.</summary>
+    private void SampleShape(out Vector3 position, out Vector3 direction)
+    {
+        switch (Shape)
+        {
+            case ParticleShape.Sphere:
+                {
+                    var inside = _random.InsideUnitSphere();
+                    position = inside * ShapeRadius;
+                    direction = inside.LengthSquared() > 1e-8f ? Vector3.Normalize(inside) : _random.OnUnitSphere();
+                    break;
+                }
+
+            case ParticleShape.Hemisphere:
+                {
+                    var inside = _random.InsideUnitSphere();
+                    inside.Y = MathF.Abs(inside.Y);
+                    position = inside * ShapeRadius;
+                    direction = inside.LengthSquared() > 1e-8f ? Vector3.Normalize(inside) : Rotations.Up;
+                    break;
+                }
+
+            case ParticleShape.Cone:
+                {
+                    var disc = _random.InsideUnitCircle();
+                    position = new Vector3(disc.X * ShapeRadius, 0f, disc.Y * ShapeRadius);
+
+                    // Points farther out lean out more, as from a nozzle; a random spin spreads the centre too.
+                    float tilt = Math.Clamp(ShapeAngle, 0f, 90f) * (MathF.PI / 180f);
+                    float lean = MathF.Sqrt(_random.Value) * tilt;
+                    float turn = _random.Range(0f, 2f * MathF.PI);
+                    direction = new Vector3(MathF.Sin(lean) * MathF.Cos(turn), MathF.Cos(lean), MathF.Sin(lean) * MathF.Sin(turn));
+                    break;
+                }
+
+            case ParticleShape.Ring:
+                {
+                    float angle = _random.Range(0f, 2f * MathF.PI);
+                    direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                    position = direction * ShapeRadius;
+                    break;
+                }
+
+            case ParticleShape.Box:
+                {
+                    var half = ShapeBoxSize * 0.5f;
+                    position = new Vector3(_random.Range(-half.X, half.X), _random.Range(-half.Y, half.Y), _random.Range(-half.Z, half.Z));
+                    direction = Rotations.Up;
+                    break;
+                }
+
+            default:
+                position = Vector3.Zero;
+                direction = _random.OnUnitSphere();
+                break;
+        }
+    }
+
+    private float ScaleFactor()
+    {
+        var s = Transform.WorldScale;
+        return (MathF.Abs(s.X) + MathF.Abs(s.Y) + MathF.Abs(s.Z)) / 3f;
     }
 }

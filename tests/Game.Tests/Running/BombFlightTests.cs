@@ -164,14 +164,16 @@ public sealed class BombFlightTests
             obj.Add<BoxCollider>().Size = new Vector3(0.5f);
             crate = obj.Add<RigidBody>();
             crate.UseGravity = false;
-            target.Add(context.CreateObject("Target"));
+            var aim = context.CreateObject("Target");
+            aim.Add<TargetCenter>().targetPoint = aim.Transform;
+            target.Add(aim);
         });
         var bomb = stage.Bomb;
         stage.Step();
         if (finisher)
         {
             bomb.OnPickUp();
-            bomb.SetTarget(bomb, target[0].Transform);
+            bomb.SetTarget(target[0]);
             target[0].Transform.Position = bomb.Transform.Position;
             bomb.FinisherThrow();
         }

@@ -12,7 +12,13 @@ public sealed class CoinPoolTests
     {
         using var run = new RelayRun(PlaceholderLevelNames.ZoneLevel(Constants.ZoneName.WorldTradeCenter, 2), AutoplayStyle.Careful);
         var pooler = ObjectPooler.Instance;
-        var lent = pooler.activeObjects[PoolTag.Coin].ToList();
+
+        // The finisher's coin trail is lent on the first frame too, and waits hidden until the finisher begins.
+        run.Game.Host.Step();
+        var trail = run.Game.Engine.Scenes.FindComponent<FinisherManager>()!.listCoins.ToList();
+        Assert.NotEmpty(trail);
+        Assert.All(trail, c => Assert.False(c.IsActive, "a trail coin shows before the finisher"));
+        var lent = pooler.activeObjects[PoolTag.Coin].Except(trail).ToList();
         Assert.NotEmpty(lent);
         Assert.All(lent, c => Assert.True(c.IsActiveInTree));
         int idle = pooler.poolDictionary[PoolTag.Coin].Count;
@@ -22,7 +28,7 @@ public sealed class CoinPoolTests
         Assert.NotEmpty(collected);
         Assert.All(collected, c => Assert.Same(pooler.parents[PoolTag.Coin], c.Transform.Parent));
         Assert.Equal(idle + collected.Count, pooler.poolDictionary[PoolTag.Coin].Count);
-        Assert.Equal(lent.Count - collected.Count, pooler.activeObjects[PoolTag.Coin].Count);
+        Assert.Equal(lent.Count - collected.Count + trail.Count, pooler.activeObjects[PoolTag.Coin].Count);
         Assert.Equal(collected.Count, CollectibleManager.instance.thisGameCoinCount);
     }
 }

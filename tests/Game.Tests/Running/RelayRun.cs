@@ -9,6 +9,9 @@ public sealed class RelayRun : IDisposable
 {
     public const int MaxFrames = 60 * 60;
 
+    /// <summary>Enough for the relay and a finisher of five throws at 30 frames a second.</summary>
+    public const int MaxFramesToWin = 30 * 150;
+
     private readonly BootedGame _game;
 
     public RelayRun(string sceneName, AutoplayStyle style, int seed = 7)
@@ -19,7 +22,7 @@ public sealed class RelayRun : IDisposable
         _game.Assets.Channels.Finisher.Subscribe(() => FinisherRaised = true);
         _game.Assets.Channels.EndOfGame.Subscribe(OnEnd);
         _game.Engine.Scenes.LoadScene(sceneName);
-        Bot = RelayAutoplayer.Attach(_game.Engine, style);
+        Bot = RelayAutoplayer.Attach(_game.Engine, style, seed);
     }
 
     public RelayAutoplayer Bot { get; }
@@ -30,11 +33,24 @@ public sealed class RelayRun : IDisposable
 
     public bool Lost { get; private set; }
 
+    public bool Won { get; private set; }
+
+    /// <summary>The destroyed share the win carried; −1 before a win.</summary>
+    public float WonShare { get; private set; } = -1f;
+
     public int Frames { get; private set; }
 
     public RelayRun Play(int maxFrames = MaxFrames)
     {
         _game.Host.StepUntil(() => FinisherRaised || Lost, maxFrames);
+        Frames = _game.Host.FramesRun;
+        return this;
+    }
+
+    /// <summary>Plays on through the finisher until the level is won or lost.</summary>
+    public RelayRun PlayToEnd(int maxFrames = MaxFramesToWin)
+    {
+        _game.Host.StepUntil(() => Won || Lost, maxFrames);
         Frames = _game.Host.FramesRun;
         return this;
     }
@@ -49,6 +65,11 @@ public sealed class RelayRun : IDisposable
         if (data.state == EndGameState.LOSE)
         {
             Lost = true;
+        }
+        else if (data.state == EndGameState.WIN && !Won)
+        {
+            Won = true;
+            WonShare = data.percentLevel;
         }
     }
 }

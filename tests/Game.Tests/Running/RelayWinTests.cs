@@ -18,18 +18,18 @@ public sealed class RelayWinTests
     }
 
     [Fact]
-    public void EveryLevel_Autoplayer_CarriesTheBombFromTheFirstFigureToTheGoal()
+    public void EveryLevel_Autoplayer_CarriesTheBombToTheGoalAndWinsTheFinisher()
     {
         var failures = new ConcurrentBag<string>();
         var levels = AllLevels().ToList();
         Assert.Equal(105, levels.Count);
         Parallel.ForEach(levels, name =>
         {
-            using var run = new RelayRun(name, AutoplayStyle.Careful).Play();
+            using var run = new RelayRun(name, AutoplayStyle.Careful).PlayToEnd();
             bool loaded = run.Game.Engine.Scenes.ActiveScene.Name == name;
-            if (!loaded || run.Lost || !run.FinisherRaised || run.Bot.Touches < 3)
+            if (!loaded || run.Lost || !run.FinisherRaised || run.Bot.Touches < 3 || !run.Won || run.Bot.FinisherThrows < 1)
             {
-                failures.Add($"{name}: lost={run.Lost} finisher={run.FinisherRaised} throws={run.Bot.Touches} frames={run.Frames}");
+                failures.Add($"{name}: lost={run.Lost} finisher={run.FinisherRaised} won={run.Won} relay throws={run.Bot.Touches} finisher throws={run.Bot.FinisherThrows} frames={run.Frames}");
             }
         });
         Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f, StringComparer.Ordinal)));

@@ -32,4 +32,8 @@ public sealed class ScriptedJoystick
         _input.SetGamepadStick(Vector2.Zero);
         _input.SetGamepadButton(GamepadButton.South, false);
     }
+
+    public void SetRootCenter()
+    {
+    }
 }

@@ -26,4 +26,7 @@ public sealed class LevelFile
 
     /// <summary>The look the level is dressed in ("theme"); none when the file names none.</summary>
     public string? Theme { get; init; }
+
+    /// <summary>What the finisher throws at; none in a file from before levels had an ending.</summary>
+    public EndTarget? End { get; init; }
 }

@@ -103,8 +103,10 @@ public static partial class LevelFileReader
                 Goal = new GoalArea(reader.Number(goal, "goal.z", LevelLimits.Along), reader.Number(goal, "goal.length", LevelLimits.Extent)),
                 Elements = ReadElements(reader, root, course),
                 Theme = ReadTheme(reader, root),
+                End = ReadEnd(reader, root),
             };
             Check(fileName, file);
+            CheckEnd(fileName, file);
             return file;
         }
     }

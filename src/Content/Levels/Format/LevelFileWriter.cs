@@ -63,6 +63,7 @@ public static class LevelFileWriter
             }
 
             w.WriteEndArray();
+            WriteEnd(w, level.End);
             w.WriteEndObject();
         }
 
@@ -86,6 +87,34 @@ public static class LevelFileWriter
                 break;
         }
 
+        w.WriteEndObject();
+    }
+
+    private static void WriteEnd(Utf8JsonWriter w, EndTarget? end)
+    {
+        if (end is null)
+        {
+            return;
+        }
+
+        w.WriteStartObject("end");
+        w.WriteString("kind", EndTarget.Name(end.Kind));
+        w.WriteNumber("z", end.Z);
+        w.WriteNumber("radius", end.Radius);
+        if (end.Kind == EndTargetKind.Boss)
+        {
+            w.WriteNumber("health", end.BossHealth);
+        }
+
+        w.WriteStartArray("targets");
+        foreach (var target in end.Targets)
+        {
+            w.WriteStartObject();
+            WritePoint(w, target);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
         w.WriteEndObject();
     }
 

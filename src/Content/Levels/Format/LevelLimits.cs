@@ -48,4 +48,12 @@ public static class LevelLimits
     public static readonly Limit Extent = new(0.01f, 4000f);
 
     public static readonly Limit CoinSpacing = new(0.1f, 20f);
+
+    /// <summary>Radius of the finisher's end area.</summary>
+    public static readonly Limit EndRadius = new(2f, 12f);
+
+    /// <summary>Health of an end boss, in bomb power.</summary>
+    public static readonly Limit BossHealth = new(1f, 1000f);
+
+    public const int MaxEndTargets = 16;
 }

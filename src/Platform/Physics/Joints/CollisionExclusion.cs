@@ -5,7 +5,7 @@ namespace FuseRelay.Platform.Physics.Joints;
 /// <summary>
 /// Keeps every rigid body on this object and below it from colliding with <see cref="Other"/> while
 /// enabled: for a body that appears inside another's collider on purpose, such as a double taking a
-/// character's place.
+/// figure's place.
 /// </summary>
 public sealed class CollisionExclusion : Component
 {

@@ -161,7 +161,7 @@ public sealed class LevelLoadingTests
     {
         using var game = Booted();
         game.StepUntilNewScene();
-        var controls = game.Engine.Scenes.FindComponent<FuseRelay.Content.PlaceholderLevelControls>()!;
+        var controls = game.Engine.Scenes.FindComponent<FuseRelay.Content.DebugLevelKeys>()!;
         controls.winShare = 0.1f;
 
         if (won)

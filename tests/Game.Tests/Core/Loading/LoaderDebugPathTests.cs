@@ -114,7 +114,7 @@ public sealed class LoaderDebugPathTests : IDisposable
         var variables = _game.Assets.Variables;
         var game = _game.Game;
         var loader = _game.Loader;
-        var controls = _game.Engine.Scenes.FindComponent<FuseRelay.Content.PlaceholderLevelControls>()!;
+        var controls = _game.Engine.Scenes.FindComponent<FuseRelay.Content.DebugLevelKeys>()!;
 
         Assert.Same(channels.EndOfGame, game.endGameEvent);
         Assert.Same(game.endGameEvent, controls.endGameEvent);

@@ -1,0 +1,62 @@
+using FuseRelay.Platform.Channels;
+using FuseRelay.Platform.Input;
+using FuseRelay.Platform.Scenes;
+using Kravix.Events;
+
+namespace FuseRelay.Content;
+
+/// <summary>
+/// Keyboard shortcuts for trying levels out, live only while the debug log is on (--log): N wins
+/// the level through the game's own channels (first tap, finisher, a win that knocks
+/// <see cref="winShare"/> off the landmark) and asks for the next level; L loses and replays.
+/// Players never see or reach them.
+/// </summary>
+public sealed class DebugLevelKeys : Component
+{
+    /// <summary>Share of the landmark a shortcut win destroys; three wins clear a zone.</summary>
+    public float winShare = 0.34f;
+
+    public FirstTapEvent? firstTapEvent;
+    public FinisherEvent? finisherEvent;
+    public EndGameEvent? endGameEvent;
+    public SharedVariable<float>? endStructureProgress;
+
+    public void Win()
+    {
+        firstTapEvent?.Raise();
+        finisherEvent?.Raise();
+        float progress = 0f;
+        if (endStructureProgress is not null)
+        {
+            progress = MathF.Min(1f, endStructureProgress.Value + winShare);
+            endStructureProgress.Value = progress;
+        }
+
+        endGameEvent?.Raise(new EndGameRewardData { state = EndGameState.WIN, percentLevel = progress });
+        GameManager.Instance?.LoadNextLevel();
+    }
+
+    public void Lose()
+    {
+        firstTapEvent?.Raise();
+        endGameEvent?.Raise(new EndGameRewardData { state = EndGameState.LOSE });
+        GameManager.Instance?.RestartLevel();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Engine.Log.Enabled)
+        {
+            return;
+        }
+
+        if (Engine.Input.IsKeyDown(Key.N))
+        {
+            Win();
+        }
+        else if (Engine.Input.IsKeyDown(Key.L))
+        {
+            Lose();
+        }
+    }
+}

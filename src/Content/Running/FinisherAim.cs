@@ -1,0 +1,75 @@
+using System.Numerics;
+using FuseRelay.Platform.Scenes;
+
+namespace FuseRelay.Content.Running;
+
+/// <summary>Where a sensible player aims the finisher: at what is still standing.</summary>
+public static class FinisherAim
+{
+    /// <summary>
+    /// The boss or the chest; the standing target with the most standing neighbours close by; the
+    /// landmark pack still standing nearest the thrower. None when nothing is left.
+    /// </summary>
+    public static Vector3? BestPoint(TargetCenter center)
+    {
+        ArgumentNullException.ThrowIfNull(center);
+        if (center.type == Constants.MiniGameType.Building)
+        {
+            return BuildingPoint(center.BaseBuildingEnd);
+        }
+
+        Vector3? best = null;
+        int bestNeighbours = -1;
+        var targets = center.listTargets;
+        for (int i = 0; i < targets.Length; i++)
+        {
+            if (targets[i].IsDestroyed() || targets[i] is not Component a)
+            {
+                continue;
+            }
+
+            int neighbours = 0;
+            for (int j = 0; j < targets.Length; j++)
+            {
+                if (j != i && !targets[j].IsDestroyed() && targets[j] is Component b
+                    && Vector3.DistanceSquared(a.Transform.Position, b.Transform.Position) < 2.5f * 2.5f)
+                {
+                    neighbours++;
+                }
+            }
+
+            if (neighbours > bestNeighbours)
+            {
+                bestNeighbours = neighbours;
+                best = a.Transform.Position;
+            }
+        }
+
+        return best;
+    }
+
+    private static Vector3? BuildingPoint(BaseBuildingEnd? building)
+    {
+        if (building is null)
+        {
+            return null;
+        }
+
+        Vector3? best = null;
+        foreach (var pack in building.buildingPacksList)
+        {
+            if (pack.IsGone || pack.packSensor is null)
+            {
+                continue;
+            }
+
+            var p = pack.packSensor.Transform.Position;
+            if (best is null || p.Z < best.Value.Z)
+            {
+                best = p;
+            }
+        }
+
+        return best is { } point ? new Vector3(point.X, 0f, point.Z) : null;
+    }
+}

@@ -1,0 +1,6 @@
+public enum EndRagdollState
+{
+    Fly = 0,
+    Stick = 1,
+    Fall = 2,
+}
