@@ -12,6 +12,12 @@ internal static class GameLauncher
 {
     public static int Run(AppOptions options)
     {
+        if (options.SaveDirectory is { } dir && string.IsNullOrWhiteSpace(dir))
+        {
+            Console.Error.WriteLine("--save-dir needs a folder; it was given an empty one. Leave the option out to use the usual save folder.");
+            return ExitCodes.BadOptions;
+        }
+
         if (options.Frames is < 1)
         {
             Console.Error.WriteLine($"--frames must be at least 1, not {options.Frames}.");
@@ -39,6 +45,16 @@ internal static class GameLauncher
         try
         {
             OpenSaves(engine, options.SaveDirectory);
+        }
+        catch (SaveFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.BadOptions;
+        }
+
+        using var stopSignals = StopSignals.Listen(engine);
+        try
+        {
             GameStart.Begin(engine, options.Scene);
             engine.Log.Info($"Scene '{scene}' started, seed {options.Seed}.");
             StartAutoplay(engine, options.Autoplay);
@@ -47,6 +63,10 @@ internal static class GameLauncher
         finally
         {
             engine.CloseStorage();
+            if (engine.StopReason is { } reason)
+            {
+                Console.Error.WriteLine($"Stopped: {reason}; progress saved and the save file closed.");
+            }
         }
     }
 
@@ -94,13 +114,32 @@ internal static class GameLauncher
         return ExitCodes.Success;
     }
 
+    private static string? KeyScreenshotFolder(string? saveDirectory)
+    {
+        try
+        {
+            return ScreenshotFiling.ChooseFolder(SaveFolder.Locate(saveDirectory));
+        }
+        catch (SaveFolderException)
+        {
+            // The save folder's own problem has been said already; pictures then stay in the working folder.
+            return null;
+        }
+    }
+
     private static int RunWindow(Engine engine, AppOptions options)
     {
         var host = new WindowHost(engine, new WindowHostOptions
         {
             FrameLimit = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath,
+            KeyScreenshotFolder = KeyScreenshotFolder(options.SaveDirectory),
             VerboseLibraryLog = options.KeepLog,
+            DisplayLost = () =>
+            {
+                engine.CloseStorage();
+                Console.Error.WriteLine("Stopped: the connection to the display was lost; progress saved and the save file closed.");
+            },
         });
         RenderingPasses.AddTo(host, engine);
         host.AddPass(() => new Platform.Raylib.UI.CanvasPass(engine));

@@ -7,8 +7,8 @@ internal static class Program
     private static int Main(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed frame time (for tests and tools)." };
-        var frames = new Option<int?>("--frames") { Description = "Frames to run, then exit. Headless runs default to 600; the window runs until closed.", HelpName = "N" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the random generator, so a run can be replayed.", HelpName = "N" };
+        var frames = new Option<string?>("--frames") { Description = "Frames to run, then exit. Headless runs default to 600; the window runs until closed.", HelpName = "N" };
+        var seed = new Option<string?>("--seed") { Description = "Seed of the random generator, so a run can be replayed.", HelpName = "N" };
         var saveDir = new Option<string?>("--save-dir") { Description = "Folder of the save database (default: FuseRelay in the user's data folder).", HelpName = "DIR" };
         var scene = new Option<string?>("--scene") { Description = "Scene to start in instead of the first one.", HelpName = "NAME" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplayer play." };
@@ -23,8 +23,8 @@ internal static class Program
         root.SetAction(result => GameLauncher.Run(new AppOptions
         {
             Headless = result.GetValue(headless),
-            Frames = result.GetValue(frames),
-            Seed = result.GetValue(seed),
+            Frames = OptionValues.Number(result.GetValue(frames)),
+            Seed = OptionValues.Number(result.GetValue(seed)) ?? 0,
             SaveDirectory = result.GetValue(saveDir),
             Scene = result.GetValue(scene),
             Autoplay = result.GetValue(autoplay),
@@ -32,6 +32,19 @@ internal static class Program
             KeepLog = result.GetValue(log),
         }));
 
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        var problems = OptionValues.Problems(parsed, frames, seed);
+        if (problems.Count > 0)
+        {
+            foreach (string problem in problems)
+            {
+                Console.Error.WriteLine(problem);
+            }
+
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return ExitCodes.BadOptions;
+        }
+
+        return parsed.Invoke();
     }
 }

@@ -24,7 +24,9 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightViewProjection;
     private readonly int _shadowParams;
     private readonly int _shadowBias;
+    private readonly int _sheen;
     private int _lastUnlit = -1;
+    private Vector2 _lastSheen = new(float.NaN);
     private Vector4 _lastUv = new(float.NaN);
 
     public unsafe LitShader(LitShaderForm form, bool shadowMap, bool textured)
@@ -53,6 +55,7 @@ internal sealed class LitShader : IDisposable
         _lightViewProjection = Rl.GetShaderLocation(Shader, "lightViewProjection");
         _shadowParams = Rl.GetShaderLocation(Shader, "shadowParams");
         _shadowBias = Rl.GetShaderLocation(Shader, "shadowBias");
+        _sheen = Rl.GetShaderLocation(Shader, "sheen");
 
         // The library binds each material map to the sampler named at its slot; the shadow map rides in the occlusion slot.
         Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Rl.GetShaderLocation(Shader, "shadowMap");
@@ -63,6 +66,7 @@ internal sealed class LitShader : IDisposable
         }
 
         SetUvTransform(Vector2.Zero, Vector2.One);
+        SetSheen(0f, 0f);
     }
 
     public Shader Shader { get; }
@@ -87,6 +91,17 @@ internal sealed class LitShader : IDisposable
         {
             Rl.SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Int);
             _lastUnlit = value;
+        }
+    }
+
+    /// <summary>The material's glint (<see cref="Rendering.Material.Shine"/>) and edge light (<see cref="Rendering.Material.RimLight"/>).</summary>
+    public void SetSheen(float shine, float rim)
+    {
+        var value = new Vector2(shine, rim);
+        if (value != _lastSheen)
+        {
+            Rl.SetShaderValue(Shader, _sheen, value, ShaderUniformDataType.Vec2);
+            _lastSheen = value;
         }
     }
 

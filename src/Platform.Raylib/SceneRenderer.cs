@@ -425,6 +425,7 @@ internal sealed class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? _white : _textures.Get(texture);
         shader.SetUnlit(material.Unlit);
+        shader.SetSheen(material.Shine, material.RimLight);
         shader.SetUvTransform(material.TextureOffset, material.TextureScale);
     }
 

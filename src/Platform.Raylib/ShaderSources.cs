@@ -108,6 +108,7 @@ internal static class ShaderSources
         uniform mat4 lightViewProjection;
         uniform vec3 shadowParams;
         uniform vec2 shadowBias;
+        uniform vec2 sheen;
         out vec4 finalColor;
 
         #ifdef SHADOW_MAP
@@ -159,6 +160,16 @@ internal static class ShaderSources
                 // Faces turned from the sun still show their shape: the sky lights tops more than undersides.
                 float sky = mix(0.7, 1.05, 0.5 + 0.5 * n.y);
                 color = base.rgb * (ambientColor * sky + sunColor * sun);
+                if (sheen.x > 0.0 || sheen.y > 0.0)
+                {
+                    vec3 toEye = normalize(cameraPosition - fragPosition);
+                    // A tight highlight where the sun glints off a glossy surface.
+                    vec3 halfway = normalize(toEye - sunDirection);
+                    color += sunColor * (sheen.x * pow(max(dot(n, halfway), 0.0), 48.0) * step(0.0, dot(n, -sunDirection)));
+                    // A light edge all round the silhouette, so the shape stands out from any ground.
+                    float edge = 1.0 - max(dot(n, toEye), 0.0);
+                    color += vec3(sheen.y * pow(edge, 2.5));
+                }
             }
             float fog = 0.0;
             if (fogRange.y > fogRange.x)

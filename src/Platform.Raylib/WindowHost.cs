@@ -36,6 +36,7 @@ public sealed class WindowHost
     private bool _drewThisFrame;
     private bool _screenshotSaved;
     private string _screenshotProblem = string.Empty;
+    private ScreenshotKey? _screenshotKey;
 
     public WindowHost(Engine engine, WindowHostOptions options)
     {
@@ -80,7 +81,7 @@ public sealed class WindowHost
             return NoDisplayExitCode;
         }
 
-        Rl.SetTraceLogLevel(_options.VerboseLibraryLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        LibraryLog.Install(_options.VerboseLibraryLog);
         NativeHeap.KeepFreedMemory();
         var antialiasing = _engine.Render.Antialiasing;
         bool multisampling = GraphicsInfo.WantsMultisampling(
@@ -105,8 +106,17 @@ public sealed class WindowHost
             return 1;
         }
 
+        if (_options.DisplayLost is { } lost)
+        {
+            DisplayLoss.Install(lost);
+        }
+
         // Escape belongs to the game (back, pause), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
+
+        // Without a window manager nothing gives a new window the keyboard; keys must work from the first frame.
+        Rl.SetWindowFocused();
+        _screenshotKey = new ScreenshotKey(_options.KeyScreenshotFolder ?? Environment.CurrentDirectory, Environment.CurrentDirectory);
         try
         {
             foreach (var open in _deviceFactories)
@@ -180,7 +190,7 @@ public sealed class WindowHost
         int limit = _options.FrameLimit;
         while (true)
         {
-            bool closing = Rl.WindowShouldClose();
+            bool closing = Rl.WindowShouldClose() || _engine.StopReason is not null;
             bool lastByLimit = limit > 0 && FramesRun >= limit - 1;
 
             // A screenshot is of the last frame; when the player closes the window that frame is one more.
@@ -234,6 +244,7 @@ public sealed class WindowHost
         }
 
         Rl.EndDrawing();
+        _screenshotKey?.AfterFrameShown(_engine.Log);
     }
 
     private void ApplyPacing()

@@ -15,6 +15,12 @@ public sealed record WindowHostOptions
     /// <summary>PNG written from the last frame drawn, or none.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where pictures taken with F12 are kept; the working folder when unset.</summary>
+    public string? KeyScreenshotFolder { get; init; }
+
     /// <summary>Lets the window library's own messages through (it only reports warnings otherwise).</summary>
     public bool VerboseLibraryLog { get; init; }
+
+    /// <summary>Runs when the X server goes away mid-run, just before the process ends (see <see cref="DisplayLoss"/>).</summary>
+    public Action? DisplayLost { get; init; }
 }

@@ -48,7 +48,13 @@ public sealed partial class Engine
         _settings = new StoredSettings(database, Log);
     }
 
-    /// <summary>Closes the save file cleanly (settings saved, journal folded in).</summary>
+    /// <summary>Why progress cannot be saved right now, or null while saving works; the window shows a notice while set.</summary>
+    public string? SaveProblem => _saveDatabase?.SaveProblem;
+
+    /// <summary>A level ended: write what changed at once and keep a rotating backup of the save.</summary>
+    public void LevelEnded() => _saveDatabase?.WriteSoonWithBackup();
+
+    /// <summary>Closes the save file cleanly: every change written (or named as lost), journal folded in.</summary>
     public void CloseStorage()
     {
         _settings?.Save();

@@ -73,6 +73,19 @@ public sealed partial class Engine
 
     public event Action<bool>? ApplicationFocused;
 
+    /// <summary>Why the host should stop after the frame under way (a signal, the display gone); null while it runs on.</summary>
+    public string? StopReason { get; private set; }
+
+    /// <summary>Asks the host to stop after this frame; safe from any thread. The first reason given wins.</summary>
+    public void RequestStop(string reason)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        if (StopReason is null)
+        {
+            StopReason = reason;
+        }
+    }
+
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineScheduler Routines { get; }
@@ -231,7 +244,16 @@ public sealed partial class Engine
     /// <summary>Hosts pass on the app being paused or resumed (true: paused).</summary>
     public void NotifyPaused(bool paused) => ApplicationPaused?.Invoke(paused);
 
-    public void NotifyFocus(bool focused) => ApplicationFocused?.Invoke(focused);
+    public void NotifyFocus(bool focused)
+    {
+        if (!focused)
+        {
+            // The player may not come back: get what changed onto the disk now.
+            _saveDatabase?.WriteSoon();
+        }
+
+        ApplicationFocused?.Invoke(focused);
+    }
 
     internal long NextObjectId() => ++_nextObjectId;
 

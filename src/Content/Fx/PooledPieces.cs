@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Content.Icons;
 using FuseRelay.Content.Spine;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Rendering;
@@ -10,8 +11,6 @@ namespace FuseRelay.Content.Fx;
 /// <summary>The pooled things that are not effects: the finisher's coins and the HUD's flying coin icons.</summary>
 public static class PooledPieces
 {
-    private static readonly Material s_coin = new(new Color(1f, 0.8f, 0.15f), "Pooled Coin");
-
     /// <summary>A coin like the course's, giving itself back to the coin pool once collected.</summary>
     public static ObjectTemplate Coin(SpineAssets assets) => new("pooled_coin", () =>
     {
@@ -21,11 +20,9 @@ public static class PooledPieces
         sphere.IsTrigger = true;
         var look = new SceneObject("Look");
         look.Transform.SetParent(coin.Transform, keepWorldPlacement: false);
-        look.Transform.LocalScale = new Vector3(0.6f, 0.06f, 0.6f);
-        look.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var renderer = look.Add<MeshRenderer>();
-        renderer.Mesh = PrimitiveMeshes.Cylinder;
-        renderer.Material = s_coin;
+        renderer.Mesh = Levels.PieceLooks.Coin;
+        renderer.Material = Levels.PieceLooks.CoinMaterial;
         look.Add<CoinSpin>();
         var component = coin.Add<Coin>();
         component.collectibleEvent = assets.Channels.CollectiblePicked;
@@ -40,7 +37,7 @@ public static class PooledPieces
         var rect = icon.Add<RectTransform>();
         rect.SetSize(new Vector2(72f, 72f));
         var image = icon.Add<Image>();
-        image.Sprite = SpriteShapes.Coin;
+        image.Sprite = GameSprites.Coin;
         image.CatchesPointer = false;
         return icon;
     });

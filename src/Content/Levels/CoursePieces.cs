@@ -16,17 +16,15 @@ public static class CoursePieces
     public const float CoinHeight = 1f;
 
     /// <summary>The gate's "x" label floats over the wall, big enough to read from the runner's camera.</summary>
-    public const float LabelHeight = 3.2f;
-    public const float LabelSize = 1.1f;
+    public const float LabelHeight = PieceLooks.PanelHeight;
+    public const float LabelSize = 0.95f;
 
-    private static readonly Material s_coin = new(new Color(1f, 0.8f, 0.15f), "Coin");
-    private static readonly Material s_gate = new Material(new Color(0.3f, 0.6f, 1f), "Gate").ToTransparent(0.3f);
-    private static readonly Material s_post = new(new Color(0.2f, 0.35f, 0.8f), "Gate Post");
-    private static readonly Material s_chest = new(new Color(0.6f, 0.35f, 0.15f), "Chest");
-    private static readonly Material s_chestLid = new(new Color(0.95f, 0.7f, 0.2f), "Chest Lid");
-    private static readonly Lazy<AnimationClip> s_lidOpen = new(() => new ClipBuilder("ChestOpen", 0.45f, loop: false)
+    // The lid bursts up past open and falls back to rest, the chest jumping under it.
+    private static readonly Lazy<AnimationClip> s_lidOpen = new(() => new ClipBuilder("ChestOpen", 0.6f, loop: false)
         .Rotate("Lid", 0f, 0f)
-        .Rotate("Lid", 0.45f, -110f)
+        .Rotate("Lid", 0.14f, -128f)
+        .Rotate("Lid", 0.32f, -98f)
+        .Rotate("Lid", 0.6f, -108f)
         .Build());
 
     /// <summary>
@@ -55,11 +53,9 @@ public static class CoursePieces
             sphere.Radius = 0.5f;
             sphere.IsTrigger = true;
             var look = context.CreateObject("Look", coin.Transform);
-            look.Transform.LocalScale = new Vector3(0.6f, 0.06f, 0.6f);
             var renderer = look.Add<MeshRenderer>();
-            renderer.Mesh = PrimitiveMeshes.Cylinder;
-            renderer.Material = s_coin;
-            look.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            renderer.Mesh = PieceLooks.Coin;
+            renderer.Material = PieceLooks.CoinMaterial;
             look.Add<Fx.CoinSpin>();
             var component = coin.Add<Coin>();
             component.collectibleEvent = assets.Channels.CollectiblePicked;
@@ -67,39 +63,56 @@ public static class CoursePieces
         }
     }
 
+    /// <summary>
+    /// A gate: a solid arch in the colours of its multiplier, a glowing panel on the crown with the
+    /// "x" label in front of it, and a see-through field between the pillars. Pillars, panel and
+    /// label fade as the camera comes up to them.
+    /// </summary>
     public static void Gate(SceneBuildContext context, GateElement gate)
     {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(gate);
         var obj = context.CreateObject("MultiplyGate");
         obj.Transform.LocalPosition = new Vector3(gate.Position.X, 0f, gate.Position.Z);
         var trigger = obj.Add<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(gate.Width, 3f, 0.4f);
         trigger.Center = new Vector3(0f, 1.5f, 0f);
+        var fade = obj.Add<NearCameraFade>();
+        fade.Height = PieceLooks.PanelHeight + (PieceLooks.PanelTall * 0.5f) + 0.1f;
 
         var wall = context.CreateObject("Wall", obj.Transform);
-        wall.Transform.LocalPosition = new Vector3(0f, 1.25f, 0f);
-        wall.Transform.LocalScale = new Vector3(gate.Width, 2.5f, 0.08f);
+        wall.Transform.LocalPosition = new Vector3(0f, PieceLooks.PillarHeight * 0.5f, 0f);
+        wall.Transform.LocalScale = new Vector3(gate.Width, PieceLooks.PillarHeight, 0.06f);
         var wallRenderer = wall.Add<MeshRenderer>();
         wallRenderer.Mesh = PrimitiveMeshes.Box;
-        wallRenderer.Material = s_gate;
+        wallRenderer.Material = PieceLooks.FieldMaterial(gate.Multiplier);
         wallRenderer.CastShadows = false;
+        fade.Add(wallRenderer);
 
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var post = context.CreateObject("Post", obj.Transform);
-            post.Transform.LocalPosition = new Vector3(side * gate.Width * 0.5f, 1.4f, 0f);
-            post.Transform.LocalScale = new Vector3(0.18f, 2.8f, 0.18f);
-            var postRenderer = post.Add<MeshRenderer>();
-            postRenderer.Mesh = PrimitiveMeshes.Box;
-            postRenderer.Material = s_post;
-        }
+        var arch = context.CreateObject("Arch", obj.Transform);
+        var archRenderer = arch.Add<MeshRenderer>();
+        archRenderer.Mesh = PieceLooks.Arch(gate.Width, gate.Multiplier);
+        archRenderer.Material = PieceLooks.Tinted;
+        archRenderer.BlobShadowScale = 0f;
+        fade.Add(archRenderer);
+
+        var panel = context.CreateObject("Panel", obj.Transform);
+        panel.Transform.LocalPosition = new Vector3(0f, PieceLooks.PanelHeight, -0.05f);
+        panel.Transform.LocalScale = new Vector3(PieceLooks.PanelWidth, PieceLooks.PanelTall, 0.04f);
+        var panelRenderer = panel.Add<MeshRenderer>();
+        panelRenderer.Mesh = PrimitiveMeshes.Box;
+        panelRenderer.Material = PieceLooks.PanelMaterial(gate.Multiplier);
+        panelRenderer.CastShadows = false;
+        fade.Add(panelRenderer);
 
         var label = context.CreateObject("Label", obj.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, LabelHeight, 0f);
+        label.Transform.LocalPosition = new Vector3(0f, LabelHeight, -0.1f);
         var text = label.Add<WorldText>();
         text.Size = LabelSize;
         text.Color = new Color(1f, 1f, 1f);
-        text.OutlineColor = new Color(0.05f, 0.15f, 0.45f, 0.9f);
+        text.OutlineColor = new Color(0.04f, 0.06f, 0.16f, 0.95f);
+        fade.Add(text);
 
         var component = obj.Add<MultiplyGate>();
         component.multiplier = gate.Multiplier;
@@ -117,20 +130,26 @@ public static class CoursePieces
         var box = obj.Add<BoxCollider>();
         box.Size = new Vector3(1f, 0.6f, 0.7f);
         var look = context.CreateObject("Look", obj.Transform);
-        look.Transform.LocalScale = new Vector3(1f, 0.6f, 0.7f);
         var renderer = look.Add<MeshRenderer>();
-        renderer.Mesh = PrimitiveMeshes.Box;
-        renderer.Material = s_chest;
+        renderer.Mesh = PieceLooks.ChestBody;
+        renderer.Material = PieceLooks.Tinted;
+
+        // Gold light inside, under the lid: seen as soon as it lifts.
+        var glow = context.CreateObject("Glow", obj.Transform);
+        glow.Transform.LocalPosition = new Vector3(0f, 0.29f, 0f);
+        glow.Transform.LocalScale = new Vector3(0.86f, 0.03f, 0.56f);
+        var glowRenderer = glow.Add<MeshRenderer>();
+        glowRenderer.Mesh = PrimitiveMeshes.Box;
+        glowRenderer.Material = PieceLooks.ChestGlow;
+        glowRenderer.CastShadows = false;
 
         // The lid turns about the chest's back edge.
         var lid = context.CreateObject("Lid", obj.Transform);
         lid.Transform.LocalPosition = new Vector3(0f, 0.3f, 0.35f);
         var lidLook = context.CreateObject("Look", lid.Transform);
-        lidLook.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.35f);
-        lidLook.Transform.LocalScale = new Vector3(1.04f, 0.2f, 0.74f);
         var lidRenderer = lidLook.Add<MeshRenderer>();
-        lidRenderer.Mesh = PrimitiveMeshes.Box;
-        lidRenderer.Material = s_chestLid;
+        lidRenderer.Mesh = PieceLooks.ChestLid;
+        lidRenderer.Material = PieceLooks.Tinted;
 
         var clips = obj.Add<ClipPlayer>();
         clips.PlayOnEnable = false;
@@ -140,7 +159,7 @@ public static class CoursePieces
         timeline.Duration = 1.2f;
         timeline.Enabled = false;
         var at = obj.Transform;
-        timeline.At(0.25f, () => ParticleManager.instance.Play(Constants.EffectTags.CoinDrop, at.Position + new Vector3(0f, 0.6f, 0f)), "coins");
+        timeline.At(0.12f, () => ParticleManager.instance.Play(Constants.EffectTags.CoinDrop, at.Position + new Vector3(0f, 0.6f, 0f)), "coins");
 
         var controller = obj.Add<ChestController>();
         controller._anim = clips;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Content.Icons;
 using FuseRelay.Content.Spine;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
@@ -22,7 +23,7 @@ public static class RunningHud
 
         var counter = UiFactory.CreateImage(canvas, "Coin Counter", new Vector2(1f, 1f), new Vector2(-190f, -CounterTop), new Vector2(320f, 120f), SpriteShapes.Panel, new Color(0.08f, 0.1f, 0.2f, 0.7f), ImageType.Sliced);
         counter.CatchesPointer = false;
-        var icon = UiFactory.CreateImage(counter, "Coin Icon", new Vector2(0f, 0.5f), new Vector2(65f, 0f), new Vector2(90f, 90f), SpriteShapes.Coin, Color.White);
+        var icon = UiFactory.CreateImage(counter, "Coin Icon", new Vector2(0f, 0.5f), new Vector2(65f, 0f), new Vector2(90f, 90f), GameSprites.Coin, Color.White);
         icon.CatchesPointer = false;
         var label = UiFactory.CreateText(counter, "Coins", new Vector2(0f, 0.5f), new Vector2(205f, 0f), new Vector2(200f, 100f), "0", 64f, Color.White, TextAnchor.MiddleLeft);
         label.ShadowOffset = new Vector2(3f, -3f);
@@ -34,7 +35,7 @@ public static class RunningHud
         ui.rectTransform = area;
         ui.cv = canvas;
         ui.target = icon.Get<RectTransform>();
-        ui.spriteMap[Kravix.Events.CollectibleType.Coin] = SpriteShapes.Coin;
+        ui.spriteMap[Kravix.Events.CollectibleType.Coin] = GameSprites.Coin;
 
         BuildJoystick(context, canvas);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Content.Icons;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.UI;
 
@@ -18,7 +19,7 @@ internal static class UiShowcaseHome
     private static void BuildTopBar(Canvas canvas, UiShowcaseDirector director)
     {
         var pill = UiFactory.CreateImage(canvas, "Coin Counter", new Vector2(0f, 1f), new Vector2(230f, -100f), new Vector2(380f, 110f), SpriteShapes.Panel, UiShowcaseStyle.PanelDark, ImageType.Sliced);
-        UiFactory.CreateImage(pill, "Coin Icon", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(96f, 96f), SpriteShapes.Coin, Color.White);
+        UiFactory.CreateImage(pill, "Coin Icon", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(96f, 96f), GameSprites.Coin, Color.White);
         var coins = UiFactory.CreateText(pill, "Coin Label", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(240f, 90f), "0", 64f, Color.White, TextAnchor.MiddleLeft);
         coins.ShadowOffset = new Vector2(0f, -4f);
         director.CoinLabel = coins;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Content.Icons;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.UI;
 
@@ -71,7 +72,7 @@ internal static class UiShowcasePages
             bool locked = i >= 6 - page;
             var cell = UiFactory.CreateImage(grid, $"Cell {i}", Vector2.Zero, Vector2.Zero, new Vector2(240f, 100f), SpriteShapes.Panel, locked ? UiShowcaseStyle.Track with { A = 0.9f } : color, ImageType.Sliced);
             cell.SceneObject.Add<Button>();
-            var icon = page == 1 ? SpriteShapes.Coin : SpriteShapes.Star;
+            var icon = page == 1 ? GameSprites.Coin : SpriteShapes.Star;
             var mark = UiFactory.CreateImage(cell, "Icon", new Vector2(0.5f), Vector2.Zero, new Vector2(70f, 70f), locked ? SpriteShapes.Cross : icon, Color.White);
             mark.CatchesPointer = false;
             mark.Color = locked ? new Color(1f, 1f, 1f, 0.55f) : Color.White;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Content.Icons;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Tweens;
 using FuseRelay.Platform.UI;
@@ -23,7 +24,7 @@ internal static class UiShowcasePopup
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 0f;
         director.RewardRing = ring;
-        UiFactory.CreateImage(ringBack, "Coin", new Vector2(0.5f), new Vector2(0f, 22f), new Vector2(150f, 150f), SpriteShapes.Coin, Color.White);
+        UiFactory.CreateImage(ringBack, "Coin", new Vector2(0.5f), new Vector2(0f, 22f), new Vector2(150f, 150f), GameSprites.Coin, Color.White);
         UiFactory.CreateText(ringBack, "Amount", new Vector2(0.5f), new Vector2(0f, -80f), new Vector2(240f, 70f), "+100", 56f, UiShowcaseStyle.Ink);
 
         director.ClaimButton = UiFactory.CreateButton(panel, "Claim Button", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(460f, 140f), "CLAIM", UiShowcaseStyle.Play, 72f);

@@ -3,7 +3,7 @@ namespace FuseRelay.Platform.Animation;
 /// <summary>
 /// A stack of states with its own current state. The first layer of a controller poses the whole
 /// rig; later layers override only the transforms their clips move, by their weight, which a
-/// parameter can drive (the bomb-carrying arm follows "HasBomb").
+/// parameter can drive (an arm that holds something follows a bool parameter).
 /// </summary>
 public sealed class AnimatorLayer
 {

@@ -6,7 +6,7 @@ public enum FollowSpace
     /// <summary>World axes: the camera keeps its side of the target whichever way the target turns.</summary>
     World,
 
-    /// <summary>Turned with the target's heading about the vertical only (stays behind a runner, ignores pitch and roll).</summary>
+    /// <summary>Turned with the target's heading about the vertical only (stays behind a moving character, ignores pitch and roll).</summary>
     TargetHeading,
 
     /// <summary>The target's own axes.</summary>

@@ -29,7 +29,7 @@ public sealed class VirtualCamera : Component
     /// <summary>Seconds to close most of the gap to the follow position, per world axis; 0 sticks to it.</summary>
     public Vector3 FollowDamping { get; set; } = new(0.3f, 0.3f, 0.3f);
 
-    /// <summary>Added to the look-at target's position (look at a runner's chest, not its feet).</summary>
+    /// <summary>Added to the look-at target's position (look at a character's chest, not its feet).</summary>
     public Vector3 LookAtOffset { get; set; }
 
     /// <summary>Seconds to turn most of the way to the look-at target; 0 turns at once.</summary>

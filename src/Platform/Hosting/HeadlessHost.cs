@@ -41,7 +41,7 @@ public sealed class HeadlessHost
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && Engine.StopReason is null; i++)
         {
             ApplyScript();
             Engine.RunFrame(FrameTime);

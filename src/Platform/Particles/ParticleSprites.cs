@@ -10,7 +10,7 @@ public static class ParticleSprites
     /// <summary>A round dot fading out to its edge: the default for every system without a texture.</summary>
     public static Texture SoftDot { get; } = Radial("Soft Dot", static r => Smooth(1f - r) * Smooth(1f - r));
 
-    /// <summary>A round blob with a firm middle and a short soft rim: confetti, coins seen far off, debris.</summary>
+    /// <summary>A round blob with a firm middle and a short soft rim: confetti, sparks seen far off, debris.</summary>
     public static Texture HardDot { get; } = Radial("Hard Dot", static r => Math.Clamp((1f - r) * 6f, 0f, 1f));
 
     /// <summary>A thin glowing ring: pick-up rings, shock waves.</summary>
@@ -19,7 +19,7 @@ public static class ParticleSprites
     /// <summary>A lumpy soft cloud for smoke and dust, so neighbouring puffs do not look like copies of one disc.</summary>
     public static Texture Puff { get; } = BuildPuff();
 
-    /// <summary>A four-pointed twinkle for coin sparkles.</summary>
+    /// <summary>A four-pointed twinkle for sparkles on shiny things.</summary>
     public static Texture Twinkle { get; } = BuildTwinkle();
 
     /// <summary>A filled square, for flat confetti and tiles.</summary>

@@ -41,6 +41,12 @@ public sealed class Material
     /// <summary>Shown at its own colour whatever the light (flames, glowing marks, the sky).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>How strongly the sun glints off the surface (0 matte, 1 polished): a small bright highlight.</summary>
+    public float Shine { get; set; }
+
+    /// <summary>Light added along the silhouette (0 none, about 0.5 a clear edge), so a shape stands out from what is behind it.</summary>
+    public float RimLight { get; set; }
+
     /// <summary>Texture wrapped on the mesh; when none, <see cref="TexturePath"/> names a file the window loads.</summary>
     public Texture? MainTexture { get; set; }
 

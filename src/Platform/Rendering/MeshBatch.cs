@@ -4,7 +4,7 @@ namespace FuseRelay.Platform.Rendering;
 
 /// <summary>
 /// Many small meshes of one material gathered into one vertex and index buffer in world space, so
-/// a crowd of figures or a row of props costs one draw instead of one per piece. It is filled again
+/// a crowd of characters or a row of props costs one draw instead of one per piece. It is filled again
 /// every frame, in the same order as the frame before, and rewrites only what moved: a piece whose
 /// mesh and placement are unchanged keeps its vertices, and <see cref="DirtyVertices"/> and
 /// <see cref="DirtyIndices"/> say which stretch has to go to the GPU again.

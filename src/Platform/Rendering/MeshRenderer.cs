@@ -15,7 +15,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>
     /// Size of the soft blob a shadow caster leaves under itself when the scene draws blob shadows,
-    /// as a multiple of its own footprint; 0 leaves none. Objects made of many pieces (a figure) are
+    /// as a multiple of its own footprint; 0 leaves none. Objects made of many pieces (a jointed character) are
     /// best given one blob for the whole body on one piece and none on the others.
     /// </summary>
     public float BlobShadowScale { get; set; } = 1f;

@@ -51,7 +51,7 @@ public sealed class RenderSettings
 
     /// <summary>
     /// Whether small solid meshes that are not drawn instanced are gathered per material and drawn
-    /// together (a crowd of figures then costs a few draws instead of one per limb). On by default.
+    /// together (a crowd of characters then costs a few draws instead of one per limb). On by default.
     /// </summary>
     public bool Batching { get; set; } = true;
 

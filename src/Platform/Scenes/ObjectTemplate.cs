@@ -4,7 +4,7 @@ using FuseRelay.Platform;
 namespace FuseRelay.Platform.Scenes;
 
 /// <summary>
-/// A recipe for an object and its children (an effect, a coin, a skin's speed lines). Each copy is
+/// A recipe for an object and its children (an effect, a pick-up, a trail). Each copy is
 /// built fresh by the recipe inside an engine build, so its components' creation calls wait until
 /// the whole copy and its fields are in place. A copy remembers its recipe, which is how a live
 /// object that came from one can be copied again.

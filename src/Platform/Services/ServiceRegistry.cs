@@ -1,8 +1,8 @@
 namespace FuseRelay.Platform.Services;
 
 /// <summary>
-/// The services of one engine: the registered copy of each access point (the holding figure, the
-/// sound manager, the loaded configuration...), one slot per <see cref="ServiceKey{T}"/>. Each
+/// The services of one engine: the registered copy of each access point (a manager, the
+/// sound player, the loaded configuration...), one slot per <see cref="ServiceKey{T}"/>. Each
 /// engine has its own, so an engine made after another (tests run one after the other) starts
 /// with every slot empty and never sees what the last one left behind. Reads and writes do not
 /// allocate once a slot exists; only the engine's own thread uses it.

@@ -4,9 +4,9 @@ using Microsoft.Data.Sqlite;
 namespace FuseRelay.Platform.Storage;
 
 /// <summary>
-/// The in-memory copy of one table, written through to the database on every change. Reads never
-/// touch the disk. A write the disk refuses (full, locked by another process, database closed) stays
-/// here and is retried on the next write, so the run carries on with the value the player earned.
+/// The in-memory copy of one table: the values the game reads and the truth of the run. Every change
+/// is handed to the database's <see cref="SaveWriter"/>, which writes it in the background and keeps
+/// retrying a write the disk refuses, so the run carries on with the value the player earned.
 /// </summary>
 internal sealed class KeyValueCache
 {
@@ -16,8 +16,11 @@ internal sealed class KeyValueCache
     private readonly string _storeName;
     private readonly Dictionary<string, StoredValue> _values;
 
-    /// <summary>Keys whose last change has not reached the disk; a null value is a pending delete.</summary>
-    private readonly Dictionary<string, StoredValue?> _unwritten = new(StringComparer.Ordinal);
+    /// <summary>How long <see cref="RetryUnwritten"/> waits for the disk.</summary>
+    private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(3);
+
+    /// <summary>Keys saved after the file was closed: they live in memory only.</summary>
+    private readonly HashSet<string> _closedWrites = new(StringComparer.Ordinal);
 
     /// <summary>Problems already reported, so a component reading every frame does not flood the log.</summary>
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
@@ -36,12 +39,12 @@ internal sealed class KeyValueCache
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
-            _log.Warning($"The {storeName} could not be read ({e.Message}); every key starts from its default.");
+            _log.Notice(LogLevel.Error, $"The {storeName} could not be read ({e.Message}); every key starts from its default.");
             _values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         }
     }
 
-    public bool HasUnwrittenChanges => _unwritten.Count > 0;
+    public bool HasUnwrittenChanges => _closedWrites.Count > 0 || _database.Writer.HasPending(_table);
 
     public bool Contains(string key)
     {
@@ -64,9 +67,12 @@ internal sealed class KeyValueCache
 
         if (stored.Type != type)
         {
-            ReportOnce(
+            Quarantine(
                 $"type\n{key}\n{stored.Type}\n{type}",
-                $"The {_storeName} key '{key}' holds a {stored.Type} value but was read as {type}; the default is used.");
+                key,
+                stored,
+                $"holds a {stored.Type} value, read as {type}",
+                $"The {_storeName} key '{key}' holds a {stored.Type} value but was read as {type}; the default is used");
             text = string.Empty;
             return false;
         }
@@ -78,103 +84,79 @@ internal sealed class KeyValueCache
     /// <summary>Reports a stored value that cannot be decoded, once per key, type and text.</summary>
     public void ReportUnreadable(string key, string type, string text, string reason)
     {
-        ReportOnce(
+        Quarantine(
             $"unreadable\n{key}\n{type}\n{text}",
-            $"The {_storeName} key '{key}' holds a {type} value that cannot be read ({reason}); the default is used.");
+            key,
+            new StoredValue(type, text),
+            reason,
+            $"The {_storeName} key '{key}' holds a {type} value that cannot be read ({reason}); the default is used");
     }
 
     public void Put(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         _values[key] = value;
-        Write(key, value);
+        Queue(key, value);
     }
 
     public void Remove(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.Remove(key) || _unwritten.ContainsKey(key))
+        if (_values.Remove(key) || _database.Writer.HasPending(_table))
         {
-            Write(key, null);
+            Queue(key, null);
         }
     }
 
-    /// <summary>Retries every refused write; true when nothing is left waiting.</summary>
-    public bool RetryUnwritten()
+    /// <summary>Writes whatever is queued and waits for it; true when nothing is left waiting.</summary>
+    public bool RetryUnwritten() => _database.Writer.Flush(FlushTimeout);
+
+    private void Queue(string key, StoredValue? value)
     {
-        if (_unwritten.Count == 0)
+        // In memory the values here are all there is; there is no file to carry them to.
+        if (_database.IsInMemory || _database.Writer.Enqueue(_table, key, value))
         {
-            return true;
-        }
-
-        foreach (KeyValuePair<string, StoredValue?> pending in _unwritten.ToArray())
-        {
-            if (!TryWriteToDisk(pending.Key, pending.Value, out _))
-            {
-                return false;
-            }
-
-            _unwritten.Remove(pending.Key);
-        }
-
-        _log.Info($"The {_storeName} caught up with the writes it had kept in memory.");
-        return true;
-    }
-
-    private void Write(string key, StoredValue? value)
-    {
-        if (TryWriteToDisk(key, value, out string? error))
-        {
-            _unwritten.Remove(key);
-            RetryUnwritten();
             return;
         }
 
-        // Warn when a key starts waiting, not on each of its later saves while the disk stays refused.
-        if (_unwritten.TryAdd(key, value))
+        _closedWrites.Add(key);
+        ReportOnce(
+            "closed\n" + key,
+            $"The {_storeName} could not write '{key}' (the save file is already closed); the value is kept in memory only.",
+            LogLevel.Warning);
+    }
+
+    /// <summary>
+    /// Keeps a value that cannot be read in the quarantine table before a later save overwrites it,
+    /// and says where. Reported once per key, type and text.
+    /// </summary>
+    private void Quarantine(string problem, string key, StoredValue stored, string reason, string message)
+    {
+        if (!_reported.Add(problem))
         {
-            _log.Warning($"The {_storeName} could not write '{key}' ({error}); the value is kept in memory and written later.");
+            return;
+        }
+
+        string where;
+        if (_database.IsInMemory || _database.IsReadOnlyCopy)
+        {
+            where = "the file is not written this run, so it stays as it is";
         }
         else
         {
-            _unwritten[key] = value;
+            _database.Writer.Quarantine(new QuarantinedValue(DateTimeOffset.Now, _table.Name, key, stored.Type, stored.Text, reason));
+            where = $"the old value is kept in the table '{SaveDatabase.QuarantineTableName}' of '{_database.FilePath}'";
         }
+
+        // Data being repaired always reaches the player's console, whether the log is on or not.
+        _log.Notice(LogLevel.Warning, $"{message} ({where}).");
     }
 
-    private bool TryWriteToDisk(string key, StoredValue? value, out string? error)
-    {
-        if (_database.IsDisposed)
-        {
-            error = "the save file is already closed";
-            return false;
-        }
-
-        try
-        {
-            if (value is { } row)
-            {
-                _table.Upsert(key, row);
-            }
-            else
-            {
-                _table.Delete(key);
-            }
-
-            error = null;
-            return true;
-        }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
-        {
-            error = e.Message;
-            return false;
-        }
-    }
-
-    private void ReportOnce(string problem, string message)
+    private void ReportOnce(string problem, string message, LogLevel level)
     {
         if (_reported.Add(problem))
         {
-            _log.Warning(message);
+            _log.Notice(level, message);
         }
     }
 }

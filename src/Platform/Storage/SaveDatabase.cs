@@ -13,7 +13,7 @@ namespace FuseRelay.Platform.Storage;
 /// Durability: WAL journal with <c>synchronous = NORMAL</c>. Every write is its own committed
 /// transaction and is in the WAL file when the call returns, so it survives the process being killed
 /// right after. A power cut can lose the last writes since the latest checkpoint; FULL would close
-/// that gap only at the price of a disk flush per save, which the game makes on every coin pick-up.
+/// that gap only at the price of a disk flush per save, which a game may make on every pick-up.
 /// <see cref="StoredSettings.Save"/> and <see cref="Dispose"/> checkpoint, which flushes the database
 /// file to disk.
 /// </para>
@@ -31,6 +31,18 @@ public sealed class SaveDatabase : IDisposable
     internal const string SaveStoreTableName = "save_store";
     internal const string SettingsTableName = "stored_settings";
 
+    /// <summary>Values that could not be read, kept here before anything overwrites them.</summary>
+    internal const string QuarantineTableName = "quarantine";
+
+    /// <summary>Beside the save file; held open for the run so a second copy of the game refuses the folder.</summary>
+    public const string LockFileName = "save.db.lock";
+
+    /// <summary>How many rotating backups of the save are kept (save.db.backup-1 is the newest).</summary>
+    public const int BackupCount = 3;
+
+    /// <summary>How long closing waits for the disk to take the last changes.</summary>
+    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(3);
+
     /// <summary>Bumped when the table layout changes, so a later version knows what it opens.</summary>
     private const int SchemaVersion = 1;
 
@@ -46,16 +58,49 @@ public sealed class SaveDatabase : IDisposable
 
     private readonly SqliteConnection _connection;
     private readonly DebugLog _log;
+    private FileStream? _instanceLock;
     private bool _disposed;
 
-    private SaveDatabase(SqliteConnection connection, string? filePath, DebugLog log, int commandTimeoutSeconds)
+    private SaveDatabase(SqliteConnection connection, string? filePath, DebugLog log, int commandTimeoutSeconds, string? readOnlySource = null)
     {
         _connection = connection;
         _log = log;
         FilePath = filePath;
+        ReadOnlySource = readOnlySource;
         SaveStoreTable = new SqliteKeyValueTable(connection, SaveStoreTableName, commandTimeoutSeconds);
         SettingsTable = new SqliteKeyValueTable(connection, SettingsTableName, commandTimeoutSeconds);
+        Writer = new SaveWriter(connection, filePath ?? "memory", log);
+        if (filePath is not null)
+        {
+            Writer.AfterBackupWanted = RotateBackups;
+        }
     }
+
+    /// <summary>
+    /// The save file this run plays from without writing (it is read-only, locked, or from a newer
+    /// version); null otherwise. Such a run is in memory: its progress is not kept.
+    /// </summary>
+    public string? ReadOnlySource { get; }
+
+    internal bool IsReadOnlyCopy => ReadOnlySource is not null;
+
+    /// <summary>Writes the changes in the background; the game never waits for it during play.</summary>
+    internal SaveWriter Writer { get; }
+
+    /// <summary>Why saving fails right now (the disk refuses), or null while it works. Shown on screen.</summary>
+    public string? SaveProblem => Writer.Problem;
+
+    /// <summary>Asks for everything changed so far to be written at once (a level ended, the window lost focus).</summary>
+    public void WriteSoon() => Writer.WriteSoon();
+
+    /// <summary><see cref="WriteSoon"/>, then a rotating backup of the save once it is written (a level ended).</summary>
+    public void WriteSoonWithBackup() => Writer.WriteSoon(backup: !IsInMemory);
+
+    /// <summary>Writes everything changed so far and waits up to <paramref name="timeout"/>; true when all is on disk.</summary>
+    public bool Flush(TimeSpan timeout) => Writer.Flush(timeout);
+
+    /// <summary>Changes made until the group is disposed are committed in one transaction.</summary>
+    public SaveGroup Group() => Writer.Group();
 
     /// <summary>The full path of <c>save.db</c>; null for an in-memory database.</summary>
     public string? FilePath { get; }
@@ -106,7 +151,7 @@ public sealed class SaveDatabase : IDisposable
         try
         {
             connection.Open();
-            CreateSchema(connection);
+            CreateSchema(connection, allowNewer: false);
             return new SaveDatabase(connection, filePath: null, log, DefaultBusyTimeoutSeconds);
         }
         catch
@@ -129,16 +174,39 @@ public sealed class SaveDatabase : IDisposable
             throw new SaveFolderException(folder, $"The save file '{path}' cannot be created: a folder of that name is in the way.");
         }
 
+        FileStream? instanceLock = TakeInstanceLock(folder);
+        try
+        {
+            SaveDatabase database = OpenChecked(folder, path, log, busyTimeoutSeconds, clock);
+            database._instanceLock = instanceLock;
+            instanceLock = null;
+            return database;
+        }
+        finally
+        {
+            instanceLock?.Dispose();
+        }
+    }
+
+    private static SaveDatabase OpenChecked(string folder, string path, DebugLog log, int busyTimeoutSeconds, TimeProvider clock)
+    {
         try
         {
             return OpenFile(folder, path, log, busyTimeoutSeconds);
         }
+        catch (SaveFileFromNewerVersionException newer)
+        {
+            return OpenReadOnlyCopy(path, log, newer.Message) ?? throw new SaveFolderException(folder, newer.Message, newer);
+        }
         catch (SaveFileDamagedException damaged)
         {
             string movedTo = MoveAside(folder, path, clock.GetLocalNow().DateTime);
+            string? backup = RestoreNewestBackup(path);
             log.Notice(
                 LogLevel.Error,
-                $"The save file '{path}' is damaged ({damaged.Message}). It was moved to '{movedTo}' and the game starts from a fresh save.");
+                backup is null
+                    ? $"The save file '{path}' is damaged ({damaged.Message}). It was moved to '{movedTo}' and the game starts from a fresh save."
+                    : $"The save file '{path}' is damaged ({damaged.Message}). It was moved to '{movedTo}' and the game goes on from the backup '{backup}'.");
             try
             {
                 return OpenFile(folder, path, log, busyTimeoutSeconds);
@@ -147,6 +215,180 @@ public sealed class SaveDatabase : IDisposable
             {
                 throw new SaveFolderException(folder, $"A fresh save file '{path}' could not be started: {again.Message}", again);
             }
+        }
+        catch (SaveFolderException refused) when (File.Exists(path) && new FileInfo(path).Length > 0)
+        {
+            // A file that cannot be written can still be read: play from what it holds.
+            SaveDatabase? copy = OpenReadOnlyCopy(path, log, refused.Message);
+            if (copy is null)
+            {
+                throw;
+            }
+
+            return copy;
+        }
+    }
+
+    /// <summary>
+    /// Holds the folder's lock file for the run. The operating system drops the lock when the process
+    /// ends, however it ends, so a crash never leaves the folder locked. A folder where no lock file
+    /// can be made (read-only) is not locked: nothing can write there anyway.
+    /// </summary>
+    /// <exception cref="SaveFolderInUseException">Another running copy of the game holds the lock.</exception>
+    private static FileStream? TakeInstanceLock(string folder)
+    {
+        string lockPath = Path.Combine(Path.GetFullPath(folder), LockFileName);
+        try
+        {
+            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+        catch (IOException e) when (File.Exists(lockPath))
+        {
+            throw new SaveFolderInUseException(Path.GetFullPath(folder), e);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Reads the save file through a copy (the file and its WAL are copied, so nothing of the
+    /// original is touched) into memory. Null when even that fails.
+    /// </summary>
+    private static SaveDatabase? OpenReadOnlyCopy(string path, DebugLog log, string reason)
+    {
+        string temp = Path.Combine(Path.GetTempPath(), "fuserelay-readonly-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(temp);
+            string copy = Path.Combine(temp, FileName);
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal"))
+            {
+                File.Copy(path + "-wal", copy + "-wal");
+            }
+
+            var memory = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString());
+            memory.Open();
+            try
+            {
+                using (var source = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Pooling = false }.ToString()))
+                {
+                    source.Open();
+                    source.BackupDatabase(memory);
+                }
+
+                CreateSchema(memory, allowNewer: true);
+                log.Notice(
+                    LogLevel.Error,
+                    $"{reason} The game plays from what '{path}' holds, but progress will not be kept: this run saves in memory only.");
+                return new SaveDatabase(memory, filePath: null, log, DefaultBusyTimeoutSeconds, readOnlySource: path);
+            }
+            catch
+            {
+                memory.Dispose();
+                throw;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or SaveFileDamagedException)
+        {
+            return null;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(temp, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left in the temporary folder; nothing depends on it.
+            }
+        }
+    }
+
+    /// <summary>The path of backup number <paramref name="n"/> (1 is the newest).</summary>
+    public static string BackupPath(string saveFile, int n) => saveFile + ".backup-" + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Copies the newest backup that passes its check over the (moved-aside) save; its path, or null.</summary>
+    private static string? RestoreNewestBackup(string path)
+    {
+        for (int n = 1; n <= BackupCount; n++)
+        {
+            string backup = BackupPath(path, n);
+            if (!File.Exists(backup))
+            {
+                continue;
+            }
+
+            try
+            {
+                using (var check = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = backup, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString()))
+                {
+                    check.Open();
+                    if (QuickCheck(check) is not null)
+                    {
+                        continue;
+                    }
+                }
+
+                File.Copy(backup, path, overwrite: true);
+                return backup;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+            {
+                // Try the next older one.
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Shifts the backups one place older (dropping the oldest) and writes the save as it is now as
+    /// backup 1, through SQLite's online backup so it is consistent. Runs on the writer's thread.
+    /// </summary>
+    private void RotateBackups()
+    {
+        if (FilePath is null || _disposed)
+        {
+            return;
+        }
+
+        string fresh = FilePath + ".backup-new";
+        try
+        {
+            File.Delete(fresh);
+            using (var target = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = fresh, Pooling = false }.ToString()))
+            {
+                target.Open();
+                lock (Writer.ConnectionGate)
+                {
+                    _connection.BackupDatabase(target);
+                }
+
+                Execute(target, "PRAGMA journal_mode = DELETE;");
+            }
+
+            File.Delete(BackupPath(FilePath, BackupCount));
+            for (int n = BackupCount - 1; n >= 1; n--)
+            {
+                if (File.Exists(BackupPath(FilePath, n)))
+                {
+                    File.Move(BackupPath(FilePath, n), BackupPath(FilePath, n + 1));
+                }
+            }
+
+            File.Move(fresh, BackupPath(FilePath, 1));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            _log.Notice(LogLevel.Warning, $"The backup of the save file '{FilePath}' could not be written: {e.Message}");
         }
     }
 
@@ -163,10 +405,13 @@ public sealed class SaveDatabase : IDisposable
 
         try
         {
-            using SqliteCommand command = _connection.CreateCommand();
-            command.CommandText = "PRAGMA wal_checkpoint(FULL);";
-            using SqliteDataReader reader = command.ExecuteReader();
-            return reader.Read() && reader.GetInt32(0) == 0;
+            lock (Writer.ConnectionGate)
+            {
+                using SqliteCommand command = _connection.CreateCommand();
+                command.CommandText = "PRAGMA wal_checkpoint(FULL);";
+                using SqliteDataReader reader = command.ExecuteReader();
+                return reader.Read() && reader.GetInt32(0) == 0;
+            }
         }
         catch (SqliteException e)
         {
@@ -180,6 +425,14 @@ public sealed class SaveDatabase : IDisposable
         if (_disposed)
         {
             return;
+        }
+
+        List<string> unsaved = Writer.Stop(CloseTimeout);
+        if (unsaved.Count > 0 && !IsInMemory)
+        {
+            _log.Notice(
+                LogLevel.Error,
+                $"These changes could not be written to '{FilePath}' before closing ({Writer.Problem ?? "the disk did not answer in time"}) and are lost: {string.Join(", ", unsaved)}.");
         }
 
         _disposed = true;
@@ -199,6 +452,17 @@ public sealed class SaveDatabase : IDisposable
         }
 
         _connection.Dispose();
+        _instanceLock?.Dispose();
+        _instanceLock = null;
+    }
+
+    /// <summary>Runs <paramref name="sql"/> on the game's own connection, between the writer's transactions (tests: page limits).</summary>
+    internal void ExecuteBetweenWrites(string sql)
+    {
+        lock (Writer.ConnectionGate)
+        {
+            Execute(_connection, sql);
+        }
     }
 
     private static SaveDatabase OpenFile(string folder, string path, DebugLog log, int busyTimeoutSeconds)
@@ -228,7 +492,7 @@ public sealed class SaveDatabase : IDisposable
 
             // Creating the tables in an immediate transaction also proves the file can be written,
             // so an unwritable folder shows up here and not at the first save.
-            CreateSchema(connection);
+            CreateSchema(connection, allowNewer: false);
             Execute(connection, "PRAGMA journal_mode = WAL;");
             Execute(connection, "PRAGMA synchronous = NORMAL;");
             SetCheckpointOnClose(connection, enabled: true);
@@ -290,11 +554,20 @@ public sealed class SaveDatabase : IDisposable
     /// Creates the tables when missing and makes sure existing ones have the columns the statements
     /// need, all in one transaction that is rolled back, leaving the file as found, if they do not.
     /// </summary>
-    private static void CreateSchema(SqliteConnection connection)
+    private static void CreateSchema(SqliteConnection connection, bool allowNewer)
     {
         using SqliteTransaction transaction = connection.BeginTransaction(deferred: false);
         using SqliteCommand command = connection.CreateCommand();
         command.Transaction = transaction;
+        command.CommandText = "PRAGMA user_version;";
+        long version = (long)(command.ExecuteScalar() ?? 0L);
+        if (version > SchemaVersion && !allowNewer)
+        {
+            transaction.Rollback();
+            throw new SaveFileFromNewerVersionException(
+                $"The save file was written by a newer version of the game (layout {version}, this build knows {SchemaVersion}), so this build does not write to it.");
+        }
+
         try
         {
             foreach (string table in (ReadOnlySpan<string>)[SaveStoreTableName, SettingsTableName])
@@ -311,6 +584,11 @@ public sealed class SaveDatabase : IDisposable
                 command.CommandText = $"EXPLAIN SELECT key, type, value FROM {table};";
                 command.ExecuteNonQuery();
             }
+
+            command.CommandText =
+                $"CREATE TABLE IF NOT EXISTS {QuarantineTableName} (id INTEGER PRIMARY KEY, kept_at TEXT NOT NULL, store TEXT NOT NULL, " +
+                "key TEXT NOT NULL, type TEXT NOT NULL, value TEXT NOT NULL, reason TEXT NOT NULL);";
+            command.ExecuteNonQuery();
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
         {
@@ -318,8 +596,12 @@ public sealed class SaveDatabase : IDisposable
             throw new SaveFileDamagedException($"its tables are not the save tables ({e.Message})", e);
         }
 
-        command.CommandText = $"PRAGMA user_version = {SchemaVersion.ToString(CultureInfo.InvariantCulture)};";
-        command.ExecuteNonQuery();
+        if (version < SchemaVersion)
+        {
+            command.CommandText = $"PRAGMA user_version = {SchemaVersion.ToString(CultureInfo.InvariantCulture)};";
+            command.ExecuteNonQuery();
+        }
+
         transaction.Commit();
     }
 

@@ -4,25 +4,55 @@ using FuseRelay.Platform.Diagnostics;
 namespace FuseRelay.Platform.Storage;
 
 /// <summary>
-/// The player's progress: typed values under string keys, each save written and committed at once
-/// (see <see cref="SaveDatabase"/> for what that survives). Every load takes the caller's default,
+/// The player's progress: typed values under string keys, written in the background moments after
+/// each save (see <see cref="SaveDatabase"/> for what that survives). Every load takes the caller's default,
 /// returned when the key was never saved, was saved with another type (logged once), or holds a value
 /// that cannot be read (logged once).
 /// </summary>
 /// <remarks>
-/// All values are read into memory when the store is made, so loads cost no disk access. Make one
-/// store per database: two would not see each other's saves. A save the disk refuses does not throw;
-/// it is logged, kept in memory (later loads see it) and written with the next save that gets through.
+/// All values are read into memory when the store is made, so loads cost no disk access, and the
+/// values in memory are the truth of the run: a save changes them at once and the database's
+/// background writer carries them to the file (see <see cref="SaveWriter"/>), so no save waits for
+/// the disk. Make one store per database: two would not see each other's saves. A save the disk
+/// refuses does not throw; it is reported, kept in memory (later loads see it) and retried.
 /// Not thread-safe.
 /// </remarks>
 public sealed class SaveStore
 {
     private readonly KeyValueCache _cache;
+    private readonly SaveDatabase _database;
+    private readonly DebugLog _log;
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
 
     public SaveStore(SaveDatabase database, DebugLog log)
     {
         ArgumentNullException.ThrowIfNull(database);
+        ArgumentNullException.ThrowIfNull(log);
+        _database = database;
+        _log = log;
         _cache = new KeyValueCache(database, database.SaveStoreTable, "save store", log);
+    }
+
+    /// <summary>
+    /// Saves made until the group is disposed are written in one transaction (a level advance), so
+    /// a crash leaves all of them or none.
+    /// </summary>
+    public SaveGroup Together() => _database.Group();
+
+    /// <summary>Writes every save so far and waits up to <paramref name="timeout"/>; true when all reached the disk.</summary>
+    public bool Flush(TimeSpan timeout) => _database.Flush(timeout);
+
+    /// <summary>
+    /// Reports a loaded value that was out of its range and repaired, once per key, on the console
+    /// whatever the log switch says.
+    /// </summary>
+    public void ReportRepaired(string key, string found, string used)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_refused.Add("repaired\n" + key))
+        {
+            _log.Notice(LogLevel.Warning, $"The save store key '{key}' held {found}, which cannot be right; {used} is used instead.");
+        }
     }
 
     /// <summary>True when some save has not reached the disk yet (it is still in memory).</summary>
@@ -36,9 +66,20 @@ public sealed class SaveStore
     public int LoadInt(string key, int defaultValue) =>
         Load(key, StoredTypes.Int, defaultValue, static (string text, out int v) => ValueCodec.TryParseInt(text, out v));
 
-    /// <summary>Kept bit for bit, -0 and NaN payloads included.</summary>
-    public void SaveFloat(string key, float value) =>
+    /// <summary>
+    /// Kept bit for bit, -0 included. A NaN or an infinity is never stored: the save is refused with
+    /// one error and the value saved before stays.
+    /// </summary>
+    public void SaveFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            RefuseNonFinite(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+
         _cache.Put(key, new StoredValue(StoredTypes.Float, ValueCodec.FormatFloat(value)));
+    }
 
     public float LoadFloat(string key, float defaultValue) =>
         Load(key, StoredTypes.Float, defaultValue, static (string text, out float v) => ValueCodec.TryParseFloat(text, out v));
@@ -69,7 +110,14 @@ public sealed class SaveStore
     public void SaveRecord<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        _cache.Put(key, new StoredValue(StoredTypes.Record, JsonSerializer.Serialize(value, ValueCodec.Json)));
+        if (ValueCodec.TrySerializeFinite(value, out string text))
+        {
+            _cache.Put(key, new StoredValue(StoredTypes.Record, text));
+        }
+        else
+        {
+            RefuseNonFinite(key, "a record holding " + text);
+        }
     }
 
     /// <summary>A new instance read from the saved JSON, or <paramref name="defaultValue"/> itself.</summary>
@@ -78,11 +126,27 @@ public sealed class SaveStore
     public void SaveList<T>(string key, IReadOnlyList<T> values)
     {
         ArgumentNullException.ThrowIfNull(values);
-        _cache.Put(key, new StoredValue(StoredTypes.List, JsonSerializer.Serialize(values, ValueCodec.Json)));
+        if (ValueCodec.TrySerializeFinite(values, out string text))
+        {
+            _cache.Put(key, new StoredValue(StoredTypes.List, text));
+        }
+        else
+        {
+            RefuseNonFinite(key, "a list holding " + text);
+        }
     }
 
     /// <summary>A new list read from the saved JSON, or <paramref name="defaultValue"/> itself.</summary>
     public List<T> LoadList<T>(string key, List<T> defaultValue) => LoadJson(key, StoredTypes.List, defaultValue);
+
+    private void RefuseNonFinite(string key, string what)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_refused.Add("nonfinite\n" + key))
+        {
+            _log.Notice(LogLevel.Error, $"The save store did not save '{key}': {what} is not a finite number. The value saved before is kept.");
+        }
+    }
 
     private T Load<T>(string key, string type, T defaultValue, Parser<T> parse)
     {

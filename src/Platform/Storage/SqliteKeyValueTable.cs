@@ -3,8 +3,8 @@ using Microsoft.Data.Sqlite;
 namespace FuseRelay.Platform.Storage;
 
 /// <summary>
-/// One key-value table of the save database with its statements prepared once. Each write runs
-/// outside any explicit transaction, so SQLite commits it on its own before returning.
+/// One key-value table of the save database with its statements prepared once. The save writer runs
+/// them inside its transaction; without one, SQLite commits each on its own.
 /// </summary>
 internal sealed class SqliteKeyValueTable : IDisposable
 {
@@ -42,16 +42,18 @@ internal sealed class SqliteKeyValueTable : IDisposable
 
     public string Name { get; }
 
-    public void Upsert(string key, StoredValue value)
+    public void Upsert(string key, StoredValue value, SqliteTransaction? transaction = null)
     {
+        _upsert.Transaction = transaction;
         _upsertKey.Value = key;
         _upsertType.Value = value.Type;
         _upsertValue.Value = value.Text;
         _upsert.ExecuteNonQuery();
     }
 
-    public void Delete(string key)
+    public void Delete(string key, SqliteTransaction? transaction = null)
     {
+        _delete.Transaction = transaction;
         _deleteKey.Value = key;
         _delete.ExecuteNonQuery();
     }

@@ -19,6 +19,27 @@ internal static class ValueCodec
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
+    /// <summary>What records are written with: a NaN or infinity in a field makes the write fail instead of storing it.</summary>
+    public static readonly JsonSerializerOptions JsonFiniteOnly = new()
+    {
+        IncludeFields = true,
+    };
+
+    /// <summary>The JSON of <paramref name="value"/>, or false (and the reason in <paramref name="text"/>) when it holds a non-finite number.</summary>
+    public static bool TrySerializeFinite<T>(T value, out string text)
+    {
+        try
+        {
+            text = JsonSerializer.Serialize(value, JsonFiniteOnly);
+            return true;
+        }
+        catch (ArgumentException e)
+        {
+            text = e.Message;
+            return false;
+        }
+    }
+
     public static string FormatInt(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     public static bool TryParseInt(string text, out int value) =>

@@ -21,7 +21,7 @@ public sealed class WorldText : Component
     /// <summary>A dark edge round the letters keeps them readable on any background; clear for none.</summary>
     public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.75f);
 
-    /// <summary>Shift from the object's position in world metres, e.g. to float above a gate.</summary>
+    /// <summary>Shift from the object's position in world metres, e.g. to float above a sign.</summary>
     public Vector3 Offset { get; set; }
 
     /// <summary>Font file, relative to the game's folder; none uses <see cref="FontLibrary.DefaultFontPath"/>.</summary>

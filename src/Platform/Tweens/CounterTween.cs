@@ -2,7 +2,7 @@ namespace FuseRelay.Platform.Tweens;
 
 /// <summary>
 /// Counts from one whole number to another, calling back each time the shown number changes
-/// (a coin label counting up). The first call comes as it begins, with the start number; the last
+/// (a score label counting up). The first call comes as it begins, with the start number; the last
 /// is always the end number. A long range in a short time skips numbers between frames.
 /// </summary>
 public sealed class CounterTween : Tween

@@ -63,8 +63,10 @@ public sealed partial class DamagedSaveFileTests
                     store.SaveString("zone " + i.ToString(CultureInfo.InvariantCulture), new string('w', 300));
                 }
 
+                Assert.True(store.Flush(TimeSpan.FromSeconds(5)), "the 400 zones were not written");
                 Assert.True(database.Checkpoint());
                 store.SaveInt("zz newest", 1);
+                Assert.True(store.Flush(TimeSpan.FromSeconds(5)), "the newest write was not written");
                 foreach (string suffix in (string[])["", "-wal", "-shm"])
                 {
                     File.Copy(other.SaveFile + suffix, folder.SaveFile + suffix);

@@ -5,14 +5,16 @@ namespace FuseRelay.Platform.Tests.Storage;
 public sealed class SaveDurabilityTests
 {
     [Fact]
-    public void Save_Returns_IsInTheFilesWithoutClosing()
+    public void Save_WrittenInTheBackground_IsInTheFilesWithoutClosing()
     {
         using var folder = new TempSaveFolder();
         using var killed = new TempSaveFolder();
         using (SaveDatabase database = folder.Open())
         {
-            new SaveStore(database, folder.Log).SaveInt("coins", 77);
+            var store = new SaveStore(database, folder.Log);
+            store.SaveInt("coins", 77);
             new StoredSettings(database, folder.Log).SetInt("music", 0);
+            Assert.True(store.Flush(TimeSpan.FromSeconds(5)), "the writer did not write within 5 s");
 
             // What a game killed at this point leaves behind, copied before anything closes.
             foreach (string suffix in (string[])["", "-wal", "-shm"])

@@ -19,13 +19,19 @@ public sealed class SaveWriteFailureTests
                 store.SaveInt("coins", 11);
 
                 Assert.Equal(11, store.LoadInt("coins", 0));
+                Assert.False(store.Flush(TimeSpan.FromSeconds(5)), "a locked file took the write");
+                store.SaveInt("coins", 11);
+                Assert.False(store.Flush(TimeSpan.FromSeconds(5)), "a locked file took the write");
                 Assert.True(store.HasUnwrittenChanges);
-                LogEntry warning = Assert.Single(folder.Entries(LogLevel.Warning));
-                Assert.Contains("coins", warning.Message, StringComparison.Ordinal);
+                LogEntry error = Assert.Single(folder.Entries(LogLevel.Error));
+                Assert.Contains("could not be saved", error.Message, StringComparison.Ordinal);
+                Assert.NotNull(database.SaveProblem);
             }
 
             store.SaveBool("vibration", false);
+            Assert.True(store.Flush(TimeSpan.FromSeconds(10)), "the writes did not go through once the lock went");
             Assert.False(store.HasUnwrittenChanges);
+            Assert.Null(database.SaveProblem);
         }
 
         folder.WithStore(s =>

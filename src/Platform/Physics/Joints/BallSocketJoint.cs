@@ -146,7 +146,7 @@ public sealed class BallSocketJoint : Component
         if (HingeAxis.LengthSquared() > 1e-12f)
         {
             // The library counts the turn from the pose the hinge forms in, which for a ragdoll taking
-            // over a running figure is a bent one: shift the limits by how far it is from the rest pose.
+            // over a running character is a bent one: shift the limits by how far it is from the rest pose.
             var hingeAxis = Vector3.Normalize(Transform.ToWorldDirection(HingeAxis));
             _hingeTurnWhenFormed = TurnFromRest(other!);
             float low = MathF.Min(HingeMinimum, HingeMaximum) - _hingeTurnWhenFormed;

@@ -5,7 +5,7 @@ namespace FuseRelay.Platform.Physics.Joints;
 /// <summary>
 /// Keeps every rigid body on this object and below it from colliding with <see cref="Other"/> while
 /// enabled: for a body that appears inside another's collider on purpose, such as a double taking a
-/// figure's place.
+/// character's place.
 /// </summary>
 public sealed class CollisionExclusion : Component
 {

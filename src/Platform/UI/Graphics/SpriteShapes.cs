@@ -5,8 +5,7 @@ namespace FuseRelay.Platform.UI;
 
 /// <summary>
 /// The interface's stock pictures, painted in code once per run: white shapes an image tints to any
-/// colour (panels, circles, icons) and a few in their own colours (the coin). Sprites never change,
-/// so every scene can share them.
+/// colour (panels, circles, icons). Sprites never change, so every scene can share them.
 /// </summary>
 public static class SpriteShapes
 {
@@ -26,14 +25,6 @@ public static class SpriteShapes
 
     private static readonly Lazy<Sprite> s_ring = new(() =>
         new SpritePainter(IconSize, IconSize).Ring(64f, 64f, 58f, 10f, Color.White).ToSprite("Ring"));
-
-    private static readonly Lazy<Sprite> s_coin = new(() =>
-        new SpritePainter(IconSize, IconSize)
-            .Circle(64f, 66f, 60f, new Color(0.78f, 0.5f, 0.05f))
-            .Circle(64f, 62f, 60f, new Color(1f, 0.78f, 0.15f))
-            .Ring(64f, 62f, 44f, 7f, new Color(0.95f, 0.6f, 0.05f))
-            .RoundedRect(56f, 38f, 16f, 48f, 6f, new Color(0.95f, 0.6f, 0.05f))
-            .ToSprite("Coin"));
 
     private static readonly Lazy<Sprite> s_star = new(() =>
         new SpritePainter(IconSize, IconSize).Polygon(StarCorners(64f, 68f, 60f, 25f), Color.White).ToSprite("Star"));
@@ -76,9 +67,6 @@ public static class SpriteShapes
     public static Sprite Circle => s_circle.Value;
 
     public static Sprite Ring => s_ring.Value;
-
-    /// <summary>A gold coin in its own colours (tint it white).</summary>
-    public static Sprite Coin => s_coin.Value;
 
     public static Sprite Star => s_star.Value;
 

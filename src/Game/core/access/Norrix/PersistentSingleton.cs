@@ -29,6 +29,9 @@ public abstract class PersistentSingleton<T> : Component
         }
     }
 
+    /// <summary>The registered service, or none; never looks or creates.</summary>
+    public static T? Existing => ServiceSlot.Live(_instance.Value);
+
     protected bool IsRegisteredInstance => ReferenceEquals(ServiceSlot.Live(_instance.Value), this);
 
     protected override void OnCreated()

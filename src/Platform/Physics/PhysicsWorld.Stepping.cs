@@ -1,0 +1,227 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using FuseRelay.Platform.Scenes;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace FuseRelay.Platform.Physics;
+
+// Stepping: moving the scene's transforms in, stepping the engine, writing poses back and delivering the step's trigger and contact events.
+public partial class PhysicsWorld
+{
+    /// <summary>Steps by the fixed step length.</summary>
+    public void Step() => Step(StepLength);
+
+    /// <summary>
+    /// Moves the world on by <paramref name="seconds"/>: pushes moved transforms to their bodies,
+    /// applies gravity, forces and drag, solves, writes the bodies back to their transforms, then
+    /// delivers the step's trigger and contact callbacks. Refused (with one warning) from inside this
+    /// world's own callbacks and for a length that is not a positive number.
+    /// </summary>
+    public void Step(float seconds)
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        if (_busy)
+        {
+            if (!_warnedBusy)
+            {
+                _warnedBusy = true;
+                Engine.Log.Warning($"Physics world '{Name}' was asked to step from inside its own step or callbacks; ignored.");
+            }
+
+            return;
+        }
+
+        if (!float.IsFinite(seconds) || seconds <= 0f)
+        {
+            WarnInput($"Physics step of {seconds} s is not a positive length; ignored.");
+            return;
+        }
+
+        _busy = true;
+        try
+        {
+            Engine.RefreshPhysicsMembership();
+            Flush();
+            _joints.Refresh();
+            ApplyVelocityChanges(seconds);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _world.Step(seconds, Multithreaded);
+            EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            WriteBack();
+            _events.Clear();
+            _contactTracker.Resolve(_world, _shapes, _events);
+            _triggerTracker.Track(_world.DynamicTree, _triggers, Layers, _events);
+            CollectionsMarshal.AsSpan(_events).Sort(PhysicsEventOrder.Comparison);
+            StepCount++;
+            SimulatedTime += seconds;
+            PhysicsEventDispatcher.Deliver(_events, _triggerTracker, _contactTracker, Engine.Log);
+        }
+        finally
+        {
+            _events.Clear();
+            _busy = false;
+        }
+    }
+
+    /// <summary>The trigger search and diff of a step, without stepping or delivering: for measuring it alone.</summary>
+    internal void DetectTriggersOnly()
+    {
+        Flush();
+        _events.Clear();
+        _triggerTracker.Track(_world.DynamicTree, _triggers, Layers, _events);
+        _events.Clear();
+    }
+
+    private void PushTransforms()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var t = rb.Transform;
+            if (t.Version == rb.SyncedVersion || rb.Body is not { } body)
+            {
+                continue;
+            }
+
+            if (t.WorldScale != rb.BuiltScale)
+            {
+                Rebuild(rb);
+            }
+
+            var position = t.Position;
+            var rotation = t.Rotation;
+            rb.SyncedVersion = t.Version;
+            if (!Finite(position))
+            {
+                WarnInput($"{rb}: position {position} is not finite; the body stays where it was.");
+                continue;
+            }
+
+            body.Position = position + Vector3.Transform(rb.CenterOfMassOffset, rotation);
+            body.Orientation = rotation;
+            rb.WrittenPosition = position;
+            rb.WrittenRotation = rotation;
+        }
+
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.StaticBody is not { } body)
+            {
+                continue;
+            }
+
+            var t = c.Transform;
+            if (t.Version == c.SyncedVersion)
+            {
+                continue;
+            }
+
+            if (t.WorldScale != c.BuiltScale)
+            {
+                RebuildStatic(c);
+                continue;
+            }
+
+            c.SyncedVersion = t.Version;
+            var position = t.Position;
+            if (Finite(position))
+            {
+                body.Position = position;
+                body.Orientation = t.Rotation;
+            }
+        }
+    }
+
+    private void ApplyVelocityChanges(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.Body is not { } body)
+            {
+                continue;
+            }
+
+            if (rb.IsKinematic)
+            {
+                rb.PendingForce = rb.PendingAcceleration = rb.PendingTorque = rb.PendingAngularAcceleration = Vector3.Zero;
+                rb.StepStartVelocity = body.Velocity;
+                rb.StepStartAngularVelocity = body.AngularVelocity;
+                continue;
+            }
+
+            Vector3 v = body.Velocity;
+            v += ((rb.PendingForce / rb.Mass) + rb.PendingAcceleration) * dt;
+            if (rb.UseGravity)
+            {
+                v += _gravity * dt;
+            }
+
+            v *= MathF.Max(0f, 1f - (rb.Drag * dt));
+            Vector3 w = body.AngularVelocity;
+            if (rb.PendingTorque != Vector3.Zero || rb.PendingAngularAcceleration != Vector3.Zero)
+            {
+                w += (rb.ApplyInverseInertia(rb.PendingTorque) + rb.PendingAngularAcceleration) * dt;
+            }
+
+            w *= MathF.Max(0f, 1f - (rb.AngularDrag * dt));
+            body.Velocity = v;
+            body.AngularVelocity = w;
+            rb.StepStartVelocity = v;
+            rb.StepStartAngularVelocity = w;
+            rb.PendingForce = rb.PendingAcceleration = rb.PendingTorque = rb.PendingAngularAcceleration = Vector3.Zero;
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.Body is not { } body)
+            {
+                continue;
+            }
+
+            Quaternion rotation = body.Orientation;
+            var position = (Vector3)body.Position - Vector3.Transform(rb.CenterOfMassOffset, rotation);
+            if (position == rb.WrittenPosition && rotation == rb.WrittenRotation)
+            {
+                continue;
+            }
+
+            rb.Transform.SetPositionAndRotation(position, rotation);
+            rb.WrittenPosition = position;
+            rb.WrittenRotation = rotation;
+        }
+
+        // Recorded after all writes, so a body under a moved body still sees its own placement as synced.
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var t = _bodies[i].Transform;
+            _ = t.Position;
+            _bodies[i].SyncedVersion = t.Version;
+        }
+    }
+
+    private void WarnInput(string message)
+    {
+        if (_warnedInput)
+        {
+            return;
+        }
+
+        _warnedInput = true;
+        Engine.Log.Warning(message);
+    }
+}
