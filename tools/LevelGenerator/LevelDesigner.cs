@@ -76,6 +76,8 @@ public static class LevelDesigner
             elements.Add(new ChestElement(new LevelPoint(chestSide * ((CourseWidth * 0.5f) - 0.8f), chestZ)));
         }
 
+        CourseThreats.Add(elements, figures, zone, level);
+
         // Past the goal: a strip of water (a runner who carries on drowns, a short throw sinks),
         // then the end platform with the finisher's target, then open water again.
         var end = EndDesigner.Design(zone, level, t, length + EndGap, random);

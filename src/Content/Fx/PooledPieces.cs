@@ -15,6 +15,7 @@ public static class PooledPieces
     public static ObjectTemplate Coin(SpineAssets assets) => new("pooled_coin", () =>
     {
         var coin = new SceneObject("Coin");
+        coin.Tag = ObjectTags.Coin;
         var sphere = coin.Add<SphereCollider>();
         sphere.Radius = 0.5f;
         sphere.IsTrigger = true;

@@ -44,10 +44,12 @@ public static class CoursePieces
             if (pooled is not null)
             {
                 pooled.Transform.SetParent(holder, keepWorldPlacement: true);
+                pooled.Tag = ObjectTags.Coin;
                 continue;
             }
 
             var coin = context.CreateObject("Coin", holder);
+            coin.Tag = ObjectTags.Coin;
             coin.Transform.LocalPosition = position;
             var sphere = coin.Add<SphereCollider>();
             sphere.Radius = 0.5f;

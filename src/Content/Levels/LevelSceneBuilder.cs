@@ -103,7 +103,8 @@ public static class LevelSceneBuilder
             }
         }
 
-        BombTemplate.Build(context, assets, new Vector3(level.Bomb.X, 0f, level.Bomb.Z));
+        var bomb = BombTemplate.Build(context, assets, new Vector3(level.Bomb.X, 0f, level.Bomb.Z));
+        Course.CourseBuilder.PrepareBomb(bomb, level);
         var coins = context.CreateObject("Coins").Transform;
         foreach (var element in level.Elements)
         {
@@ -117,6 +118,9 @@ public static class LevelSceneBuilder
                     break;
                 case ChestElement chest:
                     CoursePieces.Chest(context, chest);
+                    break;
+                default:
+                    Course.CourseBuilder.Place(context, assets, level, element);
                     break;
             }
         }

@@ -92,6 +92,7 @@ public static class RunnerTemplate
         controller.baseModel = rig.Transform;
         controller.ragdoll = RagdollBuilder.Build(context.Engine, rig, body, context.Scene);
         controller.stats = stats;
+        Course.RunnerPowerupParts.Add(context, root, stats);
         return controller;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FuseRelay.Content.Levels;
 using FuseRelay.Content.Running;
+using FuseRelay.Content.Spine;
 using FuseRelay.Game.Tests.Support;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Scenes;
@@ -20,7 +21,7 @@ public sealed class RelayStage : IDisposable
 
     private readonly BootedGame _game;
 
-    public RelayStage(Vector3[] figures, Vector3 bomb, Action<SceneBuildContext>? extra = null, Action<BombStats>? tune = null, bool cameras = false, int seed = 7)
+    public RelayStage(Vector3[] figures, Vector3 bomb, Action<SceneBuildContext>? extra = null, Action<BombStats>? tune = null, bool cameras = false, int seed = 7, Action<SceneBuildContext, SpineAssets>? course = null)
     {
         _game = new BootedGame(seed: seed).Boot();
         _game.StepUntilNewScene();
@@ -56,6 +57,7 @@ public sealed class RelayStage : IDisposable
             }
 
             extra?.Invoke(context);
+            course?.Invoke(context, assets);
         });
         assets.Channels.EndOfGame.Subscribe(d => Losses += d.state == EndGameState.LOSE ? 1 : 0);
         _game.Engine.Scenes.LoadScene(SceneName);

@@ -107,6 +107,7 @@ public static partial class LevelFileReader
             };
             Check(fileName, file);
             CheckEnd(fileName, file);
+            CourseElements.Check(fileName, file.Elements);
             return file;
         }
     }
@@ -212,7 +213,8 @@ public static partial class LevelFileReader
                 CoinRowElement.TypeName => new CoinRowElement(position, reader.Integer(item, at + ".count", 1, LevelLimits.MaxCoinsInRow), reader.Number(item, at + ".spacing", LevelLimits.CoinSpacing)),
                 GateElement.TypeName => new GateElement(position, reader.Integer(item, at + ".multiplier", GateElement.MinMultiplier, GateElement.MaxMultiplier), reader.Number(item, at + ".width", LevelLimits.Extent)),
                 ChestElement.TypeName => new ChestElement(position),
-                _ => throw reader.Fault(at + ".type", $"unknown element type \"{type}\" (known: {CoinRowElement.TypeName}, {GateElement.TypeName}, {ChestElement.TypeName})"),
+                _ => CourseElements.Read(reader, item, at, type, position)
+                    ?? throw reader.Fault(at + ".type", $"unknown element type \"{type}\" (known: {CoinRowElement.TypeName}, {GateElement.TypeName}, {ChestElement.TypeName}, {string.Join(", ", CourseElements.TypeNames)})"),
             });
             if (list[^1] is CoinRowElement row)
             {

@@ -85,6 +85,9 @@ public static class LevelFileWriter
                 w.WriteNumber("multiplier", gate.Multiplier);
                 w.WriteNumber("width", gate.Width);
                 break;
+            default:
+                CourseElements.Write(w, element);
+                break;
         }
 
         w.WriteEndObject();

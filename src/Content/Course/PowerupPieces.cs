@@ -1,0 +1,136 @@
+using System.Numerics;
+using FuseRelay.Content.Levels.Format;
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Scenes;
+
+namespace FuseRelay.Content.Course;
+
+/// <summary>
+/// Power-up zones: a glowing pad with a spinning badge (cyan bubble, yellow bolt, red magnet, bomb
+/// with a plus) over it, and the hidden power-up that the holder takes.
+/// </summary>
+public static class PowerupPieces
+{
+    public const float ZoneWidth = 2.2f;
+    public const float ZoneDepth = 1.4f;
+    public const float BadgeHeight = 1.3f;
+
+    /// <summary>The shield's reach around the holder's middle.</summary>
+    public const float ShieldRadius = 1.5f;
+
+    public static PowerupTrigger Build(SceneBuildContext context, PowerupElement element)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(element);
+        var zone = context.CreateObject("Powerup " + element.Kind);
+        zone.Transform.LocalPosition = new Vector3(element.Position.X, 0f, element.Position.Z);
+        var box = zone.Add<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(ZoneWidth, 2.4f, ZoneDepth);
+        box.Center = new Vector3(0f, 1.2f, 0f);
+
+        var glow = ColourOf(element.Kind);
+        var pad = Parts.Shape(context, "Pad", zone.Transform, PrimitiveMeshes.Cylinder, CourseLooks.ZoneGlow, new Vector3(0f, 0.03f, 0f), new Vector3(1.7f, 0.02f, 1.7f), shadows: false);
+        pad.Material = CourseLooks.ZoneGlow.Clone();
+        pad.Material.Color = glow.WithAlpha(0.45f);
+        var badge = context.CreateObject("Badge", zone.Transform);
+        badge.Transform.LocalPosition = new Vector3(0f, BadgeHeight, 0f);
+        badge.Add<Rotate>();
+        Badge(context, element.Kind, badge.Transform);
+
+        var trigger = zone.Add<PowerupTrigger>();
+        trigger.powerupObject = Hidden(context, element, zone.Transform);
+        return trigger;
+    }
+
+    public static Color ColourOf(string kind) => kind switch
+    {
+        PowerupElement.Shield => new Color(0.3f, 0.85f, 1f),
+        PowerupElement.Speed => new Color(1f, 0.85f, 0.1f),
+        PowerupElement.Magnet => new Color(1f, 0.25f, 0.25f),
+        _ => new Color(1f, 0.5f, 0.1f),
+    };
+
+    private static Powerup Hidden(SceneBuildContext context, PowerupElement element, Transform zone)
+    {
+        var obj = context.CreateObject("Power " + element.Kind, zone);
+        Powerup power;
+        switch (element.Kind)
+        {
+            case PowerupElement.Shield:
+                var bubble = Parts.Shape(context, "Bubble", obj.Transform, PrimitiveMeshes.Sphere, CourseLooks.ShieldBubble, new Vector3(0f, 0.45f, 0f), new Vector3(ShieldRadius * 1.5f), shadows: false);
+                var rim = Parts.Shape(context, "Rim", obj.Transform, PrimitiveMeshes.Cylinder, CourseLooks.ShieldRim, new Vector3(0f, 0.45f, 0f), new Vector3(ShieldRadius * 1.55f, 0.04f, ShieldRadius * 1.55f), shadows: false);
+                rim.SceneObject.Add<AutoRotate>().rotationSpeed = new Vector3(40f, 90f, 25f);
+                _ = bubble;
+                var sphere = obj.Add<SphereCollider>();
+                sphere.IsTrigger = true;
+                sphere.Radius = ShieldRadius;
+                sphere.Center = new Vector3(0f, 0.45f, 0f);
+                var shield = obj.Add<ShieldPowerup>();
+                shield.duration = element.Duration;
+                power = shield;
+                break;
+            case PowerupElement.Speed:
+                var boost = obj.Add<SpeedBoost>();
+                boost.newSpeed = element.Amount;
+                boost.duration = element.Duration;
+                power = boost;
+                break;
+            case PowerupElement.Magnet:
+                var magnet = obj.Add<MagnetPower>();
+                magnet.attractRadius = element.Amount;
+                magnet.duration = element.Duration;
+                power = magnet;
+                break;
+            default:
+                var bomb = obj.Add<BombPower>();
+                bomb.additionalPower = element.Amount;
+                bomb.scaleMultiplier = element.Duration;
+                power = bomb;
+                break;
+        }
+
+        obj.IsActive = false;
+        return power;
+    }
+
+    private static void Badge(SceneBuildContext context, string kind, Transform badge)
+    {
+        switch (kind)
+        {
+            case PowerupElement.Shield:
+                Parts.Shape(context, "Orb", badge, PrimitiveMeshes.Sphere, CourseLooks.ShieldBubble, Vector3.Zero, new Vector3(0.9f), shadows: false);
+                Parts.Shape(context, "Crest", badge, PrimitiveMeshes.Box, CourseLooks.ShieldRim, Vector3.Zero, new Vector3(0.42f, 0.5f, 0.1f));
+                Parts.Shape(context, "CrestTip", badge, PrimitiveMeshes.Box, CourseLooks.ShieldRim, new Vector3(0f, -0.26f, 0f), new Vector3(0.3f, 0.3f, 0.1f), new Vector3(0f, 0f, 45f));
+                break;
+            case PowerupElement.Speed:
+                // A lightning bolt: three slanted bars.
+                Parts.Shape(context, "BoltTop", badge, PrimitiveMeshes.Box, CourseLooks.SpeedIcon, new Vector3(0.06f, 0.22f, 0f), new Vector3(0.16f, 0.42f, 0.12f), new Vector3(0f, 0f, -25f));
+                Parts.Shape(context, "BoltMid", badge, PrimitiveMeshes.Box, CourseLooks.SpeedIcon, new Vector3(0f, 0f, 0f), new Vector3(0.4f, 0.12f, 0.12f), new Vector3(0f, 0f, 20f));
+                Parts.Shape(context, "BoltLow", badge, PrimitiveMeshes.Box, CourseLooks.SpeedIcon, new Vector3(-0.06f, -0.22f, 0f), new Vector3(0.16f, 0.42f, 0.12f), new Vector3(0f, 0f, -25f));
+                Parts.Shape(context, "Halo", badge, PrimitiveMeshes.Sphere, CourseLooks.ZoneGlow, Vector3.Zero, new Vector3(0.95f), shadows: false);
+                break;
+            case PowerupElement.Magnet:
+                Horseshoe(context, badge, 1f);
+                break;
+            default:
+                Parts.Shape(context, "Ball", badge, PrimitiveMeshes.Sphere, CourseLooks.BombIcon, Vector3.Zero, new Vector3(0.62f));
+                Parts.Shape(context, "Fuse", badge, PrimitiveMeshes.Cylinder, CourseLooks.Hazard, new Vector3(0f, 0.36f, 0f), new Vector3(0.07f, 0.12f, 0.07f));
+                Parts.Shape(context, "PlusH", badge, PrimitiveMeshes.Box, CourseLooks.BombPlus, new Vector3(0.45f, 0.3f, 0f), new Vector3(0.3f, 0.09f, 0.09f), shadows: false);
+                Parts.Shape(context, "PlusV", badge, PrimitiveMeshes.Box, CourseLooks.BombPlus, new Vector3(0.45f, 0.3f, 0f), new Vector3(0.09f, 0.3f, 0.09f), shadows: false);
+                break;
+        }
+    }
+
+    /// <summary>A red U with white tips, the shape everybody reads as a magnet.</summary>
+    public static void Horseshoe(SceneBuildContext context, Transform parent, float size)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        Parts.Shape(context, "Bend", parent, PrimitiveMeshes.Box, CourseLooks.MagnetRed, new Vector3(0f, -0.22f, 0f) * size, new Vector3(0.56f, 0.16f, 0.16f) * size);
+        Parts.Shape(context, "ArmL", parent, PrimitiveMeshes.Box, CourseLooks.MagnetRed, new Vector3(-0.2f, 0f, 0f) * size, new Vector3(0.16f, 0.4f, 0.16f) * size);
+        Parts.Shape(context, "ArmR", parent, PrimitiveMeshes.Box, CourseLooks.MagnetRed, new Vector3(0.2f, 0f, 0f) * size, new Vector3(0.16f, 0.4f, 0.16f) * size);
+        Parts.Shape(context, "TipL", parent, PrimitiveMeshes.Box, CourseLooks.MagnetTip, new Vector3(-0.2f, 0.24f, 0f) * size, new Vector3(0.17f, 0.1f, 0.17f) * size);
+        Parts.Shape(context, "TipR", parent, PrimitiveMeshes.Box, CourseLooks.MagnetTip, new Vector3(0.2f, 0.24f, 0f) * size, new Vector3(0.17f, 0.1f, 0.17f) * size);
+    }
+}

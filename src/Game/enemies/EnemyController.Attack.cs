@@ -1,0 +1,141 @@
+using System.Collections;
+using System.Numerics;
+using FuseRelay.Platform.Mathematics;
+using FuseRelay.Platform.Physics;
+using FuseRelay.Platform.Routines;
+
+public sealed partial class EnemyController
+{
+    /// <summary>Blast, shield or the end of its own attack: a normal enemy dies, a charger stops where it is.</summary>
+    public void Destroy(float time, float bombPower)
+    {
+        if (state == EnemyState.Died)
+        {
+            return;
+        }
+
+        agent?.Enabled = false;
+        if (enemyType == EnemyType.ChargerEnemy)
+        {
+            chargingForward = false;
+            if (rb is not null)
+            {
+                rb.UseGravity = false;
+                rb.IsKinematic = true;
+            }
+
+            return;
+        }
+
+        state = EnemyState.Died;
+        character?.SetTrigger(Constants.EnemyAnimationTriggers.Destroy);
+        CallAfter(nameof(ReplaceWithRagDoll), RagdollDelay);
+        SceneObject.Destroy(CorpseSeconds);
+        Enabled = false;
+    }
+
+    /// <summary>The body drops as a ragdoll, moving as the enemy moved (after a blast, with its push).</summary>
+    public void ReplaceWithRagDoll()
+    {
+        if (ragdoll is not null && baseModel is not null)
+        {
+            ragdoll.CopyTransformData(baseModel.Transform, ragdoll.Transform, rb?.Velocity ?? Vector3.Zero);
+            ragdoll.SceneObject.IsActive = true;
+            baseModel.IsActive = false;
+
+            // The ragdoll lies in the level's scene by itself; it goes when the enemy goes.
+            ragdoll.SceneObject.Destroy(CorpseSeconds);
+        }
+
+        agent?.Enabled = false;
+        character?.Enabled = false;
+    }
+
+    protected override void OnContactBegan(Contact contact)
+    {
+        if (state == EnemyState.Died || !contact.Other.HasTag("Player"))
+        {
+            return;
+        }
+
+        chargingForward = false;
+        rb?.Velocity = Vector3.Zero;
+        var player = contact.Other.SceneObject.Get<PlayerController>();
+        if (player is null)
+        {
+            return;
+        }
+
+        player.Destroy(0f, -1f);
+        if (enemyType == EnemyType.ChargerEnemy)
+        {
+            float side = Engine.Random.Range(0, 2) == 0 ? -1f : 1f;
+            player.OnBeingForcedAway(new Vector3(side * KnockAwaySpeed, 0f, -KnockAwaySpeed));
+        }
+    }
+
+    private IEnumerator AttackRoutine()
+    {
+        SoundManager.instance?.PlayEffectEnemyJump();
+        character?.SetTrigger(Constants.EnemyAnimationTriggers.Attack);
+        startChargingDirection = Transform.EulerAngles;
+        if (enemyType == EnemyType.ChargerEnemy)
+        {
+            StartRoutine(Charge());
+        }
+
+        if (agent is not null && agent.HasPath)
+        {
+            agent.ResetPath();
+        }
+
+        if (rb is not null)
+        {
+            rb.IsKinematic = false;
+            if (enemyType == EnemyType.NormalEnemy)
+            {
+                rb.UseGravity = true;
+                rb.AddForce((Transform.Forward * leapSpeed) + (Rotations.Up * leapLift), PushKind.VelocityChange);
+            }
+        }
+
+        if (attackClips is not null && attackEffects is not null)
+        {
+            attackClips.Play();
+            attackEffects.Play();
+        }
+
+        yield return Wait.Seconds(enemyType == EnemyType.ChargerEnemy ? ChargerAttackSeconds : NormalAttackSeconds);
+        SoundManager.instance?.PlayEffectEnemyLand();
+        Destroy(0f, -1f);
+    }
+
+    /// <summary>Each physics step the charger runs straight on, until a figure, the blast or the shield stops it.</summary>
+    private IEnumerator Charge()
+    {
+        chargingForward = true;
+        while (chargingForward)
+        {
+            if (rb is not null && !rb.IsKinematic)
+            {
+                rb.Velocity = Transform.Forward * (runSpeed * ChargeSpeedFactor);
+            }
+
+            yield return Wait.PhysicsStep;
+        }
+
+        if (rb is not null)
+        {
+            rb.UseGravity = false;
+            rb.IsKinematic = true;
+        }
+
+        Transform.Rotation = Rotations.Euler(startChargingDirection);
+        var animator = character?.animator;
+        if (animator is not null)
+        {
+            animator.SetFloat("Forward", 0f);
+            animator.Play("NormalRun", 0, 1.5f);
+        }
+    }
+}

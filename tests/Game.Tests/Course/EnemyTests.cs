@@ -1,0 +1,197 @@
+using System.Numerics;
+using FuseRelay.Content.Course;
+using FuseRelay.Content.Levels.Format;
+using FuseRelay.Game.Tests.Running;
+using FuseRelay.Platform.Navigation;
+using FuseRelay.Platform.Scenes;
+
+namespace FuseRelay.Game.Tests.Course;
+
+public sealed class EnemyTests
+{
+    private static readonly Vector3[] Lone = [new(0f, 0f, 0f), new(0f, 0f, 190f)];
+
+    private static (RelayStage Stage, EnemyController Enemy) Stage(Vector3 at, EnemyType type, float chase = 8f, float attack = 3f, float speed = 5f, int seed = 7, PowerupElement? powerup = null, float bombZ = 0.3f)
+    {
+        EnemyController? enemy = null;
+        var stage = new RelayStage(Lone, new Vector3(0f, 0f, bombZ), seed: seed, course: (context, assets) =>
+        {
+            var walkable = context.CreateObject("Walkable");
+            walkable.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
+            walkable.Add<NavigationArea>().Size = new Vector3(40f, 4f, 240f);
+            enemy = EnemyTemplate.Build(context, assets, at, type, chase, attack, speed);
+            if (powerup is not null)
+            {
+                PowerupPieces.Build(context, powerup);
+            }
+        });
+        return (stage, enemy!);
+    }
+
+    /// <summary>Touches and lets go at once: the game is under way and the holder stands where it threw.</summary>
+    private static void ThrowAway(RelayStage stage) => stage.TouchAndThrow(0f, 1f, 0.02f);
+
+    [Fact]
+    public void Radii_EightAndThree_VaryPerEnemyFromSevenToElevenAndTwoToThree()
+    {
+        var chase = new HashSet<float>();
+        var attack = new HashSet<float>();
+        for (int seed = 1; seed <= 24; seed++)
+        {
+            var (stage, enemy) = Stage(new Vector3(0f, 0f, 40f), EnemyType.NormalEnemy, seed: seed);
+            using (stage)
+            {
+                stage.Step(2);
+                chase.Add(enemy.chaseRadius);
+                attack.Add(enemy.attackRadius);
+            }
+        }
+
+        Assert.True(chase.SetEquals([7f, 8f, 9f, 10f, 11f]), "chase radii seen: " + string.Join(", ", chase.Order()));
+        Assert.True(attack.SetEquals([2f, 3f]), "attack radii seen: " + string.Join(", ", attack.Order()));
+    }
+
+    [Fact]
+    public void BeforeTheGameStarts_AnEnemyBesideTheHolderStaysIdle()
+    {
+        var (stage, enemy) = Stage(new Vector3(0f, 0f, 4f), EnemyType.NormalEnemy);
+        using (stage)
+        {
+            stage.StepSeconds(1f);
+            Assert.Equal(EnemyState.Idle, enemy.state);
+            Assert.Equal(PlayerState.Manual, stage.Figures[0].state);
+        }
+    }
+
+    [Theory]
+    [InlineData(EnemyType.NormalEnemy)]
+    [InlineData(EnemyType.ChargerEnemy)]
+    public void Enemy_HolderWithinReach_ChasesAttacksAndKillsTheFigure(EnemyType type)
+    {
+        var (stage, enemy) = Stage(new Vector3(0f, 0f, 6.5f), type);
+        using (stage)
+        {
+            var thrower = stage.Figures[0];
+            ThrowAway(stage);
+            Assert.True(stage.StepUntil(() => enemy.state != EnemyState.Idle, 60), "the enemy never started chasing the thrower 6.5 units away");
+            Assert.True(stage.StepUntil(() => enemy.state is EnemyState.Attack or EnemyState.Died, 180), $"the enemy never attacked; it is at {enemy.Transform.Position}");
+            Assert.True(stage.StepUntil(() => thrower.state == PlayerState.Died, 90), $"the figure survived the {type}'s attack");
+            if (type == EnemyType.ChargerEnemy)
+            {
+                // Thrown aside and back as a ragdoll.
+                Assert.True(thrower.ragdoll!.SceneObject.IsActive, "the charger's victim shows no ragdoll");
+                Assert.False(thrower.baseModel!.SceneObject.IsActive, "the victim's animated body stayed visible");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(EnemyType.NormalEnemy, 0.55f)]
+    [InlineData(EnemyType.ChargerEnemy, 1.5f)]
+    public void Attack_ThatMisses_EndsOnTime_TheNormalEnemyDiesAndTheChargerFreezes(EnemyType type, float seconds)
+    {
+        // Turned aside as it starts, so the rush goes past the thrower.
+        var (stage, enemy) = Stage(new Vector3(2.5f, 0f, 8f), type, chase: 10f, attack: 3f, speed: 5f);
+        using (stage)
+        {
+            ThrowAway(stage);
+            Assert.Equal(EnemyState.Chase, enemy.state);
+            Assert.True(stage.StepUntil(() => enemy.state == EnemyState.Attack, 180), $"no attack; state {enemy.state}");
+            enemy.Transform.Rotation = FuseRelay.Platform.Mathematics.Rotations.Euler(0f, 90f, 0f);
+            var host = stage.Game.Host;
+            int start = host.FramesRun;
+            bool ended() => type == EnemyType.NormalEnemy ? enemy.state == EnemyState.Died : enemy.rb!.IsKinematic && !enemy.chargingForward;
+            Assert.True(stage.StepUntil(ended, 120), "the attack never ended");
+            float took = (host.FramesRun - start) * host.FrameTime;
+            Assert.InRange(took, seconds - 0.05f, seconds + 0.05f);
+            Assert.Equal(type == EnemyType.NormalEnemy ? EnemyState.Died : EnemyState.Attack, enemy.state);
+            if (type == EnemyType.NormalEnemy)
+            {
+                stage.StepSeconds(0.1f);
+                Assert.True(enemy.ragdoll!.SceneObject.IsActive, "the dead enemy shows no ragdoll");
+                Assert.False(enemy.baseModel!.IsActive, "the dead enemy's animated body is still shown");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(EnemyType.NormalEnemy, EnemyState.Died)]
+    [InlineData(EnemyType.ChargerEnemy, EnemyState.Idle)]
+    public void Blast_NormalEnemyDies_ChargerStopsWhereItIsAndLives(EnemyType type, EnemyState after)
+    {
+        var (stage, enemy) = Stage(new Vector3(1f, 0f, 31f), type, bombZ: 30f);
+        using (stage)
+        {
+            stage.Step(2);
+            stage.Bomb.DoExplode(0f);
+            stage.Step(2);
+            var at = enemy.Transform.Position;
+            stage.StepSeconds(1f);
+            Assert.Equal(after, enemy.state);
+            Assert.False(enemy.agent!.Enabled, "the enemy can still navigate after the blast");
+            if (type == EnemyType.ChargerEnemy)
+            {
+                Assert.True(enemy.rb!.IsKinematic, "the stopped charger is not frozen");
+                Assert.True(Vector3.Distance(at, enemy.Transform.Position) < 0.01f, $"the charger moved after the blast: {at} -> {enemy.Transform.Position}");
+            }
+            else
+            {
+                Assert.True(enemy.ragdoll!.SceneObject.IsActive, "the blasted enemy shows no ragdoll");
+                stage.StepSeconds(6.2f);
+                Assert.False(enemy.IsAlive(), "the dead enemy stayed more than 7 s");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(EnemyType.NormalEnemy, EnemyState.Died)]
+    [InlineData(EnemyType.ChargerEnemy, EnemyState.Attack)]
+    public void Shield_EnemyAttacksTheShieldedHolder_TheHolderLivesAndTheEnemyIsKnockedAway(EnemyType type, EnemyState after)
+    {
+        var (stage, enemy) = Stage(new Vector3(0f, 0f, 12f), type, powerup: new PowerupElement(new LevelPoint(0f, 2f), PowerupElement.Shield, 0f, 5f));
+        using (stage)
+        {
+            var holder = stage.Figures[0];
+            stage.StepSeconds(PlayerController.ManualDelay + 0.05f);
+            stage.Joystick.Hold(0f, 1f);
+            Assert.True(stage.StepUntil(() => enemy.state is EnemyState.Died || (enemy.rb!.IsKinematic && enemy.state == EnemyState.Attack && !enemy.chargingForward && Vector3.Distance(enemy.Transform.Position, holder.Transform.Position) < 3f), 180), $"the shield never met the enemy; enemy {enemy.state} at {enemy.Transform.Position}, holder at {holder.Transform.Position}");
+            stage.StepSeconds(0.3f);
+            Assert.NotEqual(PlayerState.Died, holder.state);
+            Assert.Equal(after, enemy.state);
+            Assert.True(stage.Game.Fixture.Logged("Picked up object") || holder.IsHolder, "the holder lost the bomb");
+        }
+    }
+
+    [Fact]
+    public void Enemy_LeftMoreThanTenBehindTheHolder_RemovesItself()
+    {
+        // Beside the line and too slow to reach it: it chases and falls behind.
+        var (stage, enemy) = Stage(new Vector3(3.8f, 0f, 4f), EnemyType.NormalEnemy, chase: 8f, attack: 1.5f, speed: 1f);
+        using (stage)
+        {
+            var holder = stage.Figures[0];
+            stage.StepSeconds(PlayerController.ManualDelay + 0.05f);
+            stage.Joystick.Hold(0f, 1f);
+            Assert.True(stage.StepUntil(() => enemy.state == EnemyState.Chase, 60), "the enemy never chased");
+            Assert.True(stage.StepUntil(() => holder.Transform.Position.Z + EnemyController.LeadDistance - enemy.Transform.Position.Z > 9.5f, 240), "the holder never got 9.5 past the enemy");
+            Assert.True(enemy.IsAlive(), "the enemy went before the holder was 10 past it");
+            Assert.True(stage.StepUntil(() => !enemy.IsAlive(), 30), $"the enemy stayed with the holder {holder.Transform.Position.Z + 2f - enemy.Transform.Position.Z} past it");
+        }
+    }
+
+    [Fact]
+    public void Contact_FigureAlreadyDead_IsNotKilledAgain()
+    {
+        var (stage, enemy) = Stage(new Vector3(0f, 0f, 40f), EnemyType.NormalEnemy);
+        using (stage)
+        {
+            var figure = stage.Figures[0];
+            stage.Step(2);
+            figure.Destroy(0f, -1f);
+            int deaths = stage.Game.Fixture.CountLogged(m => m == "Player died");
+            figure.Destroy(0f, -1f);
+            stage.Step(2);
+            Assert.Equal(deaths, stage.Game.Fixture.CountLogged(m => m == "Player died"));
+        }
+    }
+}
