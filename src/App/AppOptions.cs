@@ -22,4 +22,7 @@ internal sealed record AppOptions
     public string? ScreenshotPath { get; init; }
 
     public bool KeepLog { get; init; }
+
+    /// <summary>Nothing is written to analytics.jsonl (as with the stored setting off).</summary>
+    public bool NoAnalytics { get; init; }
 }

@@ -3,6 +3,7 @@ using FuseRelay.Platform;
 using FuseRelay.Platform.Diagnostics;
 using FuseRelay.Platform.Hosting;
 using FuseRelay.Platform.Raylib;
+using FuseRelay.Platform.Services;
 using FuseRelay.Platform.Storage;
 
 namespace FuseRelay.App;
@@ -55,6 +56,7 @@ internal static class GameLauncher
         using var stopSignals = StopSignals.Listen(engine);
         try
         {
+            OpenServices(engine, options);
             GameStart.Begin(engine, options.Scene);
             engine.Log.Info($"Scene '{scene}' started, seed {options.Seed}.");
             StartAutoplay(engine, options.Autoplay);
@@ -62,12 +64,28 @@ internal static class GameLauncher
         }
         finally
         {
+            engine.CloseClients();
             engine.CloseStorage();
             if (engine.StopReason is { } reason)
             {
                 Console.Error.WriteLine($"Stopped: {reason}; progress saved and the save file closed.");
             }
         }
+    }
+
+    /// <summary>Analytics, remote configuration and ads beside the save file; offline when saves are in memory.</summary>
+    private static void OpenServices(Engine engine, AppOptions options)
+    {
+        string? folder = engine.SaveDatabase?.FilePath is { } file ? Path.GetDirectoryName(file) : null;
+        if (folder is null)
+        {
+            engine.Log.Info("Services: no save folder; analytics and remote configuration stay offline.");
+            return;
+        }
+
+        bool analyticsOn = !options.NoAnalytics && ServiceHub.AnalyticsWanted(engine.Settings);
+        var viewer = options.Headless || options.Autoplay ? AdViewer.Automatic : AdViewer.Player;
+        engine.UseClients(ServiceHub.Local(engine, folder, analyticsOn, viewer, options.Seed));
     }
 
     private static void OpenSaves(Engine engine, string? saveDirectory)
@@ -143,6 +161,7 @@ internal static class GameLauncher
         });
         RenderingPasses.AddTo(host, engine);
         host.AddPass(() => new Platform.Raylib.UI.CanvasPass(engine));
+        host.AddPass(() => new Platform.Raylib.Services.AdOverlayPass(engine));
         host.AddDevice(() => Platform.Raylib.Audio.RaylibAudioOutput.Install(engine));
         return host.Run();
     }

@@ -14,10 +14,11 @@ internal static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplayer play." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE (needs the window).", HelpName = "FILE" };
         var log = new Option<bool>("--log") { Description = "Keep the debug log on." };
+        var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events." };
 
         var root = new RootCommand("Fuse Relay: throw the bomb down a relay of stick figures and blow up the target at the end of the course.")
         {
-            headless, frames, seed, saveDir, scene, autoplay, screenshot, log,
+            headless, frames, seed, saveDir, scene, autoplay, screenshot, log, noAnalytics,
         };
 
         root.SetAction(result => GameLauncher.Run(new AppOptions
@@ -30,6 +31,7 @@ internal static class Program
             Autoplay = result.GetValue(autoplay),
             ScreenshotPath = result.GetValue(screenshot),
             KeepLog = result.GetValue(log),
+            NoAnalytics = result.GetValue(noAnalytics),
         }));
 
         var parsed = root.Parse(args);

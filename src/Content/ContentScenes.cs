@@ -18,6 +18,7 @@ public static class ContentScenes
         Showcase.ShowcaseScenes.Register(engine);
         engine.Scenes.Register(Showcase.UiShowcase.Name, Showcase.UiShowcase.Build);
         engine.Scenes.Register(Showcase.EffectsShowcase.Name, Showcase.EffectsShowcase.Build);
+        Showcase.AdsShowcase.Register(engine);
         Showcase.Presentation.PresentationScenes.Register(engine);
         Spine.SpineScenes.Register(engine);
         AutoplayHook.Install ??= Running.RelayAutoplayer.Install;

@@ -12,7 +12,7 @@ namespace FuseRelay.Platform;
 /// <summary>
 /// The runtime of one game: scenes, time, routines, input, randomness and the log, and the frame
 /// loop that a host (headless or windowed) drives by calling <see cref="RunFrame"/>.
-/// One frame runs: input latch → first-frame calls → physics steps (each: step calls, the world
+/// One frame runs: input latch → service answers → first-frame calls → physics steps (each: step calls, the world
 /// systems, physics-step routines) → frame calls → routines → animation systems → after-frame
 /// calls and systems → draw → end-of-frame routines → destroys → pending scene loads.
 /// </summary>
@@ -205,6 +205,7 @@ public sealed partial class Engine
         {
             Time.BeginFrame(realDeltaSeconds);
             Input.Latch();
+            AdvanceClients();
             Lifecycle.RunFirstFrames();
             RunSystems(FrameStage.BeforePhysics);
 

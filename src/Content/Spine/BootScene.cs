@@ -48,5 +48,6 @@ public static class BootScene
         variables.HighestZoneAvailable.Value = assets.Zones.HighestZoneId();
 
         Fx.FxServices.Build(context, assets);
+        Services.ServicesSetup.Build(context);
     }
 }

@@ -106,6 +106,24 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// Hides this frame's pointer presses, keys and scroll from everything that reads input after
+    /// the call (a full-screen advertisement holds the screen). The pointer's position stays.
+    /// </summary>
+    internal void Withhold()
+    {
+        PointerDown = false;
+        PointerUp = false;
+        PointerHeld = false;
+        PointerDelta = Vector2.Zero;
+        ScrollDelta = 0f;
+        Array.Clear(_keysDown);
+        Array.Clear(_keysHeld);
+        Array.Clear(_padDown);
+        Array.Clear(_padHeld);
+        GamepadLeftStick = Vector2.Zero;
+    }
+
     /// <summary>Latches the raw state for one frame.</summary>
     internal void Latch()
     {

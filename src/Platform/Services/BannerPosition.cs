@@ -1,0 +1,7 @@
+namespace FuseRelay.Platform.Services;
+
+public enum BannerPosition
+{
+    Bottom,
+    Top,
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using FuseRelay.Platform.Diagnostics;
+using FuseRelay.Platform.Input;
+using FuseRelay.Platform.Services;
+
+namespace FuseRelay.Platform.Tests.Services;
+
+/// <summary>The local ad network: loads after a delay at its fill rate, the interstitial's close wait, the rewarded video's reward at its end.</summary>
+public sealed class SimulatedAdNetworkTests
+{
+    private static readonly Vector2 Screen = new(540, 960);
+
+    private static readonly AdNetworkSettings AlwaysFills = new() { LoadSeconds = 1f, FillRate = 1f, LoadFailureRate = 0f, ShowFailureRate = 0f, RewardedSeconds = 10f };
+
+    private static SimulatedAdNetwork Started(AdNetworkSettings settings, AdViewer viewer = AdViewer.Player)
+    {
+        var network = new SimulatedAdNetwork(new DebugLog { Sink = (_, _) => { } }, seed: 3, viewer, settings);
+        Assert.True(network.Start("abc123xyz"), "a well-formed key was refused");
+        return network;
+    }
+
+    private static void Run(SimulatedAdNetwork network, float seconds, InputState? input = null)
+    {
+        for (float t = 0f; t < seconds; t += 0.1f)
+        {
+            network.Advance(0.1f, input, Screen);
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("ABC123XYZ")]
+    [InlineData("abc123")]
+    public void Start_MissingOrMalformedKey_StaysOffAndNeverWritesTheKey(string? key)
+    {
+        var lines = new List<string>();
+        var network = new SimulatedAdNetwork(new DebugLog { Sink = (_, m) => lines.Add(m) }, seed: 1);
+
+        Assert.False(network.Start(key), $"key '{key}' was accepted");
+        Assert.False(network.IsStarted);
+        Assert.DoesNotContain(lines, l => !string.IsNullOrEmpty(key) && l.Contains(key, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Interstitial_Shown_ClosesOnlyAfterItsWait()
+    {
+        var network = Started(AlwaysFills);
+        int closed = 0;
+        network.InterstitialClosed += () => closed++;
+        network.LoadInterstitial();
+        Assert.False(network.IsInterstitialReady(), "ready before its load delay");
+        Run(network, 1.05f);
+        Assert.True(network.IsInterstitialReady(), "not ready after its load delay");
+
+        network.ShowInterstitial();
+        Run(network, 2.5f);
+        Assert.False(network.Close(), "closed before its 3 s wait");
+        Run(network, 0.6f);
+        Assert.True(network.Close(), "cannot be closed after its wait");
+        Assert.Equal(1, closed);
+        Assert.Equal(AdShowing.None, network.Showing);
+    }
+
+    [Theory]
+    [InlineData(4f, false)]
+    [InlineData(10.2f, true)]
+    public void Rewarded_ClosedAtTime_RewardOnlyWhenWatchedToTheEnd(float watched, bool rewarded)
+    {
+        var network = Started(AlwaysFills);
+        var events = new List<string>();
+        network.Rewarded += _ => events.Add("rewarded");
+        network.RewardedClosed += () => events.Add("closed");
+        Run(network, 1.05f);
+        Assert.True(network.IsRewardedVideoAvailable(), "no video after the load delay");
+
+        network.ShowRewardedVideo();
+        Run(network, watched);
+        Assert.InRange(network.RewardedProgress, (watched - 0.2f) / 10f, 1f);
+        network.Close();
+
+        Assert.Equal(rewarded ? ["rewarded", "closed"] : ["closed"], events);
+    }
+
+    [Fact]
+    public void Load_NoFill_FailsAndNothingIsReady()
+    {
+        var network = Started(AlwaysFills with { FillRate = 0f });
+        var failures = new List<AdError>();
+        network.InterstitialLoadFailed += failures.Add;
+        network.LoadInterstitial();
+        Run(network, 1.5f);
+
+        Assert.Equal([AdError.NoFill], failures);
+        Assert.False(network.IsInterstitialReady());
+        Assert.False(network.IsRewardedVideoAvailable());
+    }
+
+    [Fact]
+    public void FullScreenAd_Shown_TakesThePlayersPressesAndTheCloseButtonCloses()
+    {
+        var engine = new Engine(1);
+        engine.Log.Sink = (_, _) => { };
+        var input = engine.Input;
+        input.ScreenSize = Screen;
+        var network = Started(AlwaysFills with { InterstitialCloseSeconds = 0f });
+        var posts = new MainThreadQueue(engine.Log);
+        engine.UseClients(new ServiceHub(engine, posts, new SilentAnalytics(posts), new FileRemoteConfig(_ => Task.FromResult<string?>(null), posts, engine.Log), network));
+        network.LoadInterstitial();
+        Run(network, 1.05f);
+        network.ShowInterstitial();
+
+        // A press in the middle of the card is the ad's, not the game's.
+        input.SetPointerPosition(Screen / 2f);
+        input.SetPointerButton(true);
+        engine.RunFrame(1f / 60f);
+        Assert.False(input.PointerDown || input.PointerHeld, "the game saw a press made on the ad");
+        input.SetPointerButton(false);
+        engine.RunFrame(1f / 60f);
+        Assert.Equal(AdShowing.Interstitial, network.Showing);
+
+        var close = AdLayout.ToScreen(AdLayout.CloseButton, Screen);
+        input.SetPointerPosition(new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)));
+        input.SetPointerButton(true);
+        engine.RunFrame(1f / 60f);
+
+        Assert.Equal(AdShowing.None, network.Showing);
+        Assert.False(input.PointerDown, "the press on the close button reached the game");
+        engine.CloseClients();
+    }
+
+    [Fact]
+    public void Automatic_Viewer_ClosesByItselfOnceItMay()
+    {
+        var network = Started(AlwaysFills, AdViewer.Automatic);
+        Run(network, 1.05f);
+        network.ShowRewardedVideo();
+        Run(network, 11f);
+
+        Assert.Equal(AdShowing.None, network.Showing);
+    }
+}
