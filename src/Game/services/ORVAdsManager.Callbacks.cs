@@ -115,7 +115,8 @@ public sealed partial class ORVAdsManager
 
     public void RewardedVideoAvailabilityChangedEvent(bool available)
     {
-        Engine.Log.Info("ORV OnRewardedVideoAvailabilityChangedEvent - " + available);
+        // Picked, not built: availability changes at any moment of a run, and a line built then is garbage in the frame.
+        Engine.Log.Info(available ? "ORV OnRewardedVideoAvailabilityChangedEvent - True" : "ORV OnRewardedVideoAvailabilityChangedEvent - False");
         rewardedVideoAvailability = available;
     }
 
