@@ -20,6 +20,7 @@ public static class ContentScenes
         engine.Scenes.Register(Showcase.EffectsShowcase.Name, Showcase.EffectsShowcase.Build);
         Showcase.AdsShowcase.Register(engine);
         Showcase.Presentation.PresentationScenes.Register(engine);
+        Showcase.Buildings.BuildingsShowcase.Register(engine);
         Spine.SpineScenes.Register(engine);
         AutoplayHook.Install ??= Running.RelayAutoplayer.Install;
     }

@@ -7,6 +7,7 @@ using FuseRelay.Platform.Particles;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
+using Kravix.Events;
 
 namespace FuseRelay.Content.Buildings;
 
@@ -36,9 +37,11 @@ public static class LandmarkAssembler
     /// <summary>
     /// Builds the building under <paramref name="parent"/>. With <paramref name="assets"/> its
     /// storage, progress, coins and throw channel are the game's; the fields are set before each
-    /// component is added, so the building is wired even when built outside a scene build.
+    /// component is added, so the building is wired even when built outside a scene build. Without
+    /// <paramref name="saveRecord"/> the building keeps its damage in a record of its own that is
+    /// never saved (buildings side by side in a showcase would otherwise fight over the one record).
     /// </summary>
-    public static BaseBuildingEnd Assemble(LandmarkSketch sketch, Transform parent, SpineAssets? assets = null)
+    public static BaseBuildingEnd Assemble(LandmarkSketch sketch, Transform parent, SpineAssets? assets = null, bool saveRecord = true)
     {
         ArgumentNullException.ThrowIfNull(sketch);
         ArgumentNullException.ThrowIfNull(parent);
@@ -49,10 +52,14 @@ public static class LandmarkAssembler
         var root = engine.CreateObject(sketch.Name, parent, scene);
         root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalRotation = Quaternion.Identity;
-        root.Add(new EndBuildingDataStorage { buildingDataStorage = assets?.Variables.BuildingRecord });
+        if (saveRecord)
+        {
+            root.Add(new EndBuildingDataStorage { buildingDataStorage = assets?.Variables.BuildingRecord });
+        }
+
         var building = root.Add(new BaseBuildingEnd
         {
-            buildingData = assets?.Variables.BuildingRecord,
+            buildingData = saveRecord ? assets?.Variables.BuildingRecord : new BuildingEndDataVariable(sketch.Name + " record"),
             StructureDestroyedProgress = assets?.Variables.EndStructureProgress,
             collectibleEvent = assets?.Channels.CollectiblePicked,
             transparentMaterial = new Material(Color.White, "Fading Piece").ToTransparent(1f),

@@ -18,6 +18,18 @@ public static class LandmarkBuildings
     /// <summary>No building stands higher than this.</summary>
     public const float MaxHeight = 34f;
 
+    /// <summary>Fewest pieces a landmark is drawn with: fewer and a hit knocks off chunks too big to read as pieces.</summary>
+    public const int MinPieces = 150;
+
+    /// <summary>Most pieces a landmark is drawn with, so its biggest pack falling stays within the physics step's budget.</summary>
+    public const int MaxPieces = 650;
+
+    /// <summary>Fewest packs: at least one to break at each of a zone's five levels.</summary>
+    public const int MinPacks = 5;
+
+    /// <summary>Most packs: more and each hit takes too small a share for a zone's five levels.</summary>
+    public const int MaxPacks = 16;
+
     public static int Count => Enum.GetValues<Constants.ZoneName>().Length;
 
     /// <summary>

@@ -32,6 +32,17 @@ public static class Palette
     public static readonly Color Iron = new(0.46f, 0.36f, 0.3f);
     public static readonly Color Black = new(0.16f, 0.16f, 0.18f);
     public static readonly Color Clay = new(0.7f, 0.5f, 0.38f);
+    public static readonly Color Travertine = new(0.88f, 0.8f, 0.64f);
+    public static readonly Color TravertineDark = new(0.7f, 0.61f, 0.47f);
+    public static readonly Color Bronze = new(0.56f, 0.38f, 0.26f);
+    public static readonly Color BronzeDark = new(0.38f, 0.25f, 0.18f);
+    public static readonly Color Granite = new(0.7f, 0.46f, 0.38f);
+    public static readonly Color Cream = new(0.94f, 0.91f, 0.8f);
+    public static readonly Color Moss = new(0.44f, 0.55f, 0.34f);
+    public static readonly Color Slate = new(0.34f, 0.4f, 0.44f);
+    public static readonly Color Cyan = new(0.3f, 0.86f, 0.94f);
+    public static readonly Color Jade = new(0.24f, 0.56f, 0.46f);
+    public static readonly Color Lacquer = new(0.76f, 0.16f, 0.14f);
 
     /// <summary>A colour from hue (0..1 round the wheel), saturation and value.</summary>
     public static Color Hsv(float hue, float saturation, float value)

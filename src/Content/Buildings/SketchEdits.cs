@@ -38,4 +38,31 @@ public static class SketchEdits
         source.Pieces.Clear();
         sketch.Packs.Remove(source);
     }
+
+    /// <summary>
+    /// Splits a round or spread-out pack into <paramref name="sectors"/> slices by the direction of
+    /// each piece from <paramref name="center"/> seen from above, each slice reaching from the
+    /// ground to the top, so it wears down from its top; the slices are named by compass point
+    /// (south faces the runner), after <paramref name="prefix"/>.
+    /// </summary>
+    public static void SplitBySector(this LandmarkSketch sketch, PackSketch source, int sectors, string prefix, Vector3 center = default, float startDegrees = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        string[] names = sectors switch
+        {
+            2 => ["south", "north"],
+            3 => ["south", "north-east", "north-west"],
+            4 => ["south", "east", "north", "west"],
+            8 => ["south", "south-east", "east", "north-east", "north", "north-west", "west", "south-west"],
+            _ => Enumerable.Range(1, sectors).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray(),
+        };
+        sketch.SplitInto(source, p =>
+        {
+            var d = p.Center - center;
+            float degrees = (MathF.Atan2(d.X, -d.Z) * (180f / MathF.PI)) - startDegrees + (180f / sectors);
+            degrees = ((degrees % 360f) + 360f) % 360f;
+            int slice = Math.Min((int)(degrees / (360f / sectors)), sectors - 1);
+            return prefix + names[slice];
+        });
+    }
 }

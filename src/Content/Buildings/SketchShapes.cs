@@ -171,4 +171,40 @@ public static class SketchShapes
 
         return pack;
     }
+
+    /// <summary>
+    /// A round shaft tapering from <paramref name="baseRadius"/> to <paramref name="topRadius"/>:
+    /// <paramref name="rings"/> rings of <paramref name="panels"/> upright panels round a core drum,
+    /// rings coloured in bands of <paramref name="band"/> rings each when a second colour is given.
+    /// </summary>
+    public static PackSketch Shaft(this PackSketch pack, Vector3 baseCenter, float baseRadius, float topRadius, float height, int rings, int panels, Color color, Color? alternate = null, int band = 1, Color? core = null)
+    {
+        float h = height / rings;
+        for (int r = 0; r < rings; r++)
+        {
+            float t0 = r / (float)rings;
+            float t1 = (r + 1) / (float)rings;
+            float r0 = float.Lerp(baseRadius, topRadius, t0);
+            float r1 = float.Lerp(baseRadius, topRadius, t1);
+            var tone = alternate is { } other && (r / Math.Max(band, 1)) % 2 == 1 ? other : color;
+            for (int i = 0; i < panels; i++)
+            {
+                float a0 = i / (float)panels * MathF.Tau;
+                float a1 = (i + 1) / (float)panels * MathF.Tau;
+                var p00 = baseCenter + new Vector3(MathF.Sin(a0) * r0, t0 * height, -MathF.Cos(a0) * r0);
+                var p10 = baseCenter + new Vector3(MathF.Sin(a1) * r0, t0 * height, -MathF.Cos(a1) * r0);
+                var p01 = baseCenter + new Vector3(MathF.Sin(a0) * r1, t1 * height, -MathF.Cos(a0) * r1);
+                var p11 = baseCenter + new Vector3(MathF.Sin(a1) * r1, t1 * height, -MathF.Cos(a1) * r1);
+                pack.Panel(p10, p00, p11, p01, 0.3f, tone);
+            }
+
+            if (core is { } inside)
+            {
+                float rc = MathF.Max((r0 + r1) * 0.5f - 0.3f, 0.1f);
+                pack.Piece(PieceShape.Drum, baseCenter + new Vector3(0f, (r + 0.5f) * h, 0f), new Vector3(rc * 2f, h * 0.98f, rc * 2f), inside);
+            }
+        }
+
+        return pack;
+    }
 }

@@ -11,6 +11,15 @@ public static partial class LandmarkDesigns
         Constants.ZoneName.WorldTradeCenter => WorldTradeCenter(),
         Constants.ZoneName.Pyramid => Pyramid(),
         Constants.ZoneName.PisaTower => PisaTower(),
+        Constants.ZoneName.TheColosseum => TheColosseum(),
+        Constants.ZoneName.Stadium => Stadium(),
+        Constants.ZoneName.EiffelTower => EiffelTower(),
+        Constants.ZoneName.OperaSydney => OperaSydney(),
+        Constants.ZoneName.GreatWall => GreatWall(),
+        Constants.ZoneName.TheWhiteHouse => TheWhiteHouse(),
+        Constants.ZoneName.PantheonTemple => PantheonTemple(),
+        Constants.ZoneName.StatueOfLiberty => StatueOfLiberty(),
+        Constants.ZoneName.LightHouse => LightHouse(),
         _ => StandIn(zone),
     };
 
