@@ -17,6 +17,7 @@ public static class ExplosionEffects
     {
         ArgumentNullException.ThrowIfNull(engine);
         var fireball = Fireball(engine, "Ground Explosion", parent, scene, ParticleShape.Hemisphere);
+        Flash(engine, fireball.Transform, scene);
         Smoke(engine, fireball.Transform, scene);
         Sparks(engine, fireball.Transform, scene);
         Debris(engine, fireball.Transform, scene, 60f);
@@ -35,6 +36,25 @@ public static class ExplosionEffects
         dust.SizeOverLifetime = FloatCurve.Linear(0.7f, 1.8f);
         dust.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.6f, Color.White.WithAlpha(0.6f)), (1f, Color.White.WithAlpha(0f)));
         dust.Material = EffectParts.Sprite(ParticleSprites.Puff, "Dust");
+
+        // A ring of dark smoke rolling out low over the ground, faster and wider than the dust.
+        var ring = EffectParts.System(engine, "Smoke Ring", fireball.Transform, scene);
+        ring.Duration = 2.5f;
+        ring.Bursts.Add(new ParticleBurst(0.02f, 30));
+        ring.Shape = ParticleShape.Ring;
+        ring.ShapeRadius = 0.9f;
+        ring.StartSpeed = new FloatRange(8f, 10f);
+        ring.Drag = 3f;
+        ring.StartLifetime = new FloatRange(0.9f, 1.3f);
+        ring.StartSize = new FloatRange(0.9f, 1.3f);
+        ring.StartRotation = new FloatRange(0f, 360f);
+        ring.StartColor = new ColorRange(new Color(0.2f, 0.19f, 0.19f, 0.8f), new Color(0.34f, 0.32f, 0.3f, 0.8f));
+        ring.SizeOverLifetime = FloatCurve.Linear(0.6f, 1.6f);
+        ring.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.5f, Color.White.WithAlpha(0.7f)), (1f, Color.White.WithAlpha(0f)));
+        ring.Material = EffectParts.Sprite(ParticleSprites.Puff, "Smoke Ring");
+        ring.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+
+        Scorch(engine, fireball.Transform, scene);
         return ParticleCaps.FitAll(fireball);
     }
 
@@ -43,6 +63,7 @@ public static class ExplosionEffects
     {
         ArgumentNullException.ThrowIfNull(engine);
         var fireball = Fireball(engine, "Air Explosion", parent, scene, ParticleShape.Sphere);
+        Flash(engine, fireball.Transform, scene);
         Smoke(engine, fireball.Transform, scene);
         Sparks(engine, fireball.Transform, scene);
         Debris(engine, fireball.Transform, scene, 90f);
@@ -74,6 +95,40 @@ public static class ExplosionEffects
         fire.Blend = ParticleBlend.Additive;
         fire.Material = EffectParts.Sprite(ParticleSprites.Puff, "Fireball");
         return fire;
+    }
+
+    /// <summary>The first instant: one big white-hot flare, gone in a tenth of a second.</summary>
+    private static void Flash(Engine engine, Transform parent, Scene? scene)
+    {
+        var flash = EffectParts.System(engine, "Flash", parent, scene);
+        flash.Duration = 0.3f;
+        flash.Bursts.Add(new ParticleBurst(0f, 2));
+        flash.Shape = ParticleShape.Sphere;
+        flash.ShapeRadius = 0.05f;
+        flash.StartSpeed = 0f;
+        flash.StartLifetime = new FloatRange(0.12f, 0.16f);
+        flash.StartSize = new FloatRange(6f, 7f);
+        flash.StartColor = new Color(1f, 0.97f, 0.85f);
+        flash.SizeOverLifetime = new FloatCurve((0f, 0.6f), (0.3f, 1f), (1f, 1.1f));
+        flash.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.4f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        flash.Blend = ParticleBlend.Additive;
+        flash.Material = EffectParts.Sprite(ParticleSprites.SoftDot, "Flash");
+        flash.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+    }
+
+    /// <summary>A burnt mark left on the ground, fading as the smoke clears.</summary>
+    private static void Scorch(Engine engine, Transform parent, Scene? scene)
+    {
+        var scorch = engine.CreateObject("Scorch", parent, scene);
+
+        // Between the course's lane marks and the figures' shadows.
+        scorch.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        scorch.Transform.LocalScale = new Vector3(0.32f, 1f, 0.32f);
+        var renderer = scorch.Add<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Plane;
+        renderer.Material = new Material(new Color(0.05f, 0.04f, 0.03f, 0.8f), "Scorch") { MainTexture = ParticleSprites.SoftDot, Transparent = true, Unlit = true };
+        renderer.CastShadows = false;
+        scorch.Add<ScorchMark>().Renderer = renderer;
     }
 
     private static void Smoke(Engine engine, Transform parent, Scene? scene)

@@ -7,7 +7,7 @@ using FuseRelay.Platform.Scenes;
 
 namespace FuseRelay.Content.Running;
 
-/// <summary>The bomb: a black ball with a burning fuse, a trigger sphere, its stats and its shake source.</summary>
+/// <summary>The bomb: a glossy black ball with a burning, sparking fuse, a trigger sphere, its stats and its shake source.</summary>
 public static class BombTemplate
 {
     public const float Radius = 0.3f;
@@ -30,19 +30,11 @@ public static class BombTemplate
         sphere.IsTrigger = true;
 
         var mesh = context.CreateObject("Mesh", root.Transform);
-        var ball = context.CreateObject("Ball", mesh.Transform);
-        ball.Transform.LocalScale = new Vector3(Radius * 2f);
-        Renderer(ball, PrimitiveMeshes.Sphere, new Color(0.1f, 0.1f, 0.12f));
-        var fuse = context.CreateObject("Fuse", mesh.Transform);
-        fuse.Transform.LocalPosition = new Vector3(0f, Radius + 0.08f, 0f);
-        fuse.Transform.LocalScale = new Vector3(0.06f, 0.18f, 0.06f);
-        Renderer(fuse, PrimitiveMeshes.Cylinder, new Color(0.85f, 0.75f, 0.5f));
+        float tip = BombLook.BuildBall(context, mesh.Transform, Radius);
 
         var muzzle = context.CreateObject("Muzzle", root.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0f, Radius + 0.2f, 0f);
-        muzzle.Transform.LocalScale = new Vector3(0.12f);
-        var spark = Renderer(muzzle, PrimitiveMeshes.Sphere, new Color(1f, 0.6f, 0.1f));
-        spark.Material.Unlit = true;
+        muzzle.Transform.LocalPosition = new Vector3(0f, tip, -0.04f);
+        BombLook.BuildFlame(context, muzzle.Transform, 0.17f);
 
         var speedLines = context.CreateObject("SpeedLines", root.Transform);
         var streak = context.CreateObject("Streak", speedLines.Transform);

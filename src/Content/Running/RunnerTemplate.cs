@@ -19,8 +19,6 @@ public static class RunnerTemplate
     public const float CatchZoneHeight = 1f;
     public const float TurnSpeed = 10f;
 
-    private static readonly Material s_dummy = new(new Color(0.12f, 0.12f, 0.14f), "Held Bomb");
-
     public static PlayerController Build(SceneBuildContext context, SpineAssets assets, PlayerData data, Vector3 position, int index)
     {
         var channels = assets.Channels;
@@ -63,10 +61,10 @@ public static class RunnerTemplate
         hold.Transform.LocalPosition = new Vector3(0.35f, 1.15f, 0.35f);
         var dummy = context.CreateObject("DummyBomb", hold.Transform);
         var dummyMesh = context.CreateObject("Mesh", dummy.Transform);
-        dummyMesh.Transform.LocalScale = new Vector3(0.55f);
-        var dummyRenderer = dummyMesh.Add<MeshRenderer>();
-        dummyRenderer.Mesh = PrimitiveMeshes.Sphere;
-        dummyRenderer.Material = s_dummy;
+        float tip = BombLook.BuildBall(context, dummyMesh.Transform, 0.275f);
+        var flame = context.CreateObject("Flame", dummy.Transform);
+        flame.Transform.LocalPosition = new Vector3(0f, tip, -0.04f);
+        BombLook.BuildFlame(context, flame.Transform, 0.16f);
         dummy.IsActive = false;
 
         var controller = root.Add<PlayerController>();
