@@ -20,6 +20,10 @@ public sealed class FuseGlow : Component
     private static readonly Color s_calm = new(1f, 0.55f, 0.12f);
     private static readonly Color s_fierce = new(1f, 0.95f, 0.7f);
 
+    // Shared by the glows of a thread, so a figure's glow lighting up mid-run allocates nothing.
+    [ThreadStatic]
+    private static List<GoalTrigger>? s_goals;
+
     private float _phase;
     private float _courseEnd = 100f;
     private float _finisherFrom = -1f;
@@ -47,12 +51,14 @@ public sealed class FuseGlow : Component
 
     protected override void OnFirstFrame()
     {
-        var goals = new List<GoalTrigger>();
+        var goals = s_goals ??= [];
         Engine.Scenes.FindComponents(goals);
         if (goals.Count > 0)
         {
             _courseEnd = MathF.Max(goals[0].Transform.Position.Z, 1f);
         }
+
+        goals.Clear();
 
         // The bomb's own glow knows the bomb; a look-alike in a figure's hand goes by where it is.
         for (var t = Transform.Parent; t is not null && _bomb is null; t = t.Parent)
