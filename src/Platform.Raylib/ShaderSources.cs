@@ -166,9 +166,12 @@ internal static class ShaderSources
                     // A tight highlight where the sun glints off a glossy surface.
                     vec3 halfway = normalize(toEye - sunDirection);
                     color += sunColor * (sheen.x * pow(max(dot(n, halfway), 0.0), 48.0) * step(0.0, dot(n, -sunDirection)));
-                    // A light edge all round the silhouette, so the shape stands out from any ground.
+                    // An edge all round the silhouette, so the shape stands out from any ground:
+                    // light on dark surfaces, dark on light ones (a white figure on snow).
                     float edge = 1.0 - max(dot(n, toEye), 0.0);
-                    color += vec3(sheen.y * pow(edge, 2.5));
+                    float luma = dot(base.rgb, vec3(0.3, 0.59, 0.11));
+                    vec3 edgeTint = luma > 0.68 ? -0.85 * color : vec3(1.0);
+                    color = max(color + edgeTint * (sheen.y * pow(edge, 2.5)), vec3(0.0));
                 }
             }
             float fog = 0.0;

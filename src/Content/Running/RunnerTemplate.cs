@@ -38,7 +38,7 @@ public static class RunnerTemplate
         agent.UpdateRotation = false;
         agent.StoppingDistance = 0.1f;
 
-        var material = new Material(index == 0 ? new Color(0.2f, 0.45f, 0.95f) : new Color(0.95f, 0.95f, 0.97f), "Runner");
+        var material = new Material(index == 0 ? new Color(0.2f, 0.45f, 0.95f) : new Color(0.95f, 0.95f, 0.97f), "Runner") { RimLight = CharacterCatalogue.FigureRimLight };
         var rig = StickFigureBuilder.Build(context.Engine, "Body", BodyShape.Normal, material, root.Transform);
         var animator = rig.SceneObject.Add<Animator>();
         animator.Controller = FigureControllers.Runner;

@@ -8,6 +8,9 @@ namespace FuseRelay.Content.Skins;
 /// <summary>The character skins: a colour, a hat and proportions each, at rising prices. Ids are list positions.</summary>
 public static class CharacterCatalogue
 {
+    /// <summary>How strong the edge is that keeps every figure clear of every zone's ground.</summary>
+    public const float FigureRimLight = 0.55f;
+
     private delegate Mesh HatFor(float headRadius);
 
     public static CharacterSkinContainer Build()
@@ -23,7 +26,7 @@ public static class CharacterCatalogue
                 name = name,
                 meshBody = torso,
                 meshHat = hat?.Invoke(head),
-                materialBody = new Material(body, $"skin {id} body"),
+                materialBody = new Material(body, $"skin {id} body") { RimLight = FigureRimLight, Shine = 0.25f },
                 materialHat = hat is null ? null : new Material(hatColor, $"skin {id} hat"),
                 modelType = model,
                 coin = coin,

@@ -44,7 +44,10 @@ public sealed class Material
     /// <summary>How strongly the sun glints off the surface (0 matte, 1 polished): a small bright highlight.</summary>
     public float Shine { get; set; }
 
-    /// <summary>Light added along the silhouette (0 none, about 0.5 a clear edge), so a shape stands out from what is behind it.</summary>
+    /// <summary>
+    /// An edge along the silhouette (0 none, about 0.5 a clear one), so a shape stands out from what
+    /// is behind it: a light rim on dark colours, a dark outline on light ones.
+    /// </summary>
     public float RimLight { get; set; }
 
     /// <summary>Texture wrapped on the mesh; when none, <see cref="TexturePath"/> names a file the window loads.</summary>
