@@ -93,10 +93,12 @@ public static class LevelSceneBuilder
         BuildGoal(context, level);
         var data = new PlayerData();
         var finishers = new List<PlayerController>();
+        var figures = new List<PlayerController>();
         for (int i = 0; i < level.Figures.Count; i++)
         {
             var p = level.Figures[i];
             var figure = RunnerTemplate.Build(context, assets, data, new Vector3(p.X, 0f, p.Z), i);
+            figures.Add(figure);
             if (i > 0 && p.Z >= level.Goal.Z && p.Z <= level.Goal.Z + level.Goal.Length)
             {
                 finishers.Add(figure);
@@ -142,6 +144,9 @@ public static class LevelSceneBuilder
         FinisherOverlay.Build(context, assets);
 
         context.CreateObject("ReloadCurrentLevel").Add<ReloadCurrentLevel>();
+
+        // Asks for the banner check with the levels won so far, before the level's first frame.
+        context.CreateObject("PlayerManager").Add<PlayerManager>().m_ListPlayerController = figures;
         var controls = context.CreateObject("DebugLevelKeys").Add<DebugLevelKeys>();
         controls.firstTapEvent = assets.Channels.FirstTap;
         controls.finisherEvent = assets.Channels.Finisher;

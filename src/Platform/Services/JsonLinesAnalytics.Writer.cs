@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text.Json;
 using FuseRelay.Platform.Diagnostics;
 
@@ -76,7 +75,8 @@ public sealed partial class JsonLinesAnalytics
         buffer.ResetWrittenCount();
         json.Reset(buffer);
         json.WriteStartObject();
-        json.WriteString("time", new DateTime(record.UtcTicks, DateTimeKind.Utc).ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        // ISO 8601 in UTC, written straight into the line (no text made per event).
+        json.WriteString("time", new DateTime(record.UtcTicks, DateTimeKind.Utc));
         json.WriteString("session_id", SessionId);
         json.WriteString("name", record.Name);
         json.WriteStartObject("parameters");

@@ -18,7 +18,7 @@ public sealed partial class SimulatedAdNetwork
     {
         if (!IsStarted)
         {
-            Raise(BannerLoadFailed, AdError.NotStarted, nameof(BannerLoadFailed));
+            Raise(AdCallback.BannerLoadFailed, AdError.NotStarted);
             return;
         }
 
@@ -60,13 +60,13 @@ public sealed partial class SimulatedAdNetwork
         _bannerLoadLeft = -1f;
         if (LoadOutcome() is { } error)
         {
-            Raise(BannerLoadFailed, error, nameof(BannerLoadFailed));
+            Raise(AdCallback.BannerLoadFailed, error);
             return;
         }
 
         _bannerLoaded = true;
         BannerCreative = _random.Next(0, 3);
-        Raise(BannerLoaded, nameof(BannerLoaded));
+        Raise(AdCallback.BannerLoaded);
     }
 
     private void AdvanceShown(float seconds)

@@ -13,7 +13,7 @@ public sealed partial class SimulatedAdNetwork
     {
         if (!IsStarted)
         {
-            Raise(InterstitialLoadFailed, AdError.NotStarted, nameof(InterstitialLoadFailed));
+            Raise(AdCallback.InterstitialLoadFailed, AdError.NotStarted);
             return;
         }
 
@@ -29,22 +29,22 @@ public sealed partial class SimulatedAdNetwork
     {
         if (!_interstitialReady || Showing != AdShowing.None)
         {
-            Raise(InterstitialShowFailed, AdError.NotReady, nameof(InterstitialShowFailed));
+            Raise(AdCallback.InterstitialShowFailed, AdError.NotReady);
             return;
         }
 
         _interstitialReady = false;
         if (Roll(Settings.ShowFailureRate))
         {
-            Raise(InterstitialShowFailed, AdError.ShowFailed, nameof(InterstitialShowFailed));
+            Raise(AdCallback.InterstitialShowFailed, AdError.ShowFailed);
             return;
         }
 
         NextCreative();
         Showing = AdShowing.Interstitial;
         ShownSeconds = 0f;
-        Raise(InterstitialOpened, nameof(InterstitialOpened));
-        Raise(InterstitialShown, nameof(InterstitialShown));
+        Raise(AdCallback.InterstitialOpened);
+        Raise(AdCallback.InterstitialShown);
     }
 
     private void AdvanceInterstitialLoad(float seconds)
@@ -63,11 +63,11 @@ public sealed partial class SimulatedAdNetwork
         _interstitialLoadLeft = -1f;
         if (LoadOutcome() is { } error)
         {
-            Raise(InterstitialLoadFailed, error, nameof(InterstitialLoadFailed));
+            Raise(AdCallback.InterstitialLoadFailed, error);
             return;
         }
 
         _interstitialReady = true;
-        Raise(InterstitialReady, nameof(InterstitialReady));
+        Raise(AdCallback.InterstitialReady);
     }
 }

@@ -24,14 +24,14 @@ public sealed partial class SimulatedAdNetwork
     {
         if (!_rewardedAvailable || Showing != AdShowing.None)
         {
-            Raise(RewardedShowFailed, AdError.NotReady, nameof(RewardedShowFailed));
+            Raise(AdCallback.RewardedShowFailed, AdError.NotReady);
             return;
         }
 
         SetRewardedAvailable(false);
         if (Roll(Settings.ShowFailureRate))
         {
-            Raise(RewardedShowFailed, AdError.ShowFailed, nameof(RewardedShowFailed));
+            Raise(AdCallback.RewardedShowFailed, AdError.ShowFailed);
             LoadRewarded();
             return;
         }
@@ -40,8 +40,8 @@ public sealed partial class SimulatedAdNetwork
         Showing = AdShowing.Rewarded;
         ShownSeconds = 0f;
         _rewardGiven = false;
-        Raise(RewardedOpened, nameof(RewardedOpened));
-        Raise(RewardedStarted, nameof(RewardedStarted));
+        Raise(AdCallback.RewardedOpened);
+        Raise(AdCallback.RewardedStarted);
     }
 
     private void LoadRewarded(float delay = -1f)
@@ -86,7 +86,7 @@ public sealed partial class SimulatedAdNetwork
         }
 
         _rewardedAvailable = available;
-        Raise(RewardedAvailabilityChanged, available, nameof(RewardedAvailabilityChanged));
+        Raise(AdCallback.RewardedAvailabilityChanged, available);
     }
 
     private void AdvanceRewardedShown()
@@ -97,15 +97,15 @@ public sealed partial class SimulatedAdNetwork
         }
 
         _rewardGiven = true;
-        Raise(RewardedEnded, nameof(RewardedEnded));
-        Raise(Rewarded, VideoReward, nameof(Rewarded));
+        Raise(AdCallback.RewardedEnded);
+        Raise(AdCallback.Rewarded, VideoReward);
     }
 
     /// <summary>After the rewarded video closes, early or not: the next one starts loading.</summary>
     private void FinishRewarded()
     {
         _rewardGiven = false;
-        Raise(RewardedClosed, nameof(RewardedClosed));
+        Raise(AdCallback.RewardedClosed);
         LoadRewarded();
     }
 }

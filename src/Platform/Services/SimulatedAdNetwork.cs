@@ -13,7 +13,8 @@ namespace FuseRelay.Platform.Services;
 /// </summary>
 /// <remarks>
 /// The client is advanced by the engine at the start of each frame, on the main thread, in real
-/// time (ads run on while the game's time is stopped); every event is raised from there. While a
+/// time (ads run on while the game's time is stopped); every event is raised from there: what a
+/// request of the game causes at once (an ad opening, a show failing) waits for that point. While a
 /// full-screen ad is up it takes the frame's input, and a press on the banner is the banner's.
 /// </remarks>
 public sealed partial class SimulatedAdNetwork : IAdClient
@@ -135,6 +136,20 @@ public sealed partial class SimulatedAdNetwork : IAdClient
             realSeconds = 0f;
         }
 
+        _advancing = true;
+        try
+        {
+            DeliverDeferred();
+            AdvanceFrame(realSeconds, input, screen);
+        }
+        finally
+        {
+            _advancing = false;
+        }
+    }
+
+    private void AdvanceFrame(float realSeconds, InputState? input, System.Numerics.Vector2 screen)
+    {
         AdvanceLoads(realSeconds);
         if (_swallowPress && input is not null)
         {
@@ -179,7 +194,7 @@ public sealed partial class SimulatedAdNetwork : IAdClient
         ShownSeconds = 0f;
         if (closing == AdShowing.Interstitial)
         {
-            Raise(InterstitialClosed, nameof(InterstitialClosed));
+            Raise(AdCallback.InterstitialClosed);
         }
         else
         {
@@ -200,7 +215,7 @@ public sealed partial class SimulatedAdNetwork : IAdClient
             }
             else if (AdLayout.Card.Contains(p))
             {
-                Raise(Showing == AdShowing.Interstitial ? InterstitialClicked : RewardedClicked, "Clicked");
+                Raise(Showing == AdShowing.Interstitial ? AdCallback.InterstitialClicked : AdCallback.RewardedClicked);
             }
         }
         else if (input.IsKeyDown(Key.Escape))
@@ -220,8 +235,8 @@ public sealed partial class SimulatedAdNetwork : IAdClient
             return;
         }
 
-        Raise(BannerClicked, nameof(BannerClicked));
-        Raise(BannerLeftApp, nameof(BannerLeftApp));
+        Raise(AdCallback.BannerClicked);
+        Raise(AdCallback.BannerLeftApp);
         _swallowPress = true;
         input.Withhold();
     }
@@ -241,37 +256,11 @@ public sealed partial class SimulatedAdNetwork : IAdClient
 
     private void NextCreative() => Creative = _random.Next(0, 3);
 
-    private void Raise(Action? handler, string name)
-    {
-        Trace(name);
-        try
-        {
-            handler?.Invoke();
-        }
-        catch (Exception e)
-        {
-            _log.Notice(LogLevel.Error, $"Ad network: the game's {name} handler failed: {e}");
-        }
-    }
-
-    private void Raise<T>(Action<T>? handler, T value, string name)
-    {
-        Trace(name);
-        try
-        {
-            handler?.Invoke(value);
-        }
-        catch (Exception e)
-        {
-            _log.Notice(LogLevel.Error, $"Ad network: the game's {name} handler failed: {e}");
-        }
-    }
-
-    private void Trace(string name)
+    private void Trace(AdCallback callback)
     {
         if (_adapterDebug && _log.Enabled)
         {
-            _log.Info("Ad network adapter: " + name);
+            _log.Info("Ad network adapter: " + callback);
         }
     }
 }

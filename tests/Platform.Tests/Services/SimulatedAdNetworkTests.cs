@@ -58,6 +58,8 @@ public sealed class SimulatedAdNetworkTests
         Assert.False(network.Close(), "closed before its 3 s wait");
         Run(network, 0.6f);
         Assert.True(network.Close(), "cannot be closed after its wait");
+        Assert.Equal(0, closed);
+        network.Advance(0f, null, Screen);
         Assert.Equal(1, closed);
         Assert.Equal(AdShowing.None, network.Showing);
     }
@@ -78,8 +80,27 @@ public sealed class SimulatedAdNetworkTests
         Run(network, watched);
         Assert.InRange(network.RewardedProgress, (watched - 0.2f) / 10f, 1f);
         network.Close();
+        network.Advance(0f, null, Screen);
 
         Assert.Equal(rewarded ? ["rewarded", "closed"] : ["closed"], events);
+    }
+
+    [Fact]
+    public void Show_AskedInTheMiddleOfAFrame_CallbacksComeAtTheStartOfTheNext()
+    {
+        var network = Started(AlwaysFills);
+        var events = new List<string>();
+        network.RewardedOpened += () => events.Add("opened");
+        network.RewardedShowFailed += e => events.Add("failed " + e.Code);
+        Run(network, 1.05f);
+
+        network.ShowRewardedVideo();
+        network.ShowRewardedVideo();
+        Assert.Empty(events);
+        Assert.True(network.DeferredCallbacks > 0, "nothing waits for the next frame");
+
+        network.Advance(0.016f, null, Screen);
+        Assert.Equal(["opened", "failed " + AdError.NotReady.Code], events);
     }
 
     [Fact]
