@@ -13,14 +13,21 @@ public static class CourseThreats
 {
     public const float HalfWidth = LevelDesigner.CourseWidth * 0.5f;
 
-    /// <summary>Traps and enemies stay off the courses until the autoplayer can read them.</summary>
-    public static bool PlaceThreats { get; set; }
-
     /// <summary>Bomb power-ups a level holds at most: two grow the bomb to 1.45 times, clear of the ground at every catch height.</summary>
     public const int MaxBombPowerups = 2;
 
-    /// <summary>How far ahead of the gap's first figure an enemy or a carrier's drop point stands.</summary>
-    public const float EnemyAhead = 12.5f;
+    /// <summary>
+    /// How far before the gap's catcher an enemy or a carrier's drop point stands: beyond an
+    /// enemy's reach of the catcher, so it chases the thrower (who throws over it) and is left behind.
+    /// </summary>
+    public const float EnemyBeforeCatcher = 5.5f;
+
+    /// <summary>Shortest gap that takes an enemy: it must also stand clear of the thrower at the start.</summary>
+    public const float MinEnemyGap = 12f;
+
+    /// <summary>A trap stands at least this far past the gap's first figure and this far before its catcher.</summary>
+    public const float TrapFromThrower = 5.5f;
+    public const float TrapBeforeCatcher = 7f;
 
     public static void Add(List<LevelElement> elements, IReadOnlyList<LevelPoint> figures, int zone, int level)
     {
@@ -53,7 +60,7 @@ public static class CourseThreats
         }
 
         // Threats, one per gap at most; the first gap stays free so the first throw is a plain one.
-        int threats = !PlaceThreats || zone < 1 ? 0 : Math.Min(gaps - 1, (zone < 2 ? 1 : 1 + ((zone - 1) / 3)) + (level >= 4 ? 1 : 0));
+        int threats = zone < 1 ? 0 : Math.Min(gaps - 1, (zone < 2 ? 1 : 1 + ((zone - 1) / 3)) + (level >= 4 ? 1 : 0));
         var order = Shuffled(1, gaps, random);
         int placed = 0;
         foreach (int gap in order)
@@ -113,7 +120,7 @@ public static class CourseThreats
         {
             case StakesElement.TypeName:
             {
-                float z = a.Z + 7.5f + (float)(random.NextDouble() * Math.Max(0.0, gap - 11.0));
+                float z = TrapZ(a, gap, random);
                 float width = Round(1.6f + (float)(random.NextDouble() * 0.8));
                 float x = Clamp(LineX(a, b, z) + (float)((random.NextDouble() - 0.5) * 0.6), width * 0.5f);
                 float down = Round(1.5f + (float)(random.NextDouble() * 1.0));
@@ -124,7 +131,7 @@ public static class CourseThreats
 
             case SawElement.TypeName:
             {
-                float z = a.Z + 7.5f + (float)(random.NextDouble() * Math.Max(0.0, gap - 11.0));
+                float z = TrapZ(a, gap, random);
                 float radius = Round(0.6f + (float)(random.NextDouble() * 0.3));
                 float travel = Round(0.6f + (float)(random.NextDouble() * 0.8));
                 float x = Clamp(LineX(a, b, z), travel + radius);
@@ -143,12 +150,12 @@ public static class CourseThreats
 
             case CarrierElement.TypeName:
             {
-                if (gap < EnemyAhead + 1f)
+                if (gap < MinEnemyGap)
                 {
                     return false;
                 }
 
-                float z = a.Z + EnemyAhead;
+                float z = b.Z - EnemyBeforeCatcher - 0.5f;
                 float x = Clamp(LineX(a, b, z) + (float)((random.NextDouble() - 0.5) * 2.0), 0.8f);
                 int side = x >= 0f ? 1 : -1;
                 int count = 2 + random.Next(2);
@@ -158,19 +165,26 @@ public static class CourseThreats
 
             default:
             {
-                if (gap < EnemyAhead + 0.8f)
+                if (gap < MinEnemyGap)
                 {
                     return false;
                 }
 
                 bool charger = kind == EnemyElement.Charger;
-                float z = a.Z + EnemyAhead + (float)(random.NextDouble() * Math.Min(1.0, gap - EnemyAhead - 0.8));
+                float z = b.Z - EnemyBeforeCatcher - (float)(random.NextDouble() * 0.8);
                 float x = Clamp(LineX(a, b, z) + (float)((random.NextDouble() - 0.5) * 2.4), 0.5f);
                 elements.Add(new EnemyElement(new LevelPoint(Round(x), Round(z)), charger ? EnemyElement.Charger : EnemyElement.Normal, 8f, 3f, charger ? 4f : 4.5f));
                 return true;
             }
         }
     }
+
+    /// <summary>
+    /// Mid-gap, so the holder has room to run round the trap and still turn to the catcher before
+    /// the throw (a trap just before a catcher would send the detour into the catcher or the goal).
+    /// </summary>
+    private static float TrapZ(LevelPoint a, float gap, Random random) =>
+        a.Z + TrapFromThrower + (float)(random.NextDouble() * Math.Max(0.0, gap - TrapFromThrower - TrapBeforeCatcher));
 
     private static string ThreatKind(int zone, Random random)
     {

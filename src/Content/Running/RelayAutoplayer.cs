@@ -26,6 +26,9 @@ public sealed partial class RelayAutoplayer : IPointerScript
     /// <summary>Degrees between the run and the line to the next figure that count as aimed.</summary>
     public const float AimTolerance = 2f;
 
+    /// <summary>Degrees of aiming error accepted when the next figure is less than half <see cref="ThrowDistance"/> ahead.</summary>
+    public const float CloseAimTolerance = 12f;
+
     private readonly List<PlayerController> _figures = new();
     private int _sceneHandle = -1;
     private readonly Engine _engine;
@@ -116,10 +119,15 @@ public sealed partial class RelayAutoplayer : IPointerScript
             return;
         }
 
+        ReadCourse(engine);
         var next = NextFigure(engine, holder);
         var from = holder.Transform.Position;
         var to = next?.Transform.Position ?? (from + new Vector3(0f, 0f, 20f));
-        var wanted = new Vector3(to.X - from.X, 0f, MathF.Max(0.01f, to.Z - from.Z));
+
+        // A trap across the throw's line: run round it first, and throw once the line is clear.
+        int trap = next is null ? -1 : FirstTrapOn(from, to, BombClearRadius + LineClearance);
+        var heading = trap < 0 ? to : Bypass(trap, from, to);
+        var wanted = new Vector3(heading.X - from.X, 0f, MathF.Max(0.01f, heading.Z - from.Z));
         float angle = MathF.Atan2(wanted.X, wanted.Z);
         float limit = holder.movementAngle * MathF.PI / 180f;
         angle = Math.Clamp(angle, -limit, limit);
@@ -132,11 +140,21 @@ public sealed partial class RelayAutoplayer : IPointerScript
         }
 
         PointerPosition = centre + (new Vector2(h, -MathF.Cos(angle)) * radius);
+        if (trap >= 0)
+        {
+            return;
+        }
+
         var aim = holder.aimDir;
         float aimAngle = MathF.Atan2(aim.X, aim.Z);
-        bool aimed = MathF.Abs(aimAngle - angle) * 180f / MathF.PI < AimTolerance;
+        float aimError = MathF.Abs(aimAngle - angle) * 180f / MathF.PI;
+        bool aimed = aimError < AimTolerance;
         float ahead = to.Z - from.Z;
-        if (next is null || (aimed && ahead <= ThrowDistance) || ahead < ThrowDistance * 0.5f)
+
+        // An enemy closing in: throw over it as soon as the run points at the catcher. Close to the
+        // catcher a rougher aim will do, but a run still turning back from a detour must finish turning.
+        bool early = aimed && EnemyClose(holder);
+        if (next is null || early || (aimed && ahead <= ThrowDistance) || (ahead < ThrowDistance * 0.5f && aimError < CloseAimTolerance))
         {
             Release();
         }
