@@ -104,6 +104,28 @@ public static partial class EndArea
         return center;
     }
 
+    /// <summary>
+    /// The finisher's camera stands further back and higher over a landmark than over a small
+    /// target, so the throw shows the building it is knocking down and not only its foot.
+    /// </summary>
+    public static void FrameTarget(VCameraController director, LevelFile level)
+    {
+        ArgumentNullException.ThrowIfNull(director);
+        ArgumentNullException.ThrowIfNull(level);
+        if (For(level).Kind != EndTargetKind.Building || director.miniGameCam is not { } cam)
+        {
+            return;
+        }
+
+        cam.FollowOffset = LandmarkCamFollow;
+        cam.LookAtOffset = LandmarkCamLook;
+        cam.FieldOfView = LandmarkCamFieldOfView;
+    }
+
+    public static readonly Vector3 LandmarkCamFollow = new(0f, 11f, -15f);
+    public static readonly Vector3 LandmarkCamLook = new(0f, 10f, 16f);
+    public const float LandmarkCamFieldOfView = 70f;
+
     private static void BuildPlatform(SceneBuildContext context, EndTarget end)
     {
         float start = end.Start - EndTarget.Rim;

@@ -11,7 +11,7 @@ internal static class EndLooks
     public static readonly Material Target = new(new Color(0.93f, 0.25f, 0.22f), "End Target");
     public static readonly Material Boss = new(new Color(0.55f, 0.25f, 0.8f), "End Boss");
     public static readonly Material Hat = new(new Color(1f, 0.8f, 0.2f), "Target Hat");
-    public static readonly Material Tile = MakeUnlit(new Color(1f, 1f, 1f), "Arc Tile");
+    public static readonly Material Tile = MakeUnlit(new Color(1f, 0.55f, 0.1f), "Arc Tile");
     public static readonly Material Marker = MakeUnlit(new Color(1f, 0.85f, 0.1f), "Impact Marker");
     public static readonly Material Block = new(new Color(0.95f, 0.75f, 0.45f), "Stand-in Block");
     public static readonly Material BlockDark = new(new Color(0.8f, 0.5f, 0.3f), "Stand-in Block Dark");

@@ -14,7 +14,7 @@ namespace FuseRelay.Content.Levels;
 /// </summary>
 public static class FinisherKit
 {
-    public const float TileSize = 0.16f;
+    public const float TileSize = 0.24f;
     public const float MarkerSize = 0.9f;
 
     private static readonly Lazy<ObjectTemplate> s_tile = new(() => new ObjectTemplate("arc_tile", () =>

@@ -139,7 +139,7 @@ public static class LevelSceneBuilder
         bank.updateEvent = assets.Channels.CollectibleTotal;
 
         EndArea.Build(context, assets, level, finishers);
-        CameraRig.Build(context, assets);
+        EndArea.FrameTarget(CameraRig.Build(context, assets), level);
         RunningHud.Build(context, assets);
         FinisherOverlay.Build(context, assets);
 

@@ -8,14 +8,14 @@ public static class FinisherAim
 {
     /// <summary>
     /// The boss or the chest; the standing target with the most standing neighbours close by; the
-    /// landmark pack still standing nearest the thrower. None when nothing is left.
+    /// landmark pack still standing nearest the middle of the end area. None when nothing is left.
     /// </summary>
     public static Vector3? BestPoint(TargetCenter center)
     {
         ArgumentNullException.ThrowIfNull(center);
         if (center.type == Constants.MiniGameType.Building)
         {
-            return BuildingPoint(center.BaseBuildingEnd);
+            return BuildingPoint(center.BaseBuildingEnd, center.Transform.Position);
         }
 
         Vector3? best = null;
@@ -48,7 +48,8 @@ public static class FinisherAim
         return best;
     }
 
-    private static Vector3? BuildingPoint(BaseBuildingEnd? building)
+    /// <summary>The standing pack closest to the middle of the end area, on the ground under it.</summary>
+    private static Vector3? BuildingPoint(BaseBuildingEnd? building, Vector3 middle)
     {
         if (building is null)
         {
@@ -64,12 +65,13 @@ public static class FinisherAim
             }
 
             var p = pack.packSensor.Transform.Position;
-            if (best is null || p.Z < best.Value.Z)
+            p.Y = middle.Y;
+            if (best is null || Vector3.DistanceSquared(p, middle) < Vector3.DistanceSquared(best.Value, middle))
             {
                 best = p;
             }
         }
 
-        return best is { } point ? new Vector3(point.X, 0f, point.Z) : null;
+        return best;
     }
 }

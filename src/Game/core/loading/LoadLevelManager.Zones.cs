@@ -115,7 +115,9 @@ public sealed partial class LoadLevelManager
         }
 
         zone.zoneProgress = EndProgress;
-        if (EndProgress >= 1f)
+
+        // The share sums single-precision fractions: a landmark wholly down can come out a hair under 1.
+        if (DestroyedShare.IsWhole(EndProgress))
         {
             CurrentZone = NextZoneAfter(CurrentZone);
             RaiseUnlockedTo(CurrentZone);
