@@ -5,21 +5,19 @@ using Rl = Raylib_cs.Raylib;
 namespace FuseRelay.Platform.Raylib;
 
 /// <summary>
-/// One GPU buffer set of a <see cref="MeshBatch"/>: made once at full size and kept, with only the
-/// stretches the batch marks as changed sent again each frame (static props cost nothing after
-/// their first frame; moving figures send their own vertices only).
+/// The GPU buffers of one <see cref="MeshBatch"/> chunk of a <see cref="MaterialBatch"/>: made once
+/// at the chunk's full size and kept, with only the stretches the batch marks as changed sent again
+/// each frame (static props cost nothing after their first frame; moving characters send their own
+/// vertices only).
 /// </summary>
 internal sealed unsafe class BatchChunk : IDisposable
 {
-    public const int VertexCapacity = 8192;
-    public const int IndexCapacity = VertexCapacity * 6;
-    public const int PieceCapacity = 2048;
-
     private GpuMesh _gpu;
 
-    public BatchChunk()
+    public BatchChunk(MeshBatch batch)
     {
-        _gpu = new GpuMesh(VertexCapacity, IndexCapacity / 3);
+        Batch = batch;
+        _gpu = new GpuMesh(batch.Positions.Length, batch.Indices.Length / 3);
         _gpu.AllocVertices();
         _gpu.AllocNormals();
         _gpu.AllocTexCoords();
@@ -35,12 +33,10 @@ internal sealed unsafe class BatchChunk : IDisposable
         FreeCpuCopy(ref _gpu.Colors);
     }
 
-    public MeshBatch Batch { get; } = new(VertexCapacity, IndexCapacity, PieceCapacity);
+    public MeshBatch Batch { get; }
 
     /// <summary>The mesh to draw this frame: the buffers, drawn as far as the batch is filled.</summary>
     public GpuMesh Mesh => _gpu with { VertexCount = Batch.VertexCount, TriangleCount = Batch.IndexCount / 3 };
-
-    public bool IsEmpty => Batch.IndexCount == 0;
 
     /// <summary>Sends what changed since last frame.</summary>
     public void Upload()

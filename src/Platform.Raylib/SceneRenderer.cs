@@ -5,7 +5,6 @@ using Raylib_cs;
 using GpuMaterial = Raylib_cs.Material;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using SceneCamera = FuseRelay.Platform.Rendering.Camera;
 using SceneColor = FuseRelay.Platform.Rendering.Color;
 using SceneMaterial = FuseRelay.Platform.Rendering.Material;
 using SceneMesh = FuseRelay.Platform.Rendering.Mesh;
@@ -16,8 +15,8 @@ namespace FuseRelay.Platform.Raylib;
 /// Draws every enabled <see cref="MeshRenderer"/> of the loaded scenes through the main camera:
 /// the sky, the sun's shadow map, solid objects (many copies of one mesh and material in one
 /// instanced draw where instancing pays; the other small meshes gathered per material into
-/// batches, see <see cref="MeshBatch"/>), then see-through ones far to near, then blob shadows
-/// when those are chosen.
+/// batches), then see-through ones far to near, then blob shadows when those are chosen. What is
+/// drawn, grouped and batched is worked out without the GPU by a <see cref="FrameDrawList"/>.
 /// <para>
 /// Our world is left-handed and the library's is right-handed. Positions go to the GPU unchanged;
 /// the projection is mirrored on x (see <see cref="LeftHandedView"/>). Meshes wind clockwise seen
@@ -26,27 +25,7 @@ namespace FuseRelay.Platform.Raylib;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Copies of one mesh and material from which one instanced draw beats drawing each.</summary>
-    public const int MinimumInstances = 4;
-
-    private const int FramesGroupKept = 120;
-
-    /// <summary>Meshes of up to this many vertices go into their material's batch when they are not drawn instanced.</summary>
-    private const int BatchedVertexLimit = 1200;
-
-    /// <summary>Objects whose bounding ball is wider than this, in metres, are drawn after the rest (see <see cref="InstanceGroup.Late"/>).</summary>
-    private const float LateBelowRadius = 15f;
-
-    /// <summary>
-    /// Objects narrower than this on screen, in pixels, are drawn with their mesh's low-detail
-    /// stand-in; below half of it with the stand-in's own stand-in, and so on.
-    /// </summary>
-    private const float LowDetailBelowPixels = 40f;
-
     private static readonly LitShaderForm[] Forms = Enum.GetValues<LitShaderForm>();
-
-    private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst =
-        (a, b) => b.Distance.CompareTo(a.Distance);
 
     // By form, without and with the shadow-map lookup, without and with a texture: made when first
     // needed, given the frame's lighting once in each frame they are used.
@@ -57,17 +36,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuTextureCache _textures;
     private readonly ShadowMap _shadowMap;
     private readonly BlobShadows _blobs;
-    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
-    private readonly Dictionary<(SceneMesh, SceneMaterial, bool), InstanceGroup> _groupIndex = new();
-    private readonly List<InstanceGroup> _groups = new();
-    private readonly Dictionary<(SceneMaterial, bool), MaterialBatch> _batchIndex = new();
-    private readonly List<MaterialBatch> _batches = new();
+    private readonly FrameDrawList _list = new();
+    private readonly BatchBuffers _buffers = new();
     private readonly Texture2D _white;
     private readonly bool _softwareRenderer;
     private GpuMaterial _material;
     private int _frame;
     private int _shadowed;
-    private int _minimumInstances = MinimumInstances;
+    private int _minimumInstances = FrameDrawList.MinimumInstances;
 
     public unsafe SceneRenderer(Engine engine)
     {
@@ -77,6 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         _textures = new GpuTextureCache(TextureLibrary.For(engine));
         _shadowMap = new ShadowMap();
         _blobs = new BlobShadows();
+        _list.BatchDropped += _buffers.Release;
         string rendererName = GraphicsInfo.RendererName();
         _softwareRenderer = GraphicsInfo.IsSoftwareRenderer(rendererName);
         engine.Log.Info($"Graphics: {(rendererName.Length > 0 ? rendererName : "unknown renderer")}{(_softwareRenderer ? " (software: instancing off unless asked for)" : string.Empty)}.");
@@ -120,7 +97,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         // Off-screen objects still darken the ground in view when the shadow map draws them, so casters are kept then.
-        Collect(drawn.Renderers, eye, pixelsPerMetreAtOne, new ViewVolume(camera, width / (float)height), keepCasters: shadows == ShadowMode.Map);
+        _list.Collect(drawn.Renderers, eye, pixelsPerMetreAtOne, new ViewVolume(camera, width / (float)height), keepCasters: shadows == ShadowMode.Map);
 
         var (sunDirection, sunColor) = settings.ResolveSun(drawn.Sun);
         bool instancing = settings.Instancing switch
@@ -129,14 +106,18 @@ internal sealed class SceneRenderer : IDisposable
             InstancingMode.Off => false,
             _ => !_softwareRenderer,
         };
-        _minimumInstances = instancing ? MinimumInstances : int.MaxValue;
-        FillBatches(settings.Batching);
+        _minimumInstances = instancing ? FrameDrawList.MinimumInstances : int.MaxValue;
+        _list.FillBatches(settings.Batching, _minimumInstances);
+        foreach (var batch in _list.Batches)
+        {
+            _buffers.Upload(batch);
+        }
 
         var lightViewProjection = Matrix4x4.Identity;
         if (shadows == ShadowMode.Map)
         {
             var focus = eye + (camera.Transform.Forward * (settings.ShadowDistance * 0.4f));
-            _shadowMap.Render(_groups, _batches, _meshes, sunDirection, focus, settings.ShadowDistance, _minimumInstances);
+            _shadowMap.Render(_list.Groups, _list.Batches, _buffers, _meshes, sunDirection, focus, settings.ShadowDistance, _minimumInstances);
             lightViewProjection = _shadowMap.LightViewProjection;
         }
 
@@ -166,7 +147,7 @@ internal sealed class SceneRenderer : IDisposable
         _lighting = lighting;
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows == ShadowMode.Map ? _shadowMap.DepthTexture : default;
 
-        foreach (var group in _groups)
+        foreach (var group in _list.Groups)
         {
             if (!group.Late)
             {
@@ -174,12 +155,12 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        foreach (var batch in _batches)
+        foreach (var batch in _list.Batches)
         {
             DrawBatch(batch);
         }
 
-        foreach (var group in _groups)
+        foreach (var group in _list.Groups)
         {
             if (group.Late)
             {
@@ -197,12 +178,11 @@ internal sealed class SceneRenderer : IDisposable
             _blobs.Draw(drawn.Renderers, _textures, settings.ShadowStrength);
         }
 
-        if (_transparent.Count > 0)
+        if (_list.SeeThrough.Count > 0)
         {
-            // Far to near, without writing depth, so nearer glass does not hide farther glass.
-            _transparent.Sort(FarthestFirst);
+            // Far to near (as listed), without writing depth, so nearer glass does not hide farther glass.
             Rlgl.DisableDepthMask();
-            foreach (var (renderer, _) in _transparent)
+            foreach (var (renderer, _) in _list.SeeThrough)
             {
                 DrawOne(renderer.Mesh!, renderer.Material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
             }
@@ -211,8 +191,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         LeftHandedView.End();
-        _transparent.Clear();
-        DropIdleGroups();
+        _list.DropIdle();
         _meshes.EndFrame();
     }
 
@@ -220,10 +199,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
-        foreach (var batch in _batches)
-        {
-            batch.Dispose();
-        }
+        _buffers.Dispose();
 
         _shadowMap.Dispose();
         _blobs.Dispose();
@@ -244,113 +220,6 @@ internal sealed class SceneRenderer : IDisposable
         return new RlColor(r, g, b, a);
     }
 
-    private void Collect(List<MeshRenderer> renderers, Vector3 eye, float pixelsPerMetreAtOne, in ViewVolume view, bool keepCasters)
-    {
-        _transparent.Clear();
-        foreach (var group in _groups)
-        {
-            group.Reset();
-        }
-
-        foreach (var renderer in renderers)
-        {
-            if (!renderer.IsActiveAndEnabled || renderer.Mesh is null)
-            {
-                continue;
-            }
-
-            if (renderer.Material.Transparent)
-            {
-                _transparent.Add((renderer, Vector3.DistanceSquared(eye, renderer.Transform.Position)));
-                continue;
-            }
-
-            var mesh = renderer.Mesh;
-            var transform = renderer.Transform;
-            var toWorld = transform.LocalToWorld;
-            var scale = transform.WorldScale;
-            float radius = mesh.Bounds.Extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            var centre = Vector3.Transform(mesh.Bounds.Center, toWorld);
-            if (!(keepCasters && renderer.CastShadows) && !view.MayShow(centre, radius))
-            {
-                continue;
-            }
-
-            if (mesh.LowDetail is not null)
-            {
-                // Each stand-in in the chain takes over below half the size of the one before.
-                float pixels = 2f * radius * pixelsPerMetreAtOne / MathF.Max(Vector3.Distance(eye, transform.Position), 1e-3f);
-                for (float below = LowDetailBelowPixels; mesh.LowDetail is { } low && pixels < below; below *= 0.5f)
-                {
-                    mesh = low;
-                }
-            }
-
-            var key = (mesh, renderer.Material, renderer.CastShadows);
-            if (!_groupIndex.TryGetValue(key, out var group))
-            {
-                group = new InstanceGroup(mesh, renderer.Material, renderer.CastShadows);
-                _groupIndex[key] = group;
-                _groups.Add(group);
-            }
-
-            group.LastUsedFrame = _frame;
-            group.Late |= radius > LateBelowRadius;
-
-            // Our matrices are row-vector (v * M); the library multiplies column vectors.
-            group.Add(Matrix4x4.Transpose(toWorld));
-        }
-    }
-
-    /// <summary>
-    /// Puts the copies of each small mesh that are not drawn instanced into their material's batch,
-    /// group by group in the order the groups were first seen, so a still scene fills its batches
-    /// the same way every frame and sends nothing new.
-    /// </summary>
-    private void FillBatches(bool enabled)
-    {
-        foreach (var batch in _batches)
-        {
-            batch.Begin();
-        }
-
-        if (!enabled)
-        {
-            return;
-        }
-
-        foreach (var group in _groups)
-        {
-            if (group.Count == 0 || group.Late || group.Count >= _minimumInstances || group.Mesh.VertexCount > BatchedVertexLimit)
-            {
-                continue;
-            }
-
-            var key = (group.Material, group.CastShadows);
-            if (!_batchIndex.TryGetValue(key, out var batch))
-            {
-                batch = new MaterialBatch(group.Material, group.CastShadows);
-                _batchIndex[key] = batch;
-                _batches.Add(batch);
-            }
-
-            batch.LastUsedFrame = _frame;
-            bool all = true;
-            for (int i = 0; i < group.Count && all; i++)
-            {
-                all = batch.Add(group.Mesh, Matrix4x4.Transpose(group.Transforms[i]));
-            }
-
-            // A mesh no batch takes (no normals of its own) is drawn by itself instead, all its copies alike.
-            group.Batched = all;
-        }
-
-        foreach (var batch in _batches)
-        {
-            batch.End();
-        }
-    }
-
     private void DrawBatch(MaterialBatch batch)
     {
         if (batch.ChunkCount == 0)
@@ -361,16 +230,16 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < batch.ChunkCount; i++)
         {
             var chunk = batch[i];
-            if (chunk.IsEmpty)
+            if (chunk.IndexCount == 0)
             {
                 continue;
             }
 
-            var form = chunk.Batch.HasVertexColors ? LitShaderForm.World : LitShaderForm.WorldWhite;
+            var form = chunk.HasVertexColors ? LitShaderForm.World : LitShaderForm.WorldWhite;
             Prepare(batch.Material, form);
 
-            Rl.DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
-            DrawnLastFrame += chunk.Batch.PieceCount;
+            Rl.DrawMesh(_buffers.MeshOf(chunk), _material, Matrix4x4.Identity);
+            DrawnLastFrame += chunk.PieceCount;
             DrawCallsLastFrame++;
         }
     }
@@ -447,34 +316,5 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         return shader;
-    }
-
-    private void DropIdleGroups()
-    {
-        if (_frame % 60 != 0)
-        {
-            return;
-        }
-
-        for (int i = _groups.Count - 1; i >= 0; i--)
-        {
-            var group = _groups[i];
-            if (_frame - group.LastUsedFrame > FramesGroupKept)
-            {
-                _groupIndex.Remove((group.Mesh, group.Material, group.CastShadows));
-                _groups.RemoveAt(i);
-            }
-        }
-
-        for (int i = _batches.Count - 1; i >= 0; i--)
-        {
-            var batch = _batches[i];
-            if (_frame - batch.LastUsedFrame > FramesGroupKept)
-            {
-                _batchIndex.Remove((batch.Material, batch.CastShadows));
-                _batches.RemoveAt(i);
-                batch.Dispose();
-            }
-        }
     }
 }

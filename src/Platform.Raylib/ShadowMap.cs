@@ -47,7 +47,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World to the map's clip space, in the library's layout (for a shader uniform).</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    public void Render(IReadOnlyList<InstanceGroup> groups, IReadOnlyList<MaterialBatch> batches, GpuMeshCache meshes, Vector3 sunDirection, Vector3 focus, float coverage, int minimumInstances)
+    public void Render(IReadOnlyList<InstanceGroup> groups, IReadOnlyList<MaterialBatch> batches, BatchBuffers buffers, GpuMeshCache meshes, Vector3 sunDirection, Vector3 focus, float coverage, int minimumInstances)
     {
         var (eye, target, up, projection) = Fit(sunDirection, focus, coverage);
         var view = Matrix4x4.CreateLookAt(eye, target, up);
@@ -100,9 +100,9 @@ internal sealed class ShadowMap : IDisposable
 
             for (int i = 0; i < batch.ChunkCount; i++)
             {
-                if (!batch[i].IsEmpty)
+                if (batch[i].IndexCount > 0)
                 {
-                    Rl.DrawMesh(batch[i].Mesh, _material, Matrix4x4.Identity);
+                    Rl.DrawMesh(buffers.MeshOf(batch[i]), _material, Matrix4x4.Identity);
                 }
             }
         }

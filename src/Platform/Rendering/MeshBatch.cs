@@ -14,7 +14,7 @@ namespace FuseRelay.Platform.Rendering;
 /// shader to normalise; a mirroring placement has its triangles turned round so they still face out.
 /// </para>
 /// </summary>
-internal sealed class MeshBatch
+public sealed class MeshBatch
 {
     private readonly Piece[] _pieces;
     private int _pieceCount;

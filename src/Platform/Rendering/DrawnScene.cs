@@ -1,9 +1,7 @@
-using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
 using FuseRelay.Platform.Text;
-using SceneCamera = FuseRelay.Platform.Rendering.Camera;
 
-namespace FuseRelay.Platform.Raylib;
+namespace FuseRelay.Platform.Rendering;
 
 /// <summary>
 /// What a frame is drawn from, gathered in one walk over the loaded scenes and shared by every
@@ -11,7 +9,7 @@ namespace FuseRelay.Platform.Raylib;
 /// scene order, enabled or not, as <see cref="SceneManager.FindComponents{T}"/> gives them).
 /// Nothing changes the scenes while a frame is drawn, and each walk visits every loaded object.
 /// </summary>
-internal sealed class DrawnScene
+public sealed class DrawnScene
 {
     [ThreadStatic]
     private static DrawnScene? s_current;
@@ -28,8 +26,8 @@ internal sealed class DrawnScene
 
     public List<TileRow> Rows { get; } = new();
 
-    /// <summary>The enabled camera with the highest depth (the first found on a tie), as <see cref="SceneCamera.FindMain"/> picks it.</summary>
-    public SceneCamera? Camera { get; private set; }
+    /// <summary>The enabled camera with the highest depth (the first found on a tie), as <see cref="Camera.FindMain"/> picks it.</summary>
+    public Camera? Camera { get; private set; }
 
     /// <summary>The enabled sun with the highest intensity (the first found on a tie), as <see cref="DirectionalLight.FindMain"/> picks it.</summary>
     public DirectionalLight? Sun { get; private set; }
@@ -74,7 +72,7 @@ internal sealed class DrawnScene
                 case TileRow row:
                     Rows.Add(row);
                     break;
-                case SceneCamera camera when SceneCamera.Outranks(camera, Camera):
+                case Camera camera when Camera.Outranks(camera, Camera):
                     Camera = camera;
                     break;
                 case DirectionalLight light when DirectionalLight.Outranks(light, Sun):

@@ -1,10 +1,11 @@
 using System.Numerics;
-using FuseRelay.Platform.Rendering;
+namespace FuseRelay.Platform.Rendering;
 
-namespace FuseRelay.Platform.Raylib;
-
-/// <summary>The solid objects of one frame that share a mesh and a material, with their placements in the library's layout, ready for one instanced draw.</summary>
-internal sealed class InstanceGroup(Mesh mesh, Material material, bool castShadows)
+/// <summary>
+/// The solid objects of one frame that share a mesh and a material, with their placements
+/// transposed for column-vector maths (the layout a GPU takes them in), ready for one instanced draw.
+/// </summary>
+public sealed class InstanceGroup(Mesh mesh, Material material, bool castShadows)
 {
     private Matrix4x4[] _transforms = new Matrix4x4[8];
 
@@ -29,14 +30,15 @@ internal sealed class InstanceGroup(Mesh mesh, Material material, bool castShado
 
     public Matrix4x4[] Transforms => _transforms;
 
-    public void Add(in Matrix4x4 libraryTransform)
+    /// <summary>Adds one copy; <paramref name="columnTransform"/> is its local-to-world matrix transposed.</summary>
+    public void Add(in Matrix4x4 columnTransform)
     {
         if (Count == _transforms.Length)
         {
             Array.Resize(ref _transforms, _transforms.Length * 2);
         }
 
-        _transforms[Count++] = libraryTransform;
+        _transforms[Count++] = columnTransform;
     }
 
     public void Reset()
