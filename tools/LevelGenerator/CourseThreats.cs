@@ -119,63 +119,63 @@ public static class CourseThreats
         switch (kind)
         {
             case StakesElement.TypeName:
-            {
-                float z = TrapZ(a, gap, random);
-                float width = Round(1.6f + (float)(random.NextDouble() * 0.8));
-                float x = Clamp(LineX(a, b, z) + (float)((random.NextDouble() - 0.5) * 0.6), width * 0.5f);
-                float down = Round(1.5f + (float)(random.NextDouble() * 1.0));
-                float up = Round(0.6f + (float)(random.NextDouble() * 1.2));
-                elements.Add(new StakesElement(new LevelPoint(Round(x), Round(z)), width, up, down));
-                return true;
-            }
+                {
+                    float z = TrapZ(a, gap, random);
+                    float width = Round(1.6f + (float)(random.NextDouble() * 0.8));
+                    float x = Clamp(LineX(a, b, z) + (float)((random.NextDouble() - 0.5) * 0.6), width * 0.5f);
+                    float down = Round(1.5f + (float)(random.NextDouble() * 1.0));
+                    float up = Round(0.6f + (float)(random.NextDouble() * 1.2));
+                    elements.Add(new StakesElement(new LevelPoint(Round(x), Round(z)), width, up, down));
+                    return true;
+                }
 
             case SawElement.TypeName:
-            {
-                float z = TrapZ(a, gap, random);
-                float radius = Round(0.6f + (float)(random.NextDouble() * 0.3));
-                float travel = Round(0.6f + (float)(random.NextDouble() * 0.8));
-                float x = Clamp(LineX(a, b, z), travel + radius);
-                elements.Add(new SawElement(new LevelPoint(Round(x), Round(z)), radius, travel));
-                return true;
-            }
+                {
+                    float z = TrapZ(a, gap, random);
+                    float radius = Round(0.6f + (float)(random.NextDouble() * 0.3));
+                    float travel = Round(0.6f + (float)(random.NextDouble() * 0.8));
+                    float x = Clamp(LineX(a, b, z), travel + radius);
+                    elements.Add(new SawElement(new LevelPoint(Round(x), Round(z)), radius, travel));
+                    return true;
+                }
 
             case DolphinElement.TypeName:
-            {
-                float z = a.Z + (gap * 0.55f);
-                float side = LineX(a, b, z) >= 0f ? 1f : -1f;
-                float delay = Round(1.2f + (float)(random.NextDouble() * 1.3));
-                elements.Add(new DolphinElement(new LevelPoint(side * (HalfWidth - 0.2f), Round(z)), delay));
-                return true;
-            }
+                {
+                    float z = a.Z + (gap * 0.55f);
+                    float side = LineX(a, b, z) >= 0f ? 1f : -1f;
+                    float delay = Round(1.2f + (float)(random.NextDouble() * 1.3));
+                    elements.Add(new DolphinElement(new LevelPoint(side * (HalfWidth - 0.2f), Round(z)), delay));
+                    return true;
+                }
 
             case CarrierElement.TypeName:
-            {
-                if (gap < MinEnemyGap)
                 {
-                    return false;
-                }
+                    if (gap < MinEnemyGap)
+                    {
+                        return false;
+                    }
 
-                float z = b.Z - EnemyBeforeCatcher - 0.5f;
-                float x = Clamp(LineX(a, b, z) + (float)((random.NextDouble() - 0.5) * 2.0), 0.8f);
-                int side = x >= 0f ? 1 : -1;
-                int count = 2 + random.Next(2);
-                elements.Add(new CarrierElement(new LevelPoint(Round(x), Round(z)), count, 20f, 10f, side));
-                return true;
-            }
+                    float z = b.Z - EnemyBeforeCatcher - 0.5f;
+                    float x = Clamp(LineX(a, b, z) + (float)((random.NextDouble() - 0.5) * 2.0), 0.8f);
+                    int side = x >= 0f ? 1 : -1;
+                    int count = 2 + random.Next(2);
+                    elements.Add(new CarrierElement(new LevelPoint(Round(x), Round(z)), count, 20f, 10f, side));
+                    return true;
+                }
 
             default:
-            {
-                if (gap < MinEnemyGap)
                 {
-                    return false;
-                }
+                    if (gap < MinEnemyGap)
+                    {
+                        return false;
+                    }
 
-                bool charger = kind == EnemyElement.Charger;
-                float z = b.Z - EnemyBeforeCatcher - (float)(random.NextDouble() * 0.8);
-                float x = Clamp(LineX(a, b, z) + (float)((random.NextDouble() - 0.5) * 2.4), 0.5f);
-                elements.Add(new EnemyElement(new LevelPoint(Round(x), Round(z)), charger ? EnemyElement.Charger : EnemyElement.Normal, 8f, 3f, charger ? 4f : 4.5f));
-                return true;
-            }
+                    bool charger = kind == EnemyElement.Charger;
+                    float z = b.Z - EnemyBeforeCatcher - (float)(random.NextDouble() * 0.8);
+                    float x = Clamp(LineX(a, b, z) + (float)((random.NextDouble() - 0.5) * 2.4), 0.5f);
+                    elements.Add(new EnemyElement(new LevelPoint(Round(x), Round(z)), charger ? EnemyElement.Charger : EnemyElement.Normal, 8f, 3f, charger ? 4f : 4.5f));
+                    return true;
+                }
         }
     }
 
