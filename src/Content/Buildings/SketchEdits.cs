@@ -19,6 +19,20 @@ public static class SketchEdits
         return pack;
     }
 
+    /// <summary>Turns every piece of the pack about the building's vertical axis, e.g. to lay a hull drawn along z across the view.</summary>
+    public static PackSketch Turn(this PackSketch pack, float yawDegrees)
+    {
+        ArgumentNullException.ThrowIfNull(pack);
+        var turn = FuseRelay.Platform.Mathematics.Rotations.Euler(0f, yawDegrees, 0f);
+        for (int i = 0; i < pack.Pieces.Count; i++)
+        {
+            var p = pack.Pieces[i];
+            pack.Pieces[i] = p with { Center = Vector3.Transform(p.Center, turn), Rotation = Quaternion.Normalize(turn * p.Rotation) };
+        }
+
+        return pack;
+    }
+
     /// <summary>
     /// Moves the pieces of <paramref name="source"/> into packs of <paramref name="sketch"/> named by
     /// <paramref name="packOf"/> (made when first named), then drops the emptied source pack.

@@ -26,6 +26,19 @@ public static class SketchFrames
         return pack;
     }
 
+    /// <summary>A limb or post of <paramref name="segments"/> pieces from <paramref name="from"/> to <paramref name="to"/>, alternating colours when a second is given.</summary>
+    public static PackSketch Limb(this PackSketch pack, Vector3 from, Vector3 to, float thickness, int segments, Color color, Color? alternate = null, PieceShape shape = PieceShape.Box)
+    {
+        for (int i = 0; i < segments; i++)
+        {
+            var a = Vector3.Lerp(from, to, i / (float)segments);
+            var b = Vector3.Lerp(from, to, (i + 1) / (float)segments);
+            pack.Beam(a, b, thickness, alternate is { } other && i % 2 == 1 ? other : color, shape);
+        }
+
+        return pack;
+    }
+
     /// <summary>
     /// A flat tile of <paramref name="thickness"/> fitted to four corners (a, b along one edge, c, d
     /// along the opposite one, in the same order): its sides are the mean of the opposite edges.
@@ -115,37 +128,36 @@ public static class SketchFrames
         return pack;
     }
 
-    /// <summary>A pitched roof running along z: two tiled slopes from the eaves up to the ridge, in <paramref name="tiles"/> strips each.</summary>
-    public static PackSketch Gable(this PackSketch pack, Vector3 eavesCenter, float width, float length, float rise, int tiles, Color color, Color? ridge = null)
+    /// <summary>
+    /// A pitched roof running along z (turned by <paramref name="yawDegrees"/> about its centre):
+    /// two tiled slopes from the eaves up to the ridge, in <paramref name="tiles"/> strips each.
+    /// </summary>
+    public static PackSketch Gable(this PackSketch pack, Vector3 eavesCenter, float width, float length, float rise, int tiles, Color color, Color? ridge = null, float yawDegrees = 0f)
     {
         ArgumentNullException.ThrowIfNull(pack);
+        var turn = Rotations.Euler(0f, yawDegrees, 0f);
         for (int sideSign = -1; sideSign <= 1; sideSign += 2)
         {
             for (int i = 0; i < tiles; i++)
             {
-                float z0 = eavesCenter.Z - (length * 0.5f) + (length * i / tiles);
+                float z0 = (-length * 0.5f) + (length * i / tiles);
                 float z1 = z0 + (length / tiles);
-                var eave0 = new Vector3(eavesCenter.X + (sideSign * width * 0.55f), eavesCenter.Y - 0.1f, z0);
-                var eave1 = eave0 with { Z = z1 };
-                var top0 = new Vector3(eavesCenter.X, eavesCenter.Y + rise, z0);
-                var top1 = top0 with { Z = z1 };
-                if (sideSign < 0)
-                {
-                    pack.Panel(eave1, eave0, top1, top0, 0.2f, color);
-                }
-                else
-                {
-                    pack.Panel(eave0, eave1, top0, top1, 0.2f, color);
-                }
+                var eave0 = At(new Vector3(sideSign * width * 0.55f, -0.1f, z0));
+                var eave1 = At(new Vector3(sideSign * width * 0.55f, -0.1f, z1));
+                var top0 = At(new Vector3(0f, rise, z0));
+                var top1 = At(new Vector3(0f, rise, z1));
+                pack.Panel(eave0, eave1, top0, top1, 0.2f, color);
             }
         }
 
         if (ridge is { } r)
         {
-            pack.Box(eavesCenter + new Vector3(0f, rise, 0f), new Vector3(0.3f, 0.3f, length * 1.02f), r);
+            pack.Pieces.Add(new PieceSketch(PieceShape.Box, eavesCenter + new Vector3(0f, rise, 0f), new Vector3(0.3f, 0.3f, length * 1.02f), turn, r));
         }
 
         return pack;
+
+        Vector3 At(Vector3 local) => eavesCenter + Vector3.Transform(local, turn);
     }
 
     private static void Corners(Vector3 center, float side, Span<Vector3> corners)

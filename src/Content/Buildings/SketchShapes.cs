@@ -207,4 +207,24 @@ public static class SketchShapes
 
         return pack;
     }
+
+    /// <summary>A solid mass of blocks: <paramref name="counts"/> blocks across, up and deep filling <paramref name="size"/> round <paramref name="center"/>, in courses of two colours.</summary>
+    public static PackSketch Blocks(this PackSketch pack, Vector3 center, Vector3 size, (int X, int Y, int Z) counts, Color color, Color? alternate = null)
+    {
+        var block = new Vector3(size.X / counts.X, size.Y / counts.Y, size.Z / counts.Z);
+        for (int j = 0; j < counts.Y; j++)
+        {
+            var tone = alternate is { } other && j % 2 == 1 ? other : color;
+            for (int i = 0; i < counts.X; i++)
+            {
+                for (int k = 0; k < counts.Z; k++)
+                {
+                    var p = center - (size * 0.5f) + new Vector3((i + 0.5f) * block.X, (j + 0.5f) * block.Y, (k + 0.5f) * block.Z);
+                    pack.Box(p, block * 0.985f, tone);
+                }
+            }
+        }
+
+        return pack;
+    }
 }

@@ -20,6 +20,15 @@ public static partial class LandmarkDesigns
         Constants.ZoneName.PantheonTemple => PantheonTemple(),
         Constants.ZoneName.StatueOfLiberty => StatueOfLiberty(),
         Constants.ZoneName.LightHouse => LightHouse(),
+        Constants.ZoneName.Giant => Giant(),
+        Constants.ZoneName.Nasus => Nasus(),
+        Constants.ZoneName.Sphinx => Sphinx(),
+        Constants.ZoneName.SandCastle => SandCastle(),
+        Constants.ZoneName.Village => Village(),
+        Constants.ZoneName.Viking => Viking(),
+        Constants.ZoneName.Stage => Stage(),
+        Constants.ZoneName.Ship => Ship(),
+        Constants.ZoneName.QinShiHuang => QinShiHuang(),
         _ => StandIn(zone),
     };
 
