@@ -60,6 +60,7 @@ public sealed partial class ORVAdsManager
     /// <summary>
     /// The rate-limited rewarded video: with <paramref name="isCheckTime"/> it runs only when the last
     /// one (stored setting "last_time_show_rewards") is more than <c>timeDelayRewardAds</c> seconds ago.
+    /// A refused request is answered <c>TIME_OUT</c> on the next frame.
     /// </summary>
     public void ShowVideoRewards(Action<ShowAdsStatus> completedCallBack, bool isCheckTime)
     {
@@ -84,6 +85,8 @@ public sealed partial class ORVAdsManager
         log.Info("ORV ShowVideoRewards available: " + available + " allowed: " + allowed);
         if (!available || !allowed)
         {
+            // Refused: the caller still hears back once, so nothing waits for a video that will not come.
+            AnswerRewardedWithoutVideo(completedCallBack);
             return;
         }
 

@@ -194,6 +194,29 @@ public sealed class AdAnswerTests
     }
 
     [Fact]
+    public void ShowVideoRewards_WithinTheDelay_RefusedWithOneTimeOutAndShownOnceTheDelayPassed()
+    {
+        var client = new ScriptedAdClient { VideoAvailable = true };
+        using var rig = new ServicesRig(client);
+        Assert.True(rig.StartUp(), "the services never started");
+        var settings = rig.Engine.Settings;
+        string recent = DateTime.Now.AddSeconds(-30).ToString(ORVAdsManager.LastTimeShowRewardsFormat, System.Globalization.CultureInfo.InvariantCulture);
+        settings.SetString("last_time_show_rewards", recent);
+        var answers = new List<ShowAdsStatus>();
+
+        rig.Facade.ShowVideoRewards(answers.Add, isCheckTime: true);
+        rig.Host.Step(2);
+        Assert.Equal(0, client.VideoShows);
+        Assert.Equal([ShowAdsStatus.TIME_OUT], answers);
+        Assert.Equal(recent, settings.GetString("last_time_show_rewards"));
+
+        settings.SetString("last_time_show_rewards", "not a date");
+        rig.Facade.ShowVideoRewards(answers.Add, isCheckTime: true);
+        Assert.Equal(1, client.VideoShows);
+        Assert.NotEqual("not a date", settings.GetString("last_time_show_rewards"));
+    }
+
+    [Fact]
     public void SimulatedNetwork_ManyRequestsUnderFailures_EachAnsweredExactlyOnce()
     {
         var settings = new AdNetworkSettings { LoadSeconds = 0.2f, FillRate = 0.6f, LoadFailureRate = 0.2f, ShowFailureRate = 0.3f, InterstitialCloseSeconds = 0.5f, RewardedSeconds = 1f, RetrySeconds = 0.3f };
