@@ -1,6 +1,6 @@
 namespace FuseRelay.Platform.Raylib;
 
-/// <summary>The world layers drawn over the lit scene: lines and tiles, particles, then world labels.</summary>
+/// <summary>The world layers drawn over the lit scene: lines and tiles, particles, then world labels; the player notices on top of all.</summary>
 public static class RenderingPasses
 {
     public static void AddTo(WindowHost host, Engine engine)
@@ -10,5 +10,6 @@ public static class RenderingPasses
         host.AddPass(() => new WorldOverlayPass(engine));
         host.AddPass(() => new ParticlePass(engine));
         host.AddPass(() => new WorldTextPass(engine));
+        host.AddPass(() => new UI.NoticePass(engine));
     }
 }

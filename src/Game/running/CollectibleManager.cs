@@ -22,16 +22,16 @@ public sealed class CollectibleManager : Singleton<CollectibleManager>
             return;
         }
 
-        CoinCount += data.Amount >= 2 ? data.Amount : 1;
-        thisGameCoinCount += 1;
+        CoinCount = Sum(CoinCount, data.Amount >= 2 ? data.Amount : 1);
+        thisGameCoinCount = Sum(thisGameCoinCount, 1);
         UpdateCollectible(CollectibleType.Coin, CoinCount);
     }
 
     /// <summary>Adds (or, negative, spends) coins; a total taken to 0 or below clears both counters.</summary>
     public void UpdateCoinUI(int coin)
     {
-        CoinCount += coin;
-        thisGameCoinCount += coin;
+        CoinCount = Sum(CoinCount, coin);
+        thisGameCoinCount = Sum(thisGameCoinCount, coin);
         if (CoinCount <= 0)
         {
             CoinCount = 0;
@@ -43,9 +43,12 @@ public sealed class CollectibleManager : Singleton<CollectibleManager>
 
     public void UseCoin(int quantity)
     {
-        CoinCount -= quantity;
+        CoinCount = Sum(CoinCount, -(long)quantity);
         UpdateCollectible(CollectibleType.Coin, CoinCount);
     }
+
+    /// <summary>A coin sum that stops at the ends of the counter instead of wrapping round to the other sign.</summary>
+    public static int Sum(int total, long add) => (int)Math.Clamp(total + add, int.MinValue, int.MaxValue);
 
     public void UpdateCollectible(CollectibleType type, int quantity)
     {
@@ -74,7 +77,7 @@ public sealed class CollectibleManager : Singleton<CollectibleManager>
     private void Reload(Scene? scene)
     {
         thisGameCoinCount = 0;
-        CoinCount = Engine.Saves.LoadInt(Constants.PLAYER_GOLD, 0);
+        CoinCount = SavedGame.Gold(Engine.Saves);
         UpdateCollectible(CollectibleType.Coin, CoinCount);
     }
 }

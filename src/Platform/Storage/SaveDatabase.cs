@@ -87,6 +87,9 @@ public sealed class SaveDatabase : IDisposable
     /// <summary>Writes the changes in the background; the game never waits for it during play.</summary>
     internal SaveWriter Writer { get; }
 
+    /// <summary>Transactions the background writer has committed since the file was opened.</summary>
+    public long Commits => Writer.Commits;
+
     /// <summary>Why saving fails right now (the disk refuses), or null while it works. Shown on screen.</summary>
     public string? SaveProblem => Writer.Problem;
 

@@ -60,4 +60,23 @@ public sealed class CoinBankTests
             Assert.Equal(total, fixture.Engine.Saves.LoadInt(Constants.PLAYER_GOLD, -1));
         }
     }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 22)]
+    [InlineData(int.MaxValue, 1)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void CoinsAdded_PastTheLargestTotal_StopAtTheLargestTotal(int saved, int amount)
+    {
+        var (fixture, bank, published) = Load(saved);
+        using (fixture)
+        {
+            bank.collectEvent!.Raise(new CollectibleEventData { Type = CollectibleType.Coin, Amount = Math.Max(amount, 2) });
+            Assert.True(bank.CoinCount == int.MaxValue, $"a coin record took {saved} gold to {bank.CoinCount}");
+            bank.UpdateCoinUI(amount);
+            Assert.True(bank.CoinCount == int.MaxValue, $"adding {amount} took the total to {bank.CoinCount}");
+            Assert.True(bank.thisGameCoinCount > 0, $"this game's coins wrapped to {bank.thisGameCoinCount}");
+            Assert.Equal(int.MaxValue, published[^1]);
+            Assert.Equal(int.MaxValue, fixture.Engine.Saves.LoadInt(Constants.PLAYER_GOLD, -1));
+        }
+    }
 }

@@ -8,11 +8,11 @@ namespace FuseRelay.Game.Tests.Support;
 /// <summary>The game's own scenes registered on a fresh engine, started from its first scene.</summary>
 public sealed class BootedGame : IDisposable
 {
-    public BootedGame(Action<SaveStore>? saved = null, int seed = 1)
+    public BootedGame(Action<SaveStore>? saved = null, int seed = 1, string? levelFolder = null)
     {
         Fixture = new GameFixture(seed);
         saved?.Invoke(Engine.Saves);
-        Assets = SpineScenes.Register(Engine);
+        Assets = SpineScenes.Register(Engine, levelFolder);
     }
 
     public GameFixture Fixture { get; }

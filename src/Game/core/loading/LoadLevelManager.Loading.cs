@@ -1,5 +1,7 @@
 using System.Collections;
+using FuseRelay.Platform.Diagnostics;
 using FuseRelay.Platform.Routines;
+using Kravix.Data;
 using FuseRelay.Platform.Scenes;
 
 public sealed partial class LoadLevelManager
@@ -28,11 +30,13 @@ public sealed partial class LoadLevelManager
 
     /// <summary>
     /// Loads a level scene asynchronously, saving the progress around it. A scene that is not part of
-    /// the build falls back to a level of zone 0, loaded at once; when that is missing too nothing is
-    /// loaded and the loading screen stays.
+    /// the build falls back to the first level that is, loaded at once (see <see cref="LoadFirstZoneInstead"/>).
     /// </summary>
     private void LoadNextScene(string? sceneName)
     {
+        // Zone, unlocked zone, progress and zone record go to the file in one transaction: a crash
+        // in the middle of an advance must not leave the new zone with the old zone's progress.
+        using var advance = Engine.Saves.Together();
         onLoadingScene?.Raise();
         SaveProgress();
         if (sceneName is not null && Engine.Scenes.IsInBuild(sceneName))
@@ -48,25 +52,78 @@ public sealed partial class LoadLevelManager
         SaveProgress();
     }
 
+    /// <summary>
+    /// A level that cannot be loaded (its file missing or rejected) gives way to the first level of
+    /// zone 0 that can, then to the first of any zone, so a new game never waits on the loading
+    /// screen for a level that will not come. The player is told on screen either way.
+    /// </summary>
     private void LoadFirstZoneInstead(string? missingScene)
     {
-        if (missingScene is not null)
+        string? fallback = FirstLoadableLevel(out var zone);
+        int zoneLeft = CurrentZone;
+        if (fallback is not null)
         {
-            ReportOnce($"Scene '{missingScene}' is not part of the build; a level of zone 0 is loaded instead.");
-        }
+            if (zone!.zoneId != CurrentZone)
+            {
+                // The progress in hand is the zone left's; the zone played now has its own.
+                CurrentZone = zone.zoneId;
+                EndProgress = ZoneRecord.GetZone(zone.zoneId)?.zoneProgress ?? zone.zoneProgress;
+            }
 
-        CurrentZone = 0;
-        var zone = ZoneEntry(0);
-        string? fallback = zone is null ? null : SceneNameFor(zone);
-        if (fallback is not null && Engine.Scenes.IsInBuild(fallback))
-        {
+            RaiseUnlockedTo(zone.zoneId);
+            if (missingScene is not null)
+            {
+                ReportOnce($"Scene '{missingScene}' is not part of the build; '{fallback}' is loaded instead.");
+                Tell($"Level {missingScene} could not be loaded; {fallback} is played instead.");
+            }
+            else
+            {
+                Tell($"Zone {zoneLeft} has no level to play; {fallback} is played instead.");
+            }
+
             sceneNameToLoad = fallback;
             Engine.Scenes.LoadScene(fallback);
         }
         else
         {
             EndLoad();
-            ReportOnce($"No level of zone 0 can be loaded ('{fallback}'); the loading screen stays.");
+            Tell("No level can be loaded: the level files are missing or damaged. Reinstalling the game restores them.");
+        }
+    }
+
+    /// <summary>The first level scene of the build, zone 0 first, then the zones in catalogue order.</summary>
+    private string? FirstLoadableLevel(out ZoneValue? zoneOfLevel)
+    {
+        zoneOfLevel = null;
+        if (zoneData is null)
+        {
+            return null;
+        }
+
+        var zones = zoneData.listZonesData.OrderBy(z => z.zoneId == 0 ? 0 : 1);
+        foreach (var zone in zones)
+        {
+            for (int level = 1; level <= zone.levelCount; level++)
+            {
+                string name = prefixSceneNameNew + zone.zoneName + "_" + level;
+                if (Engine.Scenes.IsInBuild(name))
+                {
+                    zoneOfLevel = zone;
+                    return name;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Says a loading problem to the player on screen and on the console, once per text in the log.</summary>
+    private void Tell(string message)
+    {
+        PlayerNotices.For(Engine).Show(message);
+        if (_reported.Add(message))
+        {
+            Engine.Log.Notice(LogLevel.Error, message);
         }
     }
 

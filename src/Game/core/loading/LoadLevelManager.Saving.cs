@@ -36,6 +36,7 @@ public sealed partial class LoadLevelManager
         // The next landmark to start builds itself whole and takes the damage record over.
         buildingData!.Value.dataUpdated = false;
         var saves = Engine.Saves;
+        using var together = saves.Together();
         saves.SaveInt(Constants.PLAYER_CURRENT_LEVEL, CurrentZone);
         saves.SaveInt(Constants.PLAYER_UNLOCKED_LEVEL, UnlockedZone);
         saves.SaveFloat(Constants.CURRENT_ZONE_PROGRESS, EndProgress);

@@ -92,7 +92,7 @@ public sealed partial class LoadLevelManager : Component
 
     protected override void OnFirstFrame()
     {
-        CurrentZone = CheckedZoneId(SavedGame.CurrentZone(Engine.Saves), "current");
+        CurrentZone = CheckedCurrentZone(SavedGame.CurrentZone(Engine.Saves));
         editorLevel!.Value = GetEditorLevel(CurrentZone);
         requiredLevel = CurrentZone;
         if (!TryBeginLoad("first level"))
@@ -120,8 +120,8 @@ public sealed partial class LoadLevelManager : Component
     private void ReadProgress()
     {
         var saves = Engine.Saves;
-        UnlockedZone = CheckedZoneId(SavedGame.UnlockedZone(saves), "unlocked");
-        CurrentZone = CheckedZoneId(SavedGame.CurrentZone(saves), "current");
+        UnlockedZone = SavedGame.UnlockedZone(saves);
+        CurrentZone = CheckedCurrentZone(SavedGame.CurrentZone(saves));
         EndProgress = SavedGame.CurrentZoneProgress(saves);
         m_ZoneDataSaveValue!.Value = ReadZoneRecord(ZoneRecord);
         var register = VariablesAndEventsRegister.Instance;
@@ -144,16 +144,17 @@ public sealed partial class LoadLevelManager : Component
         return record;
     }
 
-    /// <summary>A zone id read from the save; a negative one (damaged save) means zone 0.</summary>
-    private int CheckedZoneId(int zoneId, string what)
+    /// <summary>The saved current zone; one the catalogue lacks means its first zone, said once on the console.</summary>
+    private int CheckedCurrentZone(int zoneId)
     {
-        if (zoneId >= 0)
+        var zone = zoneData?.GetZoneById(zoneId);
+        if (zone is null || zone.zoneId == zoneId)
         {
             return zoneId;
         }
 
-        ReportOnce($"Saved {what} zone {zoneId} is negative; zone 0 is used.");
-        return 0;
+        Engine.Saves.ReportRepaired(Constants.PLAYER_CURRENT_LEVEL, $"zone {zoneId}", $"zone {zone.zoneId}, the first of the catalogue,");
+        return zone.zoneId;
     }
 
     /// <summary>Writes a warning the first time this loader meets a given problem.</summary>

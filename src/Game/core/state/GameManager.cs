@@ -131,6 +131,8 @@ public sealed class GameManager : Component
             return;
         }
 
+        // Won or lost, the level is over: what it changed goes to the file now, with a backup.
+        Engine.LevelEnded();
         if (data.state == EndGameState.LOSE)
         {
             HandleGameOver();

@@ -101,15 +101,62 @@ public sealed class LoaderBadInputTests
     }
 
     [Fact]
-    public void NoLevelOfZoneZeroEither_LoadsNothing_AndKeepsTheLoadingScreen()
+    public void NoLevelOfZoneZeroEither_LoadsTheFirstLevelThatCan_AndSaysSoOnScreen()
     {
         using var game = new BootedGame();
         game.Assets.Zones.GetZoneById(0)!.levelCount = 0;
         game.Boot();
 
-        Assert.False(game.StepUntilNewScene(200), "more than the loading screen's two seconds");
+        Assert.True(game.StepUntilNewScene(), "the loading screen stayed with no level coming");
 
+        Assert.Equal("Level_Stage_1", game.SceneName);
+        Assert.Equal(1, game.Saves.LoadInt("playerCurrentLevel", -1));
+        var shown = PlayerNotices.For(game.Engine).Current();
+        Assert.Contains("Zone 0 has no level to play; Level_Stage_1 is played instead.", shown);
+    }
+
+    [Fact]
+    public void RejectedFirstLevelFile_ANewGamePlaysTheNextLevelOfZoneZero_AndSaysWhy()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "fuserelay-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(FuseRelay.Content.Levels.LevelScenes.DefaultFolder, "*.json"))
+            {
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            }
+
+            File.WriteAllText(Path.Combine(folder, FuseRelay.Content.Levels.LevelScenes.FileName(0, 1)), "{ \"zone\": 0, \"level\": ");
+            using var game = new BootedGame(levelFolder: folder);
+            game.Boot();
+
+            Assert.True(game.StepUntilNewScene(), "a new game stayed on the loading screen");
+
+            Assert.Equal("Level_WorldTradeCenter_2", game.SceneName);
+            Assert.Contains(game.Fixture.Log, e => e.Level == LogLevel.Error && e.Message.StartsWith("Level file rejected: ", StringComparison.Ordinal));
+            Assert.Contains("Level Level_WorldTradeCenter_1 could not be loaded; Level_WorldTradeCenter_2 is played instead.", PlayerNotices.For(game.Engine).Current());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void NoLevelAtAll_KeepsTheLoadingScreen_AndSaysSoOnScreen()
+    {
+        using var game = new BootedGame();
+        foreach (var zone in game.Assets.Zones.listZonesData)
+        {
+            zone.levelCount = 0;
+        }
+
+        game.Boot();
+
+        Assert.False(game.StepUntilNewScene(200), "a scene came with no level to load");
         Assert.Equal(FuseRelay.Content.Spine.BootScene.Name, game.SceneName);
         Assert.True(game.Engine.Scenes.FindObject("LoadingScreen")!.IsActive);
+        Assert.Contains(PlayerNotices.For(game.Engine).Current(), n => n.StartsWith("No level can be loaded", StringComparison.Ordinal));
     }
 }
