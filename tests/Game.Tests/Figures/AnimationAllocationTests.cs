@@ -6,6 +6,7 @@ using FuseRelay.Platform.Rendering;
 
 namespace FuseRelay.Game.Tests.Figures;
 
+[Collection(FuseRelay.Game.Tests.Support.SerialAllocationCollection.Name)]
 public sealed class AnimationAllocationTests
 {
     [Fact]

@@ -9,6 +9,7 @@ using PoolTag = Constants.PoolTag;
 
 namespace FuseRelay.Game.Tests.Fx;
 
+[Collection(FuseRelay.Game.Tests.Support.SerialAllocationCollection.Name)]
 public sealed class EffectAllocationTests
 {
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace FuseRelay.Game.Tests.Running;
 
+[Collection(FuseRelay.Game.Tests.Support.SerialAllocationCollection.Name)]
 public sealed class RunningAllocationTests
 {
     private static long Allocated(RelayStage stage, int frames)
