@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Content.Showcase;
 using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
@@ -21,23 +22,11 @@ public static class DemoScene
     public static void Build(SceneBuildContext context)
     {
         var render = context.Engine.Render;
-        render.AmbientColor = new Color(0.42f, 0.46f, 0.54f);
-        render.FogEnabled = true;
-        render.FogColor = Color.Sky;
-        render.FogStart = 45f;
-        render.FogEnd = 170f;
+        ShowcaseStage.Haze(render, new Color(0.42f, 0.46f, 0.54f), Color.Sky, 45f, 170f);
 
-        var cameraObject = context.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 6.5f, -9f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 12f));
-        var camera = cameraObject.Add<Camera>();
-        camera.ClearColor = Color.Sky;
+        var camera = ShowcaseStage.Camera(context, new Vector3(0f, 6.5f, -9f), new Vector3(0f, 0.5f, 12f), Color.Sky);
 
-        var sunObject = context.CreateObject("Sun");
-        sunObject.Transform.Forward = new Vector3(-0.45f, -1f, 0.55f);
-        var sun = sunObject.Add<DirectionalLight>();
-        sun.Color = new Color(1f, 0.95f, 0.85f);
-        sun.Intensity = 0.75f;
+        ShowcaseStage.Sun(context, new Vector3(-0.45f, -1f, 0.55f), 0.75f, new Color(1f, 0.95f, 0.85f));
 
         BuildCourse(context);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Content.Showcase;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
 
@@ -13,16 +14,9 @@ public static class DuskScene
     {
         var dusk = new Color(0.96f, 0.62f, 0.45f);
         var render = context.Engine.Render;
-        render.AmbientColor = new Color(0.42f, 0.36f, 0.45f);
-        render.FogEnabled = true;
-        render.FogColor = dusk;
-        render.FogStart = 15f;
-        render.FogEnd = 70f;
+        ShowcaseStage.Haze(render, new Color(0.42f, 0.36f, 0.45f), dusk, 15f, 70f);
 
-        var cameraObject = context.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 4f, -8f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1f, 4f));
-        cameraObject.Add<Camera>().ClearColor = dusk;
+        ShowcaseStage.Camera(context, new Vector3(0f, 4f, -8f), new Vector3(0f, 1f, 4f), dusk);
 
         var sunObject = context.CreateObject("Low Sun");
         sunObject.Transform.Forward = new Vector3(0.8f, -0.35f, 0.5f);

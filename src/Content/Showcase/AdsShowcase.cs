@@ -56,13 +56,8 @@ public static class AdsShowcase
 
     private static void BuildWorld(SceneBuildContext context)
     {
-        var cameraObject = context.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 6f, -9f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 8f));
-        cameraObject.Add<Camera>().ClearColor = Color.Sky;
-        var sun = context.CreateObject("Sun");
-        sun.Transform.Forward = new Vector3(-0.4f, -1f, 0.5f);
-        sun.Add<DirectionalLight>().Intensity = 0.85f;
+        ShowcaseStage.Camera(context, new Vector3(0f, 6f, -9f), new Vector3(0f, 0f, 8f), Color.Sky);
+        ShowcaseStage.Sun(context, new Vector3(-0.4f, -1f, 0.5f), 0.85f);
         var ground = context.CreateObject("Ground");
         ground.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
         ground.Transform.LocalScale = new Vector3(20f, 1f, 40f);

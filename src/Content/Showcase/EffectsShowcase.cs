@@ -29,20 +29,11 @@ public static class EffectsShowcase
         var skins = SkinCatalogues.For(assets);
         var render = context.Engine.Render;
         render.AmbientColor = new Color(0.46f, 0.48f, 0.58f);
-        render.SkyGradientEnabled = true;
-        render.SkyTopColor = new Color(0.16f, 0.2f, 0.42f);
-        render.SkyHorizonColor = new Color(0.55f, 0.62f, 0.8f);
+        ShowcaseStage.Sky(render, new Color(0.16f, 0.2f, 0.42f), new Color(0.55f, 0.62f, 0.8f));
 
-        var cameraObject = context.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 3.4f, -5.2f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.1f, 5f));
-        cameraObject.Add<Camera>().ClearColor = new Color(0.3f, 0.34f, 0.5f);
+        ShowcaseStage.Camera(context, new Vector3(0f, 3.4f, -5.2f), new Vector3(0f, 1.1f, 5f), new Color(0.3f, 0.34f, 0.5f));
 
-        var sun = context.CreateObject("Sun");
-        sun.Transform.Forward = new Vector3(-0.4f, -1f, 0.5f);
-        var light = sun.Add<DirectionalLight>();
-        light.Intensity = 0.85f;
-        light.Color = new Color(1f, 0.96f, 0.9f);
+        ShowcaseStage.Sun(context, new Vector3(-0.4f, -1f, 0.5f), 0.85f, new Color(1f, 0.96f, 0.9f));
 
         ShowcaseProps.Add(context, "Floor", PrimitiveMeshes.Plane, new Material(new Color(0.36f, 0.5f, 0.42f), "Showcase Floor"), new Vector3(0f, 0f, 5f), new Vector3(3f, 1f, 3f)).CastShadows = false;
         ShowcaseProps.Add(context, "Riser", PrimitiveMeshes.Box, new Material(new Color(0.42f, 0.38f, 0.5f), "Showcase Riser"), new Vector3(0f, 0.4f, 10.6f), new Vector3(8f, 0.8f, 1.6f));

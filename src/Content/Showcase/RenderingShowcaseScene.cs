@@ -36,9 +36,7 @@ public static class RenderingShowcaseScene
     {
         var render = context.Engine.Render;
         render.AmbientColor = new Color(0.44f, 0.48f, 0.56f);
-        render.SkyGradientEnabled = true;
-        render.SkyTopColor = new Color(0.27f, 0.52f, 0.9f);
-        render.SkyHorizonColor = Horizon;
+        ShowcaseStage.Sky(render, new Color(0.27f, 0.52f, 0.9f), Horizon);
         render.FogEnabled = true;
         render.FogColor = Horizon;
         render.FogStart = 40f;
@@ -47,16 +45,9 @@ public static class RenderingShowcaseScene
         render.ShadowStrength = 0.7f;
         render.ShadowDistance = 50f;
 
-        var cameraObject = context.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 6.5f, -9f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 12f));
-        cameraObject.Add<Camera>().ClearColor = Horizon;
+        ShowcaseStage.Camera(context, new Vector3(0f, 6.5f, -9f), new Vector3(0f, 0.5f, 12f), Horizon);
 
-        var sunObject = context.CreateObject("Sun");
-        sunObject.Transform.Forward = new Vector3(-0.5f, -1f, 0.35f);
-        var sun = sunObject.Add<DirectionalLight>();
-        sun.Color = new Color(1f, 0.95f, 0.86f);
-        sun.Intensity = 0.8f;
+        ShowcaseStage.Sun(context, new Vector3(-0.5f, -1f, 0.35f), 0.8f, new Color(1f, 0.95f, 0.86f));
 
         BuildGround(context);
         BuildMarkers(context);

@@ -33,14 +33,9 @@ public static class UiShowcase
         var render = context.Engine.Render;
         render.AmbientColor = new Color(0.45f, 0.48f, 0.56f);
 
-        var cameraObject = context.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 7f, -8f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 10f));
-        cameraObject.Add<Camera>().ClearColor = Color.Sky;
+        ShowcaseStage.Camera(context, new Vector3(0f, 7f, -8f), new Vector3(0f, 0f, 10f), Color.Sky);
 
-        var sun = context.CreateObject("Sun");
-        sun.Transform.Forward = new Vector3(-0.4f, -1f, 0.5f);
-        sun.Add<DirectionalLight>().Intensity = 0.8f;
+        ShowcaseStage.Sun(context, new Vector3(-0.4f, -1f, 0.5f), 0.8f);
 
         Prop(context, "Ground", PrimitiveMeshes.Plane, new Color(0.45f, 0.74f, 0.38f), new Vector3(0f, 0f, 30f), new Vector3(20f, 1f, 20f));
         Prop(context, "Lane", PrimitiveMeshes.Box, new Color(0.86f, 0.76f, 0.58f), new Vector3(0f, 0.02f, 30f), new Vector3(6f, 0.04f, 80f));

@@ -117,9 +117,7 @@ public static class BuildingsShowcase
         engine.Render.FogEnd = 220f;
         engine.Render.Shadows = ShadowMode.Blob;
 
-        var sun = context.CreateObject("Sun");
-        sun.Transform.Forward = new Vector3(-0.4f, -1f, 0.55f);
-        sun.Add<DirectionalLight>().Intensity = 0.95f;
+        ShowcaseStage.Sun(context, new Vector3(-0.4f, -1f, 0.55f), 0.95f);
 
         var grass = new Material(new Color(0.5f, 0.78f, 0.38f), "Showcase Grass");
         var ground = ShowcaseProps.Add(context, "Grass", PrimitiveMeshes.Plane, grass, new Vector3((length * 0.5f) - 30f, 0f, 20f), new Vector3((length / 10f) + 8f, 1f, 14f));
@@ -128,11 +126,7 @@ public static class BuildingsShowcase
 
     private static Camera MainCamera(SceneBuildContext context, Vector3 position, Vector3 lookAt)
     {
-        var cameraObject = context.CreateObject("Main Camera");
-        cameraObject.Transform.Position = position;
-        cameraObject.Transform.LookAt(lookAt);
-        var camera = cameraObject.Add<Camera>();
-        camera.ClearColor = PresentationShowcase.Horizon;
+        var camera = ShowcaseStage.Camera(context, position, lookAt, PresentationShowcase.Horizon);
         camera.FieldOfView = 55f;
         return camera;
     }

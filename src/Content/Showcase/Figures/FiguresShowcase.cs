@@ -23,17 +23,9 @@ public static class FiguresShowcase
     {
         var engine = context.Engine;
         var render = engine.Render;
-        render.AmbientColor = new Color(0.45f, 0.48f, 0.56f);
-        render.FogEnabled = true;
-        render.FogColor = Color.Sky;
-        render.FogStart = 40f;
-        render.FogEnd = 140f;
+        ShowcaseStage.Haze(render, new Color(0.45f, 0.48f, 0.56f), Color.Sky, 40f, 140f);
 
-        var sun = context.CreateObject("Sun");
-        sun.Transform.Forward = new Vector3(-0.4f, -1f, 0.5f);
-        var light = sun.Add<DirectionalLight>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 0.8f;
+        ShowcaseStage.Sun(context, new Vector3(-0.4f, -1f, 0.5f), 0.8f, new Color(1f, 0.96f, 0.88f));
 
         Ground(context, "Grass", PrimitiveMeshes.Plane, new Color(0.42f, 0.72f, 0.36f), new Vector3(0f, 0f, 20f), new Vector3(12f, 1f, 12f));
         Ground(context, "Lane", PrimitiveMeshes.Box, new Color(0.86f, 0.76f, 0.58f), new Vector3(0f, 0.02f, 20f), new Vector3(9f, 0.04f, 80f));

@@ -53,15 +53,10 @@ public static class BudgetShowcase
         render.Batching = Environment.GetEnvironmentVariable("FUSE_BATCHING") != "0";
         bool unbatched = Environment.GetEnvironmentVariable("FUSE_BUDGET_UNBATCHED") == "1";
 
-        var cameraObject = context.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 7f, -10f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 12f));
-        cameraObject.Add<Camera>().ClearColor = PresentationShowcase.Horizon;
+        var cameraObject = ShowcaseStage.Camera(context, new Vector3(0f, 7f, -10f), new Vector3(0f, 0.5f, 12f), PresentationShowcase.Horizon).SceneObject;
         cameraObject.Add<FrameBudgetProbe>();
 
-        var sunObject = context.CreateObject("Sun");
-        sunObject.Transform.Forward = new Vector3(-0.45f, -1f, 0.4f);
-        sunObject.Add<DirectionalLight>().Intensity = 0.85f;
+        ShowcaseStage.Sun(context, new Vector3(-0.45f, -1f, 0.4f), 0.85f);
 
         var grass = new Material(Color.White, "Budget Grass") { MainTexture = ShowcaseTextures.Grass, TextureScale = new Vector2(40f, 40f) };
         ShowcaseProps.Add(context, "Grass", PrimitiveMeshes.Plane, grass, new Vector3(0f, 0f, 40f), new Vector3(20f, 1f, 20f)).CastShadows = false;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using FuseRelay.Content.Particles;
 using FuseRelay.Content.Showcase.Figures;
-using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Audio;
 using FuseRelay.Platform.Cameras;
@@ -39,9 +38,7 @@ public static class PresentationShowcase
     internal static void UseDaylight(RenderSettings render)
     {
         render.AmbientColor = new Color(0.44f, 0.48f, 0.57f);
-        render.SkyGradientEnabled = true;
-        render.SkyTopColor = new Color(0.26f, 0.5f, 0.9f);
-        render.SkyHorizonColor = Horizon;
+        ShowcaseStage.Sky(render, new Color(0.26f, 0.5f, 0.9f), Horizon);
         render.FogEnabled = true;
         render.FogColor = Horizon;
         render.FogStart = 30f;
@@ -58,11 +55,7 @@ public static class PresentationShowcase
         render.ShadowStrength = 0.65f;
         render.ShadowDistance = 40f;
 
-        var sunObject = context.CreateObject("Sun");
-        sunObject.Transform.Forward = new Vector3(-0.45f, -1f, 0.4f);
-        var sun = sunObject.Add<DirectionalLight>();
-        sun.Color = new Color(1f, 0.95f, 0.86f);
-        sun.Intensity = 0.85f;
+        ShowcaseStage.Sun(context, new Vector3(-0.45f, -1f, 0.4f), 0.85f, new Color(1f, 0.95f, 0.86f));
 
         BuildCourse(context);
         BuildFigures(context);
@@ -88,10 +81,7 @@ public static class PresentationShowcase
         close.Priority = 5;
         close.SnapToTargets();
 
-        var cameraObject = context.CreateObject("Main Camera");
-        cameraObject.Transform.Position = focus.Transform.Position + wide.FollowOffset;
-        cameraObject.Transform.LookAt(focus.Transform.Position);
-        cameraObject.Add<Camera>().ClearColor = Horizon;
+        var cameraObject = ShowcaseStage.Camera(context, focus.Transform.Position + wide.FollowOffset, focus.Transform.Position, Horizon).SceneObject;
         var brain = cameraObject.Add<CameraBrain>();
         brain.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 1.6f);
         cameraObject.Add<ImpulseListener>();
