@@ -1,8 +1,8 @@
 using System.Collections;
 using FuseRelay.Platform.Diagnostics;
 using FuseRelay.Platform.Routines;
-using Kravix.Data;
 using FuseRelay.Platform.Scenes;
+using Kravix.Data;
 
 public sealed partial class LoadLevelManager
 {
