@@ -29,10 +29,11 @@ internal static class FigureSounds
         .Tone(Waveform.Square, 220f, 560f, 0f, 0.15f, 0.12f, Soft, 0.3f)
         .LowPass(3000f).Normalize(0.75f).ToClip("enemy_jump");
 
+    // A thud with a crunch of grit over it, so it is heard on a small speaker too.
     private static AudioClip EnemyLand() => new SoundBuilder(0.25f).Seed(22)
-        .Thump(130f, 45f, 0f, 0.2f, 0.9f)
-        .Noise(0f, 0.12f, 0.4f, Envelope.Pluck)
-        .LowPass(1200f).Normalize(0.8f).ToClip("enemy_land");
+        .Thump(150f, 55f, 0f, 0.2f, 0.9f)
+        .Tone(Waveform.Noise, 1800f, 500f, 0f, 0.16f, 0.8f, Envelope.Pluck)
+        .LowPass(2500f).Saturate(2.5f).Normalize(0.8f).ToClip("enemy_land");
 
     private static AudioClip CharacterDie() => new SoundBuilder(0.6f).Seed(23)
         .Tone(Waveform.Square, 640f, 110f, 0f, 0.5f, 0.35f, new Envelope(0.005f, 0.1f, 0.7f, 0.15f), 0.4f)

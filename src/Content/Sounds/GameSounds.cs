@@ -10,6 +10,12 @@ public static class GameSounds
 {
     private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> s_clips = new(BuildClips);
 
+    private static readonly Lazy<IReadOnlyDictionary<string, float>> s_volumes = new(() =>
+        Clips.ToDictionary(c => c.Key, c => SoundLevels.VolumeOf(c.Value), StringComparer.Ordinal));
+
+    /// <summary>The volume that plays each clip at its kind's loudness, measured once.</summary>
+    public static IReadOnlyDictionary<string, float> Volumes => s_volumes.Value;
+
     /// <summary>Every clip by its name.</summary>
     public static IReadOnlyDictionary<string, AudioClip> Clips => s_clips.Value;
 
@@ -25,7 +31,7 @@ public static class GameSounds
             {
                 name = name,
                 clip = Clips[name],
-                volume = music ? 0.55f : VolumeOf(name),
+                volume = Volumes[name],
                 loop = music,
                 mixerGroup = music ? AudioGroup.Music : AudioGroup.Effects,
             };
@@ -33,14 +39,6 @@ public static class GameSounds
 
         return table;
     }
-
-    // Loud by nature (explosions) sit lower; small interface ticks a little higher.
-    private static float VolumeOf(string name) => name switch
-    {
-        "bomb_explode" or "bomb_explode_final" => 0.7f,
-        "ui_click" or "ui_revival_coundown" or "footstep" => 0.85f,
-        _ => 0.75f,
-    };
 
     private static IReadOnlyDictionary<string, AudioClip> BuildClips()
     {

@@ -62,22 +62,28 @@ internal static class InterfaceSounds
         .Bell(C6 + 7, 0.3f, 0.15f, 0.4f)
         .LowPass(7000f).Normalize(0.8f).ToClip("ui_tap_to_Play");
 
+    /// <summary>
+    /// A run up and a held major chord, a tone over the music's key so it stands out from it. The
+    /// chord's notes start a quarter-cycle apart, so they do not all peak together.
+    /// </summary>
     private static AudioClip Victory()
     {
+        const int Key = C5 + 2;
         var b = new SoundBuilder(2.2f);
-        int[] run = [C5, C5 + 4, C5 + 7, C6];
+        int[] run = [Key, Key + 4, Key + 7, Key + 12];
         for (int i = 0; i < run.Length; i++)
         {
             float hz = Hz(run[i]);
-            b.Tone(Waveform.Square, hz, hz, i * 0.14f, 0.16f, 0.25f, Hit, 0.3f);
-            b.Tone(Waveform.Triangle, hz, hz, i * 0.14f, 0.18f, 0.45f, Hit);
+            b.Tone(Waveform.Square, hz, hz, i * 0.14f, 0.16f, 0.25f, Hit, 0.3f, startPhase: i * 0.25f);
+            b.Tone(Waveform.Triangle, hz, hz, i * 0.14f, 0.18f, 0.45f, Hit, startPhase: i * 0.25f);
         }
 
-        foreach (int note in (ReadOnlySpan<int>)[C5, C5 + 4, C5 + 7, C6])
+        int[] chord = [Key, Key + 4, Key + 7, Key + 12];
+        for (int i = 0; i < chord.Length; i++)
         {
-            float hz = Hz(note);
-            b.Tone(Waveform.Triangle, hz, hz, 0.6f, 1.5f, 0.3f, new Envelope(0.01f, 0.3f, 0.5f, 0.6f));
-            b.Tone(Waveform.Square, hz, hz, 0.6f, 1.4f, 0.08f, new Envelope(0.01f, 0.3f, 0.4f, 0.6f), 0.25f);
+            float hz = Hz(chord[i]);
+            b.Tone(Waveform.Triangle, hz, hz, 0.6f, 1.5f, 0.3f, new Envelope(0.01f, 0.3f, 0.6f, 0.6f), startPhase: 0.13f + (i * 0.27f));
+            b.Tone(Waveform.Square, hz, hz, 0.6f, 1.4f, 0.1f, new Envelope(0.01f, 0.3f, 0.5f, 0.6f), 0.5f, startPhase: 0.4f + (i * 0.21f));
         }
 
         return b.Tone(Waveform.Noise, 8000f, 8000f, 0.6f, 0.8f, 0.05f, Soft).LowPass(7000f).Normalize(0.85f).ToClip("ui_music_victory");

@@ -2,8 +2,11 @@ namespace FuseRelay.Platform.Audio;
 
 /// <summary>
 /// A small synthesiser for the game's sounds: tones of the basic waveforms with pitch sweeps and
-/// envelopes, noise, mixing clips in, simple one-pole filters, gain and normalising, all written
-/// into one buffer of a fixed length, then turned into an <see cref="AudioClip"/>.
+/// envelopes, noise, mixing clips in, simple one-pole filters, saturation, gain and normalising,
+/// all written into one buffer of a fixed length, then turned into an <see cref="AudioClip"/>.
+/// Square and saw waves are band-limited (their jumps are smoothed over one sample, so high notes
+/// do not fold back as whistles) and every wave is centred on zero whatever its duty; normalising
+/// takes out any offset left before it measures the peak.
 /// </summary>
 public sealed class SoundBuilder
 {
@@ -25,6 +28,15 @@ public sealed class SoundBuilder
 
     public int SampleRate { get; }
 
+    /// <summary>
+    /// Notes running past the end carry on from the start, and filters run as if the sound repeated:
+    /// for music that loops, so the seam is as smooth as any other beat.
+    /// </summary>
+    public bool Wraps { get; set; }
+
+    /// <summary>The offset below which the ear hears nothing: normalising takes out what lies under it.</summary>
+    public const float DcCutoffHz = 20f;
+
     public float Length => _samples.Length / (float)SampleRate;
 
     /// <summary>Seeds the noise, so the same build gives the same sound.</summary>
@@ -39,11 +51,12 @@ public sealed class SoundBuilder
     /// glides from <paramref name="startHz"/> to <paramref name="endHz"/> (evenly in musical steps).
     /// <paramref name="duty"/> is the on-share of a square wave.
     /// </summary>
-    public SoundBuilder Tone(Waveform wave, float startHz, float endHz, float start, float length, float volume, Envelope envelope, float duty = 0.5f)
+    public SoundBuilder Tone(Waveform wave, float startHz, float endHz, float start, float length, float volume, Envelope envelope, float duty = 0.5f, float startPhase = 0f)
     {
         int first = Math.Max(0, (int)(start * SampleRate));
-        int count = Math.Min(_samples.Length - first, (int)(length * SampleRate));
-        double phase = 0.0;
+        int count = (int)(length * SampleRate);
+        count = Wraps ? Math.Min(count, _samples.Length) : Math.Min(_samples.Length - first, count);
+        double phase = startPhase - Math.Floor(startPhase);
         float held = 0f;
         float ratio = startHz > 0f && endHz > 0f ? endHz / startHz : 1f;
         for (int i = 0; i < count; i++)
@@ -70,10 +83,16 @@ public sealed class SoundBuilder
             }
             else
             {
-                value = Oscillate(wave, (float)phase, duty);
+                value = Oscillate(wave, (float)phase, duty, hz / SampleRate);
             }
 
-            _samples[first + i] += value * volume * envelope.Gain(t, length);
+            int at = first + i;
+            if (at >= _samples.Length)
+            {
+                at %= _samples.Length;
+            }
+
+            _samples[at] += value * volume * envelope.Gain(t, length);
         }
 
         return this;
@@ -110,7 +129,7 @@ public sealed class SoundBuilder
     public SoundBuilder LowPass(float cutoffHz)
     {
         float k = OnePole(cutoffHz);
-        float y = 0f;
+        float y = Wraps ? WarmUp(k) : 0f;
         for (int i = 0; i < _samples.Length; i++)
         {
             y += k * (_samples[i] - y);
@@ -124,7 +143,7 @@ public sealed class SoundBuilder
     public SoundBuilder HighPass(float cutoffHz)
     {
         float k = OnePole(cutoffHz);
-        float low = 0f;
+        float low = Wraps ? WarmUp(k) : 0f;
         for (int i = 0; i < _samples.Length; i++)
         {
             low += k * (_samples[i] - low);
@@ -144,9 +163,33 @@ public sealed class SoundBuilder
         return this;
     }
 
-    /// <summary>Scales the whole sound so its loudest sample is <paramref name="peak"/> (silence stays silent).</summary>
+    /// <summary>
+    /// Rounds off the loudest parts (a soft clip of <paramref name="drive"/>, 1 about clean): the
+    /// overtones it adds let a deep boom be heard on a small speaker that cannot play its low notes.
+    /// </summary>
+    public SoundBuilder Saturate(float drive)
+    {
+        if (!(drive > 0f))
+        {
+            return this;
+        }
+
+        float norm = 1f / MathF.Tanh(drive);
+        for (int i = 0; i < _samples.Length; i++)
+        {
+            _samples[i] = MathF.Tanh(_samples[i] * drive) * norm;
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// Takes out any offset from zero (below <see cref="DcCutoffHz"/>), then scales the whole sound
+    /// so its loudest sample is <paramref name="peak"/> (silence stays silent).
+    /// </summary>
     public SoundBuilder Normalize(float peak = 0.9f)
     {
+        HighPass(DcCutoffHz);
         float max = 0f;
         foreach (float s in _samples)
         {
@@ -180,15 +223,76 @@ public sealed class SoundBuilder
         return new AudioClip(name, copy, SampleRate);
     }
 
-    /// <summary>One cycle of a waveform at <paramref name="phase"/> 0..1, in -1..1.</summary>
-    public static float Oscillate(Waveform wave, float phase, float duty = 0.5f) => wave switch
+    /// <summary>
+    /// One cycle of a waveform at <paramref name="phase"/> 0..1, in -1..1 and centred on zero over a
+    /// cycle. <paramref name="step"/> is the phase advanced per sample (frequency / sample rate):
+    /// square and saw jumps are smoothed over that much, so they carry no overtones past half the
+    /// sample rate to fold back as whistles; 0 gives the bare, hard-edged wave.
+    /// </summary>
+    public static float Oscillate(Waveform wave, float phase, float duty = 0.5f, float step = 0f)
     {
-        Waveform.Sine => MathF.Sin(phase * 2f * MathF.PI),
-        Waveform.Square => phase < duty ? 1f : -1f,
-        Waveform.Saw => (2f * phase) - 1f,
-        Waveform.Triangle => phase < 0.5f ? (4f * phase) - 1f : 3f - (4f * phase),
-        _ => 0f,
-    };
+        switch (wave)
+        {
+            case Waveform.Sine:
+                return MathF.Sin(phase * 2f * MathF.PI);
+            case Waveform.Square:
+                {
+                    float d = Math.Clamp(duty, 0.01f, 0.99f);
+                    float fall = phase - d;
+                    if (fall < 0f)
+                    {
+                        fall += 1f;
+                    }
+
+                    float value = (phase < d ? 1f : -1f) + Blep(phase, step) - Blep(fall, step);
+
+                    // A square on for a share d of the cycle averages 2d - 1: taken off, it sits on zero.
+                    return value - ((2f * d) - 1f);
+                }
+
+            case Waveform.Saw:
+                return (2f * phase) - 1f - Blep(phase, step);
+            case Waveform.Triangle:
+                return phase < 0.5f ? (4f * phase) - 1f : 3f - (4f * phase);
+            default:
+                return 0f;
+        }
+    }
+
+    /// <summary>The correction that rounds a jump of 2 at phase 0 over one sample either side (polynomial band-limited step).</summary>
+    private static float Blep(float phase, float step)
+    {
+        if (!(step > 0f))
+        {
+            return 0f;
+        }
+
+        if (phase < step)
+        {
+            float t = phase / step;
+            return t + t - (t * t) - 1f;
+        }
+
+        if (phase > 1f - step)
+        {
+            float t = (phase - 1f) / step;
+            return (t * t) + t + t + 1f;
+        }
+
+        return 0f;
+    }
+
+    /// <summary>A one-pole filter's state after running over the whole sound once: where a repeating sound would leave it.</summary>
+    private float WarmUp(float k)
+    {
+        float y = 0f;
+        foreach (float sample in _samples)
+        {
+            y += k * (sample - y);
+        }
+
+        return y;
+    }
 
     /// <summary>A note's frequency: 440 Hz for A4 (midi 69), doubling each octave.</summary>
     public static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);

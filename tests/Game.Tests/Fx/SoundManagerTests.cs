@@ -6,7 +6,8 @@ namespace FuseRelay.Game.Tests.Fx;
 
 public sealed class SoundManagerTests
 {
-    private const float CoinVolume = 0.75f;
+    // The table's own volumes, which set each clip at its kind's loudness.
+    private static float CoinVolume => GameSounds.Volumes["collect_coin"];
 
     [Fact]
     public void CoinsInQuickSuccession_GetQuieter_AndTheCountClearsAfterATenthOfASecond()
@@ -57,8 +58,8 @@ public sealed class SoundManagerTests
         sound.PlayEffectBombExplode();
         sound.PlayEffectUIClick();
 
-        Assert.Equal(0.7f * 0.7f, Volumes(fixture, "bomb_explode").Single(), 4);
-        Assert.Equal(0.85f * 0.7f, Volumes(fixture, "ui_click").Single(), 4);
+        Assert.Equal(GameSounds.Volumes["bomb_explode"] * 0.7f, Volumes(fixture, "bomb_explode").Single(), 4);
+        Assert.Equal(GameSounds.Volumes["ui_click"] * 0.7f, Volumes(fixture, "ui_click").Single(), 4);
     }
 
     [Theory]

@@ -87,4 +87,71 @@ public sealed class SoundBuilderTests
         Assert.True(a.Peak > 0.9f, $"peak {a.Peak}, expected over 0.9");
         Assert.InRange(a.Samples.Average(), -0.05f, 0.05f);
     }
+
+    /// <summary>Power of <paramref name="s"/> at <paramref name="hz"/> (Goertzel), as an amplitude.</summary>
+    private static double Amplitude(float[] s, float hz, int rate)
+    {
+        double w = 2.0 * Math.PI * hz / rate;
+        double c = 2.0 * Math.Cos(w);
+        double a = 0.0;
+        double b = 0.0;
+        foreach (float x in s)
+        {
+            double next = x + (c * a) - b;
+            b = a;
+            a = next;
+        }
+
+        double power = (a * a) + (b * b) - (c * a * b);
+        return 2.0 * Math.Sqrt(Math.Max(power, 0.0)) / s.Length;
+    }
+
+    [Theory]
+    [InlineData(Waveform.Saw, 0.5f)]
+    [InlineData(Waveform.Square, 0.5f)]
+    [InlineData(Waveform.Square, 0.25f)]
+    public void HighNote_SquareAndSaw_FoldBackNoWhistles(Waveform wave, float duty)
+    {
+        // At 3 kHz the 15th overtone (45 kHz) folds back to 900 Hz, where a clean wave has nothing.
+        var clip = new SoundBuilder(1f).Tone(wave, 3000f, 3000f, 0f, 1f, 0.5f, Envelope.Flat, duty).ToClip("high");
+        double fundamental = Amplitude(clip.Samples, 3000f, clip.SampleRate);
+        double alias = Amplitude(clip.Samples, 900f, clip.SampleRate);
+        double db = 20.0 * Math.Log10(alias / fundamental);
+        Assert.True(db < -40.0, $"{wave} (duty {duty}) has a whistle at 900 Hz {db:0.0} dB under its note");
+    }
+
+    [Theory]
+    [InlineData(0.125f)]
+    [InlineData(0.25f)]
+    [InlineData(0.4f)]
+    public void NarrowSquare_WholeCycles_AveragesZero(float duty)
+    {
+        // 100 Hz at 44.1 kHz: 441 samples a cycle, a whole number of cycles in the second.
+        var clip = new SoundBuilder(1f).Tone(Waveform.Square, 100f, 100f, 0f, 1f, 0.5f, new Envelope(0f, 0f, 1f, 0f), duty).ToClip("square");
+        Assert.InRange(clip.Samples.Average(), -0.002f, 0.002f);
+    }
+
+    [Fact]
+    public void WrappingBuilder_NoteRunningPastTheEnd_CarriesOnAtTheStart()
+    {
+        var b = new SoundBuilder(1f) { Wraps = true };
+        var clip = b.Tone(Waveform.Sine, 440f, 440f, 0.9f, 0.3f, 0.5f, Envelope.Flat).ToClip("loop");
+        Assert.True(clip.Samples.Take(4000).Max() > 0.45f, "the note's last 0.2 s did not come round to the start");
+        Assert.Equal(0f, clip.Samples[(int)(0.5f * clip.SampleRate)]);
+    }
+
+    [Fact]
+    public void Normalize_OffsetSound_TakesTheOffsetOutBeforeMeasuringThePeak()
+    {
+        var clip = new SoundBuilder(1f).Tone(Waveform.Sine, 440f, 440f, 0f, 1f, 0.3f, Envelope.Flat).ToClip("plain");
+        var offset = new float[clip.SampleCount];
+        for (int i = 0; i < offset.Length; i++)
+        {
+            offset[i] = clip.Samples[i] + 0.2f;
+        }
+
+        var fixedUp = new SoundBuilder(1f).Mix(new AudioClip("offset", offset), 0f).Normalize(0.9f).ToClip("fixed");
+        Assert.InRange(AudioMeter.DcOffset(fixedUp), -0.01f, 0.01f);
+        Assert.InRange(fixedUp.Peak, 0.88f, 0.91f);
+    }
 }
