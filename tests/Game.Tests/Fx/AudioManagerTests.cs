@@ -22,7 +22,7 @@ public sealed class AudioManagerTests
         for (int i = 0; i < 20; i++)
         {
             audio.Play("collect_coin");
-            Assert.InRange(coin.source!.Volume, 0.75f * 0.95f, 0.75f * 1.05f);
+            Assert.InRange(coin.source!.Volume, coin.volume * 0.95f, coin.volume * 1.05f);
             Assert.InRange(coin.source.Pitch, 0.95f, 1.05f);
         }
 
