@@ -59,7 +59,11 @@ public sealed class MultiplierTarget : Component
 
     private void Hide(MultiplierData data)
     {
-        ParticleManager.instance.Play(Constants.EffectTags.CollectCoin, Transform.Position);
+        if (ParticleManager.isInstanceAlive)
+        {
+            ParticleManager.instance.Play(Constants.EffectTags.CollectCoin, Transform.Position);
+        }
+
         var parent = Transform.Parent;
         if (parent is not null)
         {

@@ -2,9 +2,12 @@ using System.Numerics;
 using FuseRelay.Platform.Physics;
 
 /// <summary>
-/// Where a thrown body will fly: the fixed step of our physics world worked by hand (the velocity
-/// takes gravity and drag, then the body moves by the new velocity over the step), so the arc that
-/// is drawn is the arc that is flown. Nothing here allocates.
+/// Where a thrown body will fly, worked out by hand one fixed step at a time. The dotted arc uses
+/// the finisher's own step (<see cref="Step"/>: the velocity takes gravity and drag, then the body
+/// moves by the new velocity plus half a step of gravity), which runs a little under the physics
+/// world's own step (<see cref="WorldStep"/>, no half step) over a long flight; where the bomb really
+/// comes down is found with the world's step (<see cref="FirstTouch"/>), so the marker at the end of
+/// the arc is where the bomb lands. Nothing here allocates.
 /// </summary>
 public static class ThrowPrediction
 {
@@ -20,8 +23,15 @@ public static class ThrowPrediction
     /// <summary>Fixed steps per point: at least one and the smallest whole number not below <paramref name="stepsPerPoint"/>; none for 0 or less.</summary>
     public static int StepsFor(float stepsPerPoint) => stepsPerPoint <= 0f ? 0 : Math.Max(1, (int)MathF.Ceiling(stepsPerPoint));
 
-    /// <summary>One fixed step, as the physics world takes it.</summary>
+    /// <summary>One step of the arc: v = (v + g·Δt)·max(0, 1 − d·Δt); p = p + v·Δt + ½·g·Δt².</summary>
     public static void Step(ref Vector3 position, ref Vector3 velocity, Vector3 gravity, float drag, float dt)
+    {
+        velocity = (velocity + (gravity * dt)) * MathF.Max(0f, 1f - (drag * dt));
+        position += (velocity * dt) + (0.5f * dt * dt * gravity);
+    }
+
+    /// <summary>One fixed step as the physics world takes it: the new velocity carries the body over the whole step.</summary>
+    public static void WorldStep(ref Vector3 position, ref Vector3 velocity, Vector3 gravity, float drag, float dt)
     {
         velocity = (velocity + (gravity * dt)) * MathF.Max(0f, 1f - (drag * dt));
         position += velocity * dt;
@@ -89,7 +99,7 @@ public static class ThrowPrediction
         var v = velocity;
         for (int s = 1; s <= maxSteps; s++)
         {
-            Step(ref p, ref v, gravity, drag, dt);
+            WorldStep(ref p, ref v, gravity, drag, dt);
             if (s >= firstProbedStep && world.FindInSphere(p, radius, scratch, mask, includeTriggers: false) > 0)
             {
                 touch = p;
