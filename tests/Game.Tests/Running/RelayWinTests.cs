@@ -23,7 +23,9 @@ public sealed class RelayWinTests
         var failures = new ConcurrentBag<string>();
         var levels = AllLevels().ToList();
         Assert.Equal(105, levels.Count);
-        Parallel.ForEach(levels, name =>
+        // Leaves cores free, so tests that wait on the save writer's thread are not starved meanwhile.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(levels, options, name =>
         {
             using var run = new RelayRun(name, AutoplayStyle.Careful).PlayToEnd();
             bool loaded = run.Game.Engine.Scenes.ActiveScene.Name == name;
