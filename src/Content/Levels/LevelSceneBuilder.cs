@@ -139,6 +139,10 @@ public static class LevelSceneBuilder
         bank.updateEvent = assets.Channels.CollectibleTotal;
 
         EndArea.Build(context, assets, level, finishers);
+        if (EndArea.For(level) is { Kind: not EndTargetKind.Building } end)
+        {
+            LandmarkBackdrop.Build(context, assets, level, end);
+        }
         EndArea.FrameTarget(CameraRig.Build(context, assets), level);
         RunningHud.Build(context, assets);
         FinisherOverlay.Build(context, assets);

@@ -171,29 +171,41 @@ public sealed class LandmarkCatalogueTests
         Assert.True(alike.Count == 0, "outlines too alike: " + string.Join("; ", alike));
     }
 
+    /// <summary>
+    /// Every level shows its zone's landmark: standing in the end area where it is the target, or
+    /// behind the end platform where something else is; either way past the goal and the course,
+    /// within the platform's width or past its far rim, and on ground the horizon and props leave free.
+    /// </summary>
     [Fact]
-    public void EveryLandmarkLevel_PutsTheBuildingBehindTheGoal_OffTheCourse_AndClearOfTheHorizon()
+    public void EveryLevel_PutsItsLandmarkBehindTheGoal_OffTheCourse_AndClearOfTheHorizon()
     {
-        int checkedLevels = 0;
+        int levels = 0;
+        int backdrops = 0;
         foreach (string path in Directory.GetFiles(LevelScenes.DefaultFolder, "zone*_level*.json"))
         {
             var level = LevelFileReader.Read(path);
             var end = EndArea.For(level);
-            if (end.Kind != EndTargetKind.Building)
-            {
-                continue;
-            }
-
-            checkedLevels++;
+            bool target = end.Kind == EndTargetKind.Building;
+            var origin = target ? new Vector3(0f, 0f, end.Z) : LandmarkBackdrop.Origin(level, end);
+            levels++;
+            backdrops += target ? 0 : 1;
             var bounds = LandmarkAssembler.BoundsOf(LandmarkBuildings.Sketch(level.Zone));
             float margin = LandmarkAssembler.PlazaMargin;
-            float near = end.Z + bounds.Center.Z - (bounds.Size.Z * 0.5f) - margin;
-            float far = end.Z + bounds.Center.Z + (bounds.Size.Z * 0.5f) + margin;
+            float near = origin.Z + bounds.Center.Z - (bounds.Size.Z * 0.5f) - margin;
+            float far = origin.Z + bounds.Center.Z + (bounds.Size.Z * 0.5f) + margin;
             float half = MathF.Max(MathF.Abs(bounds.Center.X - (bounds.Size.X * 0.5f)), bounds.Center.X + (bounds.Size.X * 0.5f)) + margin;
+            float platformFar = end.Z + end.Radius + EndTarget.Rim;
             string name = Path.GetFileName(path);
             Assert.True(near >= level.Goal.Z + level.Goal.Length, $"{name}: the plaza begins at z {near}, inside the goal (ends {level.Goal.Z + level.Goal.Length})");
             Assert.True(near >= level.Ground.End - 0.01f, $"{name}: the plaza begins at z {near}, on the course (ends {level.Ground.End})");
-            Assert.True(half <= end.Radius + EndTarget.Rim + 0.01f, $"{name}: the plaza reaches {half} to the side, past the end platform");
+            if (target)
+            {
+                Assert.True(half <= end.Radius + EndTarget.Rim + 0.01f, $"{name}: the plaza reaches {half} to the side, past the end platform");
+            }
+            else
+            {
+                Assert.True(near >= platformFar, $"{name}: the landmark behind the {end.Kind} begins at z {near}, on the end platform (ends {platformFar})");
+            }
 
             var horizon = new List<CombinePart>();
             SceneryMeshes.AddHorizon(horizon, ZoneThemes.ForZone(level.Zone), level.Course.Length, 31 + level.Zone);
@@ -212,7 +224,8 @@ public sealed class LandmarkCatalogueTests
             }
         }
 
-        Assert.True(checkedLevels >= 21, $"only {checkedLevels} level files end at a landmark");
+        Assert.Equal(105, levels);
+        Assert.True(backdrops > 0, "no level ends at anything but a landmark, so the backdrop goes unchecked");
     }
 
     private static bool[] Outline(LandmarkSketch sketch)

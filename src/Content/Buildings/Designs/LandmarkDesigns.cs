@@ -1,6 +1,3 @@
-using System.Numerics;
-using FuseRelay.Platform.Rendering;
-
 namespace FuseRelay.Content.Buildings.Designs;
 
 /// <summary>The design of each zone's landmark, split over files by kind of structure.</summary>
@@ -29,17 +26,6 @@ public static partial class LandmarkDesigns
         Constants.ZoneName.Stage => Stage(),
         Constants.ZoneName.Ship => Ship(),
         Constants.ZoneName.QinShiHuang => QinShiHuang(),
-        _ => StandIn(zone),
+        _ => WorldTradeCenter(),
     };
-
-    /// <summary>A plain block for a landmark not drawn yet, coloured by its zone so no two look alike.</summary>
-    private static LandmarkSketch StandIn(Constants.ZoneName zone)
-    {
-        var sketch = new LandmarkSketch(zone.ToString());
-        float hue = (int)zone / 21f;
-        var color = Palette.Hsv(hue, 0.55f, 0.9f);
-        sketch.Pack("left").Tower(new Vector3(-3f, 0f, 0f), 5f, 6f, 8, 1.4f, color, Palette.White, Palette.Concrete);
-        sketch.Pack("right").Tower(new Vector3(3f, 0f, 0f), 5f, 6f, 6, 1.4f, color, Palette.White, Palette.Concrete);
-        return sketch;
-    }
 }
