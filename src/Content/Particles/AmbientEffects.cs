@@ -61,7 +61,7 @@ public static class AmbientEffects
         smoke.RotationSpeed = new FloatRange(-25f, 25f);
         smoke.StartColor = new ColorRange(new Color(0.45f, 0.45f, 0.47f, 0.6f), new Color(0.6f, 0.6f, 0.62f, 0.6f));
         smoke.SizeOverLifetime = FloatCurve.Linear(0.5f, 2.2f);
-        smoke.ColorOverLifetime = new ColorGradient((0f, Color.White.WithAlpha(0f)), (0.15f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        smoke.ColorOverLifetime = ColorGradient.FadeInOut(Color.White, 0.15f);
         smoke.Material = EffectParts.Sprite(ParticleSprites.Puff, "Smoke");
         return ParticleCaps.FitAll(smoke);
     }
@@ -70,9 +70,7 @@ public static class AmbientEffects
     public static ParticleSystem Dust(Engine engine, Transform? parent = null, Scene? scene = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var dust = EffectParts.System(engine, "Dust", parent, scene);
-        dust.Duration = 1.5f;
-        dust.Bursts.Add(new ParticleBurst(0f, 10, 14));
+        var dust = EffectParts.Burst(engine, "Dust", parent, scene, 1.5f, 10, 14);
         dust.Shape = ParticleShape.Hemisphere;
         dust.ShapeRadius = 0.4f;
         dust.StartSpeed = new FloatRange(1f, 2.5f);
@@ -105,11 +103,8 @@ public static class AmbientEffects
         lines.StartLifetime = new FloatRange(0.12f, 0.22f);
         lines.StartSize = new FloatRange(0.04f, 0.07f);
         lines.StartColor = Color.White.WithAlpha(0.85f);
-        lines.ColorOverLifetime = new ColorGradient((0f, Color.White.WithAlpha(0f)), (0.3f, Color.White), (1f, Color.White.WithAlpha(0f)));
-        lines.RenderMode = ParticleRenderMode.Stretched;
-        lines.StretchFactor = 0.12f;
-        lines.Blend = ParticleBlend.Additive;
-        lines.Material = EffectParts.Sprite(ParticleSprites.SoftDot, "Speed Lines");
+        lines.ColorOverLifetime = ColorGradient.FadeInOut(Color.White, 0.3f);
+        EffectParts.Streaks(lines, 0.12f, "Speed Lines");
 
         // The box emits along its +y: turn that to the object's -z.
         lines.Transform.LocalRotation = Platform.Mathematics.Rotations.Euler(-90f, 0f, 0f);
@@ -120,9 +115,7 @@ public static class AmbientEffects
     public static ParticleSystem Confetti(Engine engine, Transform? parent = null, Scene? scene = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var confetti = EffectParts.System(engine, "Confetti", parent, scene);
-        confetti.Duration = 4f;
-        confetti.Bursts.Add(new ParticleBurst(0f, 70, 90));
+        var confetti = EffectParts.Burst(engine, "Confetti", parent, scene, 4f, 70, 90);
         confetti.Bursts.Add(new ParticleBurst(0.3f, 30));
         confetti.Shape = ParticleShape.Cone;
         confetti.ShapeAngle = 35f;
@@ -138,7 +131,7 @@ public static class AmbientEffects
             new Color(0.95f, 0.25f, 0.3f), new Color(1f, 0.8f, 0.15f), new Color(0.25f, 0.6f, 1f),
             new Color(0.35f, 0.85f, 0.4f), new Color(0.85f, 0.4f, 0.95f), Color.White,
         ]);
-        confetti.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.85f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        confetti.ColorOverLifetime = ColorGradient.FadeOutAfter(Color.White, 0.85f);
         confetti.Material = EffectParts.Sprite(ParticleSprites.Square, "Confetti");
         return ParticleCaps.FitAll(confetti);
     }

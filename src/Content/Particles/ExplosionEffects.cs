@@ -22,9 +22,7 @@ public static class ExplosionEffects
         Sparks(engine, fireball.Transform, scene);
         Debris(engine, fireball.Transform, scene, 60f);
 
-        var dust = EffectParts.System(engine, "Dust Ring", fireball.Transform, scene);
-        dust.Duration = 2.5f;
-        dust.Bursts.Add(new ParticleBurst(0f, 24));
+        var dust = EffectParts.Burst(engine, "Dust Ring", fireball.Transform, scene, 2.5f, 24);
         dust.Shape = ParticleShape.Ring;
         dust.ShapeRadius = 0.6f;
         dust.StartSpeed = new FloatRange(5f, 8f);
@@ -38,9 +36,7 @@ public static class ExplosionEffects
         dust.Material = EffectParts.Sprite(ParticleSprites.Puff, "Dust");
 
         // A ring of dark smoke rolling out low over the ground, faster and wider than the dust.
-        var ring = EffectParts.System(engine, "Smoke Ring", fireball.Transform, scene);
-        ring.Duration = 2.5f;
-        ring.Bursts.Add(new ParticleBurst(0.02f, 30));
+        var ring = EffectParts.Burst(engine, "Smoke Ring", fireball.Transform, scene, 2.5f, 30, at: 0.02f);
         ring.Shape = ParticleShape.Ring;
         ring.ShapeRadius = 0.9f;
         ring.StartSpeed = new FloatRange(8f, 10f);
@@ -72,9 +68,7 @@ public static class ExplosionEffects
 
     private static ParticleSystem Fireball(Engine engine, string name, Transform? parent, Scene? scene, ParticleShape shape)
     {
-        var fire = EffectParts.System(engine, name, parent, scene);
-        fire.Duration = 2.5f;
-        fire.Bursts.Add(new ParticleBurst(0f, 28, 34));
+        var fire = EffectParts.Burst(engine, name, parent, scene, 2.5f, 28, 34);
         fire.Bursts.Add(new ParticleBurst(0.08f, 10));
         fire.Shape = shape;
         fire.ShapeRadius = 0.6f;
@@ -100,9 +94,7 @@ public static class ExplosionEffects
     /// <summary>The first instant: one big white-hot flare, gone in a tenth of a second.</summary>
     private static void Flash(Engine engine, Transform parent, Scene? scene)
     {
-        var flash = EffectParts.System(engine, "Flash", parent, scene);
-        flash.Duration = 0.3f;
-        flash.Bursts.Add(new ParticleBurst(0f, 2));
+        var flash = EffectParts.Burst(engine, "Flash", parent, scene, 0.3f, 2);
         flash.Shape = ParticleShape.Sphere;
         flash.ShapeRadius = 0.05f;
         flash.StartSpeed = 0f;
@@ -110,7 +102,7 @@ public static class ExplosionEffects
         flash.StartSize = new FloatRange(6f, 7f);
         flash.StartColor = new Color(1f, 0.97f, 0.85f);
         flash.SizeOverLifetime = new FloatCurve((0f, 0.6f), (0.3f, 1f), (1f, 1.1f));
-        flash.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.4f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        flash.ColorOverLifetime = ColorGradient.FadeOutAfter(Color.White, 0.4f);
         flash.Blend = ParticleBlend.Additive;
         flash.Material = EffectParts.Sprite(ParticleSprites.SoftDot, "Flash");
         flash.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
@@ -133,9 +125,7 @@ public static class ExplosionEffects
 
     private static void Smoke(Engine engine, Transform parent, Scene? scene)
     {
-        var smoke = EffectParts.System(engine, "Smoke", parent, scene);
-        smoke.Duration = 2.5f;
-        smoke.Bursts.Add(new ParticleBurst(0.05f, 14, 18));
+        var smoke = EffectParts.Burst(engine, "Smoke", parent, scene, 2.5f, 14, 18, at: 0.05f);
         smoke.Shape = ParticleShape.Hemisphere;
         smoke.ShapeRadius = 0.8f;
         smoke.StartSpeed = new FloatRange(1f, 3f);
@@ -147,15 +137,13 @@ public static class ExplosionEffects
         smoke.RotationSpeed = new FloatRange(-30f, 30f);
         smoke.StartColor = new ColorRange(new Color(0.32f, 0.3f, 0.3f, 0.8f), new Color(0.5f, 0.48f, 0.46f, 0.8f));
         smoke.SizeOverLifetime = FloatCurve.Linear(0.6f, 1.6f);
-        smoke.ColorOverLifetime = new ColorGradient((0f, Color.White.WithAlpha(0f)), (0.12f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        smoke.ColorOverLifetime = ColorGradient.FadeInOut(Color.White, 0.12f);
         smoke.Material = EffectParts.Sprite(ParticleSprites.Puff, "Explosion Smoke");
     }
 
     private static void Sparks(Engine engine, Transform parent, Scene? scene)
     {
-        var sparks = EffectParts.System(engine, "Sparks", parent, scene);
-        sparks.Duration = 1.5f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 26, 32));
+        var sparks = EffectParts.Burst(engine, "Sparks", parent, scene, 1.5f, 26, 32);
         sparks.Shape = ParticleShape.Sphere;
         sparks.ShapeRadius = 0.3f;
         sparks.StartSpeed = new FloatRange(7f, 15f);
@@ -165,17 +153,12 @@ public static class ExplosionEffects
         sparks.StartSize = new FloatRange(0.08f, 0.14f);
         sparks.StartColor = new ColorRange(new Color(1f, 0.95f, 0.6f), new Color(1f, 0.7f, 0.3f));
         sparks.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
-        sparks.RenderMode = ParticleRenderMode.Stretched;
-        sparks.StretchFactor = 0.06f;
-        sparks.Blend = ParticleBlend.Additive;
-        sparks.Material = EffectParts.Sprite(ParticleSprites.SoftDot, "Sparks");
+        EffectParts.Streaks(sparks, 0.06f, "Sparks");
     }
 
     private static void Debris(Engine engine, Transform parent, Scene? scene, float spread)
     {
-        var debris = EffectParts.System(engine, "Debris", parent, scene);
-        debris.Duration = 2.5f;
-        debris.Bursts.Add(new ParticleBurst(0f, 16, 22));
+        var debris = EffectParts.Burst(engine, "Debris", parent, scene, 2.5f, 16, 22);
         debris.Shape = ParticleShape.Cone;
         debris.ShapeAngle = spread;
         debris.ShapeRadius = 0.4f;
@@ -186,7 +169,7 @@ public static class ExplosionEffects
         debris.StartRotation = new FloatRange(0f, 360f);
         debris.RotationSpeed = new FloatRange(-540f, 540f);
         debris.StartColor = new ColorRange(new Color(0.22f, 0.17f, 0.12f), new Color(0.4f, 0.3f, 0.2f));
-        debris.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.8f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        debris.ColorOverLifetime = ColorGradient.FadeOutAfter(Color.White, 0.8f);
         debris.Material = EffectParts.Sprite(ParticleSprites.Square, "Debris");
         debris.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
     }

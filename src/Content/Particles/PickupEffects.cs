@@ -14,9 +14,7 @@ public static class PickupEffects
     public static ParticleSystem CoinSparkle(Engine engine, Transform? parent = null, Scene? scene = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var sparkle = EffectParts.System(engine, "Coin Sparkle", parent, scene);
-        sparkle.Duration = 1f;
-        sparkle.Bursts.Add(new ParticleBurst(0f, 10, 14));
+        var sparkle = EffectParts.Burst(engine, "Coin Sparkle", parent, scene, 1f, 10, 14);
         sparkle.Shape = ParticleShape.Sphere;
         sparkle.ShapeRadius = 0.25f;
         sparkle.StartSpeed = new FloatRange(1f, 2.6f);
@@ -30,18 +28,7 @@ public static class PickupEffects
         sparkle.Blend = ParticleBlend.Additive;
         sparkle.Material = EffectParts.Sprite(ParticleSprites.Twinkle, "Coin Sparkle");
 
-        var flash = EffectParts.System(engine, "Flash", sparkle.Transform, scene);
-        flash.Duration = 0.5f;
-        flash.Bursts.Add(new ParticleBurst(0f, 1));
-        flash.Shape = ParticleShape.Point;
-        flash.StartSpeed = 0f;
-        flash.StartLifetime = 0.25f;
-        flash.StartSize = 1.1f;
-        flash.StartColor = Gold;
-        flash.SizeOverLifetime = FloatCurve.Linear(0.5f, 1.3f);
-        flash.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
-        flash.Blend = ParticleBlend.Additive;
-        flash.Material = EffectParts.Sprite(ParticleSprites.SoftDot, "Coin Flash");
+        EffectParts.Flash(engine, "Flash", sparkle.Transform, scene, 0.5f, 0.25f, 1.1f, Gold, 0.5f, 1.3f, ParticleSprites.SoftDot, "Coin Flash");
         return ParticleCaps.FitAll(sparkle);
     }
 
@@ -49,24 +36,11 @@ public static class PickupEffects
     public static ParticleSystem BombPickupRing(Engine engine, Transform? parent = null, Scene? scene = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var ring = EffectParts.System(engine, "Bomb Pick-up", parent, scene);
-        ring.Duration = 0.8f;
-        ring.Bursts.Add(new ParticleBurst(0f, 1));
+        var ring = EffectParts.Flash(engine, "Bomb Pick-up", parent, scene, 0.8f, 0.5f, 2.4f, new Color(1f, 0.6f, 0.2f), 0.2f, 1f, ParticleSprites.Ring, "Pick-up Ring");
         ring.Bursts.Add(new ParticleBurst(0.12f, 1));
-        ring.Shape = ParticleShape.Point;
-        ring.StartSpeed = 0f;
-        ring.StartLifetime = 0.5f;
-        ring.StartSize = 2.4f;
-        ring.StartColor = new Color(1f, 0.6f, 0.2f);
-        ring.SizeOverLifetime = FloatCurve.Linear(0.2f, 1f);
-        ring.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
-        ring.Blend = ParticleBlend.Additive;
         ring.SimulationSpace = ParticleSpace.Local;
-        ring.Material = EffectParts.Sprite(ParticleSprites.Ring, "Pick-up Ring");
 
-        var sparks = EffectParts.System(engine, "Ring Sparks", ring.Transform, scene);
-        sparks.Duration = 0.8f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 18));
+        var sparks = EffectParts.Burst(engine, "Ring Sparks", ring.Transform, scene, 0.8f, 18);
         sparks.Shape = ParticleShape.Ring;
         sparks.ShapeRadius = 0.3f;
         sparks.StartSpeed = new FloatRange(3f, 5f);
@@ -74,10 +48,7 @@ public static class PickupEffects
         sparks.StartLifetime = new FloatRange(0.3f, 0.5f);
         sparks.StartSize = 0.12f;
         sparks.StartColor = new Color(1f, 0.85f, 0.4f);
-        sparks.RenderMode = ParticleRenderMode.Stretched;
-        sparks.StretchFactor = 0.08f;
-        sparks.Blend = ParticleBlend.Additive;
-        sparks.Material = EffectParts.Sprite(ParticleSprites.SoftDot, "Ring Sparks");
+        EffectParts.Streaks(sparks, 0.08f, "Ring Sparks");
         return ParticleCaps.FitAll(ring);
     }
 
@@ -97,7 +68,7 @@ public static class PickupEffects
         glow.StartSize = new FloatRange(0.15f, 0.3f);
         glow.StartColor = new ColorRange(new Color(0.45f, 1f, 0.5f), new Color(0.5f, 0.95f, 1f));
         glow.SizeOverLifetime = FloatCurve.Linear(1f, 0.2f);
-        glow.ColorOverLifetime = new ColorGradient((0f, Color.White.WithAlpha(0f)), (0.2f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        glow.ColorOverLifetime = ColorGradient.FadeInOut(Color.White, 0.2f);
         glow.Blend = ParticleBlend.Additive;
         glow.Material = EffectParts.Sprite(ParticleSprites.SoftDot, "Upgrade Glow");
         return ParticleCaps.FitAll(glow);
@@ -107,9 +78,7 @@ public static class PickupEffects
     public static ParticleSystem CoinBurst(Engine engine, Transform? parent = null, Scene? scene = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var coins = EffectParts.System(engine, "Coin Drop", parent, scene);
-        coins.Duration = 1.8f;
-        coins.Bursts.Add(new ParticleBurst(0f, 14, 18));
+        var coins = EffectParts.Burst(engine, "Coin Drop", parent, scene, 1.8f, 14, 18);
         coins.Shape = ParticleShape.Cone;
         coins.ShapeAngle = 35f;
         coins.ShapeRadius = 0.4f;
@@ -118,7 +87,7 @@ public static class PickupEffects
         coins.StartLifetime = new FloatRange(1.1f, 1.5f);
         coins.StartSize = new FloatRange(0.3f, 0.38f);
         coins.StartColor = Gold;
-        coins.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.85f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        coins.ColorOverLifetime = ColorGradient.FadeOutAfter(Color.White, 0.85f);
         coins.Material = EffectParts.Sprite(ParticleSprites.HardDot, "Coins");
         return ParticleCaps.FitAll(coins);
     }

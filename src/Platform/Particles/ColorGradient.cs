@@ -26,8 +26,14 @@ public sealed class ColorGradient
         _keys = (ValueTuple<float, Color>[])keys.Clone();
     }
 
-    /// <summary>White throughout, fading from full opacity to none.</summary>
+    /// <summary>One colour throughout, fading from full opacity to none.</summary>
     public static ColorGradient FadeOut(Color color) => new((0f, color), (1f, color.WithAlpha(0f)));
+
+    /// <summary>One colour throughout, at full opacity until <paramref name="fadeFrom"/> of the life, then fading to none.</summary>
+    public static ColorGradient FadeOutAfter(Color color, float fadeFrom) => new((0f, color), (fadeFrom, color), (1f, color.WithAlpha(0f)));
+
+    /// <summary>One colour throughout, coming in from nothing to full opacity at <paramref name="fullAt"/> of the life, then fading to none.</summary>
+    public static ColorGradient FadeInOut(Color color, float fullAt) => new((0f, color.WithAlpha(0f)), (fullAt, color), (1f, color.WithAlpha(0f)));
 
     public Color Evaluate(float t)
     {
