@@ -1,4 +1,5 @@
 using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.UI;
 
 namespace Kravix.Data;
 
@@ -18,6 +19,8 @@ public sealed class ZoneSprite
         Pixels = new Color[width * height];
     }
 
+    private Sprite? _picture;
+
     public string Name { get; }
 
     public int Width { get; }
@@ -26,9 +29,45 @@ public sealed class ZoneSprite
 
     public Color[] Pixels { get; }
 
+    /// <summary>A picture painted elsewhere, as RGBA bytes, top row first.</summary>
+    public static ZoneSprite FromRgba(string name, int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        var sprite = new ZoneSprite(name, width, height);
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{name}: {width} × {height} pixels need {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        }
+
+        for (int i = 0; i < sprite.Pixels.Length; i++)
+        {
+            sprite.Pixels[i] = Color.FromBytes(rgba[i * 4], rgba[(i * 4) + 1], rgba[(i * 4) + 2], rgba[(i * 4) + 3]);
+        }
+
+        return sprite;
+    }
+
+    /// <summary>The picture as the interface draws it, made on first use; change <see cref="Pixels"/> before that, not after.</summary>
+    public Sprite Picture => _picture ??= ToSprite();
+
     public Color this[int x, int y]
     {
         get => Pixels[(y * Width) + x];
         set => Pixels[(y * Width) + x] = value;
+    }
+
+    private Sprite ToSprite()
+    {
+        var rgba = new byte[Pixels.Length * 4];
+        for (int i = 0; i < Pixels.Length; i++)
+        {
+            var (r, g, b, a) = Pixels[i].ToBytes();
+            rgba[i * 4] = r;
+            rgba[(i * 4) + 1] = g;
+            rgba[(i * 4) + 2] = b;
+            rgba[(i * 4) + 3] = a;
+        }
+
+        return Sprite.FromPixels(Name, Width, Height, rgba);
     }
 }
