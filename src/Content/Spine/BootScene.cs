@@ -48,6 +48,7 @@ public static class BootScene
         variables.HighestZoneAvailable.Value = assets.Zones.HighestZoneId();
 
         Fx.FxServices.Build(context, assets);
+        Map.SagaMapBuilder.Build(context, assets);
         Services.ServicesSetup.Build(context);
     }
 }

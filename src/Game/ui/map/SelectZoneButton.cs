@@ -41,6 +41,9 @@ public sealed class SelectZoneButton : Component
     /// <summary>Shows the zone's landmark; the button's own image when none is given.</summary>
     public Image? picture;
 
+    /// <summary>The padlock shown while the zone is out of reach.</summary>
+    public SceneObject? lockIcon;
+
     public ZoneValue? zoneValue;
 
     private LoadLevelManager? _loader;
@@ -173,12 +176,14 @@ public sealed class SelectZoneButton : Component
         {
             progress?.IsActive = false;
             thisArrow?.IsActive = false;
+            lockIcon?.IsActive = true;
             button?.Interactable = false;
             SetPicture(zoneValue?.inactiveSprite);
             return;
         }
 
         thisArrow?.IsActive = (currentLevel?.Value ?? -1) == zoneId;
+        lockIcon?.IsActive = false;
         progress?.IsActive = true;
         progressBar?.FillAmount = zoneProgress;
         button?.Interactable = true;

@@ -1,0 +1,225 @@
+using System.Numerics;
+using System.Text;
+using FuseRelay.Content.Spine;
+using FuseRelay.Content.Themes;
+using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.Tweens;
+using FuseRelay.Platform.UI;
+using Kravix.UI;
+
+namespace FuseRelay.Content.Map;
+
+/// <summary>
+/// Builds the saga map into the first scene: a sea-blue strip, taller than the screen, with every
+/// zone on its own island along a winding trail of dots, zone 0 at the bottom; a title bar with a
+/// close button; a camera of its own that shows nothing of the level while the map is up.
+/// </summary>
+public static class SagaMapBuilder
+{
+    public const string ObjectName = "SagaMap";
+
+    /// <summary>Drawn over the HUD and the level's overlays, under the loading screen's.</summary>
+    public const int SortOrder = 40;
+
+    /// <summary>Height on the strip of zone 0's button and the rise from one zone to the next.</summary>
+    public const float FirstZoneHeight = 560f;
+
+    public const float ZoneRise = 430f;
+
+    /// <summary>Room above the last zone.</summary>
+    public const float TopRoom = 800f;
+
+    public const float ButtonSize = 300f;
+
+    /// <summary>Half the canvas height: a zone button's offset is measured from this far up the strip.</summary>
+    public const float HalfScreen = 960f;
+
+    public static SagaMapManager Build(SceneBuildContext context, SpineAssets assets)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(assets);
+        var zones = assets.Zones.listZonesData;
+        var canvas = UiFactory.CreateCanvas(context.Engine, ObjectName, context.Scene, SortOrder);
+        var root = canvas.SceneObject;
+        var group = root.Add<CanvasGroup>();
+
+        var cameraObject = context.CreateObject("SagaMapCamera", root.Transform);
+        cameraObject.Transform.Position = new Vector3(0f, -3000f, 0f);
+        var camera = cameraObject.Add<Camera>();
+        camera.ClearColor = new Color(0.13f, 0.27f, 0.52f);
+        camera.FarClip = 5f;
+        cameraObject.IsActive = false;
+
+        var viewport = UiFactory.CreateStretched(canvas, "Viewport");
+        UiFactory.AddImage(viewport, MapSprites.Sea, Color.White);
+        viewport.SceneObject.Add<RectMask>();
+
+        int count = zones.Count;
+        float height = FirstZoneHeight + (Math.Max(count - 1, 0) * ZoneRise) + TopRoom;
+        // The strip's local y is how far it is lifted: lifted by its own height it shows its first
+        // screen, lifted by its height less a zone's offset it shows that zone mid-screen (a zone's
+        // offset is its height above the first screen's middle). So its pivot sits half a screen
+        // above its top, and the zones are anchored half a screen up from its bottom.
+        var strip = UiFactory.CreateRect(viewport, "Strip", new Vector2(0.5f, 0.5f), new Vector2(0f, height), new Vector2(Canvas.DefaultReferenceSize.X, height));
+        strip.Pivot = new Vector2(0.5f, 1f + (HalfScreen / height));
+        AddClouds(strip, height);
+
+        var pathRect = UiFactory.CreateStretched(strip, "Path");
+        var path = pathRect.SceneObject.Add<SplinePath>();
+        path.dotSprite = MapSprites.Dot;
+        path.points.Add(new Vector2(Canvas.DefaultReferenceSize.X * 0.5f, 120f));
+        for (int i = 0; i < count; i++)
+        {
+            path.points.Add(ZonePlace(i) + new Vector2(Canvas.DefaultReferenceSize.X * 0.5f, 0f));
+        }
+
+        var buttons = new SelectZoneButton[count];
+        for (int i = 0; i < count; i++)
+        {
+            buttons[i] = BuildZone(strip, height, assets, zones[i].zoneId, ZonePlace(i), path);
+        }
+
+        var strips = viewport.SceneObject.Add<ZoneButtonsManager>();
+        strips.rect = strip;
+        strips.topOffset = count > 0 ? ZonePlace(count - 1).Y - HalfScreen : 0f;
+
+        var foreground = UiFactory.CreateStretched(canvas, "Foreground");
+        var foregroundGroup = foreground.SceneObject.Add<CanvasGroup>();
+        var bar = UiFactory.CreateImage(foreground, "TitleBar", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1000f, 170f), SpriteShapes.Panel, new Color(0.1f, 0.16f, 0.32f, 0.88f), ImageType.Sliced);
+        var title = UiFactory.CreateText(bar, "Title", new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(700f, 120f), "WORLD MAP", 78f, Color.White);
+        title.ShadowOffset = new Vector2(0f, -5f);
+        var close = UiFactory.CreateButton(bar, "Close", new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(130f, 130f), string.Empty, new Color(0.92f, 0.3f, 0.28f));
+        UiFactory.CreateImage(close, "Cross", new Vector2(0.5f), new Vector2(0f, 4f), new Vector2(70f, 70f), SpriteShapes.Cross, Color.White).CatchesPointer = false;
+
+        var block = UiFactory.CreateStretched(canvas, "BlockPanel");
+        UiFactory.AddImage(block, null, new Color(0f, 0f, 0f, 0.01f));
+        var blockGroup = block.SceneObject.Add<CanvasGroup>();
+
+        var map = root.Add<SagaMapManager>();
+        map.currentUnlokedLevel = assets.Variables.UnlockedZone;
+        map.showSagaMap = assets.Channels.ShowSagaMap;
+        map.selectZone = assets.Channels.ZoneSelected;
+        map.showZoneClearEvent = assets.Channels.ZoneCleared;
+        map.changeMainCam = assets.Channels.ChangeMainCamera;
+        map.highestZoneAvailable = assets.Variables.HighestZoneAvailable;
+        map.currentLevel = assets.Variables.CurrentZone;
+        map.m_canvas = root;
+        map.m_canvasGroup = group;
+        map.m_foreground = foregroundGroup;
+        map.m_blockPanel = blockGroup;
+        map.zoneButtonManager = strips;
+        map.SplineGroup = pathRect.SceneObject;
+        map.listZonesButton = buttons;
+        map.splineMesh = path;
+        map.SagaMapCam = camera;
+        close.Clicked.AddListener(map.CloseSagaMap);
+
+        var debugKey = context.CreateObject("MapDebugKey").Add<MapDebugKey>();
+        debugKey.showSagaMap = assets.Channels.ShowSagaMap;
+        debugKey.map = map;
+
+        var pictures = root.Add<ZonePictures>();
+        pictures.zones = assets.Zones;
+        pictures.map = map;
+
+        // Hidden until opened; the manager fades it in.
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksInput = false;
+        return map;
+    }
+
+    /// <summary>Where zone <paramref name="index"/>'s button stands on the strip: up from the bottom, winding left and right.</summary>
+    public static Vector2 ZonePlace(int index) =>
+        new(290f * MathF.Sin((index * 1.15f) + 0.4f), FirstZoneHeight + (index * ZoneRise));
+
+    /// <summary>"WorldTradeCenter" as a player reads it: "World Trade Center".</summary>
+    public static string DisplayName(string landmark)
+    {
+        var text = new StringBuilder(landmark.Length + 4);
+        for (int i = 0; i < landmark.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(landmark[i]) && !char.IsUpper(landmark[i - 1]))
+            {
+                text.Append(' ');
+            }
+
+            text.Append(landmark[i]);
+        }
+
+        return text.ToString();
+    }
+
+    private static SelectZoneButton BuildZone(RectTransform strip, float height, SpineAssets assets, int zoneId, Vector2 place, SplinePath path)
+    {
+        var theme = ZoneThemes.ForZone(zoneId);
+        var zone = assets.Zones.GetZoneById(zoneId)!;
+        var holder = UiFactory.CreateRect(strip, $"Zone {zoneId:00}", new Vector2(0.5f, HalfScreen / height), place - new Vector2(0f, HalfScreen), new Vector2(ButtonSize + 80f, ButtonSize + 160f));
+
+        var island = UiFactory.CreateImage(holder, "Island", new Vector2(0.5f), new Vector2(0f, -ButtonSize * 0.42f), new Vector2(ButtonSize + 120f, 150f), MapSprites.Island, theme.GroundColor, ImageType.Sliced);
+        island.CatchesPointer = false;
+
+        var frame = UiFactory.CreateImage(holder, "Button", new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(ButtonSize, ButtonSize), MapSprites.Medallion, Color.White);
+        var button = frame.SceneObject.Add<Button>();
+        button.TargetGraphic = frame;
+        var picture = UiFactory.CreateImage(frame, "Landmark", new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(ButtonSize * 0.86f, ButtonSize * 0.86f), zone.activeSprite?.Picture, Color.White);
+        picture.PreserveAspect = true;
+        picture.CatchesPointer = false;
+
+        var number = UiFactory.CreateImage(frame, "Number", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(96f, 96f), SpriteShapes.Circle, new Color(0.16f, 0.42f, 0.85f));
+        number.CatchesPointer = false;
+        UiFactory.CreateText(number, "Label", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(90f, 80f), (zoneId + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 50f, Color.White);
+
+        var name = UiFactory.CreateText(holder, "Name", new Vector2(0.5f), new Vector2(0f, -ButtonSize * 0.5f - 8f), new Vector2(460f, 64f), DisplayName(zone.zoneName.ToString()), 44f, Color.White);
+        name.ShadowOffset = new Vector2(0f, -4f);
+        name.BestFit = true;
+        name.MaxSize = 44f;
+
+        var lockIcon = UiFactory.CreateImage(frame, "Lock", new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(120f, 120f), MapSprites.Lock, Color.White);
+        lockIcon.CatchesPointer = false;
+
+        var progress = UiFactory.CreateRect(holder, "Progress", new Vector2(0.5f), new Vector2(0f, -ButtonSize * 0.5f - 70f), new Vector2(260f, 44f));
+        var back = UiFactory.CreateImage(progress, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 44f), SpriteShapes.Panel, new Color(0.08f, 0.1f, 0.2f, 0.8f), ImageType.Sliced);
+        back.CatchesPointer = false;
+        var fill = UiFactory.CreateImage(progress, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(248f, 32f), null, new Color(1f, 0.78f, 0.15f), ImageType.Filled);
+        fill.CatchesPointer = false;
+        var percent = UiFactory.CreateText(progress, "Percent", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(240f, 44f), "0%", 36f, Color.White);
+        percent.ShadowOffset = new Vector2(0f, -3f);
+
+        var arrow = UiFactory.CreateRect(holder, "Arrow", new Vector2(0.5f), new Vector2(0f, ButtonSize * 0.5f + 80f), new Vector2(110f, 138f));
+        var pin = UiFactory.CreateImage(arrow, "Pin", new Vector2(0.5f), Vector2.Zero, new Vector2(110f, 138f), MapSprites.Pointer, Color.White);
+        pin.CatchesPointer = false;
+        pin.Transform.MoveLocalAxisTo(1, 26f, 0.55f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetRealTime();
+
+        var select = holder.SceneObject.Add<SelectZoneButton>();
+        select.zoneId = zoneId;
+        select.splinePercentage = path.FractionNearest(place + new Vector2(Canvas.DefaultReferenceSize.X * 0.5f, 0f));
+        select.zoneSaveData = assets.Variables.ZoneSaveRecord;
+        select.zoneData = assets.Zones;
+        select.selectEvent = assets.Channels.ZoneSelected;
+        select.currentUnlocked = assets.Variables.UnlockedZone;
+        select.currentLevel = assets.Variables.CurrentZone;
+        select.progress = progress.SceneObject;
+        select.thisArrow = arrow.SceneObject;
+        select.progressText = percent;
+        select.button = button;
+        select.progressBar = fill;
+        select.picture = picture;
+        select.lockIcon = lockIcon.SceneObject;
+        return select;
+    }
+
+    private static void AddClouds(RectTransform strip, float height)
+    {
+        // A few clouds drifting over the sea, the same every run.
+        var random = new Random(7);
+        for (float y = 300f; y < height; y += 520f)
+        {
+            float x = ((float)random.NextDouble() - 0.5f) * 900f;
+            float scale = 0.7f + ((float)random.NextDouble() * 0.6f);
+            var cloud = UiFactory.CreateImage(strip, "Cloud", new Vector2(0.5f, 0f), new Vector2(x, y + 200f), new Vector2(300f * scale, 150f * scale), MapSprites.Cloud, new Color(1f, 1f, 1f, 0.35f));
+            cloud.CatchesPointer = false;
+        }
+    }
+}
