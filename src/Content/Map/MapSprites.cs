@@ -15,12 +15,6 @@ public static class MapSprites
             .Ring(128f, 128f, 112f, 10f, new Color(1f, 0.8f, 0.3f))
             .ToSprite("Map Medallion"));
 
-    private static readonly Lazy<Sprite> s_island = new(() =>
-        new SpritePainter(256, 128)
-            .RoundedRect(8f, 20f, 240f, 100f, 50f, new Color(0f, 0f, 0f, 0.18f))
-            .RoundedRect(4f, 8f, 248f, 100f, 50f, Color.White)
-            .ToSprite("Map Island", new Vector4(60f, 50f, 60f, 50f)));
-
     private static readonly Lazy<Sprite> s_pointer = new(() =>
         new SpritePainter(128, 160)
             .Circle(64f, 58f, 52f, new Color(0.75f, 0.1f, 0.1f))
@@ -54,9 +48,6 @@ public static class MapSprites
 
     /// <summary>The round plate a landmark picture sits on.</summary>
     public static Sprite Medallion => s_medallion.Value;
-
-    /// <summary>A rounded patch of land (tint it the zone's ground colour); sliced.</summary>
-    public static Sprite Island => s_island.Value;
 
     /// <summary>The pin over the zone being played.</summary>
     public static Sprite Pointer => s_pointer.Value;

@@ -32,8 +32,12 @@ public static class SagaMapBuilder
 
     public const float ButtonSize = 300f;
 
-    /// <summary>Half the canvas height: a zone button's offset is measured from this far up the strip.</summary>
-    public const float HalfScreen = 960f;
+    /// <summary>
+    /// A zone button's offset is its height on the strip above this line, which sits mid-screen
+    /// when the strip shows its first screen: zones 0 to 2 then show together, and any zone
+    /// higher up is brought to mid-screen.
+    /// </summary>
+    public const float OffsetBase = 760f;
 
     public static SagaMapManager Build(SceneBuildContext context, SpineAssets assets)
     {
@@ -58,11 +62,11 @@ public static class SagaMapBuilder
         int count = zones.Count;
         float height = FirstZoneHeight + (Math.Max(count - 1, 0) * ZoneRise) + TopRoom;
         // The strip's local y is how far it is lifted: lifted by its own height it shows its first
-        // screen, lifted by its height less a zone's offset it shows that zone mid-screen (a zone's
-        // offset is its height above the first screen's middle). So its pivot sits half a screen
-        // above its top, and the zones are anchored half a screen up from its bottom.
+        // screen, lifted by its height less a zone's offset it shows that zone mid-screen. So its
+        // pivot sits OffsetBase above its top, and the zones are anchored OffsetBase up from its
+        // bottom; below the strip the sea goes on.
         var strip = UiFactory.CreateRect(viewport, "Strip", new Vector2(0.5f, 0.5f), new Vector2(0f, height), new Vector2(Canvas.DefaultReferenceSize.X, height));
-        strip.Pivot = new Vector2(0.5f, 1f + (HalfScreen / height));
+        strip.Pivot = new Vector2(0.5f, 1f + (OffsetBase / height));
         AddClouds(strip, height);
 
         var pathRect = UiFactory.CreateStretched(strip, "Path");
@@ -80,9 +84,16 @@ public static class SagaMapBuilder
             buttons[i] = BuildZone(strip, height, assets, zones[i].zoneId, ZonePlace(i), path);
         }
 
+        // The pins go on a layer of their own over every zone, so the zone above never hides one.
+        var pins = UiFactory.CreateStretched(strip, "Pins");
+        for (int i = 0; i < count; i++)
+        {
+            buttons[i].thisArrow = BuildPin(pins, ZonePlace(i));
+        }
+
         var strips = viewport.SceneObject.Add<ZoneButtonsManager>();
         strips.rect = strip;
-        strips.topOffset = count > 0 ? ZonePlace(count - 1).Y - HalfScreen : 0f;
+        strips.topOffset = count > 0 ? ZonePlace(count - 1).Y - OffsetBase : 0f;
 
         var foreground = UiFactory.CreateStretched(canvas, "Foreground");
         var foregroundGroup = foreground.SceneObject.Add<CanvasGroup>();
@@ -115,7 +126,7 @@ public static class SagaMapBuilder
         map.SagaMapCam = camera;
         close.Clicked.AddListener(map.CloseSagaMap);
 
-        var debugKey = context.CreateObject("MapDebugKey").Add<MapDebugKey>();
+        var debugKey = context.CreateObject("MapDebugKey", root.Transform).Add<MapDebugKey>();
         debugKey.showSagaMap = assets.Channels.ShowSagaMap;
         debugKey.map = map;
 
@@ -155,12 +166,19 @@ public static class SagaMapBuilder
     {
         var theme = ZoneThemes.ForZone(zoneId);
         var zone = assets.Zones.GetZoneById(zoneId)!;
-        var holder = UiFactory.CreateRect(strip, $"Zone {zoneId:00}", new Vector2(0.5f, HalfScreen / height), place - new Vector2(0f, HalfScreen), new Vector2(ButtonSize + 80f, ButtonSize + 160f));
+        var holder = UiFactory.CreateRect(strip, $"Zone {zoneId:00}", new Vector2(0.5f, OffsetBase / height), place - new Vector2(0f, OffsetBase), new Vector2(ButtonSize + 80f, ButtonSize + 220f));
 
-        var island = UiFactory.CreateImage(holder, "Island", new Vector2(0.5f), new Vector2(0f, -ButtonSize * 0.42f), new Vector2(ButtonSize + 120f, 150f), MapSprites.Island, theme.GroundColor, ImageType.Sliced);
-        island.CatchesPointer = false;
+        // Under the medallion a ribbon in the zone's own ground colour carries its name, and under
+        // that the landmark's progress.
+        var ribbonColour = Color.Lerp(theme.GroundColor, new Color(0.08f, 0.1f, 0.2f), 0.45f).WithAlpha(0.95f);
+        var ribbon = UiFactory.CreateImage(holder, "Ribbon", new Vector2(0.5f), new Vector2(0f, -170f), new Vector2(ButtonSize + 90f, 74f), SpriteShapes.Panel, ribbonColour, ImageType.Sliced);
+        ribbon.CatchesPointer = false;
+        var name = UiFactory.CreateText(ribbon, "Name", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(ButtonSize + 60f, 64f), DisplayName(zone.zoneName.ToString()), 42f, Color.White);
+        name.ShadowOffset = new Vector2(0f, -4f);
+        name.BestFit = true;
+        name.MaxSize = 42f;
 
-        var frame = UiFactory.CreateImage(holder, "Button", new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(ButtonSize, ButtonSize), MapSprites.Medallion, Color.White);
+        var frame = UiFactory.CreateImage(holder, "Button", new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(ButtonSize, ButtonSize), MapSprites.Medallion, Color.White);
         var button = frame.SceneObject.Add<Button>();
         button.TargetGraphic = frame;
         var picture = UiFactory.CreateImage(frame, "Landmark", new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(ButtonSize * 0.86f, ButtonSize * 0.86f), zone.activeSprite?.Picture, Color.White);
@@ -171,26 +189,16 @@ public static class SagaMapBuilder
         number.CatchesPointer = false;
         UiFactory.CreateText(number, "Label", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(90f, 80f), (zoneId + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 50f, Color.White);
 
-        var name = UiFactory.CreateText(holder, "Name", new Vector2(0.5f), new Vector2(0f, -ButtonSize * 0.5f - 8f), new Vector2(460f, 64f), DisplayName(zone.zoneName.ToString()), 44f, Color.White);
-        name.ShadowOffset = new Vector2(0f, -4f);
-        name.BestFit = true;
-        name.MaxSize = 44f;
-
         var lockIcon = UiFactory.CreateImage(frame, "Lock", new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(120f, 120f), MapSprites.Lock, Color.White);
         lockIcon.CatchesPointer = false;
 
-        var progress = UiFactory.CreateRect(holder, "Progress", new Vector2(0.5f), new Vector2(0f, -ButtonSize * 0.5f - 70f), new Vector2(260f, 44f));
-        var back = UiFactory.CreateImage(progress, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 44f), SpriteShapes.Panel, new Color(0.08f, 0.1f, 0.2f, 0.8f), ImageType.Sliced);
+        var progress = UiFactory.CreateRect(holder, "Progress", new Vector2(0.5f), new Vector2(0f, -238f), new Vector2(260f, 44f));
+        var back = UiFactory.CreateImage(progress, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 44f), SpriteShapes.Panel, new Color(0.08f, 0.1f, 0.2f, 0.85f), ImageType.Sliced);
         back.CatchesPointer = false;
         var fill = UiFactory.CreateImage(progress, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(248f, 32f), null, new Color(1f, 0.78f, 0.15f), ImageType.Filled);
         fill.CatchesPointer = false;
-        var percent = UiFactory.CreateText(progress, "Percent", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(240f, 44f), "0%", 36f, Color.White);
+        var percent = UiFactory.CreateText(progress, "Percent", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(240f, 44f), "0%", 34f, Color.White);
         percent.ShadowOffset = new Vector2(0f, -3f);
-
-        var arrow = UiFactory.CreateRect(holder, "Arrow", new Vector2(0.5f), new Vector2(0f, ButtonSize * 0.5f + 80f), new Vector2(110f, 138f));
-        var pin = UiFactory.CreateImage(arrow, "Pin", new Vector2(0.5f), Vector2.Zero, new Vector2(110f, 138f), MapSprites.Pointer, Color.White);
-        pin.CatchesPointer = false;
-        pin.Transform.MoveLocalAxisTo(1, 26f, 0.55f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetRealTime();
 
         var select = holder.SceneObject.Add<SelectZoneButton>();
         select.zoneId = zoneId;
@@ -201,13 +209,22 @@ public static class SagaMapBuilder
         select.currentUnlocked = assets.Variables.UnlockedZone;
         select.currentLevel = assets.Variables.CurrentZone;
         select.progress = progress.SceneObject;
-        select.thisArrow = arrow.SceneObject;
         select.progressText = percent;
         select.button = button;
         select.progressBar = fill;
         select.picture = picture;
         select.lockIcon = lockIcon.SceneObject;
         return select;
+    }
+
+    private static SceneObject BuildPin(RectTransform layer, Vector2 place)
+    {
+        var at = place + new Vector2(Canvas.DefaultReferenceSize.X * 0.5f, 30f + (ButtonSize * 0.5f) + 75f);
+        var arrow = UiFactory.CreateRect(layer, "Arrow", Vector2.Zero, at, new Vector2(110f, 138f));
+        var pin = UiFactory.CreateImage(arrow, "Pin", new Vector2(0.5f), Vector2.Zero, new Vector2(110f, 138f), MapSprites.Pointer, Color.White);
+        pin.CatchesPointer = false;
+        pin.Transform.MoveLocalAxisTo(1, 26f, 0.55f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetRealTime();
+        return arrow.SceneObject;
     }
 
     private static void AddClouds(RectTransform strip, float height)
