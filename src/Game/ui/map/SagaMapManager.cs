@@ -1,5 +1,5 @@
-using FuseRelay.Platform.Channels;
 using System.Collections;
+using FuseRelay.Platform.Channels;
 using FuseRelay.Platform.Input;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Routines;

@@ -1,5 +1,5 @@
-using FuseRelay.Platform.Channels;
 using System.Globalization;
+using FuseRelay.Platform.Channels;
 using FuseRelay.Platform.Scenes;
 using FuseRelay.Platform.Tweens;
 using FuseRelay.Platform.UI;
