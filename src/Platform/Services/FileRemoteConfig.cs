@@ -5,7 +5,7 @@ namespace FuseRelay.Platform.Services;
 
 /// <summary>
 /// The local remote configuration client: <c>remote-config.json</c> in the save folder plays the
-/// server. Each fetch reads the file off the main thread with a time-out; no file, an empty file,
+/// server. Each fetch reads the file on a thread of its own with a time-out; no file, an empty file,
 /// a file that is not one JSON object or a read that takes too long is a failed fetch, which is
 /// how "no network" looks to the game. Values are kept as text: numbers as written, strings as
 /// they are, booleans as "true"/"false".
@@ -120,15 +120,20 @@ public sealed class FileRemoteConfig : IRemoteConfigClient
         }
     }
 
-    private static Func<CancellationToken, Task<string?>> ReaderFor(string path) => async token =>
+    private static Func<CancellationToken, Task<string?>> ReaderFor(string path) => _ =>
     {
+        // Read on the fetch's own thread: it is the one that waits, with the time-out, for the answer.
         try
         {
-            return await File.ReadAllTextAsync(path, token).ConfigureAwait(false);
+            return Task.FromResult<string?>(File.ReadAllText(path));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return null;
+            return Task.FromResult<string?>(null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Task.FromException<string?>(e);
         }
     };
 
@@ -157,28 +162,49 @@ public sealed class FileRemoteConfig : IRemoteConfigClient
         _recentFetches.Enqueue(now);
         LastFetch = LastFetch with { Status = RemoteFetchStatus.Pending };
         var timeout = Timeout;
-        Task.Run(async () =>
+
+        // A thread of its own rather than the shared pool: the fetch and its time-out must not wait
+        // behind whatever else keeps the pool busy at start-up.
+        var fetch = new Thread(() =>
         {
-            var (values, info) = await ReadOnce(timeout).ConfigureAwait(false);
+            var (values, info) = ReadOnce(timeout);
             _posts.Post(() => Finish(info, values, answer));
-        });
+        })
+        {
+            IsBackground = true,
+            Name = "Remote configuration fetch",
+        };
+        fetch.Start();
     }
 
-    private async Task<(Dictionary<string, string>? Values, RemoteFetchInfo Info)> ReadOnce(TimeSpan timeout)
+    private (Dictionary<string, string>? Values, RemoteFetchInfo Info) ReadOnce(TimeSpan timeout)
     {
-        using var cancel = new CancellationTokenSource(timeout);
+        using var cancel = new CancellationTokenSource();
         string? text;
         try
         {
-            text = await _read(cancel.Token).WaitAsync(timeout, cancel.Token).ConfigureAwait(false);
+            // The reader runs on a thread of its own too, so one that never returns still times out here.
+            var read = Task.Factory.StartNew(() => _read(cancel.Token), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
+            if (!read.Wait(timeout))
+            {
+                cancel.Cancel();
+                return (null, Failed($"no answer within {timeout.TotalSeconds:0.##} s"));
+            }
+
+            text = read.Result;
         }
-        catch (Exception e) when (e is OperationCanceledException or TimeoutException)
+        catch (AggregateException e) when (e.InnerException is OperationCanceledException or TimeoutException)
         {
             return (null, Failed($"no answer within {timeout.TotalSeconds:0.##} s"));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (AggregateException e) when (e.InnerException is IOException or UnauthorizedAccessException)
         {
-            return (null, Failed($"the file cannot be read ({e.Message})"));
+            return (null, Failed($"the file cannot be read ({e.InnerException.Message})"));
+        }
+        catch (AggregateException e)
+        {
+            // Whatever else the reader threw is a failed fetch, never a crash of the fetch's thread.
+            return (null, Failed($"the read failed ({e.InnerException?.GetType().Name ?? e.GetType().Name})"));
         }
 
         if (text is null)

@@ -91,11 +91,17 @@ public sealed partial class JsonLinesAnalytics : IAnalyticsClient
     {
         ArgumentNullException.ThrowIfNull(answer);
         string folder = Folder;
-        Task.Run(() =>
+        // Its own thread, not the shared pool: the answer must not wait behind other work at start-up.
+        var check = new Thread(() =>
         {
             var status = CheckFolder(folder);
             _posts.Post(() => answer(status));
-        });
+        })
+        {
+            IsBackground = true,
+            Name = "Analytics dependency check",
+        };
+        check.Start();
     }
 
     public void LogEvent(string name, ReadOnlySpan<AnalyticsParameter> parameters)
