@@ -34,6 +34,41 @@ public sealed class TrustedStoreTests
     }
 
     [Fact]
+    public void SaveRefused_ShowsTheRetryNoticeOnScreen_UntilTheSaveIsWritten()
+    {
+        using var folder = new TempSaveFolder();
+        var engine = new Engine();
+        engine.Log.Sink = static (_, _) => { };
+        engine.UseSaveDatabase(SaveDatabase.Open(folder.Root, engine.Log, busyTimeoutSeconds: 1, TimeProvider.System));
+        var notices = PlayerNotices.For(engine);
+        try
+        {
+            Assert.Empty(notices.Current());
+            using (SqliteConnection other = HoldWriteLock(folder.SaveFile))
+            {
+                engine.Saves.SaveInt("PLAYER_GOLD", 623);
+                var clock = Stopwatch.StartNew();
+                while (engine.SaveProblem is null && clock.Elapsed < Wait)
+                {
+                    Thread.Sleep(10);
+                }
+
+                Assert.Equal([PlayerNotices.SaveRetrying], notices.Current());
+                Assert.Contains(engine.Log.Recent(), e => e.Level == LogLevel.Error && e.Message.StartsWith("Progress could not be saved", StringComparison.Ordinal));
+            }
+
+            Assert.True(engine.Saves.Flush(Wait), "the save never reached the file once the lock went");
+            Assert.Empty(notices.Current());
+        }
+        finally
+        {
+            engine.CloseStorage();
+        }
+
+        folder.WithStore(s => Assert.Equal(623, s.LoadInt("PLAYER_GOLD", 0)));
+    }
+
+    [Fact]
     public void SavesInOneGroup_AreCommittedInOneTransaction()
     {
         using var folder = new TempSaveFolder();
