@@ -22,6 +22,6 @@ public static class ContentScenes
         Showcase.Presentation.PresentationScenes.Register(engine);
         Showcase.Buildings.BuildingsShowcase.Register(engine);
         Spine.SpineScenes.Register(engine);
-        AutoplayHook.Install ??= Running.RelayAutoplayer.Install;
+        AutoplayHook.Install ??= Hud.HudAutoplayer.Install;
     }
 }

@@ -145,7 +145,6 @@ public static class LevelSceneBuilder
         }
         EndArea.FrameTarget(CameraRig.Build(context, assets), level);
         RunningHud.Build(context, assets);
-        FinisherOverlay.Build(context, assets);
 
         context.CreateObject("ReloadCurrentLevel").Add<ReloadCurrentLevel>();
 

@@ -10,7 +10,7 @@ namespace FuseRelay.Content.Running;
 /// <summary>The level's own overlay: the coin counter under the top-right corner and the praise banner above the runner.</summary>
 public static class RunningHud
 {
-    public const float CounterTop = 200f;
+    public const float CounterTop = 110f;
     public const float PraiseScale = 0.8f;
 
     public static Canvas Build(SceneBuildContext context, SpineAssets assets)
@@ -21,11 +21,11 @@ public static class RunningHud
         var area = canvas.Get<RectTransform>()!;
         canvas.SceneObject.Add<HiddenWhileLoading>();
 
-        var counter = UiFactory.CreateImage(canvas, "Coin Counter", new Vector2(1f, 1f), new Vector2(-190f, -CounterTop), new Vector2(320f, 120f), SpriteShapes.Panel, new Color(0.08f, 0.1f, 0.2f, 0.7f), ImageType.Sliced);
+        var counter = UiFactory.CreateImage(canvas, "Coin Counter", new Vector2(1f, 1f), new Vector2(-170f, -CounterTop), new Vector2(280f, 110f), SpriteShapes.Panel, new Color(0.08f, 0.1f, 0.2f, 0.7f), ImageType.Sliced);
         counter.CatchesPointer = false;
         var icon = UiFactory.CreateImage(counter, "Coin Icon", new Vector2(0f, 0.5f), new Vector2(65f, 0f), new Vector2(90f, 90f), GameSprites.Coin, Color.White);
         icon.CatchesPointer = false;
-        var label = UiFactory.CreateText(counter, "Coins", new Vector2(0f, 0.5f), new Vector2(205f, 0f), new Vector2(200f, 100f), "0", 64f, Color.White, TextAnchor.MiddleLeft);
+        var label = UiFactory.CreateText(counter, "Coins", new Vector2(0f, 0.5f), new Vector2(190f, 0f), new Vector2(170f, 100f), "0", 64f, Color.White, TextAnchor.MiddleLeft);
         label.ShadowOffset = new Vector2(3f, -3f);
 
         var ui = counter.SceneObject.Add<CollectableUI>();

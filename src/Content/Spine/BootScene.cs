@@ -50,5 +50,6 @@ public static class BootScene
         Fx.FxServices.Build(context, assets);
         Map.SagaMapBuilder.Build(context, assets);
         Services.ServicesSetup.Build(context);
+        Hud.HudBuilder.Build(context, assets);
     }
 }

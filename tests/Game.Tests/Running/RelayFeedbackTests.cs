@@ -26,6 +26,10 @@ public sealed class RelayFeedbackTests
             bank.Transform.LocalPosition = new Vector3(0f, 1f, 8f);
             bank.Add<BoxCollider>().Size = new Vector3(6f, 2f, 1f);
         }, cameras: true);
+
+        // The explosion loses the level and the HUD's lose jingle would follow on the same source in
+        // the same frame; this is about the bomb's own feedback, so the results stay out of it.
+        stage.Game.Engine.Scenes.FindComponent<Kravix.UI.HUDManager>()!.Enabled = false;
         stage.TouchAndThrow(0f, 1f, 0.1f);
         Assert.Equal(0, Playing(PoolTag.GroundExplosion) + Playing(PoolTag.AirExplosion));
         Assert.True(stage.StepUntil(() => stage.Bomb.ThrowStatus == ObjectThrowStatus.Exploded, 120), "the bomb did not explode within 120 frames");

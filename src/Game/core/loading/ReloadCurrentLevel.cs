@@ -2,7 +2,10 @@ using System.Drawing;
 using FuseRelay.Platform.Input;
 using FuseRelay.Platform.Scenes;
 
-/// <summary>Debug control: a 50 by 50 "Reset" button in the top-right corner that reloads through the numbered-level path.</summary>
+/// <summary>
+/// Debug control: a 50 by 50 "Reset" button in the top-right corner that reloads through the
+/// numbered-level path. Shown only while the debug log is on (--log); players never see it.
+/// </summary>
 public sealed class ReloadCurrentLevel : Component
 {
     public const float ButtonSize = 50f;
@@ -26,7 +29,7 @@ public sealed class ReloadCurrentLevel : Component
 
     protected override void OnFrame()
     {
-        if (ImmediateButtons.For(Engine).Button(ButtonRect, Label))
+        if (Engine.Log.Enabled && ImmediateButtons.For(Engine).Button(ButtonRect, Label))
         {
             Press();
         }

@@ -1,0 +1,20 @@
+namespace Kravix.UI;
+
+/// <summary>
+/// What the result screens ask of the ad service: count a level's end, whether an interstitial is
+/// due and ready, show it, and the rewarded video. The HUD talks to the ads only through this.
+/// </summary>
+public interface IResultAds
+{
+    void SetCountAds();
+
+    bool CheckInterstitialValid(int currentPlayerLevel);
+
+    bool IsInterstitialReady();
+
+    void ShowInterstitialAd(Action<ShowAdsStatus> callBackResult);
+
+    bool IsRewardAdsReady();
+
+    void ShowRewardAds(Action<ShowAdsStatus> callBackResult);
+}

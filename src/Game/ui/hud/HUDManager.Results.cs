@@ -1,0 +1,675 @@
+using System.Collections;
+using System.Globalization;
+using FuseRelay.Platform.Routines;
+using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.Tweens;
+using FuseRelay.Platform.UI;
+using Kravix.Data;
+using Kravix.Events;
+
+namespace Kravix.UI;
+
+public sealed partial class HUDManager
+{
+    /// <summary>
+    /// Real seconds the interstitial flow waits for the ad service's answer before it shows the
+    /// result anyway: the service answers only when the ad closes, and says nothing when it could not show one.
+    /// </summary>
+    public const float InterstitialAnswerTimeoutSeconds = 8f;
+
+    public Text? m_WinCoinValue;
+    public Image? m_LevelClearProgress;
+    public Text? m_LevelClearPercent;
+    public Image? m_ItemShadowWin;
+    public Image? m_ItemWin;
+    public Text? m_ItemWinPercent;
+    public Text? m_TextButtonReward;
+    public Button? m_TweenButtonReward;
+    public CanvasGroup? m_MoneyWinRewardCanvasGroup;
+    public CanvasGroup? m_LevelClearCanvasGroup;
+    public CanvasGroup? m_ButtonRewardWinButtonCanavsGroup;
+    public CanvasGroup? m_ButtonClaimRewardWinButtonCanavsGroup;
+    public CanvasGroup? m_ButtonNoThanksCanvasGroup;
+    public CanvasGroup? m_PreWinPopupCanvasGroup;
+    public SceneObject? boxItemReward;
+    public Text? m_LoseCoinValue;
+    public Image? m_ItemShadowLose;
+    public Image? m_ItemLose;
+    public Text? m_ItemLosePercent;
+    public CanvasGroup? m_MoneyLoseRewardCanvasGroup;
+    public CanvasGroup? m_ButtonReplayButtonCanavsGroup;
+    public CanvasGroup? m_PreLosePopupCanvasGroup;
+
+    private int _resultSerial;
+
+    private int LevelInZone => Register?.currentLevelPlayInZoneVariable.Value ?? 0;
+
+    private EndGameRewardData Payload => m_EndGameRewardData ?? new EndGameRewardData();
+
+    public void OnEndGameHandler(EndGameRewardData endGameState)
+    {
+        if (endGameState is null)
+        {
+            return;
+        }
+
+        // One result per level: a second end (a loss raised after the win) changes nothing on screen.
+        if (m_EndGameRewardData is not null && _resultShownForScene == Engine.Scenes.ActiveScene.Handle)
+        {
+            Engine.Log.Info("A level's end arrived twice; the first result stands.");
+            return;
+        }
+
+        _resultShownForScene = Engine.Scenes.ActiveScene.Handle;
+        _resultSerial++;
+        Show(m_BlackCanvasGroup);
+        InteractiveButton(m_PauseButton, false);
+        Hide(m_PauseButtonCanvasgroup);
+        Hide(m_PanelRunCanvasGroup);
+        Hide(m_BombCountGroup);
+        Hide(m_FinisherTutorialCanvasGroup);
+        m_EndGameRewardData = endGameState;
+        ads.SetCountAds();
+        int zone = CurrentZone;
+        Hide(m_ButtonClaimRewardWinButtonCanavsGroup);
+        var register = Register;
+        if (endGameState.state == EndGameState.LOSE)
+        {
+            SoundManager.instance?.PlayEffectUILose();
+            LogAnalytics(Constants.FailZone + Constants.ThreeDigits(zone) + "_" + Constants.PlayLevel + Constants.ThreeDigits(LevelInZone));
+            int played = register?.currentLevelPlayedVariable.Value ?? 0;
+            if (ads.CheckInterstitialValid(played) && ads.IsInterstitialReady())
+            {
+                Show(m_PreLosePopupCanvasGroup);
+                StartRoutine(ShowLoseWithAds(500, endGameState));
+            }
+            else
+            {
+                Hide(m_PreLosePopupCanvasGroup);
+                ShowLoseWithNoAds(endGameState);
+            }
+
+            return;
+        }
+
+        SoundManager.instance?.PlayEffectUIVictory();
+        var skin = GetCurrentZoneSkinReward();
+        if (skin is not null && m_SkinSaveEvent is not null && !m_SkinSaveEvent.Value.CompareBombId(skin.id))
+        {
+            SaveBombSkinData(skin.id, 0);
+            StoreSkinSave();
+        }
+
+        int levels = 0;
+        if (register is not null)
+        {
+            levels = register.currentLevelPlayedVariable.Value + 1;
+            register.currentLevelPlayedVariable.Value = levels;
+            Engine.Saves.SaveInt(Constants.NumberOfLevelPlayed, levels);
+        }
+
+        if (ads.CheckInterstitialValid(levels) && ads.IsInterstitialReady())
+        {
+            Show(m_PreWinPopupCanvasGroup);
+            StartRoutine(ShowWinPopUpWithAds(500));
+        }
+        else
+        {
+            Hide(m_PreWinPopupCanvasGroup);
+            ShowWinPopupWithNoAds(endGameState);
+        }
+
+        string win = Constants.WinZone + Constants.ThreeDigits(zone) + "_" + Constants.PlayLevel + Constants.ThreeDigits(LevelInZone);
+        LogAnalytics(win);
+        if (endGameState.percentLevel == 1f)
+        {
+            LogAnalytics(Constants.ClearZone + Constants.ThreeDigits(zone));
+        }
+
+        if (register is not null)
+        {
+            register.currentLevelPlayInZoneVariable.Value += 1;
+            Engine.Saves.SaveInt(Constants.CurrentLevelPlayedInZone, register.currentLevelPlayInZoneVariable.Value);
+        }
+    }
+
+    private int _resultShownForScene = -1;
+
+    public IEnumerator ShowWinPopUpWithAds(int timeDelay)
+    {
+        yield return Wait.RealSeconds(timeDelay / 1000f);
+        DrawRewardNumber();
+        int serial = _resultSerial;
+        bool answered = false;
+        ads.ShowInterstitialAd(status =>
+        {
+            answered = true;
+            CallBackShowWinWithAdsPopup(status);
+        });
+
+        // An ad that never closes, or never opened, must not leave the player without a result.
+        yield return Wait.RealSeconds(InterstitialAnswerTimeoutSeconds);
+        if (!answered && serial == _resultSerial)
+        {
+            Engine.Log.Warning("No answer from the interstitial; the win screen shows without it.");
+            answered = true;
+            CallBackShowWinWithAdsPopup(ShowAdsStatus.TIME_OUT);
+        }
+    }
+
+    public void CallBackShowWinWithAdsPopup(ShowAdsStatus status)
+    {
+        var payload = Payload;
+        Show(m_WinPopUpCanvasGroup);
+        StartRewardPulse();
+        SetWinMoney(payload.rewardCoin);
+        if (payload.percentLevel < 1f)
+        {
+            StartRoutine(ShowButtonWin(0, payload.percentLevel));
+        }
+        else
+        {
+            InteractiveCanvasGroupWithTween(m_ButtonNoThanksCanvasGroup, 1f, 0.5f);
+            InteractiveCanvasGroupWithTween(m_MoneyWinRewardCanvasGroup, 1f, 0.5f);
+            Hide(m_PreWinPopupCanvasGroup);
+        }
+
+        ShowWinWithBombSkin(CurrentZone, true, payload);
+    }
+
+    public void ShowWinPopupWithNoAds(EndGameRewardData endGameState)
+    {
+        DrawRewardNumber();
+        Show(m_WinPopUpCanvasGroup);
+        SetWinMoney(endGameState.rewardCoin);
+        InteractiveCanvasGroupWithTween(m_MoneyWinRewardCanvasGroup, 1f, 0.5f);
+        if (endGameState.percentLevel < 1f)
+        {
+            StartRoutine(ShowButtonWin(1000, endGameState.percentLevel));
+        }
+        else
+        {
+            Hide(m_ButtonRewardWinButtonCanavsGroup);
+            InteractiveCanvasGroupWithTween(m_ButtonNoThanksCanvasGroup, 1f, 2f);
+            Hide(m_PreWinPopupCanvasGroup);
+        }
+
+        ShowWinWithBombSkin(CurrentZone, true, endGameState);
+    }
+
+    public IEnumerator ShowButtonWin(int timeDelay, float percent)
+    {
+        yield return Wait.RealSeconds(timeDelay / 1000f);
+        InteractiveCanvasGroupWithTween(m_PreWinPopupCanvasGroup, 0f, 0f);
+        InteractiveCanvasGroupWithTween(m_LevelClearCanvasGroup, 1f, 0.3f, () => SetProgress(percent));
+        yield return Wait.RealSeconds(0.5f);
+        InteractiveCanvasGroupWithTween(m_MoneyWinRewardCanvasGroup, 1f, 0.3f);
+        yield return Wait.RealSeconds(0.5f);
+        Show(m_ButtonRewardWinButtonCanavsGroup);
+        yield return Wait.RealSeconds(0.3f);
+        StartRewardPulse();
+        yield return Wait.RealSeconds(0.7f);
+        Show(m_ButtonNoThanksCanvasGroup);
+    }
+
+    public void SetProgress(float percentLevel)
+    {
+        if (m_LevelClearProgress is not null)
+        {
+            m_LevelClearProgress.CompleteTweens();
+            m_LevelClearProgress.FillTo(percentLevel, 0.3f).SetRealTime();
+        }
+
+        CountPercent(m_LevelClearPercent, 0, (int)(percentLevel * 100f));
+    }
+
+    public void ShowWinWithBombSkin(int currentLevel, bool isShowBombSkin, EndGameRewardData endGameData)
+    {
+        if (!isShowBombSkin || endGameData is null)
+        {
+            return;
+        }
+
+        var skin = GetCurrentZoneSkinReward();
+        var record = skin is null ? null : m_SkinSaveEvent?.Value.GetSkinBomb(skin.id);
+        if (skin is not null && record is not null && record.watchVideoCount < skin.watchVideoCost)
+        {
+            if (boxItemReward is not null)
+            {
+                boxItemReward.IsActive = true;
+            }
+
+            SetItemWin(endGameData.percentLevel, 0, (int)(endGameData.percentLevel * 100f));
+            if (endGameData.percentLevel == 1f)
+            {
+                Show(m_ButtonClaimRewardWinButtonCanavsGroup);
+                SaveBombSkinData(skin.id, 0);
+                StoreSkinSave();
+            }
+
+            return;
+        }
+
+        if (boxItemReward is not null)
+        {
+            boxItemReward.IsActive = false;
+        }
+
+        InteractiveCanvasGroupWithTween(m_MoneyWinRewardCanvasGroup, 1f, 0.3f);
+        if (endGameData.percentLevel < 1f)
+        {
+            Show(m_ButtonRewardWinButtonCanavsGroup);
+            StartRoutine(PulseLater(0.3f));
+        }
+    }
+
+    public void SetItemWin(float percentItem, int previousPercentItem, int currentPercentItem)
+    {
+        if (m_ItemWin is not null)
+        {
+            m_ItemWin.CompleteTweens();
+            m_ItemWin.FillTo(percentItem, 0.3f).SetRealTime();
+        }
+
+        CountPercent(m_ItemWinPercent, previousPercentItem, currentPercentItem);
+    }
+
+    public void SetWinMoney(int winMoney)
+    {
+        if (m_WinCoinValue is not null)
+        {
+            m_WinCoinValue.Content = winMoney.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void ShowTextWin(int winMoney) => SetWinMoney(winMoney);
+
+    public void WatchVideoCoinReward()
+    {
+        SoundManager.instance?.PlayEffectUIClick();
+        Hide(m_ButtonRewardWinButtonCanavsGroup);
+        LogAnalytics(Constants.RewardX2Zone + Constants.ThreeDigits(CurrentZone) + "_" + Constants.PlayLevel + Constants.ThreeDigits(LevelInZone));
+        if (ads.IsRewardAdsReady())
+        {
+            ads.ShowRewardAds(CallBackCoinRewardAds);
+        }
+        else
+        {
+            ShowNoVideoPopup(true);
+        }
+    }
+
+    public void CallBackCoinRewardAds(ShowAdsStatus status)
+    {
+        int money = Payload.rewardCoin;
+        if (status == ShowAdsStatus.SUCCESS)
+        {
+            money *= m_RewardNumber;
+        }
+
+        SetWinMoney(money);
+        Hide(m_ButtonNoThanksCanvasGroup);
+        CollectibleManager.instance.UpdateCoinUI(money);
+        _nextRequested = true;
+        StartRoutine(LoadNextLevel(1000));
+    }
+
+    public void ClaimReward()
+    {
+        SoundManager.instance?.PlayEffectUIClick();
+        Hide(m_ButtonRewardWinButtonCanavsGroup);
+        if (Payload.percentLevel == 1f && Register is { } r)
+        {
+            r.currentLevelPlayInZoneVariable.Value = 0;
+        }
+
+        var skin = GetCurrentZoneSkinReward();
+        if (skin is not null)
+        {
+            LogAnalytics(Constants.UnlockSkinBomb + Constants.ThreeDigits(skin.id));
+        }
+
+        if (ads.IsRewardAdsReady())
+        {
+            ads.ShowRewardAds(CallBackClaimBombSkin);
+        }
+        else
+        {
+            ShowNoVideoPopup(true);
+            InteractiveCanvasGroupWithTween(m_ButtonNoThanksCanvasGroup, 1f, 0.3f);
+        }
+    }
+
+    public void CallBackClaimBombSkin(ShowAdsStatus status)
+    {
+        if (status != ShowAdsStatus.SUCCESS)
+        {
+            _nextRequested = true;
+            StartRoutine(LoadNextLevel(500));
+            return;
+        }
+
+        var skin = GetCurrentZoneSkinReward();
+        if (skin is not null)
+        {
+            if (m_CurrentBombSkin is not null)
+            {
+                m_CurrentBombSkin.Value = skin.id.ToString(CultureInfo.InvariantCulture);
+            }
+
+            SaveBombSkinData(skin.id, skin.watchVideoCost);
+            StoreSkinSave();
+        }
+
+        CallBackCoinRewardAds(ShowAdsStatus.SKIPPED);
+    }
+
+    public void CheckShowClaimSkinTruyOut()
+    {
+        if (skinManager is not null && skinManager.IsAlive() && skinManager.tryOutMode)
+        {
+            // The try-out claim arrives with the daily-reward screens; until then the player goes on.
+            Engine.Log.Info("Try-out claim not available yet; going on.");
+        }
+
+        CallNextGame();
+    }
+
+    /// <summary>Goes on to the next level without a video (the continue button).</summary>
+    public void CallNextGame()
+    {
+        // The continue button may be pressed once per win; a second press, a press after a video paid
+        // out, or one with no win on screen does nothing.
+        if (_nextRequested || m_EndGameRewardData is not { state: EndGameState.WIN })
+        {
+            return;
+        }
+
+        _nextRequested = true;
+        StartRoutine(CallNextGameSequence());
+    }
+
+    private bool _nextRequested;
+
+    private IEnumerator CallNextGameSequence()
+    {
+        var payload = Payload;
+        CollectibleManager.instance.UpdateCoinUI(payload.rewardCoin);
+        GameManager.Instance?.LoadNextLevel();
+        var sound = SoundManager.instance;
+        sound?.StopSoundEffect();
+        sound?.PlayEffectUIClick();
+        yield return Wait.RealSeconds(1f);
+        skinManager?.LoadPlayerSkin();
+        yield return Wait.RealSeconds(0.2f);
+        ClearWinPanel();
+        if (payload.percentLevel == 1f && Register is { } r)
+        {
+            r.currentLevelPlayInZoneVariable.Value = 0;
+        }
+    }
+
+    public IEnumerator LoadNextLevel(int timeOut)
+    {
+        yield return Wait.RealSeconds(timeOut / 1000f);
+        GameManager.Instance?.LoadNextLevel();
+        yield return Wait.RealSeconds(0.2f);
+        ClearWinPanel();
+    }
+
+    public void ClearWinPanel()
+    {
+        SetText(m_LevelClearPercent, string.Empty);
+        SetText(m_WinCoinValue, string.Empty);
+        SetText(m_ItemWinPercent, string.Empty);
+        if (m_LevelClearProgress is not null)
+        {
+            m_LevelClearProgress.KillTweens();
+            m_LevelClearProgress.FillAmount = 0f;
+        }
+
+        if (m_ItemWin is not null)
+        {
+            m_ItemWin.KillTweens();
+            m_ItemWin.FillAmount = 0f;
+        }
+
+        m_EndGameRewardData = null;
+        _nextRequested = false;
+        StopRewardPulse();
+        CheckShowOnSceneStart();
+        Hide(m_MoneyWinRewardCanvasGroup);
+        Hide(m_LevelClearCanvasGroup);
+        Hide(m_ButtonRewardWinButtonCanavsGroup);
+        Hide(m_ButtonNoThanksCanvasGroup);
+    }
+
+    public IEnumerator ShowLoseWithAds(int timeDelay, EndGameRewardData endGameState)
+    {
+        yield return Wait.RealSeconds(timeDelay / 1000f);
+        int serial = _resultSerial;
+        bool answered = false;
+        void Answer(ShowAdsStatus status)
+        {
+            if (answered || serial != _resultSerial)
+            {
+                return;
+            }
+
+            answered = true;
+            Show(m_LosePopUpCanvasGroup);
+            SetLoseMoney(endGameState.rewardCoin);
+            Engine.Log.Info("CHECK SHOW LOSE WITH ADS");
+            StartRoutine(ShowButtonLose(0));
+        }
+
+        ads.ShowInterstitialAd(Answer);
+        yield return Wait.RealSeconds(InterstitialAnswerTimeoutSeconds);
+        if (!answered)
+        {
+            Engine.Log.Warning("No answer from the interstitial; the lose screen shows without it.");
+            Answer(ShowAdsStatus.TIME_OUT);
+        }
+    }
+
+    public void ShowLoseWithNoAds(EndGameRewardData endGameState)
+    {
+        Show(m_LosePopUpCanvasGroup);
+        SetLoseMoney(endGameState.rewardCoin);
+        StartRoutine(ShowButtonLose(1000));
+    }
+
+    public IEnumerator ShowButtonLose(int timeDelay)
+    {
+        yield return Wait.RealSeconds(timeDelay / 1000f);
+        Hide(m_PreLosePopupCanvasGroup);
+        Show(m_MoneyLoseRewardCanvasGroup);
+        Show(m_ButtonReplayButtonCanavsGroup);
+    }
+
+    public void SetLoseMoney(int loseMoney) => SetText(m_LoseCoinValue, loseMoney.ToString(CultureInfo.InvariantCulture));
+
+    public void ShowTextLose(int loseMoney, float percentItem)
+    {
+        SetLoseMoney(loseMoney);
+        if (m_ItemLose is not null)
+        {
+            m_ItemLose.FillAmount = percentItem;
+        }
+
+        SetText(m_ItemLosePercent, (percentItem * 100f).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The replay button: the level starts again; the coins of the lost level are not paid.</summary>
+    public void ResetLevel()
+    {
+        if (_nextRequested)
+        {
+            return;
+        }
+
+        _nextRequested = true;
+        var sound = SoundManager.instance;
+        sound?.StopSoundEffect();
+        sound?.PlayEffectUIConfirm();
+        ResetHUD();
+        ClearLosePanel();
+        if (m_OnTapToPlayCanvasGroup is not null && !m_OnTapToPlayCanvasGroup.SceneObject.IsActive)
+        {
+            m_OnTapToPlayCanvasGroup.SceneObject.IsActive = true;
+        }
+
+        m_EndGameRewardData = null;
+        GameManager.Instance?.RestartLevel();
+        _nextRequested = false;
+    }
+
+    public void ClearLosePanel()
+    {
+        if (m_ItemLose is not null)
+        {
+            m_ItemLose.FillAmount = 0f;
+        }
+
+        SetText(m_ItemLosePercent, string.Empty);
+        SetText(m_LoseCoinValue, string.Empty);
+        Hide(m_MoneyLoseRewardCanvasGroup);
+        Hide(m_ButtonReplayButtonCanavsGroup);
+    }
+
+    public void OnEndGameCrashGlassHandler()
+    {
+        Show(m_CrashGlassCanvasGroup);
+        StartRoutine(CloseCrashGlass(1000));
+    }
+
+    public IEnumerator CloseCrashGlass(int time)
+    {
+        yield return Wait.RealSeconds(time / 1000f);
+        InteractiveCanvasGroupWithTween(m_CrashGlassCanvasGroup, 0f, 0.3f);
+    }
+
+    public void WatchVideoToRevive()
+    {
+        SoundManager.instance?.PlayEffectUIConfirm();
+        ads.ShowRewardAds(status => Engine.Log.Info(status switch
+        {
+            ShowAdsStatus.SUCCESS => "SHOW ADS REVIVE",
+            ShowAdsStatus.SKIPPED => "SKIPPED REVIVE",
+            _ => "TIME_OUT REVIVE",
+        }));
+    }
+
+    public void SetReviveCountDown(float timer)
+    {
+        if (m_ReviveImage is not null)
+        {
+            m_ReviveImage.FillAmount = timer / 10f;
+        }
+
+        SetText(m_ReviveTimerText, ((int)timer).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The zone's bomb skin: the first in the catalogue unlocked by the current zone number, or none.</summary>
+    public BombSkin? GetCurrentZoneSkinReward()
+    {
+        if (m_BombSkinData is null)
+        {
+            return null;
+        }
+
+        int zone = CurrentZone;
+        foreach (var skin in m_BombSkinData.listSkins)
+        {
+            if (skin is not null && skin.levelUnlock == zone)
+            {
+                return skin;
+            }
+        }
+
+        return null;
+    }
+
+    public void SaveBombSkinData(int id, int count) => m_SkinSaveEvent?.Value.SaveBombSkinData(id, count);
+
+    private void StoreSkinSave()
+    {
+        if (m_SkinSaveEvent is null)
+        {
+            return;
+        }
+
+        m_SkinSaveEvent.Value.SaveItem();
+        m_SkinSaveEvent.Raise();
+    }
+
+    private void TickRevive()
+    {
+        m_ReviveTimer -= Time.FrameSeconds;
+        if (m_ReviveTimer > 0f)
+        {
+            SetReviveCountDown(m_ReviveTimer);
+            return;
+        }
+
+        SetReviveCountDown(0f);
+        Show(m_LosePopUpCanvasGroup);
+        m_CanRevive = false;
+        m_ReviveTimer = 5f;
+    }
+
+    private void DrawRewardNumber()
+    {
+        m_RewardNumber = Engine.Random.Range(2, 5);
+        SetText(m_TextButtonReward, string.Format(CultureInfo.InvariantCulture, "X{0} REWARD", m_RewardNumber));
+    }
+
+    private void StartRewardPulse()
+    {
+        if (m_TweenButtonReward is null)
+        {
+            return;
+        }
+
+        var t = m_TweenButtonReward.Transform;
+        t.KillTweens();
+        t.LocalScale = System.Numerics.Vector3.One;
+        t.ScaleTo(1.1f, 1f).SetLoops(-1, LoopType.Yoyo).SetRealTime().SetEase(Ease.InOutSine);
+    }
+
+    private void StopRewardPulse()
+    {
+        if (m_TweenButtonReward is not null)
+        {
+            m_TweenButtonReward.Transform.KillTweens();
+            m_TweenButtonReward.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+    }
+
+    private IEnumerator PulseLater(float seconds)
+    {
+        yield return Wait.RealSeconds(seconds);
+        StartRewardPulse();
+    }
+
+    private void CountPercent(Text? label, int from, int to)
+    {
+        if (label is null)
+        {
+            return;
+        }
+
+        label.KillTweens();
+        label.CountTo(from, to, 0.3f, v => label.Content = string.Format(CultureInfo.InvariantCulture, "{0}%", v))
+            .SetRealTime()
+            .OnComplete(() => label.Content = string.Format(CultureInfo.InvariantCulture, "{0}%", to));
+    }
+
+    private static void SetText(Text? label, string content)
+    {
+        if (label is not null)
+        {
+            label.Content = content;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using Kravix.Events;
+using Kravix.UI;
+
+namespace FuseRelay.Game.Tests.Ui;
+
+public sealed class HudAdsTests
+{
+    [Fact]
+    public void InterstitialThatNeverAnswers_TheWinScreenStillComesAfterTheTimeOut()
+    {
+        var ads = new ScriptedAds { InterstitialDue = true };
+        using var game = new HudGame(ads: ads);
+        game.TapToPlay();
+        game.Booted.Assets.Channels.EndOfGame.Raise(new EndGameRewardData { state = EndGameState.WIN, rewardCoin = 10, percentLevel = 0.2f });
+        Assert.True(HUDManager.IsShown(game.Hud.m_PreWinPopupCanvasGroup), "the pre-win overlay is not up while the ad is asked for");
+        game.StepSeconds(1f);
+        Assert.Equal(1, ads.InterstitialsAsked);
+        Assert.False(HUDManager.IsShown(game.Hud.m_WinPopUpCanvasGroup), "the win popup came before the ad answered");
+        Assert.True(game.StepUntil(() => HUDManager.IsShown(game.Hud.m_WinPopUpCanvasGroup), (int)((HUDManager.InterstitialAnswerTimeoutSeconds + 1f) * 60f)), "the win popup never came");
+    }
+
+    [Theory]
+    [InlineData(ShowAdsStatus.SUCCESS, 3)]
+    [InlineData(ShowAdsStatus.SKIPPED, 1)]
+    [InlineData(ShowAdsStatus.TIME_OUT, 1)]
+    public void CoinVideo_PaysTheMultiplierOnlyWhenWatched_ThenGoesOn(ShowAdsStatus answer, int factor)
+    {
+        var ads = new ScriptedAds { RewardedReady = true, RewardedAnswer = answer };
+        using var game = new HudGame(ads: ads);
+        game.TapToPlay();
+        game.Booted.Assets.Channels.EndOfGame.Raise(new EndGameRewardData { state = EndGameState.WIN, rewardCoin = 50, percentLevel = 0.2f });
+        game.Hud.m_RewardNumber = 3;
+        int coins = game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0);
+        game.Hud.WatchVideoCoinReward();
+        // The win already counted the level, so the event names the next level in the zone.
+        Assert.Contains("REWARDX2_ZONE_000_LEVEL_001", game.Events);
+        Assert.Equal(coins + (50 * factor), game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0));
+        Assert.True(game.Booted.StepUntilNewScene(), "no next level after the video");
+        int afterLoad = game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0);
+
+        // The continue button pressed late pays nothing more and loads nothing more.
+        int handle = game.Booted.Engine.Scenes.ActiveScene.Handle;
+        game.Hud.CallNextGame();
+        game.StepSeconds(2f);
+        Assert.Equal(afterLoad, game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0));
+        Assert.Equal(handle, game.Booted.Engine.Scenes.ActiveScene.Handle);
+    }
+
+    [Fact]
+    public void CoinVideo_NotReady_ShowsTheNoVideoPopup()
+    {
+        using var game = new HudGame();
+        game.TapToPlay();
+        game.Booted.Assets.Channels.EndOfGame.Raise(new EndGameRewardData { state = EndGameState.WIN, rewardCoin = 50, percentLevel = 0.2f });
+        game.Hud.WatchVideoCoinReward();
+        Assert.True(HUDManager.IsShown(game.Hud.m_NovideoPopupCanavsGroup), "no popup said there was no video");
+        game.Hud.CloseNoVideoPopup();
+        Assert.False(HUDManager.IsShown(game.Hud.m_NovideoPopupCanavsGroup), "the no-video popup did not close");
+    }
+
+    [Fact]
+    public void RewardMultiplier_IsAlwaysTwoToFour()
+    {
+        using var game = new HudGame();
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 60; i++)
+        {
+            game.Hud.m_EndGameRewardData = null;
+            game.Hud.ShowWinPopupWithNoAds(new EndGameRewardData { state = EndGameState.WIN, percentLevel = 0.5f });
+            seen.Add(game.Hud.m_RewardNumber);
+        }
+
+        Assert.Equal([2, 3, 4], seen.Order());
+        Assert.Matches("^X[234] REWARD$", game.Hud.m_TextButtonReward!.Content);
+    }
+
+    private sealed class ScriptedAds : IResultAds
+    {
+        public bool InterstitialDue { get; init; }
+
+        public bool RewardedReady { get; init; }
+
+        public ShowAdsStatus RewardedAnswer { get; init; }
+
+        public int InterstitialsAsked { get; private set; }
+
+        public void SetCountAds()
+        {
+        }
+
+        public bool CheckInterstitialValid(int currentPlayerLevel) => InterstitialDue;
+
+        public bool IsInterstitialReady() => InterstitialDue;
+
+        public void ShowInterstitialAd(Action<ShowAdsStatus> callBackResult) => InterstitialsAsked++;
+
+        public bool IsRewardAdsReady() => RewardedReady;
+
+        public void ShowRewardAds(Action<ShowAdsStatus> callBackResult) => callBackResult(RewardedAnswer);
+    }
+}
