@@ -36,6 +36,7 @@ public sealed class HudAdsTests
         Assert.Contains("REWARDX2_ZONE_000_LEVEL_001", game.Events);
         Assert.Equal(coins + (50 * factor), game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0));
         Assert.True(game.Booted.StepUntilNewScene(), "no next level after the video");
+        game.StepSeconds(3f);
         int afterLoad = game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0);
 
         // The continue button pressed late pays nothing more and loads nothing more.
@@ -49,7 +50,7 @@ public sealed class HudAdsTests
     [Fact]
     public void CoinVideo_NotReady_ShowsTheNoVideoPopup()
     {
-        using var game = new HudGame();
+        using var game = new HudGame(ads: NoResultAds.Instance);
         game.TapToPlay();
         game.Booted.Assets.Channels.EndOfGame.Raise(new EndGameRewardData { state = EndGameState.WIN, rewardCoin = 50, percentLevel = 0.2f });
         game.Hud.WatchVideoCoinReward();

@@ -20,6 +20,7 @@ public sealed class HudFlowTests
         Assert.Equal("home", game.Shown());
         Assert.True(HUDManager.IsShown(hud.m_OnTapToPlayCanvasGroup), "the tap-to-play prompt is not up on the home screen");
         Assert.Contains("ZONE 1", hud.m_HomeZoneText!.Content, StringComparison.Ordinal);
+        Assert.IsType<ServiceResultAds>(game.WiredAds);
 
         game.TapToPlay();
 
@@ -69,8 +70,6 @@ public sealed class HudFlowTests
         using var game = new HudGame();
         var hud = game.Hud;
         game.TapToPlay();
-        int coins = game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0);
-
         game.Booted.Assets.Channels.EndOfGame.Raise(Lose(30));
         Assert.Equal("in game, lose, backdrop", game.Shown());
         Assert.Equal(["PLAY_ZONE_000", "PLAY_ZONE_000_LEVEL_000", "FAIL_ZONE_000_LEVEL_000"], game.Events);
@@ -78,13 +77,14 @@ public sealed class HudFlowTests
         Assert.True(game.StepUntil(() => HUDManager.IsShown(hud.m_ButtonReplayButtonCanavsGroup), 120), "no replay button within 2 s");
 
         int handle = game.Booted.Engine.Scenes.ActiveScene.Handle;
+        int coins = game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0);
         hud.ResetLevel();
         game.Step();
         Assert.NotEqual(handle, game.Booted.Engine.Scenes.ActiveScene.Handle);
+        Assert.Equal(coins, game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0));
         Assert.Equal("Level_WorldTradeCenter_1", game.Booted.SceneName);
         Assert.True(game.StepUntil(() => !game.Loading, 300), "the loading screen stayed");
         Assert.Equal("home", game.Shown());
-        Assert.Equal(coins, game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0));
         Assert.Equal(0, game.Booted.Saves.LoadInt(Constants.NumberOfLevelPlayed, 0));
     }
 

@@ -21,10 +21,10 @@ public sealed class HudGame : IDisposable
 
         Booted.Boot();
         Hud.logEvent = Events.Add;
-        if (ads is not null)
-        {
-            Hud.ads = ads;
-        }
+
+        // The game's own ad service paces by levels won and loads on its own clock; flows here choose theirs.
+        WiredAds = Hud.ads;
+        Hud.ads = ads ?? NoResultAds.Instance;
 
         Assert.True(Booted.StepUntilNewScene(), "no level came after the first scene");
         Assert.True(Booted.Host.StepUntil(() => HUDManager.IsShown(Hud.m_HomeUICanvasGroup) && !Loading, 600), "the home screen did not come up over the first level");
@@ -32,6 +32,9 @@ public sealed class HudGame : IDisposable
     }
 
     public BootedGame Booted { get; }
+
+    /// <summary>The ads the first scene wired into the HUD, before the test chose its own.</summary>
+    public IResultAds WiredAds { get; }
 
     public HUDManager Hud => HUDManager.instance;
 

@@ -70,10 +70,12 @@ public sealed class HudSettingsAndUpgradeTests
         Assert.Equal(51200L, speed.m_CurrentPrice);
         Assert.False(speed.m_Button!.Interactable, "a speed level of 51200 coins must not be buyable with no coins");
 
+        CollectibleManager.instance.UpdateCoinUI(99 - CollectibleManager.instance.CoinCount);
         bomb.OnUpgradeClicked();
         Assert.Equal(0, variables.BombUpgradeLevel.Value);
+        Assert.Equal(99, CollectibleManager.instance.CoinCount);
 
-        CollectibleManager.instance.UpdateCoinUI(100);
+        CollectibleManager.instance.UpdateCoinUI(100 - CollectibleManager.instance.CoinCount);
         Assert.True(bomb.m_Button!.Interactable, "exactly the price in coins must be buyable");
         Assert.True(bomb.UpgradeNotify!.IsActive, "the can-buy mark is off");
         bomb.OnUpgradeClicked();

@@ -128,10 +128,10 @@ public sealed partial class HUDManager : Singleton<HUDManager>
     public LoadLevelManager? loadLevelManager;
     public SkinManager? skinManager;
 
-    /// <summary>The ad service as the result screens see it; none ready until one is wired in.</summary>
-    public IResultAds ads = NoResultAds.Instance;
+    /// <summary>The ad service as the result screens see it.</summary>
+    public IResultAds ads = ServiceResultAds.Instance;
 
-    /// <summary>Where analytics events go; the debug log until an analytics service is wired in.</summary>
+    /// <summary>Where analytics events go in place of the analytics service (tests listen here).</summary>
     public Action<string>? logEvent;
 
     /// <summary>The shared variables of the register (levels played, level in zone).</summary>
@@ -283,6 +283,10 @@ public sealed partial class HUDManager : Singleton<HUDManager>
         if (logEvent is not null)
         {
             logEvent(name);
+        }
+        else if (ORVAnalyticsManager.Instance is { } analytics)
+        {
+            analytics.LogEvent(name, null);
         }
         else
         {
