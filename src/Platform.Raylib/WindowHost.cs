@@ -233,6 +233,7 @@ public sealed class WindowHost
         int height = Rl.GetRenderHeight();
         Rl.BeginDrawing();
         _renderer!.Draw(_engine, width, height);
+        PortraitBars.Draw(width, height);
         for (int i = 0; i < _passes.Count; i++)
         {
             _passes[i].Draw(_engine, width, height);

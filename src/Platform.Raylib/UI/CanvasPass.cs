@@ -78,7 +78,7 @@ public sealed class CanvasPass : IDrawPass
 
         float scale = canvas.ScaleFor(screen);
         var offset = canvas.OffsetFor(screen);
-        var size = canvas.ReferenceSize;
+        var size = canvas.SizeFor(screen);
         var whole = new UiRect(0f, 0f, size.X, size.Y);
         var camera = new Camera2D { Offset = offset, Target = Vector2.Zero, Rotation = 0f, Zoom = scale };
 

@@ -9,22 +9,45 @@ public class CanvasScalingTests
     private readonly UiFixture _f = new();
 
     [Theory]
-    // window → scale, offset of the canvas's top-left corner
-    [InlineData(540f, 960f, 0.5f, 0f, 0f)]
-    [InlineData(1920f, 1080f, 0.5625f, 656.25f, 0f)]
-    [InlineData(1080f, 2400f, 1f, 0f, 240f)]
-    public void TheCanvasFitsTheWindow_WithBarsOnTheLongSides(float w, float h, float scale, float offsetX, float offsetY)
+    // window → scale, offset of the canvas's top-left corner, canvas height
+    [InlineData(540f, 960f, 0.5f, 0f, 0f, 1920f)]
+    [InlineData(1920f, 1080f, 0.5625f, 656.25f, 0f, 1920f)]
+    [InlineData(1080f, 2400f, 1f, 0f, 0f, 2400f)]
+    [InlineData(360f, 900f, 1f / 3f, 0f, 0f, 2700f)]
+    public void TheCanvasFitsTheWindow_BarsBesideAWideOne_TallerInATallOne(float w, float h, float scale, float offsetX, float offsetY, float height)
     {
         var screen = new Vector2(w, h);
 
         Assert.Equal(scale, _f.Canvas.ScaleFor(screen), 4);
         Assert.Equal(new Vector2(offsetX, offsetY), _f.Canvas.OffsetFor(screen));
+        Assert.Equal(new Vector2(1080f, height), _f.Canvas.SizeFor(screen));
 
         // The canvas's corners land on the picture's corners, y turned up.
-        Assert.Equal(new Vector2(0f, 1920f), _f.Canvas.ScreenToCanvas(new Vector2(offsetX, offsetY), screen));
+        var near = _f.Canvas.ScreenToCanvas(new Vector2(offsetX, offsetY), screen);
+        Assert.Equal(0f, near.X, 3);
+        Assert.Equal(height, near.Y, 2);
         var far = _f.Canvas.CanvasToScreen(new Vector2(1080f, 0f), screen);
         Assert.Equal(w - offsetX, far.X, 3);
         Assert.Equal(h - offsetY, far.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(360f, 900f)]
+    [InlineData(900f, 700f)]
+    [InlineData(540f, 960f)]
+    public void ARectAnchoredTopRight_SitsAtTheTopRightOfWhatTheCanvasCovers(float w, float h)
+    {
+        var screen = new Vector2(w, h);
+        _f.Engine.Input.ScreenSize = screen;
+        var counter = UiFactory.CreateRect(_f.Canvas, "counter", new Vector2(1f, 1f), new Vector2(-150f, -100f), new Vector2(200f, 100f));
+        _f.Step();
+
+        var centre = _f.Canvas.CanvasToScreen(counter.CanvasRect.Center, screen);
+        float scale = _f.Canvas.ScaleFor(screen);
+        var offset = _f.Canvas.OffsetFor(screen);
+        Assert.Equal(100f * scale, centre.Y - offset.Y, 1);
+        Assert.Equal(w - offset.X - (150f * scale), centre.X, 1);
+        Assert.True(offset.Y == 0f, $"a {w}x{h} window leaves {offset.Y} px above the canvas, so the top row floats below the edge");
     }
 
     [Fact]

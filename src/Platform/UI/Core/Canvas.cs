@@ -6,8 +6,9 @@ namespace FuseRelay.Platform.UI;
 
 /// <summary>
 /// The root of an interface hierarchy: a portrait rectangle of <see cref="ReferenceSize"/> virtual
-/// units scaled to fit the window and centred in it, so a wider window shows bars left and right
-/// and a taller one above and below. Canvas units have y up, (0,0) at the lower-left corner.
+/// units scaled to fit the window. A wider window shows it centred with bars left and right; a
+/// taller one makes it taller (<see cref="SizeFor"/>), so what is anchored to the top and bottom
+/// edges stays at the window's edges. Canvas units have y up, (0,0) at the lower-left corner.
 /// Everything below the canvas with a <see cref="RectTransform"/> is laid out, drawn and hit in
 /// hierarchy order (later siblings on top); canvases among themselves go by mode, then
 /// <see cref="SortOrder"/>, then the order they were enabled in.
@@ -51,22 +52,41 @@ public sealed class Canvas : Component
         return MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
     }
 
+    /// <summary>
+    /// The canvas's size in virtual units in a window of <paramref name="screenSize"/> pixels: the
+    /// reference size, taller when the window is narrower than the reference portrait.
+    /// </summary>
+    public Vector2 SizeFor(Vector2 screenSize)
+    {
+        var reference = ReferenceSize;
+        float scale = ScaleFor(screenSize);
+        if (screenSize.Y <= 0f || scale <= 0f || reference.Y <= 0f)
+        {
+            return reference;
+        }
+
+        return new Vector2(reference.X, MathF.Max(reference.Y, screenSize.Y / scale));
+    }
+
+    /// <summary>The canvas's size in the engine's current window.</summary>
+    public Vector2 Size => SizeFor(Engine.Input.ScreenSize);
+
     /// <summary>Window pixels from the top-left corner of the window to the top-left corner of the canvas.</summary>
-    public Vector2 OffsetFor(Vector2 screenSize) => (screenSize - (ReferenceSize * ScaleFor(screenSize))) * 0.5f;
+    public Vector2 OffsetFor(Vector2 screenSize) => (screenSize - (SizeFor(screenSize) * ScaleFor(screenSize))) * 0.5f;
 
     /// <summary>A window point (pixels, y down) as a canvas point (virtual units, y up).</summary>
     public Vector2 ScreenToCanvas(Vector2 screenPoint, Vector2 screenSize)
     {
         float scale = ScaleFor(screenSize);
         var p = (screenPoint - OffsetFor(screenSize)) / scale;
-        return new Vector2(p.X, ReferenceSize.Y - p.Y);
+        return new Vector2(p.X, SizeFor(screenSize).Y - p.Y);
     }
 
     /// <summary>A canvas point (virtual units, y up) as a window point (pixels, y down).</summary>
     public Vector2 CanvasToScreen(Vector2 canvasPoint, Vector2 screenSize)
     {
         float scale = ScaleFor(screenSize);
-        return OffsetFor(screenSize) + (new Vector2(canvasPoint.X, ReferenceSize.Y - canvasPoint.Y) * scale);
+        return OffsetFor(screenSize) + (new Vector2(canvasPoint.X, SizeFor(screenSize).Y - canvasPoint.Y) * scale);
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ internal sealed class UiLayoutPass
         _frame = frame;
         canvas.DrawItemList.Clear();
         var root = canvas.Get<RectTransform>() ?? canvas.SceneObject.Add<RectTransform>();
-        var size = canvas.ReferenceSize;
+        var size = canvas.Size;
         root.PlaceAsRoot(size);
 
         // Canvas units: the canvas object's own space, moved so its rectangle starts at (0, 0).
