@@ -14,9 +14,14 @@ namespace FuseRelay.Content.Course;
 public static class CarrierTemplate
 {
     /// <summary>How high over the drop point the carrier hovers, and how far to the side it waits.</summary>
-    public const float DropHeight = 4.5f;
+    public const float DropHeight = 7f;
     public const float WaitOffSide = 16f;
-    public const float WaitHeight = 9f;
+    public const float WaitHeight = 11f;
+
+    /// <summary>Where it climbs away to after the drop: out to its side, up and ahead.</summary>
+    public const float LeaveOffSide = 26f;
+    public const float LeaveHeight = 18f;
+    public const float LeaveAhead = 14f;
 
     public const string DropFxClip = "DropFx";
 
@@ -81,6 +86,9 @@ public static class CarrierTemplate
         carrier.zOffset = element.ZOffset;
         carrier.dropClips = clips;
         carrier.dropEffects = effects;
+
+        // Away up and out to its own side, ahead of the runners, never back over the camera.
+        carrier.leavePoint = new Vector3(element.Side * LeaveOffSide, LeaveHeight, element.Position.Z + LeaveAhead);
         return carrier;
     }
 

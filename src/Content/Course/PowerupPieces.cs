@@ -19,6 +19,9 @@ public static class PowerupPieces
     /// <summary>The shield's reach around the holder's middle.</summary>
     public const float ShieldRadius = 1.5f;
 
+    /// <summary>Sparks circling a worn shield.</summary>
+    public const int OrbitSparks = 8;
+
     public static PowerupTrigger Build(SceneBuildContext context, PowerupElement element)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -60,9 +63,20 @@ public static class PowerupPieces
         {
             case PowerupElement.Shield:
                 var bubble = Parts.Shape(context, "Bubble", obj.Transform, PrimitiveMeshes.Sphere, CourseLooks.ShieldBubble, new Vector3(0f, 0.45f, 0f), new Vector3(ShieldRadius * 1.5f), shadows: false);
-                var rim = Parts.Shape(context, "Rim", obj.Transform, PrimitiveMeshes.Cylinder, CourseLooks.ShieldRim, new Vector3(0f, 0.45f, 0f), new Vector3(ShieldRadius * 1.55f, 0.04f, ShieldRadius * 1.55f), shadows: false);
-                rim.SceneObject.Add<AutoRotate>().rotationSpeed = new Vector3(40f, 90f, 25f);
                 _ = bubble;
+
+                // Bright sparks circling the bubble's equator, so the shield reads on any ground.
+                var orbit = context.CreateObject("Orbit", obj.Transform);
+                orbit.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
+                orbit.Add<AutoRotate>().rotationSpeed = new Vector3(0f, 220f, 0f);
+                for (int i = 0; i < OrbitSparks; i++)
+                {
+                    float a = i * MathF.PI * 2f / OrbitSparks;
+                    float y = (i % 2 == 0 ? 0.25f : -0.2f) * ShieldRadius;
+                    var at = new Vector3(MathF.Cos(a) * ShieldRadius * 0.72f, y, MathF.Sin(a) * ShieldRadius * 0.72f);
+                    Parts.Shape(context, "Spark", orbit.Transform, PrimitiveMeshes.Sphere, CourseLooks.ShieldRim, at, new Vector3(0.16f), shadows: false);
+                }
+
                 var sphere = obj.Add<SphereCollider>();
                 sphere.IsTrigger = true;
                 sphere.Radius = ShieldRadius;

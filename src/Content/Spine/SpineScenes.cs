@@ -16,6 +16,8 @@ public static class SpineScenes
         engine.Scenes.Register(BootScene.Name, BootScene.Builder(assets));
         engine.Scenes.Register(LevelSelectorScene.Name, LevelSelectorScene.Build);
         Levels.LevelScenes.Register(engine, assets, levelFolder);
+        Showcase.Course.CourseCrowd.Register(engine, assets, folder: levelFolder);
+        Showcase.Course.CourseCrowd.Register(engine, assets, Showcase.Course.CourseCrowd.PlainName, crowd: 0, folder: levelFolder);
         return assets;
     }
 }

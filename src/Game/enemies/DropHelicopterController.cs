@@ -44,6 +44,12 @@ public sealed class DropHelicopterController : Component
     public PlayEffectByFrame? dropEffects;
     public ClipPlayer? dropClips;
 
+    /// <summary>
+    /// Where the carrier climbs away to after the drop; none for the point its own up direction
+    /// times 20 gives (high over the course's start, which would fly it back over the runners' heads).
+    /// </summary>
+    public Vector3? leavePoint;
+
     public void OnBombPickup(PickupBombData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -113,7 +119,7 @@ public sealed class DropHelicopterController : Component
         }
 
         yield return Wait.Seconds(DropSeconds);
-        var exit = Transform.Up * LeaveHeight;
+        var exit = leavePoint ?? Transform.Up * LeaveHeight;
         float left = LeaveSeconds;
         while (left > 0f)
         {

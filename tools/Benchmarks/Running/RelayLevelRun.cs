@@ -13,7 +13,7 @@ public sealed class RelayLevelRun
     private readonly Engine _engine;
     private readonly HeadlessHost _host;
 
-    public RelayLevelRun(string level, int seed = 7)
+    public RelayLevelRun(string level, int seed = 7, Func<SpineAssets, Engine, string>? register = null)
     {
         _engine = new Engine(seed);
         _engine.Log.Enabled = false;
@@ -24,7 +24,7 @@ public sealed class RelayLevelRun
         _host.StepUntil(() => _engine.Scenes.ActiveScene.Handle != boot, 600);
         assets.Channels.Finisher.Subscribe(() => Finished = true);
         assets.Channels.EndOfGame.Subscribe(d => Finished |= d.state == Kravix.Events.EndGameState.LOSE);
-        _engine.Scenes.LoadScene(level);
+        _engine.Scenes.LoadScene(register?.Invoke(assets, _engine) ?? level);
         RelayAutoplayer.Attach(_engine, AutoplayStyle.Careful);
     }
 
@@ -41,6 +41,8 @@ public sealed class RelayLevelRun
     }
 
     public void Frame() => _engine.RunFrame(FrameTime);
+
+    public Engine Engine => _engine;
 
     /// <summary>Takes the autoplayer's hand off the pointer.</summary>
     public void Release() => _engine.Input.PointerScript = null;

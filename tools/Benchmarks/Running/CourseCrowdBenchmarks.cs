@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using FuseRelay.Benchmarks.Physics;
+using FuseRelay.Content.Showcase.Course;
+using FuseRelay.Content.Spine;
+
+namespace FuseRelay.Benchmarks.Running;
+
+/// <summary>
+/// The heaviest generated course (most enemies, carried ones included) filled up to
+/// <see cref="CourseCrowd.Crowd"/> enemies, played headless by the autoplayer. One operation is one frame of
+/// 1/60 s after the warm-up; the report line gives the median frame, the live enemies during the
+/// measured frames and the bytes per frame after the warm-up.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+[Config(typeof(QuickInProcessConfig))]
+public class CourseCrowdBenchmarks
+{
+    public const int Warm = 90;
+    public const int Measured = 120;
+    public const string SceneName = "Level_Crowd_Bench";
+
+    private RelayLevelRun _run = null!;
+
+    /// <summary>Registers the crowded course without the window's frame probe and returns its name.</summary>
+    public static string Register(SpineAssets assets, Platform.Engine engine)
+    {
+        CourseCrowd.Register(engine, assets, SceneName, probe: false);
+        return SceneName;
+    }
+
+    [GlobalSetup]
+    public void Report()
+    {
+        var run = new RelayLevelRun(SceneName, register: Register);
+        var times = new List<double>();
+        var live = new List<int>();
+        var enemies = new List<EnemyController>();
+        long allocatedAfterWarm = 0;
+        int frames = 0;
+        var watch = new Stopwatch();
+        while (!run.Finished && frames < Warm + Measured)
+        {
+            if (frames == Warm)
+            {
+                allocatedAfterWarm = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            watch.Restart();
+            run.Frame();
+            watch.Stop();
+            if (frames >= Warm)
+            {
+                times.Add(watch.Elapsed.TotalMilliseconds);
+                enemies.Clear();
+                run.Engine.Scenes.FindComponents(enemies);
+                live.Add(enemies.Count(e => e.state != EnemyState.Died));
+            }
+
+            frames++;
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAfterWarm;
+        run.Release();
+        times.Sort();
+        live.Sort();
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"// {Path.GetFileName(CourseCrowd.Heaviest().Path)} with {CourseCrowd.Crowd} enemies: median frame {times[times.Count / 2]:F3} ms over {times.Count} frames after {Warm}, slowest {times[^1]:F3} ms, live enemies {live[0]}..{live[^1]} (median {live[live.Count / 2]}), {bytes / (double)Math.Max(1, times.Count):F1} bytes per frame (the count above allocates; the benchmark's own column does not)"));
+    }
+
+    [IterationSetup]
+    public void StartLevel()
+    {
+        _run = new RelayLevelRun(SceneName, register: Register);
+        _run.Frames(Warm);
+    }
+
+    [IterationCleanup]
+    public void StopLevel() => _run.Release();
+
+    [Benchmark(OperationsPerInvoke = Measured)]
+    public void Running() => _run.Frames(Measured);
+}
