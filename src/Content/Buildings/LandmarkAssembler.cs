@@ -29,6 +29,9 @@ public static class LandmarkAssembler
     /// <summary>Pieces at least this big (cubic units) are heavy: the plaza smokes when they land.</summary>
     public const float HeavyVolume = 1.5f;
 
+    /// <summary>Share of a piece's size its collider takes.</summary>
+    public const float ColliderShare = 0.88f;
+
     /// <summary>How far the plaza reaches past the building's pieces on every side.</summary>
     public const float PlazaMargin = 1.5f;
 
@@ -230,7 +233,9 @@ public static class LandmarkAssembler
         renderer.Mesh = PieceMeshes.For(piece.Shape);
         renderer.Material = MaterialFor(piece.Color);
         renderer.BlobShadowScale = 0f;
-        obj.Add<BoxCollider>();
+        // A shade smaller than the piece, so neighbours that touch where they stand start a fall apart,
+        // not as hundreds of contacts at once.
+        obj.Add<BoxCollider>().Size = new Vector3(ColliderShare);
         var body = obj.Add<RigidBody>();
         body.Mass = sketch.PieceMass;
         body.IsKinematic = true;

@@ -12,13 +12,20 @@ public static partial class LandmarkDesigns
             DustColor = new(0.78f, 0.78f, 0.8f),
             GroundColor = Palette.Concrete,
         };
-        sketch.Pack("north tower").Tower(new Vector3(-3.4f, 0f, 1.5f), 5.2f, 5.2f, 22, 1.25f, Palette.Steel, Palette.SteelDark, Palette.GlassDark, columns: 3).Carries("mast");
-        sketch.Pack("south tower").Tower(new Vector3(3.4f, 0f, -1.5f), 5.2f, 5.2f, 21, 1.25f, Palette.Steel, Palette.SteelDark, Palette.GlassDark, columns: 3);
+        var north = sketch.Pack("north tower").Tower(new Vector3(-3.4f, 0f, 1.5f), 5.2f, 5.2f, 17, 1.6f, Palette.Steel, Palette.SteelDark, Palette.GlassDark, columns: 3);
+        var south = sketch.Pack("south tower").Tower(new Vector3(3.4f, 0f, -1.5f), 5.2f, 5.2f, 16, 1.6f, Palette.Steel, Palette.SteelDark, Palette.GlassDark, columns: 3);
         var mast = sketch.Pack("mast", 4);
         for (int i = 0; i < 5; i++)
         {
-            mast.Box(new Vector3(-3.4f, 27.6f + (i * 0.9f), 1.5f), new Vector3(0.35f - (i * 0.04f), 0.9f, 0.35f - (i * 0.04f)), i % 2 == 0 ? Palette.White : Palette.Red);
+            mast.Box(new Vector3(-3.4f, 27.65f + (i * 0.9f), 1.5f), new Vector3(0.35f - (i * 0.04f), 0.9f, 0.35f - (i * 0.04f)), i % 2 == 0 ? Palette.White : Palette.Red);
         }
+
+        // Each tower is two packs, its west and east halves, so a hit takes half a tower at most;
+        // the mast rides on both halves of the north tower.
+        sketch.SplitInto(north, p => p.Center.X < -3.4f ? "north tower west" : "north tower east");
+        sketch.SplitInto(south, p => p.Center.X < 3.4f ? "south tower west" : "south tower east");
+        sketch.Packs.Find(p => p.Id == "north tower west")!.Carries(mast.Id);
+        sketch.Packs.Find(p => p.Id == "north tower east")!.Carries(mast.Id);
 
         sketch.Pack("west plaza").Tower(new Vector3(-7.8f, 0f, -3.5f), 3f, 4f, 3, 1.1f, Palette.Glass, Palette.Concrete, Palette.GlassDark);
         sketch.Pack("east plaza").Tower(new Vector3(7.8f, 0f, 3.5f), 3f, 4f, 3, 1.1f, Palette.Glass, Palette.Concrete, Palette.GlassDark);
