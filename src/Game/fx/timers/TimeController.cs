@@ -27,12 +27,12 @@ public sealed class TimeController : Component
     /// <summary>The engine's frame time, without any group's scale.</summary>
     public float deltaTime => Time.FrameSeconds;
 
-    public float getDeltaTime() => DeltaTime(0);
+    public float getDeltaTime() => ScaledFrameSeconds(0);
 
     /// <summary>An editing aid: a group number clamped to the names there are (the root included).</summary>
     public int customParent(int pValue, string pLabel) => TimeLines.ClampGroup(pValue);
 
-    internal float DeltaTime(int depth)
+    internal float ScaledFrameSeconds(int depth)
     {
         var keeper = TimeKeeper.Existing;
         if (keeper is null)
@@ -43,7 +43,7 @@ public sealed class TimeController : Component
         var parent = keeper.getTimeController(_parent);
         if (parent is not null && parent.IsAlive() && depth < MaxDepth && !ReferenceEquals(parent, this))
         {
-            return parent.DeltaTime(depth + 1) * timScale;
+            return parent.ScaledFrameSeconds(depth + 1) * timScale;
         }
 
         return Time.FrameSeconds * timScale;

@@ -23,7 +23,7 @@ public sealed class TimeControllerElement : Component
         set => timeScale = value;
     }
 
-    public float deltaTime => DeltaTime(0);
+    public float deltaTime => ScaledFrameSeconds(0);
 
     /// <summary>A timed routine step: waits until this element's time has added up to <paramref name="sec"/>.</summary>
     public IEnumerator WaitForSeconds(float sec)
@@ -38,11 +38,11 @@ public sealed class TimeControllerElement : Component
 
     public int customParent(int pValue, string pLabel) => TimeLines.ClampGroup(pValue);
 
-    private float DeltaTime(int depth)
+    private float ScaledFrameSeconds(int depth)
     {
         if (timeLineParent is not null && timeLineParent.IsAlive() && !ReferenceEquals(timeLineParent, this))
         {
-            return depth < TimeController.MaxDepth ? timeLineParent.DeltaTime(depth + 1) : Time.FrameSeconds;
+            return depth < TimeController.MaxDepth ? timeLineParent.ScaledFrameSeconds(depth + 1) : Time.FrameSeconds;
         }
 
         float group = Time.FrameSeconds;
