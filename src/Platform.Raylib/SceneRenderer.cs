@@ -6,7 +6,6 @@ using GpuMaterial = Raylib_cs.Material;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using SceneColor = FuseRelay.Platform.Rendering.Color;
-using SceneMaterial = FuseRelay.Platform.Rendering.Material;
 using SceneMesh = FuseRelay.Platform.Rendering.Mesh;
 
 namespace FuseRelay.Platform.Raylib;
@@ -23,7 +22,7 @@ namespace FuseRelay.Platform.Raylib;
 /// from the front (see <see cref="Rendering.Mesh"/>), which is what survives that view's culling.
 /// </para>
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private static readonly LitShaderForm[] Forms = Enum.GetValues<LitShaderForm>();
 
@@ -218,103 +217,5 @@ internal sealed class SceneRenderer : IDisposable
     {
         var (r, g, b, a) = c.ToBytes();
         return new RlColor(r, g, b, a);
-    }
-
-    private void DrawBatch(MaterialBatch batch)
-    {
-        if (batch.ChunkCount == 0)
-        {
-            return;
-        }
-
-        for (int i = 0; i < batch.ChunkCount; i++)
-        {
-            var chunk = batch[i];
-            if (chunk.IndexCount == 0)
-            {
-                continue;
-            }
-
-            var form = chunk.HasVertexColors ? LitShaderForm.World : LitShaderForm.WorldWhite;
-            Prepare(batch.Material, form);
-
-            Rl.DrawMesh(_buffers.MeshOf(chunk), _material, Matrix4x4.Identity);
-            DrawnLastFrame += chunk.PieceCount;
-            DrawCallsLastFrame++;
-        }
-    }
-
-    private void DrawGroup(InstanceGroup group)
-    {
-        if (group.Count == 0 || group.Batched)
-        {
-            return;
-        }
-
-        if (group.Count < _minimumInstances)
-        {
-            for (int i = 0; i < group.Count; i++)
-            {
-                DrawOne(group.Mesh, group.Material, group.Transforms[i]);
-            }
-
-            return;
-        }
-
-        if (!_meshes.TryGet(group.Mesh, out var gpu))
-        {
-            return;
-        }
-
-        Prepare(group.Material, LitShaderForm.Instanced);
-        Rl.DrawMeshInstanced(gpu, _material, group.Transforms, group.Count);
-        DrawnLastFrame += group.Count;
-        DrawCallsLastFrame++;
-    }
-
-    private void DrawOne(SceneMesh mesh, SceneMaterial material, in Matrix4x4 libraryTransform)
-    {
-        if (!_meshes.TryGet(mesh, out var gpu))
-        {
-            return;
-        }
-
-        Prepare(material, LitShaderForm.Object);
-        Rl.DrawMesh(gpu, _material, libraryTransform);
-        DrawnLastFrame++;
-        DrawCallsLastFrame++;
-    }
-
-    private unsafe void Prepare(SceneMaterial material, LitShaderForm form)
-    {
-        var color = material.Transparent ? material.Color : material.Color.WithAlpha(1f);
-        var texture = material.MainTexture ?? (material.TexturePath is { } path ? _textures.Library.Load(path) : null);
-        var shader = ShaderFor(form, textured: texture is not null);
-        _material.Shader = shader.Shader;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? _white : _textures.Get(texture);
-        shader.SetUnlit(material.Unlit);
-        shader.SetSheen(material.Shine, material.RimLight);
-        shader.SetUvTransform(material.TextureOffset, material.TextureScale);
-    }
-
-    private LitShader ShaderFor(LitShaderForm form, bool textured)
-    {
-        int index = (((int)form * 2) + _shadowed) * 2 + (textured ? 1 : 0);
-        var shader = _shaders[index];
-        if (shader is null)
-        {
-            shader = new LitShader(form, shadowMap: _shadowed == 1, textured);
-            _shaders[index] = shader;
-            _shaderLitFrame[index] = -1;
-        }
-
-        if (_shaderLitFrame[index] != _frame)
-        {
-            shader.SetScene(_lighting);
-            _shaderLitFrame[index] = _frame;
-        }
-
-        return shader;
     }
 }
