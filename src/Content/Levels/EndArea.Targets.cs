@@ -4,7 +4,6 @@ using FuseRelay.Content.Skins;
 using FuseRelay.Content.Spine;
 using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
-using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Channels;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Rendering;

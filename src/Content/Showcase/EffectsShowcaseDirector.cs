@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
-using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Channels;
 using FuseRelay.Platform.Scenes;
 using FuseRelay.Platform.Text;

@@ -1,4 +1,4 @@
-using FuseRelay.Platform.Animation.Figures;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Rendering;
 using Kravix.Data;
 using ModelType = Constants.ModelType;

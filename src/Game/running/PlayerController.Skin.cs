@@ -1,5 +1,5 @@
 using System.Globalization;
-using FuseRelay.Platform.Animation.Figures;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Scenes;
 using Kravix.Data;
 

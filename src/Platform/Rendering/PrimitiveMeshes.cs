@@ -50,7 +50,7 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A ball of radius 0.5 with the given number of sides and rings (at least 3 and 2).</summary>
-    internal static Mesh BuildSphere(int segments, int rings, string name)
+    public static Mesh BuildSphere(int segments, int rings, string name)
     {
         Span<LatheRow> rows = stackalloc LatheRow[rings + 1];
         for (int k = 0; k <= rings; k++)

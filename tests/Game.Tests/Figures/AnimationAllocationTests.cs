@@ -1,7 +1,6 @@
 using FuseRelay.Game.Figures;
 using FuseRelay.Game.Tests.Support;
 using FuseRelay.Platform.Animation;
-using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Rendering;
 
 namespace FuseRelay.Game.Tests.Figures;

@@ -1,6 +1,5 @@
 using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
-using FuseRelay.Platform.Animation.Figures;
 
 namespace FuseRelay.Game.Tests.Figures;
 

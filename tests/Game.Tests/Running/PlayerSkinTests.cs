@@ -1,5 +1,5 @@
 using System.Numerics;
-using FuseRelay.Platform.Animation.Figures;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Scenes;
 
 namespace FuseRelay.Game.Tests.Running;

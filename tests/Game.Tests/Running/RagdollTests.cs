@@ -1,5 +1,5 @@
 using System.Numerics;
-using FuseRelay.Platform.Animation.Figures;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Physics.Joints;
 using FuseRelay.Platform.Rendering;

@@ -4,7 +4,6 @@ using FuseRelay.Content.Showcase.Presentation;
 using FuseRelay.Game.Figures;
 using FuseRelay.Platform;
 using FuseRelay.Platform.Animation;
-using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Audio;
 using FuseRelay.Platform.Cameras;
 using FuseRelay.Platform.Diagnostics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Rendering;
 
 namespace FuseRelay.Platform.Tests.Rendering;

@@ -3,7 +3,6 @@ using FuseRelay.Benchmarks.Physics;
 using FuseRelay.Game.Figures;
 using FuseRelay.Platform;
 using FuseRelay.Platform.Animation;
-using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Hosting;
 using FuseRelay.Platform.Rendering;
 

@@ -1,6 +1,5 @@
 using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
-using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Scenes;
 
 namespace FuseRelay.Content.Showcase.Figures;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
-using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Particles;
 using FuseRelay.Platform.Rendering;

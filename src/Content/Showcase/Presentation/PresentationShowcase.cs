@@ -1,7 +1,7 @@
 using System.Numerics;
 using FuseRelay.Content.Particles;
 using FuseRelay.Content.Showcase.Figures;
-using FuseRelay.Platform.Animation.Figures;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Audio;
 using FuseRelay.Platform.Cameras;
 using FuseRelay.Platform.Mathematics;

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using FuseRelay.Platform.Animation.Figures;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Rendering;
 
 namespace Kravix.Data;

@@ -1,6 +1,6 @@
 using System.Globalization;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
-using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Channels;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;

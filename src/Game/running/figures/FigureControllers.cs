@@ -1,6 +1,4 @@
-using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
-using FuseRelay.Platform.Animation.Figures;
 using P = FuseRelay.Game.Figures.FigureParameters;
 
 namespace FuseRelay.Game.Figures;

@@ -1,6 +1,4 @@
-using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
-using FuseRelay.Platform.Animation.Figures;
 
 namespace FuseRelay.Game.Figures;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
-using FuseRelay.Platform.Animation.Figures;
-using B = FuseRelay.Platform.Animation.Figures.BoneNames;
+using B = FuseRelay.Game.Figures.BoneNames;
 
 namespace FuseRelay.Game.Figures;
 

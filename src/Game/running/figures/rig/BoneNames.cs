@@ -1,4 +1,4 @@
-namespace FuseRelay.Platform.Animation.Figures;
+namespace FuseRelay.Game.Figures;
 
 /// <summary>The object names of a stick figure's bones: what its clips key and its animator looks for.</summary>
 public static class BoneNames

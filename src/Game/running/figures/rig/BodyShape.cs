@@ -1,4 +1,4 @@
-namespace FuseRelay.Platform.Animation.Figures;
+namespace FuseRelay.Game.Figures;
 
 /// <summary>Body proportions of a stick figure; skins choose one.</summary>
 public enum BodyShape

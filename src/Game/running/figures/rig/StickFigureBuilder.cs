@@ -1,9 +1,10 @@
 using System.Numerics;
+using FuseRelay.Platform;
 using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
 
-namespace FuseRelay.Platform.Animation.Figures;
+namespace FuseRelay.Game.Figures;
 
 /// <summary>
 /// Builds a stick figure facing +z with its feet at its object's origin: a bone per joint, round

@@ -1,4 +1,4 @@
-namespace FuseRelay.Platform.Animation.Figures;
+namespace FuseRelay.Game.Figures;
 
 /// <summary>The bones of a stick figure, parents before children.</summary>
 public enum Bone

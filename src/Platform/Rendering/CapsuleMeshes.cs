@@ -1,12 +1,10 @@
-using FuseRelay.Platform.Rendering;
-
-namespace FuseRelay.Platform.Animation.Figures;
+namespace FuseRelay.Platform.Rendering;
 
 /// <summary>
 /// Capsules with true round ends for limbs of a given length and radius (a stretched unit capsule
-/// would have pointed ends), made once per size and shared by every figure of that build.
+/// would have pointed ends), made once per size and shared by every body built with that size.
 /// </summary>
-internal static class CapsuleMeshes
+public static class CapsuleMeshes
 {
     private static readonly Dictionary<(int, int), Mesh> s_cache = new();
     private static readonly Lock s_gate = new();

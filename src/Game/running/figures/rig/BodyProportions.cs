@@ -1,4 +1,4 @@
-namespace FuseRelay.Platform.Animation.Figures;
+namespace FuseRelay.Game.Figures;
 
 /// <summary>Lengths and thicknesses of a stick figure, in metres. Every shape stands about 1.7 m tall to the top of the head.</summary>
 public sealed record BodyProportions

@@ -1,7 +1,7 @@
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
 
-namespace FuseRelay.Platform.Animation.Figures;
+namespace FuseRelay.Game.Figures;
 
 /// <summary>
 /// The bones and body parts of a stick figure made by <see cref="StickFigureBuilder"/>. The bones

@@ -1,9 +1,9 @@
 using System.Numerics;
-using FuseRelay.Platform.Animation.Figures;
+using FuseRelay.Game.Figures;
+using FuseRelay.Game.Tests.Support;
 using FuseRelay.Platform.Rendering;
-using FuseRelay.Platform.Tests.Support;
 
-namespace FuseRelay.Platform.Tests.Animation;
+namespace FuseRelay.Game.Tests.Figures;
 
 public sealed class StickFigureRigTests
 {
@@ -11,9 +11,9 @@ public sealed class StickFigureRigTests
     [InlineData(BodyShape.Normal)]
     [InlineData(BodyShape.BigHand)]
     [InlineData(BodyShape.BigHead)]
-    public void Every_shape_stands_on_its_feet_facing_forward_with_the_right_arm_on_the_right(BodyShape shape)
+    public void Build_EveryShape_StandsOnItsFeetFacingForwardWithTheRightArmOnTheRight(BodyShape shape)
     {
-        var test = new TestEngine();
+        using var test = new GameFixture();
         var rig = StickFigureBuilder.Build(test.Engine, "Figure", shape, new Material(Color.Red));
         foreach (var bone in Enum.GetValues<Bone>())
         {
@@ -32,7 +32,7 @@ public sealed class StickFigureRigTests
     [Fact]
     public void Shapes_DifferentNames_DifferWhereTheNamesSay()
     {
-        var test = new TestEngine();
+        using var test = new GameFixture();
         var normal = BodyProportions.For(BodyShape.Normal);
         Assert.True(BodyProportions.For(BodyShape.BigHead).HeadRadius > 1.5f * normal.HeadRadius, "a big head should be over 1.5 times the normal head");
         Assert.True(BodyProportions.For(BodyShape.BigHand).HandRadius > 1.5f * normal.HandRadius, "a big hand should be over 1.5 times the normal hand");
@@ -41,7 +41,7 @@ public sealed class StickFigureRigTests
     [Fact]
     public void Skin_Applied_RecoloursBodyAndFillsHatSlot()
     {
-        var test = new TestEngine();
+        using var test = new GameFixture();
         var rig = StickFigureBuilder.Build(test.Engine, "Figure", BodyShape.Normal, new Material(Color.Red));
         Assert.Null(rig.Hat.Mesh);
         var skin = new Material(Color.Blue, "Skin");
