@@ -10,4 +10,7 @@ public enum AutoplayStyle
 
     /// <summary>Plays the relay carefully, then throws every finisher bomb at once, fully to one side.</summary>
     CarelessFinisher = 2,
+
+    /// <summary>Steers at the next figure and throws straight at it like <see cref="Careful"/>, blind to traps and enemies.</summary>
+    Straight = 3,
 }

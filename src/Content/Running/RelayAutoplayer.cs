@@ -125,7 +125,7 @@ public sealed partial class RelayAutoplayer : IPointerScript
         var to = next?.Transform.Position ?? (from + new Vector3(0f, 0f, 20f));
 
         // A trap across the throw's line: run round it first, and throw once the line is clear.
-        int trap = next is null ? -1 : FirstTrapOn(from, to, BombClearRadius + LineClearance);
+        int trap = next is null || Style == AutoplayStyle.Straight ? -1 : FirstTrapOn(from, to, BombClearRadius + LineClearance);
         var heading = trap < 0 ? to : Bypass(trap, from, to);
         var wanted = new Vector3(heading.X - from.X, 0f, MathF.Max(0.01f, heading.Z - from.Z));
         float angle = MathF.Atan2(wanted.X, wanted.Z);
@@ -153,7 +153,7 @@ public sealed partial class RelayAutoplayer : IPointerScript
 
         // An enemy closing in: throw over it as soon as the run points at the catcher. Close to the
         // catcher a rougher aim will do, but a run still turning back from a detour must finish turning.
-        bool early = aimed && EnemyClose(holder);
+        bool early = aimed && Style != AutoplayStyle.Straight && EnemyClose(holder);
         if (next is null || early || (aimed && ahead <= ThrowDistance) || (ahead < ThrowDistance * 0.5f && aimError < CloseAimTolerance))
         {
             Release();
