@@ -15,7 +15,7 @@ namespace FuseRelay.Content.Levels;
 public static class FinisherKit
 {
     public const float TileSize = 0.24f;
-    public const float MarkerSize = 0.9f;
+    public const float MarkerSize = 1.4f;
 
     private static readonly Lazy<ObjectTemplate> s_tile = new(() => new ObjectTemplate("arc_tile", () =>
     {
@@ -47,7 +47,7 @@ public static class FinisherKit
 
         var marker = context.CreateObject("ImpactPoint", root.Transform);
         var ring = context.CreateObject("Ring", marker.Transform);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
         ring.Transform.LocalScale = new Vector3(MarkerSize, 0.02f, MarkerSize);
         var ringRenderer = ring.Add<MeshRenderer>();
         ringRenderer.Mesh = PrimitiveMeshes.Cylinder;

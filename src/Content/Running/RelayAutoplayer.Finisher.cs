@@ -40,7 +40,8 @@ public sealed partial class RelayAutoplayer
         }
 
         var screen = engine.Input.ScreenSize;
-        var centre = new Vector2(screen.X * 0.5f, screen.Y * 0.6f);
+        // Low on the screen, as a thumb would, so the knob does not hide the target.
+        var centre = new Vector2(screen.X * 0.5f, screen.Y * 0.85f);
         float radius = StickRadiusPixels(screen);
         if (!PointerHeld)
         {

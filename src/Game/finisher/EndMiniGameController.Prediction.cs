@@ -1,10 +1,14 @@
 using System.Numerics;
+using FuseRelay.Platform.Mathematics;
 using FuseRelay.Platform.Physics;
 
 public sealed partial class EndMiniGameController
 {
     /// <summary>Fixed steps the ground search flies at most: the whole arc.</summary>
     private const int MaxArcSteps = ThrowPrediction.PointCount * 5;
+
+    /// <summary>How far under the landing ball the marker looks for the surface it lies on.</summary>
+    private const float MarkerDrop = 2f;
 
     private readonly Vector3[] _arc = new Vector3[ThrowPrediction.PointCount];
     private readonly List<Collider> _probeHits = new();
@@ -34,7 +38,9 @@ public sealed partial class EndMiniGameController
         impactPoint?.IsActive = false;
         if (impactPoint is not null)
         {
-            impactPoint.Transform.Position = PredictedImpact;
+            // The marker lies on the surface under the ball, where the blast will show.
+            var world = bomb.rb?.World ?? Engine.Physics;
+            impactPoint.Transform.Position = world.CastRay(PredictedImpact, -Rotations.Up, out var ground, MarkerDrop, _groundMask, hitTriggers: false) ? ground.Point : PredictedImpact;
             impactPoint.IsActive = true;
         }
 
