@@ -6,7 +6,7 @@ using Kravix.Events;
 namespace FuseRelay.Game.Tests.Finisher;
 
 /// <summary>The finisher played in real levels: throws per bomb, the win, the hint, and how a careless player scores.</summary>
-public sealed class FinisherFlowTests
+public sealed class FinisherFlowTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static string Level(Constants.ZoneName zone, int level) => PlaceholderLevelNames.ZoneLevel(zone, level);
 
@@ -90,6 +90,7 @@ public sealed class FinisherFlowTests
         using var careful = new RelayRun(Level(zone, level), AutoplayStyle.Careful).PlayToEnd();
         using var careless = new RelayRun(Level(zone, level), AutoplayStyle.CarelessFinisher).PlayToEnd();
         Assert.True(careful.Won && careless.Won, $"careful won {careful.Won}, careless won {careless.Won}");
+        output.WriteLine($"{zone} {level}: careful {careful.WonShare:0.000}, careless {careless.WonShare:0.000}");
         Assert.True(careless.WonShare < careful.WonShare, $"careless {careless.WonShare:0.000} against careful {careful.WonShare:0.000}");
     }
 }
