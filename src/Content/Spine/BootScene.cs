@@ -49,6 +49,7 @@ public static class BootScene
 
         Fx.FxServices.Build(context, assets);
         Map.SagaMapBuilder.Build(context, assets);
+        SkinBoxes.SkinBoxBuilder.Build(context, assets);
         Services.ServicesSetup.Build(context);
         Hud.HudBuilder.Build(context, assets);
     }

@@ -41,7 +41,7 @@ public static class PortraitPainter
         var canvas = new Canvas(width * scale, height * scale);
         if (triangles.Count > 0)
         {
-            Frame(triangles, canvas.Width, canvas.Height, view.Margin);
+            Frame(triangles, canvas.Width, canvas.Height, view.Margin, view.FixedFrame);
             foreach (var triangle in triangles)
             {
                 canvas.Fill(triangle);
@@ -189,14 +189,22 @@ public static class PortraitPainter
     }
 
     /// <summary>Scales and moves the view-space triangles so their extent fills the canvas less the margin, keeping proportions.</summary>
-    private static void Frame(List<ScreenTriangle> triangles, int width, int height, float margin)
+    private static void Frame(List<ScreenTriangle> triangles, int width, int height, float margin, PortraitFrame? fixedFrame)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var t in triangles)
+        if (fixedFrame is { } frame)
         {
-            min = Vector2.Min(min, Vector2.Min(new Vector2(t.A.X, t.A.Y), Vector2.Min(new Vector2(t.B.X, t.B.Y), new Vector2(t.C.X, t.C.Y))));
-            max = Vector2.Max(max, Vector2.Max(new Vector2(t.A.X, t.A.Y), Vector2.Max(new Vector2(t.B.X, t.B.Y), new Vector2(t.C.X, t.C.Y))));
+            min = frame.Centre - new Vector2(frame.HalfSize);
+            max = frame.Centre + new Vector2(frame.HalfSize);
+        }
+        else
+        {
+            foreach (var t in triangles)
+            {
+                min = Vector2.Min(min, Vector2.Min(new Vector2(t.A.X, t.A.Y), Vector2.Min(new Vector2(t.B.X, t.B.Y), new Vector2(t.C.X, t.C.Y))));
+                max = Vector2.Max(max, Vector2.Max(new Vector2(t.A.X, t.A.Y), Vector2.Max(new Vector2(t.B.X, t.B.Y), new Vector2(t.C.X, t.C.Y))));
+            }
         }
 
         var extent = Vector2.Max(max - min, new Vector2(1e-4f));
@@ -421,4 +429,13 @@ public sealed record PortraitView
     public int OutlinePixels { get; init; } = 2;
 
     public Color Outline { get; init; } = new(0.08f, 0.06f, 0.12f, 0.8f);
+
+    /// <summary>
+    /// A fixed square of the view plane to show instead of fitting the model, so pictures of the
+    /// same model from a ring of angles keep one size (a turning model).
+    /// </summary>
+    public PortraitFrame? FixedFrame { get; init; }
 }
+
+/// <summary>A square of the view plane: its centre (right, up as the eye sees them) and half its side, in world units.</summary>
+public readonly record struct PortraitFrame(Vector2 Centre, float HalfSize);

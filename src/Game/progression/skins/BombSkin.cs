@@ -1,5 +1,6 @@
 using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.UI;
 
 namespace Kravix.Data;
 
@@ -20,6 +21,9 @@ public sealed class BombSkin
 
     /// <summary>Speed lines behind the flying bomb; none shows the default ones.</summary>
     public ObjectTemplate? speedLineFX;
+
+    /// <summary>Its picture in lists and notices, painted from the model itself once the skin box first needs it.</summary>
+    public Sprite? icon;
 
     /// <summary>Rewarded videos needed to own the skin.</summary>
     public int watchVideoCost;

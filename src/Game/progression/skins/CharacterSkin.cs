@@ -1,4 +1,5 @@
 using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.UI;
 
 namespace Kravix.Data;
 
@@ -17,6 +18,9 @@ public sealed class CharacterSkin
     public Material? materialBody;
 
     public Material? materialHat;
+
+    /// <summary>Its picture in lists and notices, painted from the model itself once the skin box first needs it.</summary>
+    public Sprite? icon;
 
     public Constants.ModelType modelType;
 
