@@ -129,6 +129,8 @@ public static partial class HudBuilder
         HudParts.Label(skins, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(200f, 60f), "SKINS", 44f, FuseRelay.Platform.Rendering.Color.White);
         var bombs = HudParts.Button(layer, "Bomb Skins", new Vector2(1f, 0.62f), new Vector2(-120f, 0f), new Vector2(180f, 180f), HudStyle.Purple, string.Empty, HudIcons.BombShape, hud.OpenChangeSkinBomb);
         HudParts.Label(bombs, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(200f, 60f), "BOMBS", 44f, FuseRelay.Platform.Rendering.Color.White);
+        var map = HudParts.Button(layer, "Map", new Vector2(0f, 0.47f), new Vector2(120f, 0f), new Vector2(180f, 180f), HudStyle.Green, string.Empty, Map.MapSprites.Pointer, hud.ShowSagaMap);
+        HudParts.Label(map, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(200f, 60f), "MAP", 44f, FuseRelay.Platform.Rendering.Color.White);
 
         var tap = HudParts.Group(layer, "Tap To Play", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 320f));
         hud.m_OnTapToPlayCanvasGroup = tap;

@@ -118,6 +118,13 @@ public static class SkinBoxBuilder
         box.scrollSnap = scroll;
         box.attachMent = content.SceneObject;
         box.templateItem = PageTemplate(assets, catalogues, kind);
+        box.NoVideo = static () =>
+        {
+            if (HUDManager.isInstanceAlive)
+            {
+                HUDManager.instance.ShowNoVideoPopup(true);
+            }
+        };
         return root.SceneObject;
     }
 

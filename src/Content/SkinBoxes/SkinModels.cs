@@ -1,6 +1,6 @@
 using System.Numerics;
+using FuseRelay.Game.Figures;
 using FuseRelay.Platform;
-using FuseRelay.Platform.Animation.Figures;
 using FuseRelay.Platform.Rendering;
 using Kravix.Data;
 
