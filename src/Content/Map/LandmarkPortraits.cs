@@ -75,21 +75,36 @@ public static class LandmarkPortraits
         return grey;
     }
 
-    /// <summary>Starts painting every zone's two pictures on the thread pool.</summary>
+    // Painted once for the whole process: every game of a process (a test run boots hundreds)
+    // shares the same pictures, which never change.
+    private static readonly Dictionary<int, Task<(ZoneSprite Active, ZoneSprite Inactive)>> s_painted = new();
+
+    /// <summary>
+    /// Every zone's two pictures, painting on the thread pool those not painted yet in this process;
+    /// the pictures are shared and must not be changed.
+    /// </summary>
     public static Task<(ZoneSprite Active, ZoneSprite Inactive)>[] PaintAllInBackground(ZonesData zones)
     {
         ArgumentNullException.ThrowIfNull(zones);
         var tasks = new Task<(ZoneSprite, ZoneSprite)>[zones.listZonesData.Count];
-        for (int i = 0; i < tasks.Length; i++)
+        lock (s_painted)
         {
-            var zone = zones.listZonesData[i];
-            int id = zone.zoneId;
-            string name = zone.zoneName.ToString();
-            tasks[i] = Task.Run(() =>
+            for (int i = 0; i < tasks.Length; i++)
             {
-                var colour = Paint(id);
-                return (ZoneSprite.FromRgba($"{name}_active", Size, Size, colour), ZoneSprite.FromRgba($"{name}_inactive", Size, Size, Greyed(colour)));
-            });
+                int id = zones.listZonesData[i].zoneId;
+                if (!s_painted.TryGetValue(id, out var painting))
+                {
+                    painting = Task.Run(() =>
+                    {
+                        string name = LandmarkBuildings.Sketch(id).Name;
+                        var colour = Paint(id);
+                        return (ZoneSprite.FromRgba($"{name}_active", Size, Size, colour), ZoneSprite.FromRgba($"{name}_inactive", Size, Size, Greyed(colour)));
+                    });
+                    s_painted[id] = painting;
+                }
+
+                tasks[i] = painting;
+            }
         }
 
         return tasks;

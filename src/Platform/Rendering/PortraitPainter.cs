@@ -78,7 +78,7 @@ public static class PortraitPainter
     private static List<ScreenTriangle> Gather(IReadOnlyList<PortraitPiece> pieces, PortraitView view)
     {
         var forward = Vector3.Normalize(view.ViewDirection);
-        var up = MathF.Abs(Vector3.Dot(forward, Vector3.UnitY)) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var up = MathF.Abs(forward.Y) > 0.99f ? new Vector3(0f, 0f, 1f) : new Vector3(0f, 1f, 0f);
         var right = Vector3.Normalize(Vector3.Cross(up, forward));
         var viewUp = Vector3.Cross(forward, right);
         var toLight = -Vector3.Normalize(view.LightDirection);
@@ -144,7 +144,7 @@ public static class PortraitPainter
     {
         var n = Vector3.Cross(Vector3.Transform(b, world) - Vector3.Transform(a, world), Vector3.Transform(c, world) - Vector3.Transform(a, world));
         float length = n.Length();
-        return length > 1e-12f ? n / length : Vector3.UnitY;
+        return length > 1e-12f ? n / length : new Vector3(0f, 1f, 0f);
     }
 
     private static Vector4 Shade(
