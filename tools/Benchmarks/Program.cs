@@ -7,15 +7,17 @@ namespace FuseRelay.Benchmarks;
 public static class Program
 {
     /// <summary>
-    /// Pick benchmarks with the usual switches, e.g. <c>--filter *Frame*</c>; <c>save-latency [count]</c>
-    /// prints the median and p99 of single saves instead;
+    /// Pick benchmarks with the usual switches, e.g. <c>--filter *Frame*</c>; <c>save-latency [count] [locked]</c>
+    /// prints the median and p99 of single saves instead (with <c>locked</c>, while another connection holds the file's write lock);
     /// <c>relay-allocations LEVEL</c> lists the frames of a level played by the autoplayer that allocate.
     /// </summary>
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "save-latency")
         {
-            SaveLatencyProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5000);
+            SaveLatencyProbe.Run(
+                args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5000,
+                locked: args.Length > 2 && args[2] == "locked");
             return;
         }
 

@@ -7,7 +7,7 @@ using Rl = Raylib_cs.Raylib;
 namespace FuseRelay.Platform.Raylib.UI;
 
 /// <summary>
-/// Draws the player notices (<see cref="PlayerNotices"/>) as dark bands across the top of the window,
+/// Draws the player notices (<see cref="PlayerNotices"/>) as dark bands across the upper part of the window,
 /// over everything else, one line of the game's font each, shrunk to fit a narrow window.
 /// </summary>
 internal sealed class NoticePass : IDrawPass
@@ -29,7 +29,8 @@ internal sealed class NoticePass : IDrawPass
     public void Draw(Engine engine, int width, int height)
     {
         var lines = PlayerNotices.For(_engine).Current();
-        float y = height * 0.02f;
+        // Below the top row of the interface (coin counter, buttons), above the play.
+        float y = height * 0.15f;
         float margin = width * 0.04f;
         for (int i = 0; i < lines.Count; i++)
         {
