@@ -18,6 +18,7 @@ public sealed class UnreadableStoredValueTests
         ["list that is an object"] = ("list", "{\"zoneId\": 3}", s => s.LoadList(Key, new List<ZoneProgressSample>()).Count, 0),
         ["int with trailing text"] = ("int", "12abc", s => s.LoadInt(Key, -1), -1),
         ["int too large"] = ("int", "2147483648", s => s.LoadInt(Key, -1), -1),
+        ["int saved as a string"] = ("string", "623", s => s.LoadInt(Key, 24), 24),
         ["float that is a word"] = ("float", "one", s => s.LoadFloat(Key, -1f), -1f),
         ["bool that is a word"] = ("bool", "yes", s => s.LoadBool(Key, true), true),
         ["datetime that is a word"] = ("datetime", "yesterday", s => s.LoadDateTime(Key, DateTime.UnixEpoch), DateTime.UnixEpoch),
@@ -35,6 +36,8 @@ public sealed class UnreadableStoredValueTests
         using var folder = new TempSaveFolder();
         WriteRow(folder, type, text);
 
+        // Said whatever the debug log's switch: the game turns it off before its first frame.
+        folder.Log.Enabled = false;
         folder.WithStore(s =>
         {
             Assert.Equal(expectedDefault, read(s));
