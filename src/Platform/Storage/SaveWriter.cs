@@ -27,7 +27,7 @@ internal sealed class SaveWriter : IDisposable
     private readonly Dictionary<SqliteKeyValueTable, Dictionary<string, StoredValue?>> _pending = new();
 
     private readonly List<QuarantinedValue> _quarantine = new();
-    private readonly Thread _thread;
+    private Thread? _thread;
 
     private int _groups;
     private bool _writeNow;
@@ -43,8 +43,6 @@ internal sealed class SaveWriter : IDisposable
         _connection = connection;
         _fileName = fileName;
         _log = log;
-        _thread = new Thread(Loop) { IsBackground = true, Name = "Save writer" };
-        _thread.Start();
     }
 
     /// <summary>Runs after every committed transaction on the writer's thread (the rotating backup).</summary>
@@ -104,6 +102,7 @@ internal sealed class SaveWriter : IDisposable
             }
 
             rows[key] = value;
+            StartThread();
             Monitor.PulseAll(_gate);
             return true;
         }
@@ -120,6 +119,7 @@ internal sealed class SaveWriter : IDisposable
             }
 
             _quarantine.Add(value);
+            StartThread();
             Monitor.PulseAll(_gate);
         }
     }
@@ -142,6 +142,11 @@ internal sealed class SaveWriter : IDisposable
         {
             _writeNow = true;
             _backupWanted |= backup;
+            if (AnyPending() || _backupWanted)
+            {
+                StartThread();
+            }
+
             Monitor.PulseAll(_gate);
         }
     }
@@ -205,17 +210,38 @@ internal sealed class SaveWriter : IDisposable
     public List<string> Stop(TimeSpan timeout)
     {
         Flush(timeout);
+        Thread? thread;
         lock (_gate)
         {
             _stopping = true;
+            thread = _thread;
+            if (thread is null)
+            {
+                // Nothing was ever queued: there is no thread to wait for.
+                _stopped = true;
+            }
+
             Monitor.PulseAll(_gate);
         }
 
-        _thread.Join();
+        thread?.Join();
         return PendingKeys();
     }
 
     public void Dispose() => Stop(TimeSpan.FromSeconds(2));
+
+    /// <summary>
+    /// The writing thread starts with the first change queued, so a store that never writes (one in
+    /// memory, as every test's engine has) costs no thread. Called under the gate.
+    /// </summary>
+    private void StartThread()
+    {
+        if (_thread is null && !_stopping)
+        {
+            _thread = new Thread(Loop) { IsBackground = true, Name = "Save writer" };
+            _thread.Start();
+        }
+    }
 
     internal void EndGroup()
     {
