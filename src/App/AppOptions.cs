@@ -23,6 +23,9 @@ internal sealed record AppOptions
 
     public bool KeepLog { get; init; }
 
+    /// <summary>File for the window's frame-time report; the window then runs uncapped.</summary>
+    public string? FrameReportPath { get; init; }
+
     /// <summary>Nothing is written to analytics.jsonl (as with the stored setting off).</summary>
     public bool NoAnalytics { get; init; }
 }

@@ -151,6 +151,7 @@ internal static class GameLauncher
         {
             FrameLimit = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath,
+            FrameReportPath = options.FrameReportPath,
             KeyScreenshotFolder = KeyScreenshotFolder(options.SaveDirectory),
             VerboseLibraryLog = options.KeepLog,
             DisplayLost = () =>

@@ -15,10 +15,11 @@ internal static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE (needs the window).", HelpName = "FILE" };
         var log = new Option<bool>("--log") { Description = "Keep the debug log on." };
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events." };
+        var frameReport = new Option<string?>("--frame-report") { Description = "Run the window uncapped and write frame times and draw calls to FILE on closing (for measuring).", HelpName = "FILE" };
 
         var root = new RootCommand("Fuse Relay: throw the bomb down a relay of stick figures and blow up the target at the end of the course.")
         {
-            headless, frames, seed, saveDir, scene, autoplay, screenshot, log, noAnalytics,
+            headless, frames, seed, saveDir, scene, autoplay, screenshot, log, noAnalytics, frameReport,
         };
 
         root.SetAction(result => GameLauncher.Run(new AppOptions
@@ -32,6 +33,7 @@ internal static class Program
             ScreenshotPath = result.GetValue(screenshot),
             KeepLog = result.GetValue(log),
             NoAnalytics = result.GetValue(noAnalytics),
+            FrameReportPath = result.GetValue(frameReport),
         }));
 
         var parsed = root.Parse(args);

@@ -19,10 +19,14 @@ internal sealed class GpuTextureCache : IDisposable
     private readonly Dictionary<SceneTexture, (Texture2D Gpu, int Version)> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly TextureLibrary _library;
 
-    public GpuTextureCache(TextureLibrary library)
+    public GpuTextureCache(TextureLibrary library, bool softwareRenderer = false)
     {
         _library = library;
+        _filter = softwareRenderer ? TextureFilter.Bilinear : TextureFilter.Trilinear;
     }
+
+    // A software renderer pays per texel fetched: it takes the nearer mip level instead of blending two.
+    private readonly TextureFilter _filter;
 
     public TextureLibrary Library => _library;
 
@@ -71,7 +75,7 @@ internal sealed class GpuTextureCache : IDisposable
         }
     }
 
-    private static void Prepare(ref Texture2D gpu, bool smooth)
+    private void Prepare(ref Texture2D gpu, bool smooth)
     {
         if (gpu.Id == 0)
         {
@@ -79,7 +83,7 @@ internal sealed class GpuTextureCache : IDisposable
         }
 
         Rl.GenTextureMipmaps(ref gpu);
-        Rl.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Rl.SetTextureFilter(gpu, _filter);
         if (!smooth)
         {
             // Hard edges up close, but still mipmapped far off, where nearest sampling would shimmer.

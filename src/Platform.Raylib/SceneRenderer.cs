@@ -49,12 +49,12 @@ internal sealed partial class SceneRenderer : IDisposable
         // Make the commonest one now, so a driver that cannot compile it fails at start-up.
         _ = ShaderFor(LitShaderForm.Object, textured: true);
         _meshes = new GpuMeshCache(engine.Log);
-        _textures = new GpuTextureCache(TextureLibrary.For(engine));
+        string rendererName = GraphicsInfo.RendererName();
+        _softwareRenderer = GraphicsInfo.IsSoftwareRenderer(rendererName);
+        _textures = new GpuTextureCache(TextureLibrary.For(engine), _softwareRenderer);
         _shadowMap = new ShadowMap();
         _blobs = new BlobShadows();
         _list.BatchDropped += _buffers.Release;
-        string rendererName = GraphicsInfo.RendererName();
-        _softwareRenderer = GraphicsInfo.IsSoftwareRenderer(rendererName);
         engine.Log.Info($"Graphics: {(rendererName.Length > 0 ? rendererName : "unknown renderer")}{(_softwareRenderer ? " (software: instancing off unless asked for)" : string.Empty)}.");
         if (!_shadowMap.IsReady)
         {

@@ -34,6 +34,7 @@ public sealed class WindowHost
     private bool _minimized;
     private bool _captureThisFrame;
     private bool _drewThisFrame;
+    private FrameReport? _report;
     private bool _screenshotSaved;
     private string _screenshotProblem = string.Empty;
     private ScreenshotKey? _screenshotKey;
@@ -92,7 +93,7 @@ public sealed class WindowHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        _appliedVSync = _engine.Time.VerticalSync > 0;
+        _appliedVSync = _options.FrameReportPath is null && _engine.Time.VerticalSync > 0;
         if (_appliedVSync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -188,6 +189,9 @@ public sealed class WindowHost
     private void RunLoop()
     {
         int limit = _options.FrameLimit;
+        var report = _options.FrameReportPath is null ? null : new FrameReport();
+        _report = report;
+        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         while (true)
         {
             bool closing = Rl.WindowShouldClose() || _engine.StopReason is not null;
@@ -214,10 +218,22 @@ public sealed class WindowHost
             }
 
             FramesRun++;
+            if (report is not null)
+            {
+                long now = System.Diagnostics.Stopwatch.GetTimestamp();
+                report.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds, _renderer?.DrawCallsLastFrame ?? 0);
+                frameStart = now;
+            }
+
             if (closing || lastByLimit)
             {
                 break;
             }
+        }
+
+        if (report is not null)
+        {
+            report.Write(_options.FrameReportPath!, Rl.GetRenderWidth(), Rl.GetRenderHeight(), _engine.Scenes.ActiveScene?.Name);
         }
     }
 
@@ -232,8 +248,10 @@ public sealed class WindowHost
         int width = Rl.GetRenderWidth();
         int height = Rl.GetRenderHeight();
         Rl.BeginDrawing();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer!.Draw(_engine, width, height);
         PortraitBars.Draw(width, height);
+        long scene = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < _passes.Count; i++)
         {
             _passes[i].Draw(_engine, width, height);
@@ -244,13 +262,20 @@ public sealed class WindowHost
             _screenshotSaved = Screenshot.Save(_options.ScreenshotPath!, out _screenshotProblem);
         }
 
+        long overlays = System.Diagnostics.Stopwatch.GetTimestamp();
         Rl.EndDrawing();
+        _report?.AddParts(
+            System.Diagnostics.Stopwatch.GetElapsedTime(start, scene).TotalMilliseconds,
+            System.Diagnostics.Stopwatch.GetElapsedTime(scene, overlays).TotalMilliseconds,
+            System.Diagnostics.Stopwatch.GetElapsedTime(overlays).TotalMilliseconds);
         _screenshotKey?.AfterFrameShown(_engine.Log);
     }
 
     private void ApplyPacing()
     {
-        int frameRate = _engine.Time.TargetFrameRate;
+        // Measuring runs flat out, so the report shows the frame's own cost, not the cap's wait.
+        bool measuring = _options.FrameReportPath is not null;
+        int frameRate = measuring ? -1 : _engine.Time.TargetFrameRate;
         if (frameRate != _appliedFrameRate)
         {
             // The library's 0 means "as fast as possible", our -1.
@@ -258,7 +283,7 @@ public sealed class WindowHost
             _appliedFrameRate = frameRate;
         }
 
-        bool vsync = _engine.Time.VerticalSync > 0;
+        bool vsync = !measuring && _engine.Time.VerticalSync > 0;
         if (vsync != _appliedVSync)
         {
             if (vsync)

@@ -18,6 +18,12 @@ public sealed record WindowHostOptions
     /// <summary>Where pictures taken with F12 are kept; the working folder when unset.</summary>
     public string? KeyScreenshotFolder { get; init; }
 
+    /// <summary>
+    /// When set, frames run as fast as they can (no frame cap, no vertical sync) and a report of
+    /// their times and draw calls is written to this file on closing: for measuring what a frame costs.
+    /// </summary>
+    public string? FrameReportPath { get; init; }
+
     /// <summary>Lets the window library's own messages through (it only reports warnings otherwise).</summary>
     public bool VerboseLibraryLog { get; init; }
 
