@@ -13,7 +13,7 @@ internal sealed class BlobShadows : IDisposable
 {
     private const float MaximumRadius = 4f;
     private const float FadeHeight = 6f;
-    private const float Lift = 0.03f;
+    private const float Lift = RenderSettings.BlobShadowHeight;
 
     public void Draw(List<MeshRenderer> renderers, GpuTextureCache textures, float strength)
     {

@@ -44,6 +44,9 @@ public sealed class RenderSettings
     /// How objects darken what lies under them from the sun. Blobs by default: in the frame-budget
     /// scene the shadow map cost about twice as much as the blobs on the software renderer.
     /// </summary>
+    /// <summary>How high over the ground blob shadows are drawn; flat marks on the ground keep clear of it, above or below.</summary>
+    public const float BlobShadowHeight = 0.03f;
+
     public ShadowMode Shadows { get; set; } = ShadowMode.Blob;
 
     /// <summary>Whether repeated meshes are drawn instanced; by default the renderer decides from the graphics driver.</summary>
