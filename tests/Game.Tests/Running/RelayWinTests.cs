@@ -7,8 +7,6 @@ namespace FuseRelay.Game.Tests.Running;
 
 public sealed class RelayWinTests(ITestOutputHelper output)
 {
-    /// <summary>Zones in bands of five (the last band six), as the level generator raises the threats.</summary>
-    private static int Band(int zone) => Math.Min(zone / 5, 3);
 
     private static IEnumerable<string> AllLevels()
     {
@@ -53,33 +51,40 @@ public sealed class RelayWinTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void StraightThrower_BlindToTrapsAndEnemies_ClearsTheFirstZoneAndLosesAShareOfTheLaterOnes()
+    public void StraightThrower_BlindToTrapsAndEnemies_ClearsTheFirstZoneAndLosesAShareOfTheLastOnes()
     {
+        // Zone 0 and the last band only: the whole table (see the level generator) takes three times as long.
+        var levels = AllLevels().Where(name => ZoneOf(name) is 0 or >= 15).ToList();
         var lost = new ConcurrentDictionary<string, bool>();
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        Parallel.ForEach(AllLevels().ToList(), options, name =>
+        Parallel.ForEach(levels, options, name =>
         {
             using var run = new RelayRun(name, AutoplayStyle.Straight).Play();
             lost[name] = run.Lost || !run.FinisherRaised;
         });
 
-        var shares = new double[4];
-        var counts = new int[4];
+        var zoneZero = lost.Where(p => ZoneOf(p.Key) == 0 && p.Value).Select(p => p.Key).Order(StringComparer.Ordinal).ToList();
+        int lastLost = lost.Count(p => ZoneOf(p.Key) >= 15 && p.Value);
+        int last = lost.Count(p => ZoneOf(p.Key) >= 15);
+        string table = FormattableString.Invariant($"zone 0: {zoneZero.Count}/5 lost, zones 15-20: {lastLost}/{last} lost");
+        output.WriteLine(table);
+        Assert.True(zoneZero.Count == 0, $"a straight thrower lost {string.Join(", ", zoneZero)}, which hold no traps or enemies; {table}");
+        Assert.True(lastLost >= last / 4, $"the last zones are too kind to a thrower who ignores the course: {table}");
+    }
+
+    private static int ZoneOf(string levelName)
+    {
         foreach (var zone in Enum.GetValues<Constants.ZoneName>())
         {
             for (int level = 1; level <= 5; level++)
             {
-                int band = Band((int)zone);
-                counts[band]++;
-                shares[band] += lost[PlaceholderLevelNames.ZoneLevel(zone, level)] ? 1 : 0;
+                if (PlaceholderLevelNames.ZoneLevel(zone, level) == levelName)
+                {
+                    return (int)zone;
+                }
             }
         }
 
-        string table = string.Join(", ", shares.Select((s, b) => FormattableString.Invariant($"zones {b * 5}-{(b == 3 ? 20 : (b * 5) + 4)}: {s:0}/{counts[b]} lost")));
-        output.WriteLine(table);
-        var zoneZero = Enumerable.Range(1, 5).Where(l => lost[PlaceholderLevelNames.ZoneLevel(Constants.ZoneName.WorldTradeCenter, l)]).ToList();
-        Assert.True(zoneZero.Count == 0, $"a straight thrower lost levels {string.Join(", ", zoneZero)} of zone 0, which hold no traps or enemies; {table}");
-        Assert.True(shares[3] / counts[3] >= 0.25, $"the last zones are too kind to a thrower who ignores the course: {table}");
-        Assert.True(shares[3] >= shares[0], $"the threats do not rise by zone: {table}");
+        return -1;
     }
 }
