@@ -20,7 +20,7 @@ public sealed partial class AdOverlayPass : IDrawPass
     private static readonly Color White = new(255, 255, 255, 255);
     private static readonly Color Ink = new(34, 38, 52, 255);
     private static readonly Color Muted = new(110, 116, 134, 255);
-    private static readonly Color Shade = new(12, 14, 24, 200);
+    private static readonly Color Shade = new(12, 14, 24, 245);
     private static readonly Color BadgeYellow = new(255, 214, 64, 255);
 
     private readonly UiFonts _fonts;
@@ -62,7 +62,7 @@ public sealed partial class AdOverlayPass : IDrawPass
                 DrawInterstitial(network, AdCreative.For(network.Creative), time);
                 break;
             case AdShowing.Rewarded:
-                Rl.DrawRectangle(0, 0, width, height, new Color(8, 10, 18, 235));
+                Rl.DrawRectangle(0, 0, width, height, new Color(8, 10, 18, 248));
                 DrawRewarded(network, AdCreative.For(network.Creative), time);
                 break;
         }
