@@ -102,7 +102,7 @@ public static partial class LandmarkDesigns
             {
                 float k = sizes[i] * scale;
                 var shell = sketch.Pack((row == 0 ? "front hall " : "back hall ") + (i + 1));
-                shell.Shell(new Vector3(x, deck, z), 7.4f * k, 13.5f * k, 3.1f * k, 5, 3, Palette.White, Palette.BronzeDark, Palette.Cream, facing: 90f);
+                shell.Shell(new Vector3(x, deck, z), 7.4f * k, 13.5f * k, 3.1f * k, 7, 4, Palette.White, Palette.BronzeDark, Palette.Cream, facing: 90f);
                 x += 4.6f * k;
             }
         }
@@ -114,7 +114,8 @@ public static partial class LandmarkDesigns
 
     /// <summary>
     /// A stretch of the long wall snaking over a green ridge: crenellated grey stone walls stepping
-    /// up and down between square watchtowers with dark tiled roofs.
+    /// up along the crest from the front left to the back right, with small square watchtowers
+    /// under dark tiled roofs at the bends. Each stretch and each tower is a pack of its own.
     /// </summary>
     private static LandmarkSketch GreatWall()
     {
@@ -123,43 +124,40 @@ public static partial class LandmarkDesigns
             DustColor = new(0.74f, 0.7f, 0.62f),
             GroundColor = Palette.Moss,
         };
-        Vector3[] path = [new(-7.8f, 0f, -6.4f), new(-3.8f, 0.8f, -3.4f), new(-6.4f, 2.2f, 1.6f), new(-1.2f, 3.4f, 4.2f), new(3.6f, 4.6f, 0.6f), new(7.8f, 6.4f, 6f)];
+        Vector3[] path = [new(-8.1f, 0f, -5.6f), new(-4.4f, 0.9f, -0.8f), new(-0.4f, 2f, -4.4f), new(3.8f, 3.4f, 0.6f), new(7f, 4.8f, -2.6f), new(5.4f, 6.4f, 5.6f)];
+        const float wallHeight = 3.3f;
         for (int s = 0; s < path.Length - 1; s++)
         {
             var segment = sketch.Pack("wall " + (s + 1));
             var from = path[s];
             var to = path[s + 1];
             var run = to - from;
-            int steps = 4;
             var flat = Vector3.Normalize(run with { Y = 0f });
             float yaw = MathF.Atan2(flat.X, flat.Z) * (180f / MathF.PI);
+            int steps = Math.Max(3, (int)MathF.Round(new Vector2(run.X, run.Z).Length() / 1.5f));
             float stepLength = new Vector2(run.X, run.Z).Length() / steps;
             for (int k = 0; k < steps; k++)
             {
-                float t = (k + 0.5f) / steps;
-                var at = from + (run * t);
+                var at = from + (run * ((k + 0.5f) / steps));
                 float ground = at.Y;
 
-                // The ridge under the wall, then the wall in courses, then a parapet on each side.
+                // The ridge under the wall, sloping away to both sides, then the wall in courses,
+                // then a parapet on each side.
                 if (ground > 0.2f)
                 {
-                    segment.Piece(PieceShape.Box, at with { Y = ground * 0.5f }, new Vector3(3.4f, ground, stepLength * 1.05f), Palette.Moss, yaw);
+                    float rise = ground + 0.6f;
+                    segment.Piece(PieceShape.Wedge, at with { Y = rise * 0.5f }, new Vector3(MathF.Min(2.6f + (rise * 0.7f), 5.2f), rise, stepLength * 1.08f), Palette.Moss, yaw);
                 }
 
                 for (int course = 0; course < 3; course++)
                 {
-                    segment.Piece(PieceShape.Box, at + new Vector3(0f, 0.6f + (course * 1.2f), 0f), new Vector3(2.4f, 1.18f, stepLength * 1.02f), course == 1 ? Palette.StoneDark : Palette.Stone, yaw);
+                    segment.Piece(PieceShape.Box, at + new Vector3(0f, (course + 0.5f) * (wallHeight / 3f), 0f), new Vector3(2.2f, (wallHeight / 3f) * 0.98f, stepLength * 1.02f), course == 1 ? Palette.StoneDark : Palette.Stone, yaw);
                 }
 
-                // Merlons on both edges of the walkway, two to a block.
                 for (int sideSign = -1; sideSign <= 1; sideSign += 2)
                 {
-                    var side = new Vector3(flat.Z, 0f, -flat.X) * (sideSign * 1.05f);
-                    for (int m = 0; m < 2; m++)
-                    {
-                        var along = flat * ((m - 0.5f) * stepLength * 0.5f);
-                        segment.Piece(PieceShape.Box, at + side + along + new Vector3(0f, 4f, 0f), new Vector3(0.3f, 0.8f, stepLength * 0.28f), Palette.Stone, yaw);
-                    }
+                    var side = new Vector3(flat.Z, 0f, -flat.X) * (sideSign * 0.95f);
+                    segment.Piece(PieceShape.Box, at + side + new Vector3(0f, wallHeight + 0.35f, 0f), new Vector3(0.3f, 0.7f, stepLength * 0.5f), Palette.Stone, yaw);
                 }
             }
         }
@@ -171,13 +169,13 @@ public static partial class LandmarkDesigns
             var foot = path[t];
             if (foot.Y > 0.2f)
             {
-                tower.Box(foot with { Y = foot.Y * 0.5f }, new Vector3(4f, foot.Y, 4f), Palette.Moss);
+                tower.Piece(PieceShape.Pyramid, foot with { Y = (foot.Y + 1f) * 0.5f }, new Vector3(3.4f + (foot.Y * 0.5f), foot.Y + 1f, 3.4f + (foot.Y * 0.5f)), Palette.Moss);
             }
 
-            tower.Tower(foot, 3.6f, 3.6f, 4, 1.25f, Palette.Stone, Palette.StoneDark, Palette.StoneDark);
-            tower.Ring(PieceShape.Box, foot + new Vector3(0f, 5.3f, 0f), 1.9f, 8, new Vector3(0.7f, 0.6f, 0.3f), Palette.Stone);
-            tower.Tower(foot + new Vector3(0f, 5f, 0f), 2f, 2f, 1, 1.2f, Palette.Lacquer, Palette.Lacquer, Palette.StoneDark);
-            tower.Piece(PieceShape.Pyramid, foot + new Vector3(0f, 6.8f, 0f), new Vector3(3.2f, 1.4f, 3.2f), Palette.Slate);
+            tower.Tower(foot, 3f, 3f, 3, 1.35f, Palette.Stone, Palette.StoneDark, Palette.StoneDark);
+            tower.Ring(PieceShape.Box, foot + new Vector3(0f, 4.35f, 0f), 1.6f, 8, new Vector3(0.6f, 0.6f, 0.3f), Palette.Stone);
+            tower.Box(foot + new Vector3(0f, 4.65f, 0f), new Vector3(1.6f, 1.2f, 1.6f), Palette.Lacquer);
+            tower.Piece(PieceShape.Pyramid, foot + new Vector3(0f, 5.85f, 0f), new Vector3(2.6f, 1.2f, 2.6f), Palette.Slate);
         }
 
         return sketch;
