@@ -44,6 +44,11 @@ public static partial class HudBuilder
         BuildSettings(hud, canvas);
         BuildNoVideo(hud, canvas);
         BuildQuitAsk(hud, canvas);
+
+        // The frame-rate read-out outlives the levels, so F3 keeps its choice from one level to the next.
+        var fps = context.CreateObject("FPSDisplay");
+        fps.KeepAcrossLoads();
+        fps.Add<FPSDisplay>();
         return hud;
     }
 

@@ -8,7 +8,7 @@ namespace FuseRelay.Content;
 /// <summary>
 /// Keyboard shortcuts for trying levels out, live only while the debug log is on (--log): N wins
 /// the level through the game's own channels (first tap, finisher, a win that knocks
-/// <see cref="winShare"/> off the landmark) and asks for the next level; L loses and replays.
+/// <see cref="winShare"/> off the landmark); L loses. The result screens then go on as after any end.
 /// Players never see or reach them.
 /// </summary>
 public sealed class DebugLevelKeys : Component
@@ -32,15 +32,14 @@ public sealed class DebugLevelKeys : Component
             endStructureProgress.Value = progress;
         }
 
+        // The result screen follows, and its next button goes on, as after any win.
         endGameEvent?.Raise(new EndGameRewardData { state = EndGameState.WIN, percentLevel = progress });
-        GameManager.Instance?.LoadNextLevel();
     }
 
     public void Lose()
     {
         firstTapEvent?.Raise();
         endGameEvent?.Raise(new EndGameRewardData { state = EndGameState.LOSE });
-        GameManager.Instance?.RestartLevel();
     }
 
     protected override void OnFrame()

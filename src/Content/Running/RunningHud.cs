@@ -38,6 +38,7 @@ public static class RunningHud
         ui.spriteMap[Kravix.Events.CollectibleType.Coin] = GameSprites.Coin;
 
         BuildJoystick(context, canvas);
+        BuildEffects(context, assets);
 
         // High over the course and a little smaller than drawn, so it leaves the gates and the catcher in view.
         var praise = UiFactory.CreateRect(canvas, "Praise Banner", new Vector2(0.5f, 0.8f), Vector2.Zero, PraiseTemplate.Size);
@@ -47,6 +48,33 @@ public static class RunningHud
         combo.normalCombo = PraiseTemplate.Build();
         return canvas;
     }
+
+    /// <summary>
+    /// The level's overlay effects on a canvas over the HUD (speed lines while the camera follows the
+    /// bomb, confetti on a win), the run progress tracker.
+    /// </summary>
+    public static ParticleCanvasManager BuildEffects(SceneBuildContext context, SpineAssets assets)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(assets);
+        var canvas = UiFactory.CreateCanvas(context.Engine, "Effects Canvas", context.Scene, sortOrder: EffectsSortOrder);
+        canvas.SceneObject.Add<HiddenWhileLoading>();
+        var speedLines = Hud.SpeedLines.Build(canvas);
+        var confetti = Hud.Confetti.Build(canvas);
+        var effects = canvas.SceneObject.Add<ParticleCanvasManager>();
+        effects.speedLines = speedLines.SceneObject;
+        effects.playerWinConfeti = confetti.SceneObject;
+        effects.switchCamera = assets.Channels.SwitchCamera;
+        effects.endGameEvent = assets.Channels.EndOfGame;
+        effects.bombExploded = assets.Channels.BombExploded;
+
+        var progress = context.CreateObject("LevelProgressManager").Add<LevelProgressManager>();
+        progress.pickupBomb = assets.Channels.BombPickedUp;
+        return effects;
+    }
+
+    /// <summary>Over the HUD's popups, so confetti falls over the win screen.</summary>
+    public const int EffectsSortOrder = 30;
 
     /// <summary>The joystick takes presses on the lower three quarters of the screen and rests near the bottom.</summary>
     public static PointerJoystick BuildJoystick(SceneBuildContext context, Canvas canvas)

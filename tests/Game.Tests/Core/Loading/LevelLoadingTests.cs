@@ -167,6 +167,11 @@ public sealed class LevelLoadingTests
         if (won)
         {
             controls.Win();
+
+            // The win screen's next button goes on, as a player would press it.
+            var hud = Kravix.UI.HUDManager.instance;
+            Assert.True(game.Host.StepUntil(() => Kravix.UI.HUDManager.IsShown(hud.m_ButtonNoThanksCanvasGroup), 300), "the win screen offered no way on");
+            hud.CheckShowClaimSkinTruyOut();
         }
         else
         {
