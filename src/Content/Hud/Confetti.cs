@@ -32,7 +32,7 @@ public sealed class Confetti : Component
         for (int i = 0; i < Count; i++)
         {
             var sprite = i % 3 == 0 ? SpriteShapes.Circle : SpriteShapes.Panel;
-            var image = UiFactory.CreateImage(layer, "Piece " + i, new Vector2(0f, 0f), Vector2.Zero, new Vector2(22f, 34f), sprite, s_colors[i % s_colors.Length], ImageType.Simple);
+            var image = UiFactory.CreateImage(layer, "Piece " + i, new Vector2(0f, 0f), Vector2.Zero, new Vector2(28f, 42f), sprite, s_colors[i % s_colors.Length], ImageType.Simple);
             image.CatchesPointer = false;
             confetti._pieces[i] = image;
         }
@@ -48,7 +48,7 @@ public sealed class Confetti : Component
         {
             bool left = i % 2 == 0;
             _position[i] = new Vector2(left ? 40f : size.X - 40f, 120f);
-            float speed = 1500f + (float)(_random.NextDouble() * 900f);
+            float speed = 2600f + (float)(_random.NextDouble() * 1300f);
             float angle = (left ? 60f : 120f) + (float)((_random.NextDouble() - 0.5) * 40.0);
             float rad = angle * MathF.PI / 180f;
             _velocity[i] = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * speed;
@@ -65,7 +65,7 @@ public sealed class Confetti : Component
             v.Y -= Gravity * dt;
 
             // Air holds paper back: falling pieces drift at a flutter's pace.
-            v *= MathF.Max(0f, 1f - (1.6f * dt));
+            v *= MathF.Max(0f, 1f - (0.9f * dt));
             _velocity[i] = v;
             _spin[i] += dt * 7f;
             _position[i] += v * dt;
@@ -74,7 +74,7 @@ public sealed class Confetti : Component
 
             // A turning piece of paper shows its face, then its edge.
             float face = 0.35f + (0.65f * MathF.Abs(MathF.Cos(_spin[i])));
-            rect.SizeDelta = new Vector2(22f * face, 34f);
+            rect.SizeDelta = new Vector2(28f * face, 42f);
         }
     }
 }

@@ -118,7 +118,7 @@ public static partial class HudBuilder
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 170f;
-            var star = HudParts.Picture(panel, "Star " + i, new Vector2(0.5f, 1f), new Vector2(x, i == 1 ? 60f : 30f), new Vector2(i == 1 ? 170f : 130f), SpriteShapes.Star, HudStyle.Gold);
+            var star = HudParts.Picture(panel, "Star " + i, new Vector2(0.5f, 1f), new Vector2(x * 1.1f, i == 1 ? 170f : 140f), new Vector2(i == 1 ? 170f : 130f), SpriteShapes.Star, HudStyle.Gold);
             star.CatchesPointer = false;
         }
 

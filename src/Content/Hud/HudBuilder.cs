@@ -82,6 +82,9 @@ public static partial class HudBuilder
         hud.register = assets.Register;
         hud.playedInZoneLevel = variables.CurrentZone;
         hud.zoneData = assets.Zones;
+        hud.m_DefaultColor = HudStyle.Orange;
+        hud.m_DisableColor = new FuseRelay.Platform.Rendering.Color(0.62f, 0.6f, 0.6f);
+        hud.m_SwitchOnColor = HudStyle.Green;
         hud.m_ButtonOn = SpriteShapes.RaisedPanel;
         hud.m_ButtonOff = SpriteShapes.RaisedPanel;
     }

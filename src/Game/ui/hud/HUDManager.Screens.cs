@@ -202,6 +202,14 @@ public sealed partial class HUDManager
         }
     }
 
+    /// <summary>Seconds the run bar takes to reach a new value.</summary>
+    public const float RunBarSeconds = 0.3f;
+
+    /// <summary>
+    /// Moves the run bar to <paramref name="progress"/> over 0.3 s from where it stands, finishing a
+    /// move still under way first. The tracker calls this every 0.03 s, so the bar eases itself in
+    /// <see cref="OnFrame"/> instead of making a tween per call.
+    /// </summary>
     public void UpdateLevelProgress(float progress)
     {
         if (m_ImageRunProgress is null || !m_ImageRunProgress.IsAlive())
@@ -209,8 +217,15 @@ public sealed partial class HUDManager
             return;
         }
 
-        m_ImageRunProgress.CompleteTweens();
-        m_ImageRunProgress.FillTo(progress, 0.3f);
+        if (_barMoving)
+        {
+            m_ImageRunProgress.FillAmount = _barTo;
+        }
+
+        _barFrom = m_ImageRunProgress.FillAmount;
+        _barTo = progress;
+        _barElapsed = 0f;
+        _barMoving = true;
     }
 
     public void ClearLevelProgress()
@@ -225,11 +240,29 @@ public sealed partial class HUDManager
             m_NextLevel.Content = string.Empty;
         }
 
+        _barMoving = false;
         if (m_ImageRunProgress is not null)
         {
-            m_ImageRunProgress.KillTweens();
             m_ImageRunProgress.FillAmount = 0f;
         }
+    }
+
+    private float _barFrom;
+    private float _barTo;
+    private float _barElapsed;
+    private bool _barMoving;
+
+    private void MoveRunBar()
+    {
+        if (!_barMoving || m_ImageRunProgress is null)
+        {
+            return;
+        }
+
+        _barElapsed += Time.FrameSeconds;
+        float t = MathF.Min(1f, _barElapsed / RunBarSeconds);
+        m_ImageRunProgress.FillAmount = _barFrom + ((_barTo - _barFrom) * Easing.Evaluate(Ease.OutQuad, t));
+        _barMoving = t < 1f;
     }
 
     public void SetCanvasCamera(FuseRelay.Platform.Rendering.Camera? camera)

@@ -139,7 +139,7 @@ public sealed partial class HUDManager
         }
 
         // The look of a switch: lit when on, greyed when off.
-        var tint = status ? Color.White : m_DisableColor;
+        var tint = status ? m_SwitchOnColor : m_SwitchOffColor;
         if (homeButton is not null)
         {
             homeButton.Color = tint;

@@ -107,6 +107,10 @@ public sealed partial class HUDManager : Singleton<HUDManager>
     public Color m_DisableColor = new(0.55f, 0.55f, 0.6f, 1f);
     public Color m_DefaultColor = Color.White;
 
+    /// <summary>Colours of a settings switch when on and when off.</summary>
+    public Color m_SwitchOnColor = new(0.26f, 0.8f, 0.36f, 1f);
+    public Color m_SwitchOffColor = new(0.62f, 0.64f, 0.72f, 1f);
+
     public bool m_SoundStatus = true;
     public bool m_MusicStatus = true;
     public bool m_VibrationAllowed = true;
@@ -190,6 +194,7 @@ public sealed partial class HUDManager : Singleton<HUDManager>
     protected override void OnFrame()
     {
         CheckBackKey();
+        MoveRunBar();
         if (m_CanRevive)
         {
             TickRevive();
