@@ -301,6 +301,12 @@ public sealed class WindowHost
 
     private void NoticeWindowChanges()
     {
+        // F11 switches between the window and the full screen, everywhere in the game.
+        if (Rl.IsKeyPressed(KeyboardKey.F11))
+        {
+            Rl.ToggleFullscreen();
+        }
+
         bool focused = Rl.IsWindowFocused();
         if (focused != _focused)
         {

@@ -150,6 +150,24 @@ public sealed class HudFlowTests
     }
 
     [Fact]
+    public void FocusLost_DuringARun_Pauses_ButNotOnTheHomeScreen()
+    {
+        using var game = new HudGame();
+        game.Booted.Engine.NotifyFocus(false);
+        game.Step();
+        Assert.Equal("home", game.Shown());
+        game.Booted.Engine.NotifyFocus(true);
+        game.TapToPlay();
+        game.Booted.Engine.NotifyFocus(false);
+        game.Step();
+        Assert.Equal(GameState.Paused, game.Booted.Game.gameState);
+        Assert.Equal("in game, pause, backdrop", game.Shown());
+        game.Booted.Engine.NotifyFocus(true);
+        game.Step();
+        Assert.Equal(GameState.Paused, game.Booted.Game.gameState);
+    }
+
+    [Fact]
     public void Quit_FromTheHomeScreenQuestion_AsksTheEngineToStop()
     {
         using var game = new HudGame();

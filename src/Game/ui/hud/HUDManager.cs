@@ -227,6 +227,7 @@ public sealed partial class HUDManager : Singleton<HUDManager>
             m_BombThrowCount?.Subscribe(OnBombThrowCountChange);
             m_HasFirstFinisherInput?.Subscribe(OnFirstFinisherInput);
             Engine.Scenes.SceneLoaded += OnSceneLoaded;
+            Engine.ApplicationFocused += OnFocusChanged;
         }
         else
         {
@@ -246,6 +247,16 @@ public sealed partial class HUDManager : Singleton<HUDManager>
             m_BombThrowCount?.Unsubscribe(OnBombThrowCountChange);
             m_HasFirstFinisherInput?.Unsubscribe(OnFirstFinisherInput);
             Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+            Engine.ApplicationFocused -= OnFocusChanged;
+        }
+    }
+
+    /// <summary>A run pauses when the window loses focus (the sound service mutes itself then); the player resumes it.</summary>
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused && GameManager.Instance?.gameState == GameState.Playing && IsShown(m_IngameCanvasGroup) && (m_PauseButton?.Interactable ?? false))
+        {
+            PauseGameEvent(m_PauseEvent);
         }
     }
 
