@@ -19,13 +19,13 @@ public sealed class GameUIManager : Component
     public void GameOver()
     {
         HideInGameUI();
-        SetActive(GameOverUI, true);
+        ShowObject(GameOverUI, true);
     }
 
     public void PlayerWin()
     {
         HideInGameUI();
-        SetActive(PlayerWinUI, true);
+        ShowObject(PlayerWinUI, true);
     }
 
     public void HideInGameUI()
@@ -44,21 +44,21 @@ public sealed class GameUIManager : Component
     public void ShowDefaultGameUI()
     {
         HideInGameUI();
-        SetActive(defaultActiveUI, true);
-        SetActive(TapToPlay, true);
+        ShowObject(defaultActiveUI, true);
+        ShowObject(TapToPlay, true);
     }
 
     public void CallRestartScene()
     {
-        SetActive(PlayerWinUI, false);
-        SetActive(GameOverUI, false);
+        ShowObject(PlayerWinUI, false);
+        ShowObject(GameOverUI, false);
         gameManager?.RestartLevel();
     }
 
     public void CallNextLevel()
     {
-        SetActive(PlayerWinUI, false);
-        SetActive(GameOverUI, false);
+        ShowObject(PlayerWinUI, false);
+        ShowObject(GameOverUI, false);
         gameManager?.LoadNextLevel();
     }
 
@@ -94,7 +94,7 @@ public sealed class GameUIManager : Component
         {
             Engine.Log.Info("Paused");
             HideInGameUI();
-            SetActive(PausePopup, true);
+            ShowObject(PausePopup, true);
         }
     }
 
@@ -118,7 +118,7 @@ public sealed class GameUIManager : Component
         pauseEvent?.Unsubscribe(OnPauseGameHandler);
     }
 
-    private static void SetActive(SceneObject? obj, bool active)
+    private static void ShowObject(SceneObject? obj, bool active)
     {
         if (obj is not null && obj.IsAlive())
         {

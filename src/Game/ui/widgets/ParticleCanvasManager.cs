@@ -32,30 +32,30 @@ public sealed class ParticleCanvasManager : Component
         }
         else
         {
-            SetActive(speedLines, false);
+            ShowObject(speedLines, false);
         }
     }
 
     public void OnBombExploded()
     {
-        SetActive(speedLines, false);
+        ShowObject(speedLines, false);
         isBombExploded = true;
         Engine.Log.Info("Bomb exploded");
     }
 
     public void OnEndGame(EndGameRewardData data)
     {
-        SetActive(speedLines, false);
+        ShowObject(speedLines, false);
         if (data is { state: EndGameState.WIN })
         {
-            SetActive(playerWinConfeti, true);
+            ShowObject(playerWinConfeti, true);
         }
     }
 
     protected override void OnFirstFrame()
     {
-        SetActive(speedLines, false);
-        SetActive(playerWinConfeti, false);
+        ShowObject(speedLines, false);
+        ShowObject(playerWinConfeti, false);
         endGameEvent?.Subscribe(OnEndGame);
         switchCamera?.Subscribe(OnCameraSwitch);
         bombExploded?.Subscribe(OnBombExploded);
@@ -68,7 +68,7 @@ public sealed class ParticleCanvasManager : Component
         bombExploded?.Unsubscribe(OnBombExploded);
     }
 
-    private static void SetActive(SceneObject? obj, bool active)
+    private static void ShowObject(SceneObject? obj, bool active)
     {
         if (obj is not null && obj.IsAlive())
         {
@@ -81,7 +81,7 @@ public sealed class ParticleCanvasManager : Component
         yield return Wait.Seconds(SpeedLinesDelaySeconds);
         if (!isBombExploded)
         {
-            SetActive(speedLines, true);
+            ShowObject(speedLines, true);
         }
     }
 }
