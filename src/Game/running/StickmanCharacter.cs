@@ -5,7 +5,7 @@ using FuseRelay.Platform.Scenes;
 /// <summary>Turns a wanted movement into the figure's turning and its animation parameters.</summary>
 public sealed class StickmanCharacter : Component
 {
-    public const float ForwardDamping = 0.1f;
+    public const float ForwardDamping = CharacterSteering.ForwardDamping;
 
     public float m_MovingTurnSpeed = 360f;
     public float m_StationaryTurnSpeed = 180f;
@@ -29,36 +29,10 @@ public sealed class StickmanCharacter : Component
 
     public void Move(Vector3 move)
     {
-        if (move.Length() > 1f)
-        {
-            move = Vector3.Normalize(move);
-        }
-
-        if (move.Length() < 0.05f)
-        {
-            move = Vector3.Zero;
-        }
-
-        var local = Transform.ToLocalDirection(move);
-        float turn = (m_StationaryTurnSpeed + ((m_MovingTurnSpeed - m_StationaryTurnSpeed) * m_ForwardAmount)) * m_TurnAmount * Time.FrameSeconds;
-        if (turn != 0f)
-        {
-            Transform.Rotate(new Vector3(0f, turn, 0f));
-        }
-
-        if (m_GroundNormal != Vector3.Zero)
-        {
-            var n = Vector3.Normalize(m_GroundNormal);
-            local -= n * Vector3.Dot(local, n);
-        }
-
-        m_TurnAmount = MathF.Atan2(local.X, local.Z);
-        m_ForwardAmount = local.Length();
-        if (_animator is not null)
-        {
-            _animator.SetFloat("Forward", m_ForwardAmount, ForwardDamping, Time.FrameSeconds);
-            _animator.Speed = m_IsGrounded && move != Vector3.Zero ? m_AnimSpeedMultiplier : 1f;
-        }
+        var state = new CharacterSteering.State { TurnAmount = m_TurnAmount, ForwardAmount = m_ForwardAmount };
+        CharacterSteering.Move(Transform, _animator, ref state, move, m_GroundNormal, m_IsGrounded, m_StationaryTurnSpeed, m_MovingTurnSpeed, m_AnimSpeedMultiplier, Time.FrameSeconds);
+        m_TurnAmount = state.TurnAmount;
+        m_ForwardAmount = state.ForwardAmount;
     }
 
     public void SetSpeed(float animationSpeed, float movementSpeed)
