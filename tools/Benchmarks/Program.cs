@@ -9,7 +9,8 @@ public static class Program
     /// <summary>
     /// Pick benchmarks with the usual switches, e.g. <c>--filter *Frame*</c>; <c>save-latency [count] [locked]</c>
     /// prints the median and p99 of single saves instead (with <c>locked</c>, while another connection holds the file's write lock);
-    /// <c>relay-allocations LEVEL</c> lists the frames of a level played by the autoplayer that allocate.
+    /// <c>relay-allocations LEVEL</c> lists the frames of a level played by the autoplayer that allocate;
+    /// <c>sim-probe SCENARIO [runs]</c> prints a scenario's first 300 frames and its steady frames once the runtime has settled.
     /// </summary>
     public static void Main(string[] args)
     {
@@ -24,6 +25,12 @@ public static class Program
         if (args.Length > 1 && args[0] == "relay-allocations")
         {
             Running.AllocationProbe.Run(args[1]);
+            return;
+        }
+
+        if (args.Length > 1 && args[0] == "sim-probe")
+        {
+            Running.SimulationProbe.Run(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5);
             return;
         }
 

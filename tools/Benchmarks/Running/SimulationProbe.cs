@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Globalization;
+using FuseRelay.Benchmarks.Finisher;
+using FuseRelay.Content.Showcase.Course;
+
+namespace FuseRelay.Benchmarks.Running;
+
+/// <summary>
+/// Frame times of one headless scenario in a process of its own: the first 300 frames of the first
+/// run (what a player's first seconds cost, code not yet optimised by the runtime), then, after plays
+/// of at least <see cref="SettleSeconds"/> of wall time so the runtime has recompiled the hot code,
+/// the steady median of the same frames over several more runs.
+/// </summary>
+public static class SimulationProbe
+{
+    public const double SettleSeconds = 12;
+    public const int FirstFrames = 300;
+
+    /// <summary>The names the probe takes: the heaviest course as generated and with 30 enemies, zone 20's fifth level, and the finisher aiming on zone 0's first and third levels.</summary>
+    public static readonly string[] Scenarios = ["heaviest", "crowd", "zone20", "aim1", "aim3"];
+
+    public static void Run(string scenario, int rounds)
+    {
+        var make = Scenario(scenario);
+        var total = Stopwatch.StartNew();
+        var first = new List<double>();
+        var round = make();
+        round.Play(FirstFrames, first);
+        double settle = double.TryParse(Environment.GetEnvironmentVariable("FUSE_SETTLE_SECONDS"), CultureInfo.InvariantCulture, out double s) ? s : SettleSeconds;
+        while (total.Elapsed.TotalSeconds < settle)
+        {
+            make().Play(int.MaxValue, null);
+        }
+
+        var steady = new List<double>();
+        var medians = new List<double>();
+        long bytes = 0;
+        long frames = 0;
+        for (int r = 0; r < rounds; r++)
+        {
+            var run = make();
+            int before = steady.Count;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            run.Play(int.MaxValue, steady);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            frames += steady.Count - before;
+            medians.Add(Median(steady.GetRange(before, steady.Count - before)));
+        }
+
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{scenario}: first {FirstFrames} frames median {Median(first):F4} ms mean {first.Average():F4} ms; steady median {Median(steady):F4} ms (runs {string.Join(" ", medians.Select(m => m.ToString("F4", CultureInfo.InvariantCulture)))}), p90 {Percentile(steady, 0.9):F4} ms, {bytes / (double)Math.Max(1, frames):F1} B/frame over {frames} frames, settled after {SettleSeconds} s"));
+    }
+
+    private static Func<IProbeRun> Scenario(string name) => name switch
+    {
+        "heaviest" => () => new RelayProbeRun(CourseCrowd.PlainName, null, RelayLevelBenchmarks.Warm, 60 * 120),
+        "crowd" => () => new RelayProbeRun(CourseCrowdBenchmarks.SceneName, CourseCrowdBenchmarks.Register, CourseCrowdBenchmarks.Warm, CourseCrowdBenchmarks.Measured),
+        "zone20" => () => new RelayProbeRun(FuseRelay.Content.PlaceholderLevelNames.ZoneLevel((Constants.ZoneName)20, 5), null, RelayLevelBenchmarks.Warm, 60 * 120),
+        "aim1" => () => new AimProbeRun(1),
+        "aim3" => () => new AimProbeRun(3),
+        _ => throw new ArgumentException($"unknown scenario '{name}'; one of: {string.Join(", ", Scenarios)}"),
+    };
+
+    private static double Median(List<double> times) => Percentile(times, 0.5);
+
+    private static double Percentile(List<double> times, double share)
+    {
+        if (times.Count == 0)
+        {
+            return double.NaN;
+        }
+
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * share))];
+    }
+
+    private interface IProbeRun
+    {
+        /// <summary>Plays up to <paramref name="firstFrames"/> frames from the start (all measured) or, for the steady run, the scenario's own measured window.</summary>
+        void Play(int firstFrames, List<double>? times);
+    }
+
+    private sealed class RelayProbeRun : IProbeRun
+    {
+        private readonly RelayLevelRun _run;
+        private readonly int _skip;
+        private readonly int _measured;
+
+        public RelayProbeRun(string level, Func<Content.Spine.SpineAssets, Platform.Engine, string>? register, int skip, int measured)
+        {
+            _run = new RelayLevelRun(level, register: register);
+            _skip = skip;
+            _measured = measured;
+        }
+
+        public void Play(int firstFrames, List<double>? times)
+        {
+            _run.Engine.MakeCurrent();
+            var watch = new Stopwatch();
+            bool fromStart = firstFrames != int.MaxValue;
+            int end = fromStart ? firstFrames : _skip + _measured;
+            for (int frame = 0; frame < end && !_run.Finished; frame++)
+            {
+                watch.Restart();
+                _run.Frame();
+                watch.Stop();
+                if (times is not null && (fromStart || frame >= _skip))
+                {
+                    times.Add(watch.Elapsed.TotalMilliseconds);
+                }
+            }
+
+            _run.Release();
+        }
+    }
+
+    private sealed class AimProbeRun : IProbeRun
+    {
+        private readonly FinisherAimRun _run;
+
+        public AimProbeRun(int level)
+        {
+            _run = new FinisherAimRun(FinisherAimRun.LevelFor(0, level));
+        }
+
+        public void Play(int firstFrames, List<double>? times)
+        {
+            var watch = new Stopwatch();
+            int end = firstFrames != int.MaxValue ? firstFrames : 600;
+            _run.Frames(0);
+            for (int frame = 0; frame < end; frame++)
+            {
+                watch.Restart();
+                _run.Frame();
+                watch.Stop();
+                times?.Add(watch.Elapsed.TotalMilliseconds);
+            }
+        }
+    }
+}
