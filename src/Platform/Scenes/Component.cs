@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Routines;
 using FuseRelay.Platform.Timing;
@@ -23,7 +25,11 @@ namespace FuseRelay.Platform.Scenes;
 /// </summary>
 public abstract class Component
 {
+    // Which passes each component type overrides, found once per type for the whole process.
+    private static readonly ConcurrentDictionary<Type, ComponentPasses> s_passesByType = new();
+
     private SceneObject? _sceneObject;
+    private ComponentPasses? _passes;
     private bool _enabled = true;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
@@ -77,6 +83,11 @@ public abstract class Component
 
     internal bool InLiveList { get; set; }
 
+    internal bool LeavingQueued { get; set; }
+
+    /// <summary>The per-frame passes this component's type has work in.</summary>
+    internal ComponentPasses FramePasses => _passes ??= s_passesByType.GetOrAdd(GetType(), static type => FindPasses(type));
+
     public T? Get<T>()
         where T : class => SceneObject.Get<T>();
 
@@ -108,6 +119,44 @@ public abstract class Component
     public override string ToString() => _sceneObject is null ? GetType().Name : $"{_sceneObject.Name} ({GetType().Name})";
 
     internal void Bind(SceneObject owner) => _sceneObject = owner;
+
+    /// <summary>The passes whose call <paramref name="type"/> or a type between it and this one overrides.</summary>
+    internal static ComponentPasses FindPasses(Type type)
+    {
+        var passes = ComponentPasses.None;
+        if (Overrides(type, nameof(OnFrame)))
+        {
+            passes |= ComponentPasses.Frame;
+        }
+
+        if (Overrides(type, nameof(OnPhysicsStep)))
+        {
+            passes |= ComponentPasses.PhysicsStep;
+        }
+
+        if (Overrides(type, nameof(OnAfterFrame)))
+        {
+            passes |= ComponentPasses.AfterFrame;
+        }
+
+        return passes;
+    }
+
+    private static bool Overrides(Type type, string call)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            // A method of the same name that hides the call (new) is not an override: its base definition is itself.
+            var method = t.GetMethod(call, Declared, Type.EmptyTypes);
+            if (method is { IsVirtual: true } && method.GetBaseDefinition().DeclaringType == typeof(Component))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void InvokeCreated() => OnCreated();
 

@@ -4,25 +4,35 @@ namespace FuseRelay.Platform.Scenes;
 
 /// <summary>
 /// Drives the life-cycle calls of components: creation and enable/disable as states change, the
-/// first-frame calls, and the per-frame passes over the live list. Adds and removes made during a
-/// pass are buffered: a component enabled during a pass gets its calls from the next pass on, and
-/// one disabled during a pass gets no further call in it.
+/// first-frame calls, and the per-frame passes. Each pass walks only the live components whose type
+/// has work in it (overrides its call), in the order they went live, so a scene full of renderers and
+/// colliders costs the passes nothing. Adds and removes made during a pass are buffered: a component
+/// enabled during a pass gets its calls from the next pass on, and one disabled during a pass gets no
+/// further call in it.
 /// </summary>
 internal sealed class Lifecycle
 {
     private readonly DebugLog _log;
-    private readonly List<Component> _live = new();
+    private readonly List<Component> _frame = new();
+    private readonly List<Component> _physicsStep = new();
+    private readonly List<Component> _afterFrame = new();
+    private readonly List<Component> _leaving = new();
     private readonly List<Component> _firstFramePending = new();
     private readonly List<Component> _deferred = new();
     private int _buildDepth;
     private bool _liveNeedsCompaction;
+    private int _liveCount;
 
     public Lifecycle(DebugLog log)
     {
         _log = log;
     }
 
-    public int LiveCount => _live.Count;
+    /// <summary>Components that went live and have not been dropped yet (a disabled one stays counted until the next pass ends).</summary>
+    public int LiveCount => _liveCount;
+
+    /// <summary>How many live components each pass walks.</summary>
+    public (int Frame, int PhysicsStep, int AfterFrame) PassCounts => (_frame.Count, _physicsStep.Count, _afterFrame.Count);
 
     public bool IsBuilding => _buildDepth > 0;
 
@@ -87,7 +97,22 @@ internal sealed class Lifecycle
             if (!c.InLiveList)
             {
                 c.InLiveList = true;
-                _live.Add(c);
+                _liveCount++;
+                var passes = c.FramePasses;
+                if ((passes & ComponentPasses.Frame) != 0)
+                {
+                    _frame.Add(c);
+                }
+
+                if ((passes & ComponentPasses.PhysicsStep) != 0)
+                {
+                    _physicsStep.Add(c);
+                }
+
+                if ((passes & ComponentPasses.AfterFrame) != 0)
+                {
+                    _afterFrame.Add(c);
+                }
             }
 
             if (!c.FirstFrameCalled && !c.FirstFramePending)
@@ -102,6 +127,7 @@ internal sealed class Lifecycle
         {
             c.EnabledCalled = false;
             _liveNeedsCompaction = true;
+            MarkLeaving(c);
             Guard(c, static x => x.InvokeDisabled(), "OnDisabled");
         }
     }
@@ -139,11 +165,11 @@ internal sealed class Lifecycle
         _firstFramePending.Clear();
     }
 
-    public void RunFrame() => Pass(static c => c.InvokeFrame(), "OnFrame");
+    public void RunFrame() => Pass(_frame, static c => c.InvokeFrame(), "OnFrame");
 
-    public void RunPhysicsStep() => Pass(static c => c.InvokePhysicsStep(), "OnPhysicsStep");
+    public void RunPhysicsStep() => Pass(_physicsStep, static c => c.InvokePhysicsStep(), "OnPhysicsStep");
 
-    public void RunAfterFrame() => Pass(static c => c.InvokeAfterFrame(), "OnAfterFrame");
+    public void RunAfterFrame() => Pass(_afterFrame, static c => c.InvokeAfterFrame(), "OnAfterFrame");
 
     /// <summary>Final calls for a component being destroyed: disable if enabled, then the destroy call.</summary>
     public void Destroy(Component c)
@@ -157,6 +183,7 @@ internal sealed class Lifecycle
         {
             c.EnabledCalled = false;
             _liveNeedsCompaction = true;
+            MarkLeaving(c);
             Guard(c, static x => x.InvokeDisabled(), "OnDisabled");
         }
 
@@ -180,13 +207,13 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Pass(Action<Component> call, string what)
+    private void Pass(List<Component> live, Action<Component> call, string what)
     {
         // Components added during the pass sit past this count and start next pass.
-        int count = _live.Count;
+        int count = live.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _live[i];
+            var c = live[i];
             if (!c.EnabledCalled || c.IsDestroyed)
             {
                 continue;
@@ -210,21 +237,46 @@ internal sealed class Lifecycle
 
     private void Compact()
     {
+        // Every list drops the same components at the same moment, so each stays the live order filtered by its pass.
         _liveNeedsCompaction = false;
-        int write = 0;
-        for (int read = 0; read < _live.Count; read++)
+        Compact(_frame);
+        Compact(_physicsStep);
+        Compact(_afterFrame);
+        foreach (var c in _leaving)
         {
-            var c = _live[read];
-            if (c.EnabledCalled && !c.IsDestroyed)
-            {
-                _live[write++] = c;
-            }
-            else
+            c.LeavingQueued = false;
+            if (c.InLiveList && !(c.EnabledCalled && !c.IsDestroyed))
             {
                 c.InLiveList = false;
+                _liveCount--;
             }
         }
 
-        _live.RemoveRange(write, _live.Count - write);
+        _leaving.Clear();
+    }
+
+    private void MarkLeaving(Component c)
+    {
+        // Once per component until the next compaction, however often it is switched off and on meanwhile.
+        if (!c.LeavingQueued)
+        {
+            c.LeavingQueued = true;
+            _leaving.Add(c);
+        }
+    }
+
+    private static void Compact(List<Component> live)
+    {
+        int write = 0;
+        for (int read = 0; read < live.Count; read++)
+        {
+            var c = live[read];
+            if (c.EnabledCalled && !c.IsDestroyed)
+            {
+                live[write++] = c;
+            }
+        }
+
+        live.RemoveRange(write, live.Count - write);
     }
 }
