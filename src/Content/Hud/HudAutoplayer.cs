@@ -12,7 +12,7 @@ namespace FuseRelay.Content.Hud;
 /// presses that button with the engine's pointer (down one frame, up the next, over the button, as a
 /// finger would); otherwise the relay autoplayer has the pointer, and its first touch of the
 /// joystick is the home screen's tap to play. Next on a win, replay on a loss, OK on "no video",
-/// resume on the pause popup.
+/// resume on the pause popup, the try-out offer taken and its keep offer passed.
 /// </summary>
 public sealed class HudAutoplayer : IPointerScript
 {
@@ -102,6 +102,16 @@ public sealed class HudAutoplayer : IPointerScript
         if (HUDManager.IsShown(hud.m_NovideoPopupCanavsGroup))
         {
             return FirstButton(hud.m_NovideoPopupCanavsGroup);
+        }
+
+        if (HUDManager.IsShown(hud.m_TryOutSkinCanvasGroup))
+        {
+            return FirstButton(hud.m_TryOutSkinCanvasGroup);
+        }
+
+        if (HUDManager.IsShown(hud.m_ClaimTryOutSkinCanvasGroup) && HUDManager.IsShown(hud.m_TryOutNoThanksGroup))
+        {
+            return FirstButton(hud.m_TryOutNoThanksGroup);
         }
 
         if (HUDManager.IsShown(hud.m_PausePopUpCanvasGroup))

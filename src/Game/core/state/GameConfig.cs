@@ -1,10 +1,10 @@
+using Kravix.Data;
 using Norrix.Core;
 
 namespace Kravix.Core;
 
 /// <summary>
 /// The game's local tuning. Components read it through <c>GameManager.Instance.m_GameConfig</c>.
-/// The daily-reward table arrives with the daily reward screen.
 /// </summary>
 public sealed class GameConfig : GlobalConfigSerialized<GameConfig>
 {
@@ -25,9 +25,12 @@ public sealed class GameConfig : GlobalConfigSerialized<GameConfig>
     public float m_BonusBombMaxLevel = 10f;
     public float m_BonusCoinMaxLevel = 10f;
 
-    /// <summary>Days; set by the scene data.</summary>
-    public int m_TimeDailyRewardDataInEditor;
+    /// <summary>The daily reward table; the HUD keeps its own reference.</summary>
+    public DailyRewardData? m_DailyRewardData;
 
-    /// <summary>Days; set by the scene data.</summary>
-    public int m_TimeDailyRewardDataInDevice;
+    /// <summary>Whole days: how long ago the last daily claim counts as having been when none is saved.</summary>
+    public int m_TimeDailyRewardDataInEditor = 1;
+
+    /// <summary>Whole days between two daily claims.</summary>
+    public int m_TimeDailyRewardDataInDevice = 1;
 }

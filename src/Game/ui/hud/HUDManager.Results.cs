@@ -366,10 +366,10 @@ public sealed partial class HUDManager
 
     public void CheckShowClaimSkinTruyOut()
     {
-        if (skinManager is not null && skinManager.IsAlive() && skinManager.tryOutMode)
+        if (skinManager is { tryOutMode: true } skins && skins.IsAlive() && skins.tryOutSkinData is not null)
         {
-            // The try-out claim arrives with the daily-reward screens; until then the player goes on.
-            Engine.Log.Info("Try-out claim not available yet; going on.");
+            ShowClaimTryOutSkinNoti();
+            return;
         }
 
         CallNextGame();

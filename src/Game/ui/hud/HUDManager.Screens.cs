@@ -99,6 +99,7 @@ public sealed partial class HUDManager
         CheckShowUpgrade();
         LoadingSetting();
         ShowZoneAndLevel();
+        CountDown24hReward();
     }
 
     public void CheckShowOnSceneStart()
@@ -113,7 +114,12 @@ public sealed partial class HUDManager
             skinManager.LoadPlayerSkin();
         }
 
-        // The try-out offer arrives with the daily-reward screens; until then the home screen comes up.
+        if (skinManager is { tryOutMode: true } skins && skins.IsAlive() && skins.tryOutSkinData is not null && CurrentZone > 0)
+        {
+            ShowTryOutSkinNoti();
+            return;
+        }
+
         ResetHUD();
     }
 

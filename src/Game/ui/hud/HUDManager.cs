@@ -226,6 +226,7 @@ public sealed partial class HUDManager : Singleton<HUDManager>
             m_EndGameCrashGlassEvent?.Subscribe(OnEndGameCrashGlassHandler);
             m_BombThrowCount?.Subscribe(OnBombThrowCountChange);
             m_HasFirstFinisherInput?.Subscribe(OnFirstFinisherInput);
+            m_PlayerCurrentSkin?.Subscribe(OnWornSkinChanged);
             Engine.Scenes.SceneLoaded += OnSceneLoaded;
             Engine.ApplicationFocused += OnFocusChanged;
         }
@@ -246,6 +247,7 @@ public sealed partial class HUDManager : Singleton<HUDManager>
             m_EndGameCrashGlassEvent?.Unsubscribe(OnEndGameCrashGlassHandler);
             m_BombThrowCount?.Unsubscribe(OnBombThrowCountChange);
             m_HasFirstFinisherInput?.Unsubscribe(OnFirstFinisherInput);
+            m_PlayerCurrentSkin?.Unsubscribe(OnWornSkinChanged);
             Engine.Scenes.SceneLoaded -= OnSceneLoaded;
             Engine.ApplicationFocused -= OnFocusChanged;
         }
