@@ -1,6 +1,7 @@
 using FuseRelay.Game.Tests.Running;
 using FuseRelay.Game.Tests.Support;
 using FuseRelay.Platform.Storage;
+using FuseRelay.Platform.Timing;
 using Kravix.UI;
 
 namespace FuseRelay.Game.Tests.Ui;
@@ -11,9 +12,14 @@ namespace FuseRelay.Game.Tests.Ui;
 /// </summary>
 public sealed class HudGame : IDisposable
 {
-    public HudGame(Action<SaveStore>? saved = null, string? saveFolder = null, IResultAds? ads = null, int seed = 1)
+    public HudGame(Action<SaveStore>? saved = null, string? saveFolder = null, IResultAds? ads = null, int seed = 1, IWallClock? clock = null)
     {
         Booted = new BootedGame(saved, seed);
+        if (clock is not null)
+        {
+            Booted.Engine.WallClock = clock;
+        }
+
         if (saveFolder is not null)
         {
             Booted.Engine.UseSaveDatabase(SaveDatabase.Open(saveFolder, Booted.Engine.Log));
