@@ -96,7 +96,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         // Off-screen objects still darken the ground in view when the shadow map draws them, so casters are kept then.
-        _list.Collect(drawn.Renderers, eye, pixelsPerMetreAtOne, new ViewVolume(camera, width / (float)height), keepCasters: shadows == ShadowMode.Map);
+        _list.Collect(drawn.Renderers, eye, pixelsPerMetreAtOne, new ViewVolume(camera, width / (float)height), keepCasters: shadows == ShadowMode.Map, swaps: settings.Swaps);
 
         var (sunDirection, sunColor) = settings.ResolveSun(drawn.Sun);
         bool instancing = settings.Instancing switch
@@ -183,7 +183,7 @@ internal sealed partial class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var (renderer, _) in _list.SeeThrough)
             {
-                DrawOne(renderer.Mesh!, renderer.Material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+                DrawOne(settings.Swaps.Drawn(renderer.Mesh!), settings.Swaps.Drawn(renderer.Material), Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
             }
 
             Rlgl.EnableDepthMask();

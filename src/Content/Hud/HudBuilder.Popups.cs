@@ -30,11 +30,12 @@ public static partial class HudBuilder
 
     private static void BuildSettings(HUDManager hud, Canvas canvas)
     {
-        var (layer, panel) = Popup(canvas, "Settings Popup", "SETTINGS", new Vector2(820f, 860f), HudStyle.Blue);
+        var (layer, panel) = Popup(canvas, "Settings Popup", "SETTINGS", new Vector2(860f, SettingsHeight), HudStyle.Blue);
         hud.m_SettingPopUpCanvasGroup = layer;
-        SettingRows(hud, panel, 180f, inGame: false);
+        SettingRows(hud, panel, 150f, inGame: false);
+        ComfortRows(hud, panel, 150f + (3 * SettingRowStep) + 40f);
         HudParts.RoundButton(panel, "Close", new Vector2(1f, 1f), new Vector2(-20f, -10f), 120f, HudStyle.Red, SpriteShapes.Cross, hud.CloseSetting);
-        HudParts.Label(panel, "Version", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 60f), "Fuse Relay", 36f, HudStyle.InkSoft, shadow: false);
+        HudParts.Label(panel, "Version", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(600f, 56f), "Fuse Relay", 34f, HudStyle.InkSoft, shadow: false);
     }
 
     /// <summary>Music, sound and vibration switches, each a row with an icon, a name and an on/off button.</summary>
@@ -48,11 +49,11 @@ public static partial class HudBuilder
         };
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = -top - 60f - (i * 190f);
+            float y = -top - 60f - (i * SettingRowStep);
             var icon = UiFactory.CreateImage(panel, rows[i].Name + " Icon Back", new Vector2(0f, 1f), new Vector2(130f, y), new Vector2(130f, 130f), SpriteShapes.Circle, HudStyle.Blue);
             icon.CatchesPointer = false;
             HudParts.Picture(icon, "Icon", new Vector2(0.5f), Vector2.Zero, new Vector2(80f, 80f), rows[i].Icon, Color.White);
-            HudParts.Label(panel, rows[i].Name, new Vector2(0f, 1f), new Vector2(350f, y), new Vector2(300f, 90f), rows[i].Name, 54f, HudStyle.Ink, TextAnchor.MiddleLeft, shadow: false);
+            HudParts.Label(panel, rows[i].Name, new Vector2(0f, 1f), new Vector2(375f, y), new Vector2(330f, 90f), rows[i].Name, 52f, HudStyle.Ink, TextAnchor.MiddleLeft, shadow: false);
             var toggle = HudParts.Button(panel, rows[i].Name + " Switch", new Vector2(1f, 1f), new Vector2(-150f, y), new Vector2(220f, 120f), HudStyle.Green, string.Empty, null, rows[i].Toggle);
             var image = (Image)toggle.TargetGraphic!;
             var on = OnOffMark(toggle, "On", "ON");

@@ -98,7 +98,9 @@ public sealed class NearCameraFade : Component
                 _renderers[i] = (renderer, solid, faded);
             }
 
-            faded.Opacity = solid.Transparent ? solid.Opacity * shown : shown;
+            // The fading copy wears what is drawn for the solid look, so a player's palette shows through the fade.
+            var drawn = Engine.Render.Swaps.Drawn(solid);
+            faded.Color = drawn.Color.WithAlpha(drawn.Transparent ? drawn.Opacity * shown : shown);
             renderer.Material = faded;
             renderer.Enabled = shown > 0f;
         }

@@ -28,6 +28,9 @@ public static class PieceLooks
 
     private static readonly Material s_tinted = new(Color.White, "Course Piece") { Shine = 0.35f };
     private static readonly Material s_coin = new(new Color(1f, 0.78f, 0.12f), "Coin") { Shine = 1f, RimLight = 0.25f };
+
+    // The colour-blind-safe coin is a clear lemon yellow, far from the orange of pick-ups and bombs.
+    private static readonly Material s_coinSafe = new(Color.FromBytes(250, 232, 60), "Coin Safe") { Shine = 1f, RimLight = 0.35f };
     private static readonly Dictionary<(int Width, int Multiplier), Mesh> s_arches = [];
     private static readonly Dictionary<int, Material> s_panels = [];
     private static readonly Dictionary<int, Material> s_fields = [];
@@ -42,6 +45,11 @@ public static class PieceLooks
     private static readonly Color s_woodDark = Color.FromBytes(112, 62, 30);
     private static readonly Color s_metal = Color.FromBytes(236, 186, 64);
     private static readonly Color s_keyhole = Color.FromBytes(40, 28, 20);
+
+    static PieceLooks()
+    {
+        Kravix.UI.PaletteTable.Register(s_coin, s_coinSafe);
+    }
 
     /// <summary>Material of merged, vertex-tinted piece meshes.</summary>
     public static Material Tinted => s_tinted;
@@ -61,14 +69,29 @@ public static class PieceLooks
     public static Material ChestGlow => s_chestGlow.Value;
 
     /// <summary>The colour that marks a multiplier: the bigger, the warmer.</summary>
-    public static Color MultiplierColor(int multiplier) => multiplier switch
-    {
-        <= 2 => Color.FromBytes(40, 190, 255),
-        3 => Color.FromBytes(70, 225, 100),
-        4 => Color.FromBytes(255, 168, 30),
-        5 => Color.FromBytes(255, 70, 160),
-        _ => Color.FromBytes(180, 90, 255),
-    };
+    public static Color MultiplierColor(int multiplier) => MultiplierColor(multiplier, false);
+
+    /// <summary>
+    /// The colour that marks a multiplier; <paramref name="colourSafe"/> picks from a palette that
+    /// stays apart for red-green colour blindness (blue to yellow to vermilion, rising in warmth).
+    /// </summary>
+    public static Color MultiplierColor(int multiplier, bool colourSafe) => colourSafe
+        ? multiplier switch
+        {
+            <= 2 => Color.FromBytes(0, 114, 178),
+            3 => Color.FromBytes(86, 180, 233),
+            4 => Color.FromBytes(240, 228, 66),
+            5 => Color.FromBytes(230, 159, 0),
+            _ => Color.FromBytes(213, 94, 0),
+        }
+        : multiplier switch
+        {
+            <= 2 => Color.FromBytes(40, 190, 255),
+            3 => Color.FromBytes(70, 225, 100),
+            4 => Color.FromBytes(255, 168, 30),
+            5 => Color.FromBytes(255, 70, 160),
+            _ => Color.FromBytes(180, 90, 255),
+        };
 
     /// <summary>The glowing panel behind a gate's label.</summary>
     public static Material PanelMaterial(int multiplier)
@@ -79,6 +102,7 @@ public static class PieceLooks
             {
                 material = new Material(MultiplierColor(multiplier), "Gate Panel x" + multiplier) { Unlit = true };
                 s_panels[multiplier] = material;
+                Kravix.UI.PaletteTable.Register(material, new Material(MultiplierColor(multiplier, true), "Gate Panel Safe x" + multiplier) { Unlit = true });
             }
 
             return material;
@@ -92,9 +116,9 @@ public static class PieceLooks
         {
             if (!s_fields.TryGetValue(multiplier, out var material))
             {
-                material = new Material(MultiplierColor(multiplier), "Gate Field x" + multiplier).ToTransparent(0.28f);
-                material.Unlit = true;
+                material = Field(multiplier, false);
                 s_fields[multiplier] = material;
+                Kravix.UI.PaletteTable.Register(material, Field(multiplier, true));
             }
 
             return material;
@@ -112,18 +136,26 @@ public static class PieceLooks
         {
             if (!s_arches.TryGetValue(key, out var mesh))
             {
-                mesh = BuildArch(key.Item1 / 100f, multiplier);
+                mesh = BuildArch(key.Item1 / 100f, multiplier, false);
                 s_arches[key] = mesh;
+                Kravix.UI.PaletteTable.Register(mesh, BuildArch(key.Item1 / 100f, multiplier, true));
             }
 
             return mesh;
         }
     }
 
-    private static Mesh BuildArch(float width, int multiplier)
+    private static Material Field(int multiplier, bool colourSafe)
+    {
+        var material = new Material(MultiplierColor(multiplier, colourSafe), (colourSafe ? "Gate Field Safe x" : "Gate Field x") + multiplier).ToTransparent(0.28f);
+        material.Unlit = true;
+        return material;
+    }
+
+    private static Mesh BuildArch(float width, int multiplier, bool colourSafe)
     {
         var parts = new List<CombinePart>();
-        var band = MultiplierColor(multiplier);
+        var band = MultiplierColor(multiplier, colourSafe);
         float half = width * 0.5f;
         for (int side = -1; side <= 1; side += 2)
         {
@@ -148,7 +180,7 @@ public static class PieceLooks
 
         // The panel's frame; the glowing face sits just in front of it.
         Box(parts, new Vector3(0f, PanelHeight, 0.05f), new Vector3(PanelWidth + 0.2f, PanelTall + 0.2f, 0.16f), s_pillar);
-        return MeshCombiner.Combine(parts, $"Gate Arch {width:0.##} x{multiplier}");
+        return MeshCombiner.Combine(parts, $"Gate Arch {width:0.##} x{multiplier}" + (colourSafe ? " Safe" : string.Empty));
     }
 
     /// <summary>A point of the arch's centre line, <paramref name="t"/> from the left pillar's top (0) to the right's (1).</summary>

@@ -43,6 +43,7 @@ internal static class EffectParts
         flash.SizeOverLifetime = FloatCurve.Linear(growFrom, growTo);
         flash.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
         flash.Blend = ParticleBlend.Additive;
+        flash.Flashes = true;
         flash.Material = Sprite(sprite, materialName);
         return flash;
     }

@@ -104,6 +104,7 @@ public static class ExplosionEffects
         flash.SizeOverLifetime = new FloatCurve((0f, 0.6f), (0.3f, 1f), (1f, 1.1f));
         flash.ColorOverLifetime = ColorGradient.FadeOutAfter(Color.White, 0.4f);
         flash.Blend = ParticleBlend.Additive;
+        flash.Flashes = true;
         flash.Material = EffectParts.Sprite(ParticleSprites.SoftDot, "Flash");
         flash.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
     }

@@ -23,9 +23,22 @@ public static class PraiseSprites
         new(0.85f, 0.25f, 0.9f),
     ];
 
+    // Blue, bluish green, orange and reddish purple: four ribbons that stay apart for colour-blind eyes.
+    private static readonly Color[] s_safeRibbons =
+    [
+        Color.FromBytes(0, 114, 178),
+        Color.FromBytes(0, 158, 115),
+        Color.FromBytes(230, 159, 0),
+        Color.FromBytes(204, 121, 167),
+    ];
+
     private static readonly Lazy<Sprite[]> s_frames = new(() => Words.Select((w, i) => Paint(w, s_ribbons[i])).ToArray());
+    private static readonly Lazy<Sprite[]> s_safeFrames = new(() => Words.Select((w, i) => Paint(w, s_safeRibbons[i])).ToArray());
 
     public static Sprite[] Frames => s_frames.Value;
+
+    /// <summary>The same words on the colour-blind-safe ribbons.</summary>
+    public static Sprite[] SafeFrames => s_safeFrames.Value;
 
     private static Sprite Paint(string word, Color ribbon)
     {

@@ -25,6 +25,9 @@ public static class PraiseTemplate
         image.CatchesPointer = false;
         image.Sprite = PraiseSprites.Frames[0];
         praise.Add<ImageSpritePicker>().frames = PraiseSprites.Frames;
+        var palette = praise.Add<Kravix.UI.PaletteFrames>();
+        palette.usual = PraiseSprites.Frames;
+        palette.safe = PraiseSprites.SafeFrames;
 
         Flourish(praise, "Star Left", SpriteShapes.Star, Color.Yellow, new Vector2(-360f, 70f), new Vector2(110f), new Vector2(-260f, 0f), 0.1f);
         Flourish(praise, "Star Right", SpriteShapes.Star, Color.Yellow, new Vector2(360f, 70f), new Vector2(110f), new Vector2(260f, 0f), 0.1f);

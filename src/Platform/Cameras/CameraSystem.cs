@@ -24,6 +24,12 @@ internal sealed class CameraSystem : IFrameSystem
 
     public int SentCount { get; private set; }
 
+    /// <summary>
+    /// How much of every shake reaches the cameras, 0 (none) to 1 (all); a player who asks for less
+    /// camera motion turns it down. Impulses are still sent and counted at any value.
+    /// </summary>
+    public float ShakeScale { get; set => field = Math.Clamp(value, 0f, 1f); } = 1f;
+
     public int LiveImpulses => _impulses.Count;
 
     public static CameraSystem For(Engine engine)

@@ -44,8 +44,9 @@ public sealed class ImpulseListener : Component
     internal void ApplyShake(CameraSystem system, double now)
     {
         system.Shake(Transform.Position, now, out var offset, out float strength);
-        Offset = offset * Gain * MetresPerUnit;
-        Strength = strength * Gain * MetresPerUnit;
+        float gain = Gain * system.ShakeScale * MetresPerUnit;
+        Offset = offset * gain;
+        Strength = strength * gain;
         if (Offset.LengthSquared() <= 0f)
         {
             return;

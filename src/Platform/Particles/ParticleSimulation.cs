@@ -9,6 +9,12 @@ public sealed class ParticleSimulation : IFrameSystem
 {
     private readonly List<ParticleSystem> _systems = new();
 
+    /// <summary>
+    /// Brightness of the systems marked <see cref="ParticleSystem.Flashes"/>, 0 to 1: their particles
+    /// are born with colour and opacity times this, so a player who asks for fewer flashes sees them dimmed.
+    /// </summary>
+    public float FlashStrength { get; set => field = Math.Clamp(value, 0f, 1f); } = 1f;
+
     /// <summary>Systems enabled on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<ParticleSystem> Systems => _systems;
 

@@ -120,6 +120,12 @@ public partial class ParticleSystem
         p.Age = 0f;
         p.Lifetime = MathF.Max(StartLifetime.Draw(_random), 1e-3f);
         p.StartColor = StartColorChoices.Count > 0 ? StartColorChoices[_random.Range(0, StartColorChoices.Count)] : StartColor.Draw(_random);
+        if (Flashes && _simulation is { FlashStrength: < 1f } simulation)
+        {
+            float k = simulation.FlashStrength;
+            p.StartColor = new Color(p.StartColor.R * k, p.StartColor.G * k, p.StartColor.B * k, p.StartColor.A * k);
+        }
+
         p.Rotation = StartRotation.Draw(_random);
         p.RotationSpeed = RotationSpeed.Draw(_random);
         p.Size = p.StartSize * (SimulationSpace == ParticleSpace.Local ? ScaleFactor() : 1f) * (SizeOverLifetime?.Evaluate(0f) ?? 1f);

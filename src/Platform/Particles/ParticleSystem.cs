@@ -138,6 +138,9 @@ public sealed partial class ParticleSystem : Component
 
     public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
 
+    /// <summary>A brief bright burst (an explosion's white flash): dimmed by the simulation's <see cref="ParticleSimulation.FlashStrength"/>.</summary>
+    public bool Flashes { get; set; }
+
     public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
 
     /// <summary>For <see cref="ParticleRenderMode.Stretched"/>: extra length per metre per second of speed.</summary>

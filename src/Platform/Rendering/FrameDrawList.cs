@@ -60,7 +60,7 @@ public sealed class FrameDrawList
     /// see-through list. <paramref name="pixelsPerMetreAtOne"/> is how many pixels one metre covers
     /// one metre from the eye (it picks the low-detail stand-ins).
     /// </summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, float pixelsPerMetreAtOne, in ViewVolume view, bool keepCasters)
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, float pixelsPerMetreAtOne, in ViewVolume view, bool keepCasters, LookSwaps? swaps = null)
     {
         ArgumentNullException.ThrowIfNull(renderers);
         Frame++;
@@ -77,13 +77,14 @@ public sealed class FrameDrawList
                 continue;
             }
 
-            if (renderer.Material.Transparent)
+            var material = swaps is null ? renderer.Material : swaps.Drawn(renderer.Material);
+            if (material.Transparent)
             {
                 _seeThrough.Add((renderer, Vector3.DistanceSquared(eye, renderer.Transform.Position)));
                 continue;
             }
 
-            var mesh = renderer.Mesh;
+            var mesh = swaps is null ? renderer.Mesh : swaps.Drawn(renderer.Mesh);
             var transform = renderer.Transform;
             var toWorld = transform.LocalToWorld;
             var scale = transform.WorldScale;
@@ -104,10 +105,10 @@ public sealed class FrameDrawList
                 }
             }
 
-            var key = (mesh, renderer.Material, renderer.CastShadows);
+            var key = (mesh, material, renderer.CastShadows);
             if (!_groupIndex.TryGetValue(key, out var group))
             {
-                group = new InstanceGroup(mesh, renderer.Material, renderer.CastShadows);
+                group = new InstanceGroup(mesh, material, renderer.CastShadows);
                 _groupIndex[key] = group;
                 _groups.Add(group);
             }

@@ -5,6 +5,9 @@ namespace FuseRelay.Platform.Rendering;
 /// <summary>Lighting and fog for everything drawn, owned by the engine (<see cref="Engine.Render"/>); scene builders set it.</summary>
 public sealed class RenderSettings
 {
+    /// <summary>Looks drawn in place of others (a player's palette choice).</summary>
+    public LookSwaps Swaps { get; } = new();
+
     /// <summary>Light that reaches every surface, even those facing away from the sun.</summary>
     public Color AmbientColor { get; set; } = new(0.46f, 0.5f, 0.58f);
 

@@ -47,6 +47,7 @@ public sealed partial class HUDManager
 
     public void LoadingSetting()
     {
+        ShowComfortSettings();
         var sound = SoundManager.instance;
         if (sound is null)
         {

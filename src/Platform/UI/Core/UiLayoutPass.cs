@@ -16,15 +16,17 @@ internal sealed class UiLayoutPass
     private Canvas _canvas = null!;
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
     private int _frame;
+    private float _textScale = 1f;
 
     public UiLayoutPass(DebugLog log)
     {
         _log = log;
     }
 
-    public void Run(Canvas canvas, ITextMeasurer measurer, int frame)
+    public void Run(Canvas canvas, ITextMeasurer measurer, int frame, float textScale = 1f)
     {
         _canvas = canvas;
+        _textScale = textScale;
         _measurer = measurer;
         _frame = frame;
         canvas.DrawItemList.Clear();
@@ -100,7 +102,7 @@ internal sealed class UiLayoutPass
         {
             if (graphic is Text text)
             {
-                text.UpdateLayout(_measurer, _log);
+                text.UpdateLayout(_measurer, _log, _textScale);
             }
 
             _canvas.DrawItemList.Add(new UiDrawItem(graphic, rt, alpha));

@@ -53,6 +53,12 @@ public sealed class UiRuntime : IFrameSystem
 
     public UiPointer Pointer { get; }
 
+    /// <summary>
+    /// Every text of every canvas is laid out this many times its own size (1 to 2): a player's
+    /// larger-text choice. Text that fits its box by shrinking still never grows wider than the box.
+    /// </summary>
+    public float TextScale { get; set => field = Math.Clamp(value, 1f, 2f); } = 1f;
+
     internal Engine Engine => _engine;
 
     internal IReadOnlyList<Joystick> Joysticks => _joysticks;
@@ -78,7 +84,7 @@ public sealed class UiRuntime : IFrameSystem
         int frame = _engine.Time.FrameCount;
         for (int i = 0; i < _canvases.Count; i++)
         {
-            _layout.Run(_canvases[i], TextMeasurer, frame);
+            _layout.Run(_canvases[i], TextMeasurer, frame, TextScale);
         }
     }
 

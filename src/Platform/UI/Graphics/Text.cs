@@ -16,6 +16,7 @@ public sealed class Text : Graphic
     private bool _dirty = true;
     private Vector2 _laidOutBox = new(-1f, -1f);
     private ITextMeasurer? _laidOutWith;
+    private float _laidOutScale = 1f;
 
     public string Content
     {
@@ -68,18 +69,34 @@ public sealed class Text : Graphic
         return font.CheckUsable(log) ? font : null;
     }
 
-    /// <summary>Lays the text out again if anything it depends on changed since the last time.</summary>
-    internal void UpdateLayout(ITextMeasurer measurer, Diagnostics.DebugLog log)
+    /// <summary>
+    /// Lays the text out again if anything it depends on changed since the last time.
+    /// <paramref name="scale"/> above 1 enlarges the text; the box it may fill grows as tall with it
+    /// (a label reaches a little over its rectangle's top and bottom) but never wider.
+    /// </summary>
+    internal void UpdateLayout(ITextMeasurer measurer, Diagnostics.DebugLog log, float scale = 1f)
     {
         var box = RectTransform.Size;
-        if (!_dirty && box == _laidOutBox && ReferenceEquals(measurer, _laidOutWith))
+        if (!_dirty && box == _laidOutBox && ReferenceEquals(measurer, _laidOutWith) && scale == _laidOutScale)
         {
             return;
         }
 
-        ResolvedSize = TextLayout.Fit(_content, UsableFont(log), FontSize, box, Alignment, Wrap, BestFit, MinSize, MaxSize, LineSpacing, measurer, _lines);
+        var fitBox = new Vector2(box.X, box.Y * scale);
+        ResolvedSize = TextLayout.Fit(_content, UsableFont(log), FontSize * scale, fitBox, Alignment, Wrap, BestFit, MinSize * scale, MaxSize * scale, LineSpacing, measurer, _lines);
+        if (scale != 1f)
+        {
+            // Lines were placed in the taller box; centre that box on the real one.
+            float shift = (fitBox.Y - box.Y) * 0.5f;
+            for (int i = 0; i < _lines.Count; i++)
+            {
+                _lines[i] = _lines[i] with { Offset = _lines[i].Offset - new Vector2(0f, shift) };
+            }
+        }
+
         _laidOutBox = box;
         _laidOutWith = measurer;
+        _laidOutScale = scale;
         _dirty = false;
     }
 
