@@ -8,6 +8,7 @@ public static class RenderingPasses
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(engine);
         host.AddPass(() => new WorldOverlayPass(engine));
+        host.AddPass(() => new PhysicsShapesPass());
         host.AddPass(() => new ParticlePass(engine));
         host.AddPass(() => new WorldTextPass(engine));
         host.AddPass(() => new UI.NoticePass(engine));

@@ -17,7 +17,8 @@ public sealed partial class Engine
     /// <summary>Layer names and the layer collision table, shared by every physics world of this engine.</summary>
     public PhysicsLayers PhysicsLayers => _physicsLayers ??= new PhysicsLayers();
 
-    internal IReadOnlyList<PhysicsWorld> PhysicsWorlds => _physicsWorlds;
+    /// <summary>Every physics world of the engine (the default one and those of physics scenes).</summary>
+    public IReadOnlyList<PhysicsWorld> PhysicsWorlds => _physicsWorlds;
 
     /// <summary>An empty scene with a physics world of its own, which only moves when stepped by hand.</summary>
     public Scene CreatePhysicsScene(string name)

@@ -53,6 +53,9 @@ public sealed partial class Engine
 
     public GameTime Time { get; }
 
+    /// <summary>Where the last frame's time and memory went, while a read-out asks for it.</summary>
+    public Diagnostics.FrameTimings Timings { get; } = new();
+
     public RandomSource Random { get; }
 
     public InputState Input { get; }
@@ -203,6 +206,7 @@ public sealed partial class Engine
         IsInFrame = true;
         try
         {
+            Timings.BeginFrame();
             Time.BeginFrame(realDeltaSeconds);
             Input.Latch();
             AdvanceClients();
@@ -227,7 +231,12 @@ public sealed partial class Engine
             Lifecycle.RunAfterFrame();
             RunSystems(FrameStage.AfterFrame);
 
-            draw?.Invoke();
+            if (draw is not null)
+            {
+                Timings.BeginDraw();
+                draw();
+                Timings.EndDraw();
+            }
 
             Routines.ResumeEndOfFrame();
             RunSystems(FrameStage.EndOfFrame);
@@ -238,6 +247,7 @@ public sealed partial class Engine
         {
             Time.InPhysicsStep = false;
             Time.EndFrame();
+            Timings.EndFrame();
             IsInFrame = false;
         }
     }

@@ -27,6 +27,7 @@ public class EventChannel
 
     public virtual void Raise()
     {
+        ChannelTrace.Note(Name, this);
         foreach (var callback in _listeners.Snapshot)
         {
             callback();

@@ -28,6 +28,7 @@ public class EventChannel<T>
 
     public virtual void Raise(T value)
     {
+        ChannelTrace.Note(Name, this);
         _listeners.NotifyWithValue(value);
         _listeners.NotifyPlain();
     }

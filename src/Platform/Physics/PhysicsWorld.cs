@@ -72,6 +72,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>Every collider in the world, solid and trigger, for debug drawing (do not change the world while reading it).</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
     public string Name { get; }
 
     /// <summary>The scene this world was made for, if any; the world goes away when that scene is unloaded.</summary>

@@ -8,6 +8,9 @@ public sealed class RenderSettings
     /// <summary>Looks drawn in place of others (a player's palette choice).</summary>
     public LookSwaps Swaps { get; } = new();
 
+    /// <summary>Draws the bounds of every collider over the scene (solid green, triggers yellow), for debugging.</summary>
+    public bool ShowPhysicsShapes { get; set; }
+
     /// <summary>Light that reaches every surface, even those facing away from the sun.</summary>
     public Color AmbientColor { get; set; } = new(0.46f, 0.5f, 0.58f);
 

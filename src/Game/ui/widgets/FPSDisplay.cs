@@ -5,8 +5,9 @@ using FuseRelay.Platform.UI;
 
 /// <summary>
 /// A frame-rate read-out for testing, across the top of the screen: the target rate, the frame
-/// time in whole milliseconds and the whole frames per second, rewritten every frame. F3 shows
-/// and hides it; it starts hidden.
+/// time in whole milliseconds and the whole frames per second, rewritten every frame it changes.
+/// F3 shows it, F3 again grows it into the <see cref="DebugOverlay"/>, a third F3 hides both; it
+/// starts hidden, and hidden it only listens for F3.
 /// </summary>
 public sealed class FPSDisplay : Component
 {
@@ -24,6 +25,10 @@ public sealed class FPSDisplay : Component
     private int _lastMs = int.MinValue;
     private int _lastFps = int.MinValue;
     private CanvasGroup? _group;
+    private DebugOverlay? _overlay;
+
+    /// <summary>The overlay the read-out grows into.</summary>
+    public DebugOverlay? Overlay => _overlay;
 
     public static string Format(int targetFrameRate, float frameSeconds)
     {
@@ -48,6 +53,9 @@ public sealed class FPSDisplay : Component
         fpsText.BestFit = true;
         fpsText.MaxSize = 100f;
         fpsText.ShadowOffset = new Vector2(2f, -2f);
+        _overlay = SceneObject.Add<DebugOverlay>();
+        _overlay.canvas = fpsCanvas;
+        _overlay.Enabled = false;
         Apply();
     }
 
@@ -55,11 +63,10 @@ public sealed class FPSDisplay : Component
     {
         if (Engine.Input.IsKeyDown(Key.F3))
         {
-            shown = !shown;
-            Apply();
+            Cycle();
         }
 
-        if (fpsText is null)
+        if (fpsText is null || !shown)
         {
             return;
         }
@@ -75,6 +82,26 @@ public sealed class FPSDisplay : Component
 
         (_lastTarget, _lastMs, _lastFps) = (target, ms, fps);
         fpsText.Content = Compose(target, ms, fps);
+    }
+
+    /// <summary>Hidden → read-out → read-out and overlay → hidden.</summary>
+    public void Cycle()
+    {
+        if (!shown)
+        {
+            shown = true;
+        }
+        else if (_overlay is { Shown: false })
+        {
+            _overlay.Show(true);
+        }
+        else
+        {
+            _overlay?.Show(false);
+            shown = false;
+        }
+
+        Apply();
     }
 
     private void Apply() => _group?.Alpha = shown ? 1f : 0f;
