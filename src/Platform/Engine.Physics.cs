@@ -65,4 +65,14 @@ public sealed partial class Engine
             _physicsWorlds[i].MoveStrays();
         }
     }
+
+    /// <summary>Brings every physics world in line with the scene objects now (see <see cref="PhysicsWorld.Settle"/>).</summary>
+    internal void SettlePhysics()
+    {
+        RefreshPhysicsMembership();
+        for (int i = 0; i < _physicsWorlds.Count; i++)
+        {
+            _physicsWorlds[i].Settle();
+        }
+    }
 }

@@ -65,6 +65,9 @@ public sealed partial class Engine
     /// <summary>This engine's services, which the game's access points read and register in.</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>When set, filled in every frame with the bytes each phase of the frame allocated (for tests and probes).</summary>
+    public FrameAllocationTrace? AllocationTrace { get; set; }
+
     /// <summary>True between the start of a frame and the end of its destroys.</summary>
     public bool IsInFrame { get; private set; }
 
@@ -207,30 +210,44 @@ public sealed partial class Engine
         try
         {
             Timings.BeginFrame();
+            var trace = AllocationTrace;
+            trace?.Begin();
             Time.BeginFrame(realDeltaSeconds);
             Input.Latch();
             AdvanceClients();
+            trace?.Enter(FramePhase.FirstFrames);
             Lifecycle.RunFirstFrames();
+            trace?.Enter(FramePhase.BeforePhysics);
             RunSystems(FrameStage.BeforePhysics);
 
             int steps = Time.TakePhysicsSteps();
             for (int i = 0; i < steps; i++)
             {
                 Time.InPhysicsStep = true;
+                trace?.Enter(FramePhase.PhysicsCalls);
                 Lifecycle.RunPhysicsStep();
+                trace?.Enter(FramePhase.PhysicsWorld);
                 RunSystems(FrameStage.PhysicsStep);
                 Time.OnPhysicsStepDone();
+                trace?.Enter(FramePhase.PhysicsRoutines);
                 Routines.ResumePhysicsStep();
                 Time.InPhysicsStep = false;
             }
 
+            trace?.Enter(FramePhase.FirstFrames);
             Lifecycle.RunFirstFrames();
+            trace?.Enter(FramePhase.FrameCalls);
             Lifecycle.RunFrame();
+            trace?.Enter(FramePhase.Routines);
             Routines.ResumeFrame();
+            trace?.Enter(FramePhase.Animation);
             RunSystems(FrameStage.Animation);
+            trace?.Enter(FramePhase.AfterFrameCalls);
             Lifecycle.RunAfterFrame();
+            trace?.Enter(FramePhase.AfterFrame);
             RunSystems(FrameStage.AfterFrame);
 
+            trace?.Enter(FramePhase.Draw);
             if (draw is not null)
             {
                 Timings.BeginDraw();
@@ -238,10 +255,14 @@ public sealed partial class Engine
                 Timings.EndDraw();
             }
 
+            trace?.Enter(FramePhase.EndOfFrame);
             Routines.ResumeEndOfFrame();
             RunSystems(FrameStage.EndOfFrame);
+            trace?.Enter(FramePhase.Destroys);
             FlushDestroys();
+            trace?.Enter(FramePhase.SceneLoads);
             Scenes.ProcessPending();
+            trace?.End();
         }
         finally
         {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace FuseRelay.Platform.Diagnostics;
 
 /// <summary>
@@ -33,6 +35,15 @@ public sealed class DebugLog
 
     public void Error(string message) => Write(LogLevel.Error, message, force: false);
 
+    /// <summary>An interpolated line, formatted only while the log is on.</summary>
+    public void Info([InterpolatedStringHandlerArgument("")] ref LogLineHandler message) => Write(LogLevel.Info, ref message);
+
+    /// <summary>An interpolated line, formatted only while the log is on.</summary>
+    public void Warning([InterpolatedStringHandlerArgument("")] ref LogLineHandler message) => Write(LogLevel.Warning, ref message);
+
+    /// <summary>An interpolated line, formatted only while the log is on.</summary>
+    public void Error([InterpolatedStringHandlerArgument("")] ref LogLineHandler message) => Write(LogLevel.Error, ref message);
+
     /// <summary>Written even when the log is switched off.</summary>
     public void Notice(LogLevel level, string message) => Write(level, message, force: true);
 
@@ -50,6 +61,14 @@ public sealed class DebugLog
         lock (_gate)
         {
             _recent.Clear();
+        }
+    }
+
+    private void Write(LogLevel level, ref LogLineHandler message)
+    {
+        if (message.IsEnabled)
+        {
+            Write(level, message.ToStringAndClear(), force: false);
         }
     }
 

@@ -130,6 +130,15 @@ public partial class PhysicsWorld
     }
 
     /// <summary>Brings the engine's side up to date: attachments, rebuilt shapes and transforms moved by code.</summary>
+    /// <summary>Builds the bodies and colliders added since the last step, unless a step is under way (it does so itself).</summary>
+    internal void Settle()
+    {
+        if (!_busy)
+        {
+            Flush();
+        }
+    }
+
     internal void Flush()
     {
         if (_attachmentsDirty)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using FuseRelay.Platform.Diagnostics;
 using FuseRelay.Platform.Scenes;
 using Jitter2;
 using Jitter2.Collision;
@@ -53,9 +54,12 @@ public partial class PhysicsWorld
             Flush();
             _joints.Refresh();
             ApplyVelocityChanges(seconds);
+            var trace = Engine.AllocationTrace;
+            trace?.Enter(FramePhase.PhysicsLibrary);
             long before = GC.GetAllocatedBytesForCurrentThread();
             _world.Step(seconds, Multithreaded);
             EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            trace?.Enter(FramePhase.PhysicsWorld);
             WriteBack();
             _events.Clear();
             _contactTracker.Resolve(_world, _shapes, _events);

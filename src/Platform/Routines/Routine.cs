@@ -6,12 +6,14 @@ namespace FuseRelay.Platform.Routines;
 /// <summary>A running timed routine; keep it to stop it or to wait for it.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Frames = new();
+    // The body running now; the ones it nested in wait below it, in a stack made only when a body nests.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
 
     internal Routine(Component? owner, IEnumerator body, string? callName = null)
     {
         Owner = owner;
-        Frames.Push(body);
+        _top = body;
         CallName = callName;
     }
 
@@ -31,6 +33,32 @@ public sealed class Routine
     internal Routine? WaitingOn { get; set; }
 
     internal Wait.ConditionWait? Condition { get; set; }
+
+    /// <summary>The innermost body running; null once every body has ended.</summary>
+    internal IEnumerator? Top => _top;
+
+    internal void Push(IEnumerator nested)
+    {
+        if (_top is not null)
+        {
+            (_below ??= new Stack<IEnumerator>()).Push(_top);
+        }
+
+        _top = nested;
+    }
+
+    /// <summary>Ends the innermost body; true while an outer one is left to resume.</summary>
+    internal bool Pop()
+    {
+        _top = _below is { Count: > 0 } ? _below.Pop() : null;
+        return _top is not null;
+    }
+
+    internal void ClearBodies()
+    {
+        _top = null;
+        _below?.Clear();
+    }
 
     internal enum WaitKind
     {

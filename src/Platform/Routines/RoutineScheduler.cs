@@ -174,7 +174,7 @@ internal sealed class RoutineScheduler
     {
         while (r.IsRunning)
         {
-            var top = r.Frames.Peek();
+            var top = r.Top!;
             bool moved;
             try
             {
@@ -196,8 +196,7 @@ internal sealed class RoutineScheduler
 
             if (!moved)
             {
-                r.Frames.Pop();
-                if (r.Frames.Count == 0)
+                if (!r.Pop())
                 {
                     Finish(r);
                     return;
@@ -236,7 +235,7 @@ internal sealed class RoutineScheduler
                 case Routine:
                     continue;
                 case IEnumerator nested:
-                    r.Frames.Push(nested);
+                    r.Push(nested);
                     continue;
                 default:
                     r.Kind = Routine.WaitKind.Frame;
@@ -252,7 +251,7 @@ internal sealed class RoutineScheduler
     private void Finish(Routine r)
     {
         r.IsRunning = false;
-        r.Frames.Clear();
+        r.ClearBodies();
         _needsCompaction = true;
     }
 }

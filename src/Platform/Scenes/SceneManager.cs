@@ -312,7 +312,11 @@ public sealed class SceneManager
             _engine.Lifecycle.EndBuild();
         }
 
-        // 4. Announced once everything in it exists and is enabled.
+        // 4. Its bodies and colliders join their physics worlds now, as part of the load, rather
+        // than at the first physics step of the level (building them is most of a load's garbage).
+        _engine.SettlePhysics();
+
+        // 5. Announced once everything in it exists and is enabled.
         SceneLoaded?.Invoke(scene);
     }
 

@@ -39,4 +39,32 @@ public class DebugLogTests
         log.Info("diagnostic");
         Assert.Equal(new[] { "diagnostic" }, written);
     }
+
+    [Fact]
+    public void InterpolatedLines_AreFormattedOnlyWhileTheLogIsOn_AndCostNothingWhenOff()
+    {
+        var written = new List<string>();
+        var log = new DebugLog { Sink = (_, m) => written.Add(m) };
+        int count = 3;
+        var where = new System.Numerics.Vector3(1f, 2f, 3f);
+        log.Info($"pick-up {count} at {where.X:F1}");
+        Assert.Equal(["pick-up 3 at 1.0"], written);
+
+        log.Enabled = false;
+        int formatted = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            log.Info($"frame {i}: {where} {Count()}");
+            log.Warning($"late {i}");
+            log.Error($"lost {i}");
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, formatted);
+        Assert.Single(written);
+
+        int Count() => ++formatted;
+    }
 }
