@@ -40,7 +40,8 @@ public static class CourseEffects
 
     private static SceneObject Removed(SceneObject effect, float seconds)
     {
-        effect.Add<RemoveAfter>().seconds = seconds;
+        // Hidden, not destroyed: the clip player shows the same copy again at the next attack.
+        effect.Add<HideAfter>().seconds = seconds;
         return effect;
     }
 }

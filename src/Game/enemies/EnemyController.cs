@@ -68,7 +68,7 @@ public sealed partial class EnemyController : Component, IDestructable
 
     public void InAttackRange()
     {
-        Engine.Log.Info("Attacking, current state: " + state + " (" + Name + ")");
+        Engine.Log.Info($"Attacking, current state: {state} ({Name})");
         state = EnemyState.Attack;
     }
 

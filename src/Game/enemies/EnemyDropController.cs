@@ -47,7 +47,7 @@ public sealed class EnemyDropController : Component
         }
 
         animator?.SetTrigger("Jump");
-        Engine.Log.Info("Jump: " + (Transform.Forward * 2f));
+        Engine.Log.Info($"Jump: {(Transform.Forward * 2f)}");
     }
 
     public void ToggleComponents(bool val)

@@ -70,7 +70,7 @@ public sealed class FinisherManager : Component
         }
 
         int seed = Engine.Random.Range(1, 100000);
-        Engine.Log.Info("Spawn range: " + 3);
+        Engine.Log.Info($"Spawn range: {3}");
         float z = start.Z;
         int n = 0;
         while (z < end.Z)

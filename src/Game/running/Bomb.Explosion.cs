@@ -56,7 +56,7 @@ public sealed partial class Bomb
             impulseSource.GenerateImpulse();
         }
 
-        Engine.Log.Info("Impulse amplitude: " + gain);
+        Engine.Log.Info($"Impulse amplitude: {gain}");
 
         var position = Transform.Position;
         int groundMask = Engine.PhysicsLayers.GetMask("Ground");
@@ -105,7 +105,7 @@ public sealed partial class Bomb
         bomExploded?.Raise();
         ReleaseCamera();
         Enabled = false;
-        Engine.Log.Info("Blast radius: " + blastRadius);
+        Engine.Log.Info($"Blast radius: {blastRadius}");
         if (previous != ObjectThrowStatus.FinisherThrown)
         {
             endGameEvent?.Raise(new EndGameRewardData { state = EndGameState.LOSE });

@@ -288,7 +288,7 @@ public sealed partial class Bomb
         ThrowStatus = ObjectThrowStatus.OnGround;
         if (rb is not null)
         {
-            Engine.Log.Info("Hit ground " + rb.Velocity);
+            Engine.Log.Info($"Hit ground {rb.Velocity}");
             rb.UseGravity = true;
             rb.Velocity = Vector3.Zero;
         }

@@ -54,6 +54,7 @@ public sealed partial class Bomb : Component, IFinisherObject
 
     private readonly List<Collider> _blastHits = new();
     private readonly SwitchCameraData _bombCamera = new() { camera = SelectCamera.Bomb };
+    private Routine? _speedLinesSoon;
 
     /// <summary>The level's catch heights by catch index (low, middle, high).</summary>
     public static IReadOnlyList<float> bombAltitude => Constants.bombAltitude;
@@ -79,7 +80,7 @@ public sealed partial class Bomb : Component, IFinisherObject
 
     public void SetTarget(SceneObject? target)
     {
-        Engine.Log.Info("Target: " + targetCenter);
+        Engine.Log.Info($"Target: {targetCenter}");
         targetCenter = target?.Get<TargetCenter>();
         targetPoint = targetCenter?.GetTargetPoint();
     }
@@ -123,10 +124,16 @@ public sealed partial class Bomb : Component, IFinisherObject
 
         if (val)
         {
-            StartRoutine(ShowSpeedLinesSoon());
+            // The finisher's flight asks for the lines every physics step: one wait is enough.
+            if (!defaultTrail.IsActive && _speedLinesSoon is not { IsRunning: true })
+            {
+                _speedLinesSoon = StartRoutine(ShowSpeedLinesSoon());
+            }
         }
         else
         {
+            StopRoutine(_speedLinesSoon);
+            _speedLinesSoon = null;
             defaultTrail.IsActive = false;
         }
     }

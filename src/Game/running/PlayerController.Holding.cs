@@ -19,7 +19,7 @@ public sealed partial class PlayerController
         var game = gameManager?.gameState ?? GameState.NonGame;
         if (state is not (PlayerState.Idle or PlayerState.Chase or PlayerState.Catch) || game is not (GameState.WaitForFirstInput or GameState.Playing))
         {
-            Engine.Log.Info("Cannot pickup in this state: " + state);
+            Engine.Log.Info($"Cannot pickup in this state: {state}");
             return;
         }
 

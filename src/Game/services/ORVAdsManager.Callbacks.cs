@@ -62,7 +62,7 @@ public sealed partial class ORVAdsManager
 
     public void InterstitialAdLoadFailedEvent(AdError error)
     {
-        Engine.Log.Info("ORV:  I got InterstitialAdLoadFailedEvent, code: " + error.Code + ", description : " + error.Description);
+        Engine.Log.Info($"ORV:  I got InterstitialAdLoadFailedEvent, code: {error.Code}, description : {error.Description}");
         isLoadingInterstitial = false;
     }
 
@@ -75,7 +75,7 @@ public sealed partial class ORVAdsManager
     /// <summary>The ad could not be shown: the screen that asked is answered <c>TIME_OUT</c> at once and goes on without it.</summary>
     public void InterstitialAdShowFailedEvent(AdError error)
     {
-        Engine.Log.Info("ORV:  I got InterstitialAdShowFailedEvent, code :  " + error.Code + ", description : " + error.Description);
+        Engine.Log.Info($"ORV:  I got InterstitialAdShowFailedEvent, code :  {error.Code}, description : {error.Description}");
         Answer(_queueCallBackResultInterstitial, _interstitialDeadlines, defaultAdPlacement, ShowAdsStatus.TIME_OUT);
     }
 
@@ -122,14 +122,14 @@ public sealed partial class ORVAdsManager
 
     public void RewardedVideoAdRewardedEvent(AdReward placement)
     {
-        Engine.Log.Info("ORV:  I got RewardedVideoAdRewardedEvent, amount = " + placement.Amount + " name = " + placement.Name);
+        Engine.Log.Info($"ORV:  I got RewardedVideoAdRewardedEvent, amount = {placement.Amount} name = {placement.Name}");
         OnRewardAdsCompleted("Default");
     }
 
     /// <summary>The video could not be shown: answered <c>TIME_OUT</c> at once.</summary>
     public void RewardedVideoAdShowFailedEvent(AdError error)
     {
-        Engine.Log.Info("ORV:  I got RewardedVideoAdShowFailedEvent, code :  " + error.Code + ", description : " + error.Description);
+        Engine.Log.Info($"ORV:  I got RewardedVideoAdShowFailedEvent, code :  {error.Code}, description : {error.Description}");
         Answer(_queueCallBackResultRewardAds, _rewardDeadlines, defaultAdPlacement, ShowAdsStatus.TIME_OUT);
     }
 
@@ -146,7 +146,7 @@ public sealed partial class ORVAdsManager
 
     public void BannerAdLoadFailedEvent(AdError error)
     {
-        Engine.Log.Info("ORV:  I got BannerAdLoadFailedEvent, code: " + error.Code + ", description : " + error.Description);
+        Engine.Log.Info($"ORV:  I got BannerAdLoadFailedEvent, code: {error.Code}, description : {error.Description}");
         isLoadedBannerAd = false;
     }
 

@@ -145,7 +145,7 @@ public sealed partial class ORVAdsManager : Component
 
     private void OnApplicationPause(bool paused)
     {
-        Engine.Log.Info("ORV OnApplicationPause " + paused);
+        Engine.Log.Info($"ORV OnApplicationPause {paused}");
         Client.OnAppPaused(paused);
     }
 }

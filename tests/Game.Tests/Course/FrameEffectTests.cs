@@ -130,4 +130,50 @@ public sealed class FrameEffectTests
         fixture.Host.StepSeconds(0.2f);
         Assert.Equal(2, rig.Spawned.Count);
     }
+
+    [Fact]
+    public void CopiesAreMadeReadyBeforeTheLevelRuns_ShownAgainOnceHidden_AndAReplayHidesTheClipBoundOne()
+    {
+        using var fixture = new GameFixture();
+        int built = 0;
+        var flash = new ObjectTemplate("Flash", () =>
+        {
+            built++;
+            return new SceneObject("Flash");
+        });
+        var rig = Build(fixture, 0.5f, new FrameData { frame = 3, fxObj = flash, removeOnFinishClip = true });
+        Assert.Equal(PlayEffectByFrame.ReadyCopies, built);
+
+        rig.Effects.Play();
+        rig.Clips.Play();
+        fixture.Host.StepSeconds(0.2f);
+        var first = rig.Find("Flash");
+        Assert.NotNull(first);
+
+        // Played again while the first copy shows: the clip starts over, so its copy hides and
+        // the other ready copy is shown.
+        rig.Effects.Play();
+        Assert.False(first.IsActive, "the last play's clip-bound effect stayed shown");
+        rig.Clips.Play();
+        fixture.Host.StepSeconds(0.2f);
+        var second = rig.Find("Flash");
+        Assert.NotNull(second);
+        Assert.True(second.IsActive);
+
+        Assert.True(fixture.Host.StepUntil(() => !rig.Clips.IsPlayingClip("Swing"), 60), "the clip never ended");
+        fixture.Host.StepSeconds(0.1f);
+        Assert.False(second.IsActive);
+
+        for (int play = 0; play < 3; play++)
+        {
+            rig.Effects.Play();
+            rig.Clips.Play();
+            fixture.Host.StepSeconds(0.2f);
+            var shown = rig.Find("Flash");
+            Assert.True(ReferenceEquals(shown, first) || ReferenceEquals(shown, second), "a hidden copy was not shown again");
+            Assert.True(shown.IsActive);
+        }
+
+        Assert.Equal(PlayEffectByFrame.ReadyCopies, built);
+    }
 }

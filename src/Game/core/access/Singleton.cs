@@ -51,7 +51,7 @@ public abstract class Singleton<T> : Component
         {
             if (verbose)
             {
-                Engine.Log.Info("SingleAccessPoint, Destroy duplicate instance " + SceneObject.Name + " of " + registered.SceneObject.Name);
+                Engine.Log.Info($"SingleAccessPoint, Destroy duplicate instance {SceneObject.Name} of {registered.SceneObject.Name}");
             }
 
             SceneObject.Destroy();
@@ -68,11 +68,11 @@ public abstract class Singleton<T> : Component
         {
             if (_instance.Value is null)
             {
-                Engine.Log.Error("SingleAccessPoint<" + typeof(T).Name + "> instance is missing at creation.");
+                Engine.Log.Error($"SingleAccessPoint<{typeof(T).Name}> instance is missing at creation.");
             }
             else
             {
-                Engine.Log.Info("SingleAccessPoint instance found " + _instance.Value.GetType().Name);
+                Engine.Log.Info($"SingleAccessPoint instance found {_instance.Value.GetType().Name}");
             }
         }
     }

@@ -15,7 +15,7 @@ public sealed class LevelSelector : Component
         var gameManager = _gameManager.IsAlive() ? _gameManager : GameManager.Instance;
         if (gameManager is null)
         {
-            Engine.Log.Warning("LevelSelector: no game-state machine to load '" + sceneName + "'.");
+            Engine.Log.Warning($"LevelSelector: no game-state machine to load '{sceneName}'.");
             return;
         }
 

@@ -139,16 +139,16 @@ public sealed partial class LoadLevelManager
 
         operation.AllowActivation = true;
         m_LoadingScene?.Get<LoadingSceneUI>()?.TrackLoad(operation);
-        Engine.Log.Info("Pro :" + operation.Progress);
+        Engine.Log.Info($"Pro :{operation.Progress}");
         double started = Time.RealTime;
         while (!operation.IsDone)
         {
-            Engine.Log.Info("Load scene progress: " + operation.Progress);
+            Engine.Log.Info($"Load scene progress: {operation.Progress}");
             yield return Wait.Frame;
         }
 
         long elapsed = (long)((Time.RealTime - started) * 1000.0);
-        Engine.Log.Info("Loaded scene in " + elapsed + " milisecond");
+        Engine.Log.Info($"Loaded scene in {elapsed} milisecond");
     }
 
     private void ShowLoadingScreen()

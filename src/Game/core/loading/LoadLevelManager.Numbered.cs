@@ -53,7 +53,7 @@ public sealed partial class LoadLevelManager
             return levelStartLoop + ((n - numberOfLevels - 1) % loopLength);
         }
 
-        Engine.Log.Info("levelNeedToLoad: " + n);
+        Engine.Log.Info($"levelNeedToLoad: {n}");
         return n;
     }
 }

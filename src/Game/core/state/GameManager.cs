@@ -174,7 +174,7 @@ public sealed class GameManager : Component
     {
         Time.VerticalSync = 0;
         Time.TargetFrameRate = 60;
-        Engine.Log.Info("Target frame rate: " + Time.TargetFrameRate);
+        Engine.Log.Info($"Target frame rate: {Time.TargetFrameRate}");
         if (Instance is null)
         {
             s_instance.Value = this;
@@ -227,7 +227,7 @@ public sealed class GameManager : Component
 
     private void OnSceneLoaded(Scene scene)
     {
-        Engine.Log.Info("Loaded scene: " + scene.Name);
+        Engine.Log.Info($"Loaded scene: {scene.Name}");
 
         // A pause pending from the level just left would freeze the new scene.
         StopRoutine(_delayedPause);

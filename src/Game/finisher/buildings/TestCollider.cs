@@ -35,6 +35,6 @@ public sealed class TestCollider : Component
 
         var size = new Vector3(sliderX?.Value ?? 1f, sliderY?.Value ?? 1f, sliderZ?.Value ?? 1f);
         boxCollider.Size = size;
-        Engine.Log.Info("Current BoxCollider Size : " + size.ToString(null, CultureInfo.InvariantCulture));
+        Engine.Log.Info($"Current BoxCollider Size : {size.ToString(null, CultureInfo.InvariantCulture)}");
     }
 }

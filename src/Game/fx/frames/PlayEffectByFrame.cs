@@ -24,6 +24,15 @@ public sealed class PlayEffectByFrame : Component
     private readonly List<QueueAction> _spare = new();
     private readonly List<SceneObject> _dropped = new();
 
+    /// <summary>Hidden copies of each recipe made ready with the clip player, before the level runs.</summary>
+    public const int ReadyCopies = 2;
+
+    // Copies that played and hid themselves, shown again by the next spawn of the same recipe from
+    // any clip player of the thread's engine: the enemies of a course share their effects.
+    [ThreadStatic]
+    private static List<SceneObject>? s_idle;
+    private readonly List<FxParentData> _spareData = new();
+
     public void Play()
     {
         ani = Get<ClipPlayer>();
@@ -33,6 +42,25 @@ public sealed class PlayEffectByFrame : Component
         }
 
         queue.Clear();
+
+        // The last play's copies are no longer followed: one hidden at its clip's end goes now (its
+        // clip starts over), the others once they hide themselves; then they serve later spawns.
+        foreach (var (obj, data) in playingEffects)
+        {
+            if (obj.IsAlive())
+            {
+                if (data.removeOnFinishClip)
+                {
+                    obj.IsActive = false;
+                }
+
+                Idle.Add(obj);
+            }
+
+            data.parent = null;
+            _spareData.Add(data);
+        }
+
         playingEffects.Clear();
         for (int e = 0; e < effects.Count; e++)
         {
@@ -72,10 +100,16 @@ public sealed class PlayEffectByFrame : Component
         isPlayEffect = false;
     }
 
+    private static List<SceneObject> Idle => s_idle ??= new List<SceneObject>(32);
+
     /// <summary>Whether <paramref name="ani"/> is playing the clip named <paramref name="clip"/>.</summary>
     public static bool IsPlayingAnimationClip(ClipPlayer? ani, string? clip) => ani is not null && clip is not null && ani.IsPlayingClip(clip);
 
-    protected override void OnCreated() => On_Spawn += static _ => { };
+    protected override void OnCreated()
+    {
+        On_Spawn += static _ => { };
+        MakeReady();
+    }
 
     protected override void OnEnabled()
     {
@@ -99,6 +133,18 @@ public sealed class PlayEffectByFrame : Component
     protected override void OnDestroyed()
     {
         isPlayEffect = false;
+
+        // Copies still showing hide themselves and serve the other clip players.
+        foreach (var obj in playingEffects.Keys)
+        {
+            if (obj.IsAlive())
+            {
+                Idle.Add(obj);
+            }
+        }
+
+        playingEffects.Clear();
+
         for (int e = 0; e < effects.Count; e++)
         {
             var frames = effects[e].frames;
@@ -137,15 +183,14 @@ public sealed class PlayEffectByFrame : Component
                 continue;
             }
 
-            var spawned = action.fxObj!.Spawn(null, active: false);
+            var spawned = TakeIdle(action.fxObj!) ?? action.fxObj!.Spawn(null, active: false);
             On_Spawn?.Invoke(spawned);
-            playingEffects[spawned] = new FxParentData
-            {
-                parent = action.parent ?? SceneObject,
-                removeOnFinishClip = action.removeOnFinishClip,
-                clipName = action.removeOnFinishClip ? due.Name : null,
-            };
-            Place(spawned.Transform, playingEffects[spawned].parent!);
+            var data = TakeParentData();
+            data.parent = action.parent ?? SceneObject;
+            data.removeOnFinishClip = action.removeOnFinishClip;
+            data.clipName = action.removeOnFinishClip ? due.Name : null;
+            playingEffects[spawned] = data;
+            Place(spawned.Transform, data.parent);
             spawned.IsActive = true;
             queue.RemoveAt(i);
             _spare.Add(action);
@@ -175,7 +220,18 @@ public sealed class PlayEffectByFrame : Component
 
         for (int i = 0; i < _dropped.Count; i++)
         {
-            playingEffects.Remove(_dropped[i]);
+            var obj = _dropped[i];
+            if (playingEffects.Remove(obj, out var data))
+            {
+                data.parent = null;
+                _spareData.Add(data);
+            }
+
+            // A copy that hid itself after playing is kept for the next spawn; one destroyed is gone.
+            if (obj.IsAlive())
+            {
+                Idle.Add(obj);
+            }
         }
 
         _dropped.Clear();
@@ -183,6 +239,77 @@ public sealed class PlayEffectByFrame : Component
 
     private static void Place(FuseRelay.Platform.Scenes.Transform transform, SceneObject anchor) =>
         transform.SetPositionAndRotation(anchor.Transform.Position, anchor.Transform.Rotation);
+
+    private SceneObject? TakeIdle(ObjectTemplate template)
+    {
+        var idle = Idle;
+        for (int i = 0; i < idle.Count; i++)
+        {
+            var obj = idle[i];
+            if (!obj.IsAlive())
+            {
+                // Gone with its scene.
+                idle.RemoveAt(i--);
+                continue;
+            }
+
+            if (!obj.IsActive && ReferenceEquals(obj.Engine, Engine) && ReferenceEquals(ObjectTemplate.Of(obj), template))
+            {
+                idle.RemoveAt(i);
+                return obj;
+            }
+        }
+
+        return null;
+    }
+
+    private int CountIdle(ObjectTemplate template)
+    {
+        int count = 0;
+        foreach (var obj in Idle)
+        {
+            if (obj.IsAlive() && !obj.IsActive && ReferenceEquals(obj.Engine, Engine) && ReferenceEquals(ObjectTemplate.Of(obj), template))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Builds hidden copies of every effect up to <see cref="ReadyCopies"/> each, so the first attacks build nothing mid-level.</summary>
+    private void MakeReady()
+    {
+        for (int e = 0; e < effects.Count; e++)
+        {
+            var frames = effects[e].frames;
+            for (int f = 0; f < frames.Length; f++)
+            {
+                var template = frames[f].fxObj;
+                if (template is null)
+                {
+                    continue;
+                }
+
+                for (int n = CountIdle(template); n < ReadyCopies; n++)
+                {
+                    Idle.Add(template.Spawn(null, active: false));
+                }
+            }
+        }
+    }
+
+    private FxParentData TakeParentData()
+    {
+        if (_spareData.Count == 0)
+        {
+            return new FxParentData();
+        }
+
+        var data = _spareData[^1];
+        _spareData.RemoveAt(_spareData.Count - 1);
+        return data;
+    }
 
     private QueueAction TakeAction()
     {

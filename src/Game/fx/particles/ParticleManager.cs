@@ -72,7 +72,7 @@ public sealed partial class ParticleManager : Singleton<ParticleManager>
         pooler = ObjectPooler.Instance;
         while (!pooler.IsAlive())
         {
-            Engine.Log.Error("Failed to get pooler: " + 1);
+            Engine.Log.Error($"Failed to get pooler: {1}");
             yield return Wait.Seconds(0.1f);
             pooler = ObjectPooler.Instance;
         }

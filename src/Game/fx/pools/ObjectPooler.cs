@@ -82,7 +82,7 @@ public sealed partial class ObjectPooler : Component
             if (poolDictionary.ContainsKey(pool.tag))
             {
                 // The lookups go by tag, so a second pool of a tag could never be reached.
-                Engine.Log.Warning("ObjectPooler: a second pool for " + pool.tag + " is ignored.");
+                Engine.Log.Warning($"ObjectPooler: a second pool for {pool.tag} is ignored.");
                 continue;
             }
 

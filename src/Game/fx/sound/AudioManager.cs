@@ -22,7 +22,7 @@ public sealed class AudioManager : Component
         var entry = Find(sound);
         if (entry is null)
         {
-            Engine.Log.Warning("Sound: " + sound + " not found!");
+            Engine.Log.Warning($"Sound: {sound} not found!");
             return;
         }
 

@@ -14,7 +14,7 @@ public sealed partial class HUDManager
         string text = m_TextBoxLoadLevel?.Value ?? string.Empty;
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level))
         {
-            Engine.Log.Warning("Not a level number: '" + text + "'");
+            Engine.Log.Warning($"Not a level number: '{text}'");
             return;
         }
 

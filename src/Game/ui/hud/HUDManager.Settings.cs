@@ -78,7 +78,7 @@ public sealed partial class HUDManager
     {
         m_MusicStatus = !m_MusicStatus;
         SetMusic(m_MusicStatus);
-        Engine.Log.Info("Music: " + m_MusicStatus);
+        Engine.Log.Info($"Music: {m_MusicStatus}");
         var sound = SoundManager.instance;
         if (m_MusicStatus)
         {

@@ -291,7 +291,7 @@ public sealed partial class HUDManager : Singleton<HUDManager>
         }
         else
         {
-            FuseRelay.Platform.Engine.Current.Log.Info("Analytics event: " + name);
+            FuseRelay.Platform.Engine.Current.Log.Info($"Analytics event: {name}");
         }
     }
 
@@ -308,7 +308,7 @@ public sealed partial class HUDManager : Singleton<HUDManager>
         }
         else
         {
-            Engine.Log.Info("Analytics event: " + name);
+            Engine.Log.Info($"Analytics event: {name}");
         }
     }
 }

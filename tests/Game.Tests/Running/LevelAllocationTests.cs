@@ -1,0 +1,31 @@
+using Xunit.Abstractions;
+
+namespace FuseRelay.Game.Tests.Running;
+
+/// <summary>
+/// Whole levels played by the autoplayer, counting what every frame allocates on the frame thread
+/// after the level's load: a zone-0 level, its landmark level whose building collapses under the
+/// finisher, and the late level with the most enemies. Each failure lists the level's worst frame
+/// of each kind of event and its heaviest frames, with the phases of the frame the bytes went to.
+/// </summary>
+[Collection(FuseRelay.Game.Tests.Support.SerialAllocationCollection.Name)]
+public sealed class LevelAllocationTests(ITestOutputHelper output)
+{
+    // Ceilings, not results: the aim is no garbage at all in any frame. What is left comes from the
+    // building's collapse (bodies made, the physics library's pools growing), coins and pick-ups,
+    // explosions and routines started by events; each ceiling comes down as those go.
+    [Theory]
+    [InlineData("Level_WorldTradeCenter_1", 110, 20_000)]
+    [InlineData("Level_WorldTradeCenter_3", 300, 80_000)]
+    [InlineData("Level_QinShiHuang_5", 280, 80_000)]
+    public void AWholeLevel_StaysUnderItsGarbageCeilings(string level, double bytesPerFrame, long worstFrame)
+    {
+        using var log = new LevelAllocationLog(level).Play();
+        string report = log.Report();
+        output.WriteLine(report);
+        Assert.True(log.Won, $"The autoplayer did not win the level.\n{report}");
+        Assert.True(log.BytesPerFrame <= bytesPerFrame, $"More than {bytesPerFrame} B per frame.\n{report}");
+        long worst = log.Frames.Max(f => f.Bytes);
+        Assert.True(worst <= worstFrame, $"A frame allocated {worst} B, more than {worstFrame} B.\n{report}");
+    }
+}
