@@ -12,9 +12,11 @@ namespace FuseRelay.Content.Hud;
 /// presses that button with the engine's pointer (down one frame, up the next, over the button, as a
 /// finger would); otherwise the relay autoplayer has the pointer, and its first touch of the
 /// joystick is the home screen's tap to play. Next on a win, replay on a loss, OK on "no video",
-/// resume on the pause popup, the try-out offer taken and its keep offer passed.
+/// resume on the pause popup, the try-out offer taken and its keep offer passed. On the home
+/// screen it shops as a player saving up would (see HudAutoplayer.Shopping.cs): an upgrade
+/// whenever the coins reach one, one character skin.
 /// </summary>
-public sealed class HudAutoplayer : IPointerScript
+public sealed partial class HudAutoplayer : IPointerScript
 {
     /// <summary>Frames a button's group must have been up before it is pressed, so a player could have seen it.</summary>
     public const int SettleFrames = 20;
@@ -82,6 +84,7 @@ public sealed class HudAutoplayer : IPointerScript
             input.SetPointerButton(false);
             _pressing = false;
             Presses.Add(button.SceneObject.Name);
+            Pressed(button);
             _seenFrames = 0;
             return;
         }
@@ -91,7 +94,7 @@ public sealed class HudAutoplayer : IPointerScript
         _pressing = ready;
     }
 
-    private static Button? ButtonToPress()
+    private Button? ButtonToPress()
     {
         if (!HUDManager.isInstanceAlive)
         {
@@ -99,6 +102,11 @@ public sealed class HudAutoplayer : IPointerScript
         }
 
         var hud = HUDManager.instance;
+        if (SkinBoxButton() is { } inBox)
+        {
+            return inBox;
+        }
+
         if (HUDManager.IsShown(hud.m_NovideoPopupCanavsGroup))
         {
             return FirstButton(hud.m_NovideoPopupCanavsGroup);
@@ -121,7 +129,7 @@ public sealed class HudAutoplayer : IPointerScript
 
         if (HUDManager.IsShown(hud.m_WinPopUpCanvasGroup) && HUDManager.IsShown(hud.m_ButtonNoThanksCanvasGroup))
         {
-            return FirstButton(hud.m_ButtonNoThanksCanvasGroup);
+            return WinButton(hud);
         }
 
         if (HUDManager.IsShown(hud.m_LosePopUpCanvasGroup) && HUDManager.IsShown(hud.m_ButtonReplayButtonCanavsGroup))
@@ -129,7 +137,7 @@ public sealed class HudAutoplayer : IPointerScript
             return FirstButton(hud.m_ButtonReplayButtonCanavsGroup);
         }
 
-        return null;
+        return HomeButton(hud);
     }
 
     private static Button? FirstButton(CanvasGroup? group, string? name = null)

@@ -71,6 +71,7 @@ public static class FinisherKit
         controller.switchCamera = assets.Channels.SwitchCamera;
         controller.endGameEvent = assets.Channels.EndOfGame;
         controller.structureDestroyProgress = progress;
+        controller.zoneProgress = assets.Variables.EndStructureProgress;
         controller.HasFirstFinisherInput = assets.Variables.FirstFinisherInput;
         controller.throwCount = assets.Variables.BombThrowCount;
         controller.Enabled = false;

@@ -34,6 +34,9 @@ public sealed partial class EndMiniGameController : Component
     public SwitchCameraEvent? switchCamera;
     public EndGameEvent? endGameEvent;
     public SharedVariable<float>? structureDestroyProgress;
+
+    /// <summary>The zone's landmark progress for the result; none: the end target's own (a landmark level).</summary>
+    public SharedVariable<float>? zoneProgress;
     public SharedVariable<bool>? HasFirstFinisherInput;
     public SharedVariable<int>? throwCount;
     public RigidBody? rb;
@@ -131,7 +134,8 @@ public sealed partial class EndMiniGameController : Component
         endGameEvent?.Raise(new EndGameRewardData
         {
             state = EndGameState.WIN,
-            percentLevel = structureDestroyProgress?.Value ?? 0f,
+            percentLevel = (zoneProgress ?? structureDestroyProgress)?.Value ?? 0f,
+            targetShare = structureDestroyProgress?.Value ?? 0f,
             rewardCoin = RewardCoin(goldMultiplier, level),
         });
     }

@@ -35,7 +35,7 @@ public sealed class RelayRun : IDisposable
 
     public bool Won { get; private set; }
 
-    /// <summary>The destroyed share the win carried; −1 before a win.</summary>
+    /// <summary>The share of its own end target the win carried; −1 before a win.</summary>
     public float WonShare { get; private set; } = -1f;
 
     public int Frames { get; private set; }
@@ -69,7 +69,7 @@ public sealed class RelayRun : IDisposable
         else if (data.state == EndGameState.WIN && !Won)
         {
             Won = true;
-            WonShare = data.percentLevel;
+            WonShare = data.targetShare;
         }
     }
 }

@@ -8,6 +8,12 @@ public sealed class EndGameRewardData
     /// <summary>Coins earned in the finisher; 0 unless set.</summary>
     public int rewardCoin;
 
-    /// <summary>Share 0..1 of the end structure destroyed; 0 unless set.</summary>
+    /// <summary>Share 0..1 of the zone's landmark destroyed (what the result screens show and what clears a zone); 0 unless set.</summary>
     public float percentLevel;
+
+    /// <summary>
+    /// Share 0..1 of this level's own end target knocked down: the landmark's share on a landmark
+    /// level, the group's, boss's or chest's on the others (which never clear the zone).
+    /// </summary>
+    public float targetShare;
 }

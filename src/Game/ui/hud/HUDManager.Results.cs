@@ -318,9 +318,9 @@ public sealed partial class HUDManager
     {
         SoundManager.instance?.PlayEffectUIClick();
         Hide(m_ButtonRewardWinButtonCanavsGroup);
-        if (Payload.percentLevel == 1f && Register is { } r)
+        if (Payload.percentLevel == 1f)
         {
-            r.currentLevelPlayInZoneVariable.Value = 0;
+            RestartLevelInZone();
         }
 
         var skin = GetCurrentZoneSkinReward();
@@ -403,9 +403,19 @@ public sealed partial class HUDManager
         skinManager?.LoadPlayerSkin();
         yield return Wait.RealSeconds(0.2f);
         ClearWinPanel();
-        if (payload.percentLevel == 1f && Register is { } r)
+        if (payload.percentLevel == 1f)
+        {
+            RestartLevelInZone();
+        }
+    }
+
+    /// <summary>A cleared zone: the next zone counts its levels from 0, in memory and in the save (a restart reads it).</summary>
+    private void RestartLevelInZone()
+    {
+        if (Register is { } r)
         {
             r.currentLevelPlayInZoneVariable.Value = 0;
+            Engine.Saves.SaveInt(Constants.CurrentLevelPlayedInZone, 0);
         }
     }
 
