@@ -1,16 +1,20 @@
 #!/usr/bin/env python3
 """Crash loop for the save file: runs the game headless with the autoplayer N times on one save
 folder, kills each run with SIGKILL at a random moment, and after every kill checks that the save
-opens, passes SQLite's integrity check and that no counter went backwards. Ends with one clean run
-that must exit 0 and leave the journal folded into save.db.
+opens, passes SQLite's integrity check and that nothing went backwards (levels won, zone reached,
+every zone's progress, upgrades and skins bought, coins unless something was bought). Each run
+resumes the flow where the last kill left it; with --until-zone it goes on until the save has
+played through that many zones. Ends with one clean run that must exit 0 and leave the journal
+folded into save.db.
 
-    python3 tools/CrashLoop/crash_loop.py --runs 200            # by hand
-    python3 tools/CrashLoop/crash_loop.py --runs 10 --quiet     # what CI runs
+    python3 tools/CrashLoop/crash_loop.py --runs 200                            # by hand
+    python3 tools/CrashLoop/crash_loop.py --runs 10 --until-zone 3 --quiet      # what CI runs
 
 Exits 0 when every run passed, 1 on the first failure (the save folder is kept and named).
 """
 
 import argparse
+import json
 import os
 import random
 import shutil
@@ -22,8 +26,15 @@ import sys
 import tempfile
 import time
 
-# Counters the autoplayer only ever raises: it never spends coins and never goes back a zone.
-COUNTERS = ("PLAYER_GOLD", "PLAYER_UNLOCKED_LEVEL", "numberOfLevelPlay")
+# Counters the player only ever raises: levels won, the zone reached, upgrade levels bought.
+COUNTERS = (
+    "PLAYER_UNLOCKED_LEVEL",
+    "numberOfLevelPlay",
+    "PLAYER_BONUS_SPEED_LEVEL",
+    "PLAYER_BONUS_BOMB_LEVEL",
+    "PLAYER_BONUS_COIN_LEVEL",
+)
+UPGRADES = ("PLAYER_BONUS_SPEED_LEVEL", "PLAYER_BONUS_BOMB_LEVEL", "PLAYER_BONUS_COIN_LEVEL")
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 
@@ -41,8 +52,9 @@ def build(configuration):
 
 
 def read_save(folder):
-    """(integrity result, counters) of the save as the next run would open it: read from a copy of
-    the file and its journal, so checking never folds the journal in or changes what the game finds."""
+    """(integrity result, state) of the save as the next run would open it: read from a copy of the
+    file and its journal, so checking never folds the journal in or changes what the game finds.
+    The state holds the counters, the coins, the skins owned and every zone's progress."""
     source = os.path.join(folder, "save.db")
     if not os.path.exists(source):
         return "ok", {}
@@ -54,13 +66,42 @@ def read_save(folder):
         connection = sqlite3.connect(copy)
         try:
             integrity = "; ".join(row[0] for row in connection.execute("PRAGMA integrity_check"))
-            counters = {}
+            state = {"skins": 1, "zones": {}}
             for key, kind, value in connection.execute("SELECT key, type, value FROM save_store"):
-                if key in COUNTERS and kind == "int":
-                    counters[key] = int(value)
-            return integrity, counters
+                if (key in COUNTERS or key == "PLAYER_GOLD") and kind == "int":
+                    state[key] = int(value)
+                elif key == "SKIN_CONTAINER" and kind == "record":
+                    state["skins"] = len(json.loads(value).get("characterSkin") or [])
+                elif key == "ZONE_DATA" and kind == "record":
+                    for entry in json.loads(value).get("listToSave") or []:
+                        state["zones"][int(entry.get("zoneId", 0))] = float(entry.get("zoneProgress", 0))
+            return integrity, state
         finally:
             connection.close()
+
+
+def went_back(before, after):
+    """What the save lost between two checks: a counter lower, a zone's progress lower, a skin gone,
+    or coins lower while nothing was bought (an upgrade level or a skin more) in between."""
+    problems = []
+    for key in COUNTERS:
+        if after.get(key, 0) < before.get(key, 0):
+            problems.append(f"{key} went back from {before.get(key, 0)} to {after.get(key, 0)}")
+    if after.get("skins", 1) < before.get("skins", 1):
+        problems.append(f"owned skins went back from {before['skins']} to {after['skins']}")
+    for zone, progress in before.get("zones", {}).items():
+        if after.get("zones", {}).get(zone, 0.0) < progress - 1e-6:
+            problems.append(f"zone {zone} progress went back from {progress} to {after.get('zones', {}).get(zone, 0.0)}")
+    bought = sum(after.get(k, 0) - before.get(k, 0) for k in UPGRADES) + after.get("skins", 1) - before.get("skins", 1)
+    if bought == 0 and after.get("PLAYER_GOLD", 0) < before.get("PLAYER_GOLD", 0):
+        problems.append(f"PLAYER_GOLD went back from {before['PLAYER_GOLD']} to {after.get('PLAYER_GOLD', 0)} with nothing bought")
+    return problems
+
+
+def summary(state):
+    shown = {k: state[k] for k in sorted(state) if k not in ("zones",)}
+    zone = state.get("PLAYER_UNLOCKED_LEVEL", 0)
+    return ", ".join(f"{k}={v}" for k, v in shown.items()) + f", zone {zone} progress {state.get('zones', {}).get(zone, 0.0):.2f}"
 
 
 def main():
@@ -71,6 +112,12 @@ def main():
     parser.add_argument("--seed", type=int, default=None, help="seed of the kill moments (default: random)")
     parser.add_argument("--configuration", default="Release", help="build configuration of the game (default Release)")
     parser.add_argument("--keep", action="store_true", help="keep the save folder at the end")
+    parser.add_argument(
+        "--until-zone",
+        type=int,
+        default=0,
+        help="after --runs, go on killing and resuming until the save has reached this zone (at most 20 times --runs); fails if it never does",
+    )
     parser.add_argument("--quiet", action="store_true", help="one line per run only on failure")
     args = parser.parse_args()
     if args.runs < 1 or args.min_seconds < 0 or args.max_seconds < args.min_seconds:
@@ -86,7 +133,13 @@ def main():
     kill_moments = []
     advanced = 0
     failures = []
-    for run in range(1, args.runs + 1):
+    run = 0
+    limit = args.runs * 20 if args.until_zone > 0 else args.runs
+    while run < limit:
+        run += 1
+        if run > args.runs and best.get("PLAYER_UNLOCKED_LEVEL", 0) >= args.until_zone:
+            run -= 1
+            break
         wait = rng.uniform(args.min_seconds, args.max_seconds)
         game = subprocess.Popen(
             [exe, "--headless", "--autoplay", "--frames", "100000000", "--seed", str(run), "--save-dir", folder],
@@ -103,22 +156,23 @@ def main():
             break
         kill_moments.append(wait)
 
-        integrity, counters = read_save(folder)
+        integrity, state = read_save(folder)
         problems = []
         if integrity != "ok":
             problems.append(f"integrity check: {integrity}")
-        for key, value in best.items():
-            if counters.get(key, 0) < value:
-                problems.append(f"{key} went back from {value} to {counters.get(key, 0)}")
-        if any(counters.get(k, 0) > best.get(k, 0) for k in counters):
+        problems += went_back(best, state) if best else []
+        if best and any(state.get(k, 0) > best.get(k, 0) for k in COUNTERS):
             advanced += 1
-        best.update({k: max(v, best.get(k, 0)) for k, v in counters.items()})
+        if state:
+            best = state
         if not args.quiet:
-            shown = ", ".join(f"{k}={v}" for k, v in sorted(counters.items()))
-            print(f"run {run:4d}: killed after {wait:4.2f} s; integrity {integrity}; {shown}")
+            print(f"run {run:4d}: killed after {wait:4.2f} s; integrity {integrity}; {summary(state) if state else 'no save yet'}")
         if problems:
             failures.append(f"run {run}: " + "; ".join(problems))
             break
+
+    if not failures and best.get("PLAYER_UNLOCKED_LEVEL", 0) < args.until_zone:
+        failures.append(f"after {run} runs the save reached only zone {best.get('PLAYER_UNLOCKED_LEVEL', 0)}, not {args.until_zone}")
 
     if not failures:
         clean = subprocess.run(
@@ -127,7 +181,7 @@ def main():
             stderr=subprocess.PIPE,
             check=False,
         )
-        integrity, counters = read_save(folder)
+        integrity, state = read_save(folder)
         wal = os.path.join(folder, "save.db-wal")
         if clean.returncode != 0:
             failures.append(f"clean run: exit code {clean.returncode}: {clean.stderr.decode(errors='replace').strip()[:400]}")
@@ -135,13 +189,13 @@ def main():
             failures.append(f"clean run: integrity check: {integrity}")
         elif os.path.exists(wal) and os.path.getsize(wal) > 0:
             failures.append(f"clean run: the journal was left with {os.path.getsize(wal)} bytes")
-        elif any(counters.get(k, 0) < v for k, v in best.items()):
-            failures.append(f"clean run: a counter went back: {counters} after {best}")
+        elif best and went_back(best, state):
+            failures.append("clean run: " + "; ".join(went_back(best, state)))
 
     if kill_moments:
         print(
             f"crash loop: {len(kill_moments)} runs killed (median {statistics.median(kill_moments):.2f} s after the start), "
-            f"{advanced} of them saved new progress; highest counters {best}"
+            f"{advanced} of them saved new progress; last save: {summary(best) if best else 'none'}"
         )
     if failures:
         for failure in failures:

@@ -43,6 +43,8 @@ public sealed partial class HudAutoplayer
             return null;
         }
 
+        // One skin bought is enough, in this run or an earlier one on the same save.
+        _skinDone |= OwnsBoughtSkin();
         if (!_skinDone && CheapestSkinWithin(Coins) is not null)
         {
             return FindButton(hud.SceneObject, "Skins");
@@ -206,6 +208,17 @@ public sealed partial class HudAutoplayer
 
     private static bool Owned(string id) =>
         FuseRelay.Platform.Engine.Current.Scenes.FindComponent<SkinBoxScreens>()?.bodyBox?.Find<BoxPageSkin>(includeInactive: true)?.skinSaveContainer?.Value.characterSkin.Contains(id) ?? false;
+
+    private static bool OwnsBoughtSkin()
+    {
+        var box = FuseRelay.Platform.Engine.Current.Scenes.FindComponent<SkinBoxScreens>()?.bodyBox?.Find<BoxPageSkin>(includeInactive: true);
+        if (box?.skinCharacterContainer is not { } catalogue || box.skinSaveContainer?.Value is not { } owned)
+        {
+            return false;
+        }
+
+        return catalogue.listSkins.Exists(s => s is not null && s.coin > 0 && owned.characterSkin.Contains(s.id.ToString(CultureInfo.InvariantCulture)));
+    }
 
     private static int CheapestSkinPrice() => CheapestSkinWithin(int.MaxValue)?.coin ?? 0;
 

@@ -48,9 +48,38 @@ public sealed class ZoneValue
             ResetZoneUsed();
         }
 
-        int index = zoneId == 0 ? GetLevelFirstZone(lastLevelWon) : PickUnused(random);
+        int index = zoneId == 0 ? ResumedOrNextFirstZone(lastLevelWon) : PickUnused(random);
         levelInZoneUsed[index] = true;
         return index + 1;
+    }
+
+    /// <summary>
+    /// Zone 0 plays its levels in order; a new start of the game resumes that order after the
+    /// <paramref name="levelsWon"/> levels already won in the zone (the saved count) instead of
+    /// going back to its first level. Taken by the next choice, if no level has been chosen yet.
+    /// </summary>
+    public void ResumeAfter(int levelsWon) => _resumeWins = Math.Max(0, levelsWon);
+
+    private int _resumeWins;
+
+    private int ResumedOrNextFirstZone(bool lastLevelWon)
+    {
+        int wins = _resumeWins;
+        _resumeWins = 0;
+        if (wins == 0 || Array.IndexOf(levelInZoneUsed, true) >= 0)
+        {
+            return GetLevelFirstZone(lastLevelWon);
+        }
+
+        // After a full pass the order starts again from the second level (see GetLevelFirstZone).
+        int index = wins < levelCount ? wins : 1 + ((wins - levelCount) % Math.Max(1, levelCount - 1));
+        index = Math.Min(index, levelCount - 1);
+        for (int i = 0; i < index; i++)
+        {
+            levelInZoneUsed[i] = true;
+        }
+
+        return index;
     }
 
     /// <summary>Forgets which levels were chosen.</summary>

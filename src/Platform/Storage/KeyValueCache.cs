@@ -16,6 +16,9 @@ internal sealed class KeyValueCache
     private readonly string _storeName;
     private readonly Dictionary<string, StoredValue> _values;
 
+    /// <summary>The values as they were when changes began to be held; none while changes are written.</summary>
+    private Dictionary<string, StoredValue>? _heldFrom;
+
     /// <summary>How long <see cref="RetryUnwritten"/> waits for the disk.</summary>
     private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(3);
 
@@ -42,6 +45,28 @@ internal sealed class KeyValueCache
             _log.Notice(LogLevel.Error, $"The {storeName} could not be read ({e.Message}); every key starts from its default.");
             _values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         }
+    }
+
+    public bool IsHeld => _heldFrom is not null;
+
+    /// <summary>From now on changes live in memory only, until <see cref="DropHeld"/> puts back the values of this moment.</summary>
+    public void Hold() => _heldFrom ??= new Dictionary<string, StoredValue>(_values, StringComparer.Ordinal);
+
+    /// <summary>Forgets every change since <see cref="Hold"/>: the values are those of that moment again, as the file still has them.</summary>
+    public void DropHeld()
+    {
+        if (_heldFrom is null)
+        {
+            return;
+        }
+
+        _values.Clear();
+        foreach (var (key, value) in _heldFrom)
+        {
+            _values[key] = value;
+        }
+
+        _heldFrom = null;
     }
 
     public bool HasUnwrittenChanges => _closedWrites.Count > 0 || _database.Writer.HasPending(_table);
@@ -102,7 +127,7 @@ internal sealed class KeyValueCache
     public void Remove(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.Remove(key) || _database.Writer.HasPending(_table))
+        if (_values.Remove(key) || (_heldFrom is null && _database.Writer.HasPending(_table)))
         {
             Queue(key, null);
         }
@@ -113,6 +138,11 @@ internal sealed class KeyValueCache
 
     private void Queue(string key, StoredValue? value)
     {
+        if (_heldFrom is not null)
+        {
+            return;
+        }
+
         // In memory the values here are all there is; there is no file to carry them to.
         if (_database.IsInMemory || _database.Writer.Enqueue(_table, key, value))
         {

@@ -55,6 +55,19 @@ public sealed class SaveStore
         }
     }
 
+    /// <summary>
+    /// Saves from now on change the values in memory only: nothing reaches the file until
+    /// <see cref="DropHeldSaves"/>, which forgets them all. For a run that must leave the player's
+    /// progress as it was (a demonstration played by the game itself).
+    /// </summary>
+    public void HoldSaves() => _cache.Hold();
+
+    /// <summary>Forgets every save since <see cref="HoldSaves"/> and writes again from now on.</summary>
+    public void DropHeldSaves() => _cache.DropHeld();
+
+    /// <summary>Saves are held in memory, see <see cref="HoldSaves"/>.</summary>
+    public bool SavesHeld => _cache.IsHeld;
+
     /// <summary>True when some save has not reached the disk yet (it is still in memory).</summary>
     public bool HasUnwrittenChanges => _cache.HasUnwrittenChanges;
 

@@ -79,6 +79,30 @@ public sealed class ZoneLevelChoiceTests
     }
 
     [Theory]
+    [InlineData(0, 1, 2)]
+    [InlineData(2, 3, 4)]
+    [InlineData(4, 5, 2)]
+    [InlineData(5, 2, 3)]
+    [InlineData(8, 5, 2)]
+    public void ZoneZero_ANewStart_GoesOnAfterTheLevelsAlreadyWon(int won, int expected, int afterAWin)
+    {
+        var zone = Zone(0, 5);
+        zone.ResumeAfter(won);
+
+        Assert.Equal(expected, zone.RandomLevelInZone(false, _random));
+        Assert.Equal(afterAWin, zone.RandomLevelInZone(true, _random));
+    }
+
+    [Fact]
+    public void ZoneZero_ResumeAfter_IsIgnoredOnceALevelWasChosen()
+    {
+        var zone = Zone(0, 5, 1);
+        zone.ResumeAfter(3);
+
+        Assert.Equal(2, zone.RandomLevelInZone(true, _random));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(3)]
     public void UsedMarks_OfTheWrongLength_AreReplacedBeforeChoosing(int zoneId)

@@ -129,6 +129,12 @@ public sealed partial class LoadLevelManager : Component
         {
             register.currentLevelPlayInZoneVariable.Value = SavedGame.LevelPlayedInZone(saves);
         }
+
+        // Zone 0's levels come in order: a new start goes on after the levels already won there.
+        if (CurrentZone == 0 && ZoneEntry(0) is { zoneId: 0 } first)
+        {
+            first.ResumeAfter(SavedGame.LevelPlayedInZone(saves));
+        }
     }
 
     /// <summary>The saved zone record, cleaned of the entries a damaged save may repeat.</summary>
