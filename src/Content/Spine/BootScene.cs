@@ -52,5 +52,6 @@ public static class BootScene
         SkinBoxes.SkinBoxBuilder.Build(context, assets);
         Services.ServicesSetup.Build(context);
         Hud.HudBuilder.Build(context, assets);
+        Hud.AttractMode.Build(context);
     }
 }

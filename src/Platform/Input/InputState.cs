@@ -23,6 +23,12 @@ public sealed class InputState
     private Vector2 _pointerRawPosition;
     private float _scrollRaw;
     private Vector2 _stickRaw;
+    private bool _scripting;
+    private bool _deviceActed;
+    private Vector2? _lastDevicePointer;
+
+    /// <summary>Stick deflection below which a resting stick is not a player's input.</summary>
+    public const float StickRest = 0.2f;
 
     /// <summary>Window size in pixels, kept by the host; the canvas scales from it.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
@@ -54,6 +60,13 @@ public sealed class InputState
     /// </summary>
     public bool PointerPressOnUi { get; internal set; }
 
+    /// <summary>
+    /// A hand on the device since the previous frame: a press, a key, a gamepad button or stick,
+    /// scrolling, or the pointer moved. Set whether or not a <see cref="PointerScript"/> has the
+    /// pointer, so a script can give way to the player; the script's own pointer never counts.
+    /// </summary>
+    public bool DeviceActed { get; private set; }
+
     /// <summary>Moves the pointer in place of the device while set; see <see cref="IPointerScript"/>.</summary>
     public IPointerScript? PointerScript { get; set; }
 
@@ -67,10 +80,20 @@ public sealed class InputState
 
     public bool IsGamepadDown(GamepadButton button) => _padDown[(int)button];
 
-    public void SetPointerPosition(Vector2 position) => _pointerRawPosition = position;
+    public void SetPointerPosition(Vector2 position)
+    {
+        if (!_scripting)
+        {
+            _deviceActed |= _lastDevicePointer is { } last && Vector2.DistanceSquared(last, position) > 0.25f;
+            _lastDevicePointer = position;
+        }
+
+        _pointerRawPosition = position;
+    }
 
     public void SetPointerButton(bool held)
     {
+        _deviceActed |= held && !_scripting;
         if (held && !_pointerRaw)
         {
             _pointerPressedSinceLatch = true;
@@ -86,6 +109,7 @@ public sealed class InputState
             return;
         }
 
+        _deviceActed |= held;
         if (held && !_keysRaw[(int)key])
         {
             _keysPressedSinceLatch[(int)key] = true;
@@ -94,14 +118,23 @@ public sealed class InputState
         _keysRaw[(int)key] = held;
     }
 
-    public void AddScroll(float delta) => _scrollRaw += delta;
+    public void AddScroll(float delta)
+    {
+        _deviceActed |= delta != 0f;
+        _scrollRaw += delta;
+    }
 
-    public void SetGamepadStick(Vector2 leftStick) => _stickRaw = leftStick;
+    public void SetGamepadStick(Vector2 leftStick)
+    {
+        _deviceActed |= leftStick.LengthSquared() > StickRest * StickRest;
+        _stickRaw = leftStick;
+    }
 
     public void SetGamepadButton(GamepadButton button, bool held)
     {
         if (button != GamepadButton.Count)
         {
+            _deviceActed |= held;
             _padRaw[(int)button] = held;
         }
     }
@@ -131,8 +164,19 @@ public sealed class InputState
         {
             // The device's presses since the last frame are not the script's.
             _pointerPressedSinceLatch = false;
-            script.MovePointer(this);
+            _scripting = true;
+            try
+            {
+                script.MovePointer(this);
+            }
+            finally
+            {
+                _scripting = false;
+            }
         }
+
+        DeviceActed = _deviceActed;
+        _deviceActed = false;
 
         var previous = PointerPosition;
         PointerPosition = _pointerRawPosition;

@@ -35,6 +35,51 @@ public class PointerScriptTests
         Assert.Equal(new Vector2(300, 300), engine.Input.PointerPosition);
     }
 
+    [Theory]
+    [InlineData("press")]
+    [InlineData("move")]
+    [InlineData("key")]
+    [InlineData("stick")]
+    [InlineData("pad")]
+    [InlineData("scroll")]
+    public void DeviceActed_ForAHandOnTheDevice_EvenWhileAScriptHasThePointer(string hand)
+    {
+        var engine = new Engine(1);
+        var host = new HeadlessHost(engine);
+        engine.Input.PointerScript = new HoldAt { Held = true, At = new Vector2(40, 50) };
+        host.PointerMove(new Vector2(300, 300));
+        host.Step(3);
+        Assert.False(engine.Input.DeviceActed, "the script's presses and moves are not the player's");
+
+        switch (hand)
+        {
+            case "press": host.PointerDown(new Vector2(300, 300)); break;
+            case "move": host.PointerMove(new Vector2(310, 300)); break;
+            case "key": host.Key(Key.Space, true); break;
+            case "stick": engine.Input.SetGamepadStick(new Vector2(0.6f, 0f)); break;
+            case "pad": engine.Input.SetGamepadButton(GamepadButton.South, true); break;
+            default: engine.Input.AddScroll(1f); break;
+        }
+
+        host.Step();
+        Assert.True(engine.Input.DeviceActed, hand);
+    }
+
+    [Fact]
+    public void DeviceActed_NotForAStillMouseOrAStickAtRest()
+    {
+        var engine = new Engine(1);
+        var host = new HeadlessHost(engine);
+        for (int i = 0; i < 3; i++)
+        {
+            host.PointerMove(new Vector2(300, 300));
+            engine.Input.SetGamepadStick(new Vector2(0.05f, -0.1f));
+            host.Step();
+        }
+
+        Assert.False(engine.Input.DeviceActed);
+    }
+
     [Fact]
     public void PointerScript_EachFrame_IsAskedOnceBeforeTheLatch()
     {

@@ -28,6 +28,42 @@ public sealed class SaveDurabilityTests
     }
 
     [Fact]
+    public void HeldSaves_NeverReachTheFile_AndDroppingThemBringsBackTheValuesOfTheHold()
+    {
+        using var folder = new TempSaveFolder();
+        using var killed = new TempSaveFolder();
+        using (SaveDatabase database = folder.Open())
+        {
+            var store = new SaveStore(database, folder.Log);
+            store.SaveInt("coins", 10);
+            store.HoldSaves();
+            store.SaveInt("coins", 25);
+            store.SaveString("new key", "run");
+            Assert.Equal(25, store.LoadInt("coins", 0));
+            Assert.True(store.Flush(TimeSpan.FromSeconds(5)));
+            foreach (string suffix in (string[])["", "-wal", "-shm"])
+            {
+                File.Copy(folder.SaveFile + suffix, killed.SaveFile + suffix);
+            }
+
+            // A game killed while holding leaves the file as it was at the hold.
+            killed.WithStore(s => Assert.Equal(10, s.LoadInt("coins", 0)));
+
+            store.DropHeldSaves();
+            Assert.False(store.SavesHeld);
+            Assert.Equal(10, store.LoadInt("coins", 0));
+            Assert.False(store.HasKey("new key"), "a key made while held is gone again");
+            store.SaveInt("coins", 11);
+        }
+
+        folder.WithStore(s =>
+        {
+            Assert.Equal(11, s.LoadInt("coins", 0));
+            Assert.False(s.HasKey("new key"));
+        });
+    }
+
+    [Fact]
     public void Close_AfterSaves_FoldsEverythingIntoSaveDbAlone()
     {
         using var folder = new TempSaveFolder();

@@ -48,7 +48,7 @@ public sealed partial class HUDManager
 
     public void OnEndGameHandler(EndGameRewardData endGameState)
     {
-        if (endGameState is null)
+        if (endGameState is null || attractRun)
         {
             return;
         }

@@ -135,6 +135,12 @@ public sealed partial class HUDManager : Singleton<HUDManager>
     /// <summary>The ad service as the result screens see it.</summary>
     public IResultAds ads = ServiceResultAds.Instance;
 
+    /// <summary>
+    /// The game is playing itself on the home screen (attract mode): a level's end shows no result
+    /// and counts nothing, and no analytics event is written.
+    /// </summary>
+    public bool attractRun;
+
     /// <summary>Where analytics events go in place of the analytics service (tests listen here).</summary>
     public Action<string>? logEvent;
 
@@ -298,6 +304,11 @@ public sealed partial class HUDManager : Singleton<HUDManager>
     /// <summary>Writes an analytics event (no parameters).</summary>
     public void LogAnalytics(string name)
     {
+        if (attractRun)
+        {
+            return;
+        }
+
         if (logEvent is not null)
         {
             logEvent(name);
