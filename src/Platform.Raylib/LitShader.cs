@@ -8,8 +8,8 @@ namespace FuseRelay.Platform.Raylib;
 /// The shader every mesh is drawn with: a sun (Lambert) with its shadow map, ambient light
 /// brighter on faces that look up, the material's texture with offset and scale, and distance fog.
 /// Lighting is worked out in world space, so the mirrored projection that gives the left-handed
-/// view does not touch it. It comes in three forms (<see cref="LitShaderForm"/>), each with or
-/// without the shadow-map lookup.
+/// view does not touch it. It comes in the forms of <see cref="LitShaderForm"/>, each compiled with
+/// only the <see cref="LitFeatures"/> its materials use.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -19,17 +19,15 @@ internal sealed class LitShader : IDisposable
     private readonly int _cameraPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
-    private readonly int _unlit;
     private readonly int _uvTransform;
     private readonly int _lightViewProjection;
     private readonly int _shadowParams;
     private readonly int _shadowBias;
     private readonly int _sheen;
-    private int _lastUnlit = -1;
     private Vector2 _lastSheen = new(float.NaN);
     private Vector4 _lastUv = new(float.NaN);
 
-    public unsafe LitShader(LitShaderForm form, bool shadowMap, bool textured)
+    public unsafe LitShader(LitShaderForm form, LitFeatures features)
     {
         var vertex = form switch
         {
@@ -38,7 +36,7 @@ internal sealed class LitShader : IDisposable
             LitShaderForm.WorldWhite => ShaderSources.WithoutVertexColors(ShaderSources.LitVertexWorld),
             _ => ShaderSources.LitVertex,
         };
-        Shader = Rl.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(shadowMap, textured));
+        Shader = Rl.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(features));
         if (!Rl.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The lit shader did not compile; the window needs OpenGL 3.3.");
@@ -50,7 +48,6 @@ internal sealed class LitShader : IDisposable
         _cameraPosition = Rl.GetShaderLocation(Shader, "cameraPosition");
         _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
         _fogRange = Rl.GetShaderLocation(Shader, "fogRange");
-        _unlit = Rl.GetShaderLocation(Shader, "unlit");
         _uvTransform = Rl.GetShaderLocation(Shader, "uvTransform");
         _lightViewProjection = Rl.GetShaderLocation(Shader, "lightViewProjection");
         _shadowParams = Rl.GetShaderLocation(Shader, "shadowParams");
@@ -82,16 +79,6 @@ internal sealed class LitShader : IDisposable
         Rl.SetShaderValueMatrix(Shader, _lightViewProjection, lighting.LightViewProjection);
         Rl.SetShaderValue(Shader, _shadowParams, lighting.ShadowParams, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, _shadowBias, lighting.ShadowBias, ShaderUniformDataType.Vec2);
-    }
-
-    public void SetUnlit(bool unlit)
-    {
-        int value = unlit ? 1 : 0;
-        if (value != _lastUnlit)
-        {
-            Rl.SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Int);
-            _lastUnlit = value;
-        }
     }
 
     /// <summary>The material's glint (<see cref="Rendering.Material.Shine"/>) and edge light (<see cref="Rendering.Material.RimLight"/>).</summary>

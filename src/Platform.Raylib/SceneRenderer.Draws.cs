@@ -80,22 +80,48 @@ internal partial class SceneRenderer
     {
         var color = material.Transparent ? material.Color : material.Color.WithAlpha(1f);
         var texture = material.MainTexture ?? (material.TexturePath is { } path ? _textures.Library.Load(path) : null);
-        var shader = ShaderFor(form, textured: texture is not null);
+        var shader = ShaderFor(form, FeaturesOf(material, texture is not null));
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? _white : _textures.Get(texture);
-        shader.SetUnlit(material.Unlit);
         shader.SetSheen(material.Shine, material.RimLight);
         shader.SetUvTransform(material.TextureOffset, material.TextureScale);
     }
 
-    private LitShader ShaderFor(LitShaderForm form, bool textured)
+    /// <summary>What of the lit shader <paramref name="material"/> uses this frame; an unlit one needs no light, shadow or sheen.</summary>
+    private LitFeatures FeaturesOf(SceneMaterial material, bool textured)
     {
-        int index = (((int)form * 2) + _shadowed) * 2 + (textured ? 1 : 0);
+        var features = textured ? LitFeatures.Textured : LitFeatures.None;
+        if (material.Unlit)
+        {
+            return features | LitFeatures.Unlit;
+        }
+
+        if (_shadowed == 1)
+        {
+            features |= LitFeatures.ShadowMap;
+        }
+
+        if (material.Shine > 0f)
+        {
+            features |= LitFeatures.Shine;
+        }
+
+        if (material.RimLight > 0f)
+        {
+            features |= LitFeatures.RimLight;
+        }
+
+        return features;
+    }
+
+    private LitShader ShaderFor(LitShaderForm form, LitFeatures features)
+    {
+        int index = ((int)form * (int)LitFeatures.All) + (int)features;
         var shader = _shaders[index];
         if (shader is null)
         {
-            shader = new LitShader(form, shadowMap: _shadowed == 1, textured);
+            shader = new LitShader(form, features);
             _shaders[index] = shader;
             _shaderLitFrame[index] = -1;
         }

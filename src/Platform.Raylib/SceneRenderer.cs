@@ -26,10 +26,10 @@ internal sealed partial class SceneRenderer : IDisposable
 {
     private static readonly LitShaderForm[] Forms = Enum.GetValues<LitShaderForm>();
 
-    // By form, without and with the shadow-map lookup, without and with a texture: made when first
-    // needed, given the frame's lighting once in each frame they are used.
-    private readonly LitShader?[] _shaders = new LitShader?[Forms.Length * 4];
-    private readonly int[] _shaderLitFrame = new int[Forms.Length * 4];
+    // By form and by the features of the lit shader its materials use: made when first needed,
+    // given the frame's lighting once in each frame they are used.
+    private readonly LitShader?[] _shaders = new LitShader?[Forms.Length * (int)LitFeatures.All];
+    private readonly int[] _shaderLitFrame = new int[Forms.Length * (int)LitFeatures.All];
     private SceneLighting _lighting;
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
@@ -47,7 +47,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public unsafe SceneRenderer(Engine engine)
     {
         // Make the commonest one now, so a driver that cannot compile it fails at start-up.
-        _ = ShaderFor(LitShaderForm.Object, textured: true);
+        _ = ShaderFor(LitShaderForm.Object, LitFeatures.Textured);
         _meshes = new GpuMeshCache(engine.Log);
         string rendererName = GraphicsInfo.RendererName();
         _softwareRenderer = GraphicsInfo.IsSoftwareRenderer(rendererName);

@@ -2,18 +2,26 @@ namespace FuseRelay.Platform.Raylib;
 
 /// <summary>
 /// GLSL 330 sources of the lit and depth shaders: vertex stages for one placed object, for many
-/// copies at once and for meshes already in world space; the lit fragment stage is built with or
-/// without the shadow-map lookup and with or without the texture (<see cref="LitFragmentFor"/>), so
-/// frames without a shadow map and materials without a picture do not pay for them.
+/// copies at once and for meshes already in world space; the lit fragment stage is built with only
+/// the <see cref="LitFeatures"/> a material uses (<see cref="LitFragmentFor"/>): the shadow-map
+/// lookup, the texture, the glint, the edge light, or no lighting at all, so no pixel pays for the
+/// rest.
 /// </summary>
 internal static class ShaderSources
 {
-    /// <summary>The lit fragment stage, looking up the sun's shadow map and the material's texture only when asked.</summary>
-    public static string LitFragmentFor(bool shadowMap, bool textured)
+    /// <summary>The lit fragment stage with the parts <paramref name="features"/> names compiled in and the rest left out.</summary>
+    public static string LitFragmentFor(LitFeatures features)
     {
-        string defines = (shadowMap ? "#define SHADOW_MAP\n" : string.Empty) + (textured ? "#define TEXTURED\n" : string.Empty);
+        string defines = Define(features, LitFeatures.ShadowMap, "SHADOW_MAP")
+            + Define(features, LitFeatures.Textured, "TEXTURED")
+            + Define(features, LitFeatures.Shine, "SHINE")
+            + Define(features, LitFeatures.RimLight, "RIM_LIGHT")
+            + Define(features, LitFeatures.Unlit, "UNLIT");
         return LitFragment.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
     }
+
+    private static string Define(LitFeatures features, LitFeatures feature, string name) =>
+        (features & feature) != 0 ? "#define " + name + "\n" : string.Empty;
 
     public const string LitVertex = """
         #version 330
@@ -104,7 +112,6 @@ internal static class ShaderSources
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform int unlit;
         uniform mat4 lightViewProjection;
         uniform vec3 shadowParams;
         uniform vec2 shadowBias;
@@ -147,33 +154,35 @@ internal static class ShaderSources
             vec4 base = colDiffuse * fragColor;
         #endif
             vec3 color = base.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                float sun = max(dot(n, -sunDirection), 0.0);
+        #ifndef UNLIT
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, -sunDirection), 0.0);
         #ifdef SHADOW_MAP
-                if (sun > 0.0)
-                {
-                    sun *= 1.0 - shadowParams.x * sunShadow(n);
-                }
-        #endif
-                // Faces turned from the sun still show their shape: the sky lights tops more than undersides.
-                float sky = mix(0.7, 1.05, 0.5 + 0.5 * n.y);
-                color = base.rgb * (ambientColor * sky + sunColor * sun);
-                if (sheen.x > 0.0 || sheen.y > 0.0)
-                {
-                    vec3 toEye = normalize(cameraPosition - fragPosition);
-                    // A tight highlight where the sun glints off a glossy surface.
-                    vec3 halfway = normalize(toEye - sunDirection);
-                    color += sunColor * (sheen.x * pow(max(dot(n, halfway), 0.0), 48.0) * step(0.0, dot(n, -sunDirection)));
-                    // An edge all round the silhouette, so the shape stands out from any ground:
-                    // light on dark surfaces, dark on light ones (a white figure on snow).
-                    float edge = 1.0 - max(dot(n, toEye), 0.0);
-                    float luma = dot(base.rgb, vec3(0.3, 0.59, 0.11));
-                    vec3 edgeTint = luma > 0.68 ? -0.85 * color : vec3(1.0);
-                    color = max(color + edgeTint * (sheen.y * pow(edge, 2.5)), vec3(0.0));
-                }
+            if (sun > 0.0)
+            {
+                sun *= 1.0 - shadowParams.x * sunShadow(n);
             }
+        #endif
+            // Faces turned from the sun still show their shape: the sky lights tops more than undersides.
+            float sky = mix(0.7, 1.05, 0.5 + 0.5 * n.y);
+            color = base.rgb * (ambientColor * sky + sunColor * sun);
+        #if defined(SHINE) || defined(RIM_LIGHT)
+            vec3 toEye = normalize(cameraPosition - fragPosition);
+        #endif
+        #ifdef SHINE
+            // A tight highlight where the sun glints off a glossy surface.
+            vec3 halfway = normalize(toEye - sunDirection);
+            color += sunColor * (sheen.x * pow(max(dot(n, halfway), 0.0), 48.0) * step(0.0, dot(n, -sunDirection)));
+        #endif
+        #ifdef RIM_LIGHT
+            // An edge all round the silhouette, so the shape stands out from any ground:
+            // light on dark surfaces, dark on light ones (a white figure on snow).
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float luma = dot(base.rgb, vec3(0.3, 0.59, 0.11));
+            vec3 edgeTint = luma > 0.68 ? -0.85 * color : vec3(1.0);
+            color = max(color + edgeTint * (sheen.y * pow(edge, 2.5)), vec3(0.0));
+        #endif
+        #endif
             float fog = 0.0;
             if (fogRange.y > fogRange.x)
             {

@@ -190,7 +190,19 @@ public static class PieceLooks
         return new Vector2(half * MathF.Cos(angle), PillarHeight + (ArchRise * MathF.Sin(angle)));
     }
 
+    /// <summary>
+    /// The coin, with stand-ins of fewer sides for when it is small on screen: 16 below 40 pixels
+    /// and 12 below 20, where the rounder rim would differ from them by less than half a pixel.
+    /// </summary>
     private static Mesh BuildCoin()
+    {
+        var coin = BuildCoin(28, "Coin");
+        coin.LowDetail = BuildCoin(16, "Coin (low detail)");
+        coin.LowDetail.LowDetail = BuildCoin(12, "Coin (lowest detail)");
+        return coin;
+    }
+
+    private static Mesh BuildCoin(int segments, string name)
     {
         var b = new MeshBuilder();
 
@@ -211,11 +223,11 @@ public static class PieceLooks
             new(-rim, bevel, -s, -s), new(-face, inner, -s, -s),
             new(-face, inner, 0f, -1f), new(-face, 0f, 0f, -1f),
         ];
-        b.AddLathe(rows, 28);
-        var lying = b.ToMesh("Coin Lying");
+        b.AddLathe(rows, segments);
+        var lying = b.ToMesh(name + " Lying");
 
         // Stood up with its faces along z.
-        return MeshCombiner.Combine([new CombinePart(lying, Matrix4x4.CreateRotationX(MathF.PI * 0.5f))], "Coin");
+        return MeshCombiner.Combine([new CombinePart(lying, Matrix4x4.CreateRotationX(MathF.PI * 0.5f))], name);
     }
 
     /// <summary>The chest's body, 1 wide, 0.6 tall and 0.7 deep about its centre, with corner posts, two bands, a lock and feet.</summary>

@@ -94,6 +94,13 @@ public sealed class MeshBuilder
 
         for (int k = 0; k + 1 < rows.Length; k++)
         {
+            // A row doubled for a hard edge (same place, another normal) closes a band of no area:
+            // its triangles would show nothing and still cost a software rasteriser each.
+            if (rows[k].Height == rows[k + 1].Height && rows[k].Radius == rows[k + 1].Radius)
+            {
+                continue;
+            }
+
             bool topIsPole = rows[k].Radius <= 0f;
             bool bottomIsPole = rows[k + 1].Radius <= 0f;
             for (int j = 0; j < segments; j++)

@@ -89,4 +89,33 @@ public sealed class CoursePieceLookTests
         Assert.Equal(colours.Count, colours.Distinct().Count());
         Assert.True(PieceLooks.PanelMaterial(2).Unlit, "the multiplier panel does not glow");
     }
+
+    [Fact]
+    public void Coin_StandIns_HaveFewerSidesTheSameSizeAndNoEmptyTriangles()
+    {
+        var coin = PieceLooks.Coin;
+        var chain = new List<Mesh> { coin };
+        for (var low = coin.LowDetail; low is not null; low = low.LowDetail)
+        {
+            chain.Add(low);
+        }
+
+        Assert.Equal(3, chain.Count);
+        for (int i = 0; i < chain.Count; i++)
+        {
+            var mesh = chain[i];
+            Assert.True(i == 0 || mesh.TriangleCount < chain[i - 1].TriangleCount, $"{mesh.Name}: {mesh.TriangleCount} triangles, not fewer than {chain[Math.Max(0, i - 1)].TriangleCount}");
+            var ratio = mesh.Bounds.Size / coin.Bounds.Size;
+            Assert.True(MathF.Min(ratio.X, MathF.Min(ratio.Y, ratio.Z)) > 0.97f && MathF.Max(ratio.X, MathF.Max(ratio.Y, ratio.Z)) < 1.03f, $"{mesh.Name}: size {mesh.Bounds.Size} against {coin.Bounds.Size}");
+
+            // The rim's hard edges come from doubled rows; none of them may leave a triangle with no area.
+            for (int t = 0; t < mesh.TriangleCount; t++)
+            {
+                var a = mesh.Vertices[mesh.Triangles[3 * t]];
+                var b = mesh.Vertices[mesh.Triangles[(3 * t) + 1]];
+                var c = mesh.Vertices[mesh.Triangles[(3 * t) + 2]];
+                Assert.True(Vector3.Cross(b - a, c - a).Length() > 1e-7f, $"{mesh.Name}: triangle {t} has no area");
+            }
+        }
+    }
 }

@@ -16,7 +16,7 @@ namespace FuseRelay.Game.Tests.Showcase;
 
 public sealed class PresentationShowcaseTests
 {
-    public static TheoryData<string> SceneNames => new() { PresentationShowcase.Name, BudgetShowcase.Name };
+    public static TheoryData<string> SceneNames => new() { PresentationShowcase.Name, BudgetShowcase.Name, BudgetShowcase.EmptyName };
 
     [Theory]
     [MemberData(nameof(SceneNames))]
@@ -151,6 +151,25 @@ public sealed class PresentationShowcaseTests
         var pose = rigs[0][Bone.UpperLegLeft].LocalRotation;
         host.Step(10);
         Assert.NotEqual(pose, rigs[0][Bone.UpperLegLeft].LocalRotation);
+    }
+
+    [Fact]
+    public void BudgetEmpty_HasTheBudgetsCameraSkyAndProbeWithNothingToDraw()
+    {
+        var (budget, _) = Load(BudgetShowcase.Name);
+        var (empty, host) = Load(BudgetShowcase.EmptyName);
+        host.Step(5);
+
+        Assert.Equal(0, empty.Time.VerticalSync);
+        Assert.Equal(-1, empty.Time.TargetFrameRate);
+        Assert.Empty(Find<MeshRenderer>(empty));
+        Assert.Equal(0, empty.GetSystem<ParticleSimulation>()?.ParticleCount ?? 0);
+        Assert.Single(Find<FrameBudgetProbe>(empty));
+        var (camera, budgetCamera) = (Camera.FindMain(empty)!, Camera.FindMain(budget)!);
+        Assert.Equal(budgetCamera.Transform.Position, camera.Transform.Position);
+        Assert.Equal(budgetCamera.Transform.Rotation, camera.Transform.Rotation);
+        Assert.Equal(budget.Render.SkyTopColor, empty.Render.SkyTopColor);
+        Assert.Equal(budget.Render.FogColor, empty.Render.FogColor);
     }
 
     [Fact]

@@ -138,6 +138,27 @@ public sealed class PrimitiveMeshTests
     }
 
     [Fact]
+    public void Lathe_DoubledRowForAHardEdge_KeepsBothNormalsAndMakesNoEmptyBand()
+    {
+        // A flat top meeting a straight side: the rim's row comes twice, facing up, then out.
+        const int segments = 6;
+        var builder = new MeshBuilder();
+        builder.AddLathe([new LatheRow(1f, 0f, 0f, 1f), new LatheRow(1f, 0.5f, 0f, 1f), new LatheRow(1f, 0.5f, 1f, 0f), new LatheRow(0f, 0.5f, 1f, 0f)], segments);
+        var mesh = builder.ToMesh("Drum Top");
+
+        Assert.Equal(4 * (segments + 1), mesh.VertexCount);
+        Assert.Equal(segments + (2 * segments), mesh.TriangleCount);
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            var (a, b, c) = Corners(mesh, t);
+            Assert.True(Vector3.Cross(b - a, c - a).Length() > 1e-6f, $"triangle {t} has no area");
+            var normal = Vector3.Normalize(FaceNormal(mesh, t));
+            var shaded = mesh.Normals![mesh.Triangles[3 * t]];
+            Assert.True(Vector3.Dot(normal, shaded) > 0.7f, $"triangle {t} faces {normal} but is shaded as {shaded}");
+        }
+    }
+
+    [Fact]
     public void Capsule_IsAboutAHundredTriangles()
     {
         Assert.InRange(PrimitiveMeshes.Capsule.TriangleCount, 80, 150);

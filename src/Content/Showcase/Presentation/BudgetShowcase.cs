@@ -23,6 +23,12 @@ public static class BudgetShowcase
 {
     public const string Name = "Showcase_Budget";
 
+    /// <summary>
+    /// The budget's empty window: the same camera, sky and probe with nothing in front of them, what
+    /// a frame costs before anything is drawn. The budget is judged against it in the same run.
+    /// </summary>
+    public const string EmptyName = "Showcase_Budget_Empty";
+
     public const int Figures = 60;
 
     public const int StaticMeshes = 400;
@@ -36,12 +42,7 @@ public static class BudgetShowcase
 
     public static void Build(SceneBuildContext context)
     {
-        var engine = context.Engine;
-        engine.Time.VerticalSync = 0;
-        engine.Time.TargetFrameRate = -1;
-
-        var render = engine.Render;
-        PresentationShowcase.UseDaylight(render);
+        var render = Stage(context);
         render.Shadows = ShadowMode.Blob;
         render.ShadowDistance = 40f;
         if (Environment.GetEnvironmentVariable("FUSE_SHADOWS") is { } mode && Enum.TryParse<ShadowMode>(mode, true, out var chosen))
@@ -52,16 +53,27 @@ public static class BudgetShowcase
         render.Batching = Environment.GetEnvironmentVariable("FUSE_BATCHING") != "0";
         bool unbatched = Environment.GetEnvironmentVariable("FUSE_BUDGET_UNBATCHED") == "1";
 
-        var cameraObject = ShowcaseStage.Camera(context, new Vector3(0f, 7f, -10f), new Vector3(0f, 0.5f, 12f), PresentationShowcase.Horizon).SceneObject;
-        cameraObject.Add<FrameBudgetProbe>();
-
-        ShowcaseStage.Sun(context, new Vector3(-0.45f, -1f, 0.4f), 0.85f);
-
         var grass = new Material(Color.White, "Budget Grass") { MainTexture = ShowcaseTextures.Grass, TextureScale = new Vector2(40f, 40f) };
         ShowcaseProps.Add(context, "Grass", PrimitiveMeshes.Plane, grass, new Vector3(0f, 0f, 40f), new Vector3(20f, 1f, 20f)).CastShadows = false;
         BuildStaticMeshes(context, StaticMeshes - 1, unbatched);
         BuildFigures(context);
         BuildParticles(context);
+    }
+
+    public static void BuildEmpty(SceneBuildContext context) => Stage(context);
+
+    /// <summary>What the budget and its empty twin share: no frame cap, the daylight, the camera with its probe, the sun.</summary>
+    private static RenderSettings Stage(SceneBuildContext context)
+    {
+        var engine = context.Engine;
+        engine.Time.VerticalSync = 0;
+        engine.Time.TargetFrameRate = -1;
+        var render = engine.Render;
+        PresentationShowcase.UseDaylight(render);
+        var cameraObject = ShowcaseStage.Camera(context, new Vector3(0f, 7f, -10f), new Vector3(0f, 0.5f, 12f), PresentationShowcase.Horizon).SceneObject;
+        cameraObject.Add<FrameBudgetProbe>();
+        ShowcaseStage.Sun(context, new Vector3(-0.45f, -1f, 0.4f), 0.85f);
+        return render;
     }
 
     private static void BuildStaticMeshes(SceneBuildContext context, int count, bool unbatched)

@@ -10,5 +10,6 @@ public static class PresentationScenes
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(PresentationShowcase.Name, PresentationShowcase.Build);
         engine.Scenes.Register(BudgetShowcase.Name, BudgetShowcase.Build);
+        engine.Scenes.Register(BudgetShowcase.EmptyName, BudgetShowcase.BuildEmpty);
     }
 }
