@@ -13,18 +13,18 @@ public static class HudIcons
 {
     private const int S = 128;
 
-    private static readonly Lazy<Sprite> s_shadowPanel = new(PaintShadowPanel);
-    private static readonly Lazy<Sprite> s_music = new(() => new SpritePainter(S, S)
+    private static readonly Lazy<Sprite> s_shadowPanel = CachedSprites.Lazy(typeof(HudIcons), "shadowPanel", PaintShadowPanel);
+    private static readonly Lazy<Sprite> s_music = CachedSprites.Lazy(typeof(HudIcons), "music", () => new SpritePainter(S, S)
         .Circle(40f, 94f, 18f, Color.White).Circle(92f, 84f, 18f, Color.White)
         .Line(new(56f, 94f), new(56f, 26f), 9f, Color.White).Line(new(108f, 84f), new(108f, 16f), 9f, Color.White)
         .Line(new(56f, 28f), new(108f, 18f), 16f, Color.White).ToSprite("Music"));
 
-    private static readonly Lazy<Sprite> s_sound = new(() => Arc(Arc(new SpritePainter(S, S)
+    private static readonly Lazy<Sprite> s_sound = CachedSprites.Lazy(typeof(HudIcons), "sound", () => Arc(Arc(new SpritePainter(S, S)
         .RoundedRect(14f, 46f, 28f, 36f, 4f, Color.White)
         .Polygon([new(34f, 48f), new(68f, 20f), new(68f, 108f), new(34f, 80f)], Color.White), 70f, 64f, 24f, -50f, 50f, 9f), 70f, 64f, 46f, -50f, 50f, 9f)
         .ToSprite("Sound"));
 
-    private static readonly Lazy<Sprite> s_vibration = new(() => new SpritePainter(S, S)
+    private static readonly Lazy<Sprite> s_vibration = CachedSprites.Lazy(typeof(HudIcons), "vibration", () => new SpritePainter(S, S)
         .Line(new(44f, 18f), new(84f, 18f), 9f, Color.White).Line(new(44f, 110f), new(84f, 110f), 9f, Color.White)
         .Line(new(44f, 18f), new(44f, 110f), 9f, Color.White).Line(new(84f, 18f), new(84f, 110f), 9f, Color.White)
         .Circle(64f, 96f, 5f, Color.White)
@@ -32,15 +32,15 @@ public static class HudIcons
         .Line(new(106f, 44f), new(106f, 84f), 7f, Color.White).Line(new(120f, 52f), new(120f, 76f), 6f, Color.White)
         .ToSprite("Vibration"));
 
-    private static readonly Lazy<Sprite> s_speed = new(() => new SpritePainter(S, S)
+    private static readonly Lazy<Sprite> s_speed = CachedSprites.Lazy(typeof(HudIcons), "speed", () => new SpritePainter(S, S)
         .Polygon([new(74f, 8f), new(28f, 72f), new(60f, 72f), new(50f, 120f), new(100f, 52f), new(68f, 52f)], Color.White)
         .ToSprite("Speed"));
 
-    private static readonly Lazy<Sprite> s_bombWhite = new(() => new SpritePainter(S, S)
+    private static readonly Lazy<Sprite> s_bombWhite = CachedSprites.Lazy(typeof(HudIcons), "bombWhite", () => new SpritePainter(S, S)
         .Circle(58f, 74f, 44f, Color.White).RoundedRect(76f, 22f, 24f, 22f, 5f, Color.White)
         .Line(new(92f, 24f), new(108f, 10f), 7f, Color.White).ToSprite("BombIcon"));
 
-    private static readonly Lazy<Sprite> s_bomb = new(() => new SpritePainter(S, S)
+    private static readonly Lazy<Sprite> s_bomb = CachedSprites.Lazy(typeof(HudIcons), "bomb", () => new SpritePainter(S, S)
         .Circle(58f, 74f, 44f, new Color(0.1f, 0.1f, 0.14f))
         .Circle(44f, 58f, 12f, new Color(1f, 1f, 1f, 0.35f))
         .RoundedRect(76f, 22f, 24f, 22f, 5f, new Color(0.35f, 0.35f, 0.4f))
@@ -48,39 +48,39 @@ public static class HudIcons
         .Circle(110f, 10f, 10f, new Color(1f, 0.75f, 0.1f)).Circle(110f, 10f, 5f, new Color(1f, 1f, 0.8f))
         .ToSprite("Bomb"));
 
-    private static readonly Lazy<Sprite> s_coinBonus = new(() => new SpritePainter(S, S)
+    private static readonly Lazy<Sprite> s_coinBonus = CachedSprites.Lazy(typeof(HudIcons), "coinBonus", () => new SpritePainter(S, S)
         .Circle(52f, 70f, 40f, Color.White).CutCircle(52f, 70f, 28f).Circle(52f, 70f, 22f, Color.White)
         .RoundedRect(88f, 14f, 12f, 44f, 4f, Color.White).RoundedRect(72f, 30f, 44f, 12f, 4f, Color.White)
         .ToSprite("CoinBonus"));
 
-    private static readonly Lazy<Sprite> s_replay = new(() => Arc(new SpritePainter(S, S), 64f, 68f, 40f, -60f, 220f, 15f)
+    private static readonly Lazy<Sprite> s_replay = CachedSprites.Lazy(typeof(HudIcons), "replay", () => Arc(new SpritePainter(S, S), 64f, 68f, 40f, -60f, 220f, 15f)
         .Polygon([new(78f, 4f), new(110f, 34f), new(70f, 44f)], Color.White)
         .ToSprite("Replay"));
 
-    private static readonly Lazy<Sprite> s_video = new(() => new SpritePainter(S, S)
+    private static readonly Lazy<Sprite> s_video = CachedSprites.Lazy(typeof(HudIcons), "video", () => new SpritePainter(S, S)
         .RoundedRect(8f, 30f, 84f, 68f, 14f, Color.White)
         .Polygon([new(90f, 52f), new(122f, 34f), new(122f, 94f), new(90f, 76f)], Color.White)
         .ToSprite("Video"));
 
-    private static readonly Lazy<Sprite> s_shirt = new(() => new SpritePainter(S, S)
+    private static readonly Lazy<Sprite> s_shirt = CachedSprites.Lazy(typeof(HudIcons), "shirt", () => new SpritePainter(S, S)
         .Polygon([new(40f, 14f), new(88f, 14f), new(122f, 40f), new(104f, 62f), new(94f, 54f), new(94f, 116f), new(34f, 116f), new(34f, 54f), new(24f, 62f), new(6f, 40f)], Color.White)
         .CutCircle(64f, 12f, 16f).ToSprite("Shirt"));
 
-    private static readonly Lazy<Sprite> s_hand = new(() => new SpritePainter(S, S)
+    private static readonly Lazy<Sprite> s_hand = CachedSprites.Lazy(typeof(HudIcons), "hand", () => new SpritePainter(S, S)
         .RoundedRect(46f, 8f, 24f, 74f, 12f, Color.White)
         .RoundedRect(30f, 56f, 74f, 60f, 20f, Color.White)
         .RoundedRect(68f, 46f, 20f, 30f, 10f, Color.White).RoundedRect(86f, 52f, 20f, 30f, 10f, Color.White)
         .Line(new(32f, 84f), new(16f, 64f), 18f, Color.White)
         .ToSprite("Hand"));
 
-    private static readonly Lazy<Sprite> s_home = new(() => new SpritePainter(S, S)
+    private static readonly Lazy<Sprite> s_home = CachedSprites.Lazy(typeof(HudIcons), "home", () => new SpritePainter(S, S)
         .Polygon([new(64f, 12f), new(120f, 62f), new(8f, 62f)], Color.White)
         .RoundedRect(24f, 58f, 80f, 58f, 6f, Color.White)
         .ToSprite("Home"));
 
-    private static readonly Lazy<Sprite> s_crack = new(PaintCrack);
+    private static readonly Lazy<Sprite> s_crack = CachedSprites.Lazy(typeof(HudIcons), "crack", PaintCrack);
 
-    private static readonly Lazy<Sprite> s_bar = new(() => new SpritePainter(64, 32).RoundedRect(0f, 0f, 64f, 32f, 16f, Color.White).ToSprite("Bar", new Vector4(16f, 15f, 16f, 15f)));
+    private static readonly Lazy<Sprite> s_bar = CachedSprites.Lazy(typeof(HudIcons), "bar", () => new SpritePainter(64, 32).RoundedRect(0f, 0f, 64f, 32f, 16f, Color.White).ToSprite("Bar", new Vector4(16f, 15f, 16f, 15f)));
 
     /// <summary>A white rounded panel with a soft dark shadow under it (sliced, border 48).</summary>
     public static Sprite ShadowPanel => s_shadowPanel.Value;

@@ -6,7 +6,7 @@ namespace FuseRelay.Content.Icons;
 /// <summary>The game's own pictures painted in their own colours, beside the platform's white stock shapes (tint these white).</summary>
 public static class GameSprites
 {
-    private static readonly Lazy<Sprite> s_coin = new(() =>
+    private static readonly Lazy<Sprite> s_coin = CachedSprites.Lazy(typeof(GameSprites), "coin", () =>
         new SpritePainter(128, 128)
             .Circle(64f, 66f, 60f, new Color(0.78f, 0.5f, 0.05f))
             .Circle(64f, 62f, 60f, new Color(1f, 0.78f, 0.15f))

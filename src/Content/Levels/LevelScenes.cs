@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using FuseRelay.Content.Levels.Format;
 using FuseRelay.Content.Spine;
 using FuseRelay.Platform;
+using Kravix.Data;
 
 namespace FuseRelay.Content.Levels;
 
@@ -18,33 +20,70 @@ public static class LevelScenes
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, Folder);
 
+    // Files whose reading started with the process (StartReading), by path; each is taken once.
+    private static readonly ConcurrentDictionary<string, Task<(LevelFile? File, string? Problem)>> s_early = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts reading and checking every level file of <paramref name="folder"/> (default: beside
+    /// the program) on the thread pool, so the registration at start-up finds them read.
+    /// </summary>
+    public static void StartReading(string? folder = null)
+    {
+        folder ??= DefaultFolder;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (string path in Directory.EnumerateFiles(folder, "*.json"))
+        {
+            s_early.TryAdd(path, Task.Run(() => Read(path)));
+        }
+    }
+
     /// <summary>Returns how many level scenes were registered from files.</summary>
     public static int Register(Engine engine, SpineAssets assets, string? folder = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(assets);
         folder ??= DefaultFolder;
-        int registered = 0;
+
+        // The files are read and checked side by side (a start-up waits for all of them), then
+        // registered and reported in catalogue order as if read one by one.
+        var wanted = new List<(ZoneValue Zone, int Level, string Path)>();
         foreach (var zone in assets.Zones.listZonesData)
         {
             for (int level = 1; level <= zone.levelCount; level++)
             {
-                string path = Path.Combine(folder, FileName(zone.zoneId, level));
-                var file = TryRead(engine, path);
-                if (file is null)
-                {
-                    continue;
-                }
-
-                var builder = LevelSceneBuilder.Builder(assets, file);
-                engine.Scenes.Register(PlaceholderLevelNames.ZoneLevel(zone.zoneName, level), builder);
-                if (level == 1 && zone.zoneId is >= 1 and <= PlaceholderLevelNames.DebugLevelCount)
-                {
-                    engine.Scenes.Register(PlaceholderLevelNames.DebugLevel(zone.zoneId), builder);
-                }
-
-                registered++;
+                wanted.Add((zone, level, Path.Combine(folder, FileName(zone.zoneId, level))));
             }
+        }
+
+        var read = new (LevelFile? File, string? Problem)[wanted.Count];
+        Parallel.For(0, wanted.Count, i => read[i] = s_early.TryRemove(wanted[i].Path, out var early) ? early.GetAwaiter().GetResult() : Read(wanted[i].Path));
+        int registered = 0;
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            var (zone, level, _) = wanted[i];
+            var (file, problem) = read[i];
+            if (problem is not null)
+            {
+                engine.Log.Notice(Platform.Diagnostics.LogLevel.Error, problem);
+            }
+
+            if (file is null)
+            {
+                continue;
+            }
+
+            var builder = LevelSceneBuilder.Builder(assets, file);
+            engine.Scenes.Register(PlaceholderLevelNames.ZoneLevel(zone.zoneName, level), builder);
+            if (level == 1 && zone.zoneId is >= 1 and <= PlaceholderLevelNames.DebugLevelCount)
+            {
+                engine.Scenes.Register(PlaceholderLevelNames.DebugLevel(zone.zoneId), builder);
+            }
+
+            registered++;
         }
 
         return registered;
@@ -53,20 +92,30 @@ public static class LevelScenes
     public static LevelFile? TryRead(Engine engine, string path)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        var (file, problem) = Read(path);
+        if (problem is not null)
+        {
+            engine.Log.Notice(Platform.Diagnostics.LogLevel.Error, problem);
+        }
+
+        return file;
+    }
+
+    /// <summary>The level in a file, or what keeps it out; safe to call from any thread.</summary>
+    private static (LevelFile? File, string? Problem) Read(string path)
+    {
         if (!File.Exists(path))
         {
-            engine.Log.Notice(Platform.Diagnostics.LogLevel.Error, "Level file missing: " + path);
-            return null;
+            return (null, "Level file missing: " + path);
         }
 
         try
         {
-            return LevelFileReader.Read(path);
+            return (LevelFileReader.Read(path), null);
         }
         catch (LevelFileException ex)
         {
-            engine.Log.Notice(Platform.Diagnostics.LogLevel.Error, "Level file rejected: " + ex.Message);
-            return null;
+            return (null, "Level file rejected: " + ex.Message);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FuseRelay.Content.Buildings;
 using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Storage;
 using Kravix.Data;
 
 namespace FuseRelay.Content.Map;
@@ -57,6 +58,10 @@ public static class LandmarkPortraits
     public static byte[] Paint(int zoneIndex) =>
         PortraitPainter.PaintPixels(PiecesOf(LandmarkBuildings.Sketch(zoneIndex)), Size, Size, View);
 
+    /// <summary><see cref="Paint"/>, read from the disk cache when this build has filed the picture.</summary>
+    public static byte[] PaintOrRead(int zoneIndex) =>
+        GeneratedAssetCache.Shared.Bytes($"LandmarkPortraits-{zoneIndex}", GeneratedAssetCache.KeyOf(typeof(LandmarkPortraits)), () => Paint(zoneIndex));
+
     /// <summary>A locked zone's picture: the colours drained and lightened, a little see-through.</summary>
     public static byte[] Greyed(byte[] rgba)
     {
@@ -87,26 +92,40 @@ public static class LandmarkPortraits
     {
         ArgumentNullException.ThrowIfNull(zones);
         var tasks = new Task<(ZoneSprite, ZoneSprite)>[zones.listZonesData.Count];
-        lock (s_painted)
+        for (int i = 0; i < tasks.Length; i++)
         {
-            for (int i = 0; i < tasks.Length; i++)
-            {
-                int id = zones.listZonesData[i].zoneId;
-                if (!s_painted.TryGetValue(id, out var painting))
-                {
-                    painting = Task.Run(() =>
-                    {
-                        string name = LandmarkBuildings.Sketch(id).Name;
-                        var colour = Paint(id);
-                        return (ZoneSprite.FromRgba($"{name}_active", Size, Size, colour), ZoneSprite.FromRgba($"{name}_inactive", Size, Size, Greyed(colour)));
-                    });
-                    s_painted[id] = painting;
-                }
-
-                tasks[i] = painting;
-            }
+            tasks[i] = PaintingOf(zones.listZonesData[i].zoneId);
         }
 
         return tasks;
+    }
+
+    /// <summary>Starts painting every landmark's pictures at once (the start of a run), the first zones first.</summary>
+    public static void StartPaintingAll()
+    {
+        for (int id = 0; id < LandmarkBuildings.Count; id++)
+        {
+            PaintingOf(id);
+        }
+    }
+
+    /// <summary>Zone <paramref name="id"/>'s two pictures, started on the thread pool the first time they are asked for in this process.</summary>
+    public static Task<(ZoneSprite Active, ZoneSprite Inactive)> PaintingOf(int id)
+    {
+        lock (s_painted)
+        {
+            if (!s_painted.TryGetValue(id, out var painting))
+            {
+                painting = Task.Run(() =>
+                {
+                    string name = LandmarkBuildings.Sketch(id).Name;
+                    var colour = PaintOrRead(id);
+                    return (ZoneSprite.FromRgba($"{name}_active", Size, Size, colour), ZoneSprite.FromRgba($"{name}_inactive", Size, Size, Greyed(colour)));
+                });
+                s_painted[id] = painting;
+            }
+
+            return painting;
+        }
     }
 }

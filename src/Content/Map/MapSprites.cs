@@ -7,15 +7,15 @@ namespace FuseRelay.Content.Map;
 /// <summary>The saga map's own pictures, painted in code.</summary>
 public static class MapSprites
 {
-    private static readonly Lazy<Sprite> s_sea = new(() => Gradient("Map Sea", new Color(0.13f, 0.27f, 0.52f), new Color(0.22f, 0.62f, 0.78f)));
-    private static readonly Lazy<Sprite> s_medallion = new(() =>
+    private static readonly Lazy<Sprite> s_sea = CachedSprites.Lazy(typeof(MapSprites), "sea", () => Gradient("Map Sea", new Color(0.13f, 0.27f, 0.52f), new Color(0.22f, 0.62f, 0.78f)));
+    private static readonly Lazy<Sprite> s_medallion = CachedSprites.Lazy(typeof(MapSprites), "medallion", () =>
         new SpritePainter(256, 256)
             .Circle(128f, 136f, 124f, new Color(0f, 0f, 0f, 0.28f))
             .Circle(128f, 128f, 122f, new Color(1f, 0.96f, 0.86f))
             .Ring(128f, 128f, 112f, 10f, new Color(1f, 0.8f, 0.3f))
             .ToSprite("Map Medallion"));
 
-    private static readonly Lazy<Sprite> s_pointer = new(() =>
+    private static readonly Lazy<Sprite> s_pointer = CachedSprites.Lazy(typeof(MapSprites), "pointer", () =>
         new SpritePainter(128, 160)
             .Circle(64f, 58f, 52f, new Color(0.75f, 0.1f, 0.1f))
             .Polygon([new Vector2(24f, 80f), new Vector2(104f, 80f), new Vector2(64f, 154f)], new Color(0.75f, 0.1f, 0.1f))
@@ -24,7 +24,7 @@ public static class MapSprites
             .Circle(64f, 54f, 22f, Color.White)
             .ToSprite("Map Pointer"));
 
-    private static readonly Lazy<Sprite> s_lock = new(() =>
+    private static readonly Lazy<Sprite> s_lock = CachedSprites.Lazy(typeof(MapSprites), "lock", () =>
         new SpritePainter(128, 128)
             .Ring(64f, 48f, 28f, 11f, new Color(0.35f, 0.37f, 0.42f))
             .RoundedRect(22f, 52f, 84f, 68f, 14f, new Color(0.35f, 0.37f, 0.42f))
@@ -33,9 +33,9 @@ public static class MapSprites
             .RoundedRect(60f, 82f, 8f, 20f, 3f, new Color(0.35f, 0.25f, 0.1f))
             .ToSprite("Map Lock"));
 
-    private static readonly Lazy<Sprite> s_dot = new(() => new SpritePainter(32, 32).Circle(16f, 16f, 14f, Color.White).ToSprite("Map Dot"));
+    private static readonly Lazy<Sprite> s_dot = CachedSprites.Lazy(typeof(MapSprites), "dot", () => new SpritePainter(32, 32).Circle(16f, 16f, 14f, Color.White).ToSprite("Map Dot"));
 
-    private static readonly Lazy<Sprite> s_cloud = new(() =>
+    private static readonly Lazy<Sprite> s_cloud = CachedSprites.Lazy(typeof(MapSprites), "cloud", () =>
         new SpritePainter(256, 128)
             .Circle(80f, 76f, 44f, new Color(1f, 1f, 1f, 0.9f))
             .Circle(136f, 58f, 54f, new Color(1f, 1f, 1f, 0.9f))
@@ -58,7 +58,8 @@ public static class MapSprites
 
     public static Sprite Cloud => s_cloud.Value;
 
-    private static Sprite Gradient(string name, Color top, Color bottom)
+    /// <summary>A tall strip from <paramref name="top"/> to <paramref name="bottom"/>, for a stretched background.</summary>
+    public static Sprite Gradient(string name, Color top, Color bottom)
     {
         const int height = 256;
         var rgba = new byte[4 * height * 4];

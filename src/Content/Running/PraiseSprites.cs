@@ -1,5 +1,6 @@
 using System.Numerics;
 using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Storage;
 using FuseRelay.Platform.UI;
 
 namespace FuseRelay.Content.Running;
@@ -32,13 +33,24 @@ public static class PraiseSprites
         Color.FromBytes(204, 121, 167),
     ];
 
-    private static readonly Lazy<Sprite[]> s_frames = new(() => Words.Select((w, i) => Paint(w, s_ribbons[i])).ToArray());
-    private static readonly Lazy<Sprite[]> s_safeFrames = new(() => Words.Select((w, i) => Paint(w, s_safeRibbons[i])).ToArray());
+    private static readonly Lazy<Sprite[]> s_frames = new(() => PaintAll("PraiseSprites-", s_ribbons));
+    private static readonly Lazy<Sprite[]> s_safeFrames = new(() => PaintAll("PraiseSprites-safe-", s_safeRibbons));
 
     public static Sprite[] Frames => s_frames.Value;
 
     /// <summary>The same words on the colour-blind-safe ribbons.</summary>
     public static Sprite[] SafeFrames => s_safeFrames.Value;
+
+    /// <summary>Starts making the pictures on the thread pool, so the first level does not wait for them.</summary>
+    public static void StartMaking() => _ = Task.Run(() => Frames);
+
+    /// <summary>The four side by side, each read from the disk cache when this build has filed it.</summary>
+    private static Sprite[] PaintAll(string cacheName, Color[] ribbons)
+    {
+        string key = GeneratedAssetCache.KeyOf(typeof(PraiseSprites));
+        var painting = Words.Select((w, i) => Task.Run(() => CachedSprites.Get(GeneratedAssetCache.Shared, cacheName + w, key, () => Paint(w, ribbons[i])))).ToArray();
+        return painting.Select(t => t.GetAwaiter().GetResult()).ToArray();
+    }
 
     private static Sprite Paint(string word, Color ribbon)
     {

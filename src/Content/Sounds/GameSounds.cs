@@ -1,4 +1,5 @@
 using FuseRelay.Platform.Audio;
+using FuseRelay.Platform.Storage;
 
 namespace FuseRelay.Content.Sounds;
 
@@ -40,33 +41,47 @@ public static class GameSounds
         return table;
     }
 
+    /// <summary>
+    /// Starts making the clips on the thread pool, so they are ready (or nearly) when the first
+    /// scene asks for them; asking before they are done waits for them.
+    /// </summary>
+    public static void StartMaking() => _ = Task.Run(() => Volumes);
+
+    // The groups are made side by side, each read from the disk cache when this build has filed it.
+    private static readonly (string Name, Func<IEnumerable<AudioClip>> Make)[] s_groups =
+    [
+        ("sounds-music-run", () => [Music.Background("background_music_1")]),
+        ("sounds-music-finish", () => [Music.Finish("backgound_music_finish")]),
+        ("sounds-interface", InterfaceSounds.All),
+        ("sounds-bomb", BombSounds.All),
+        ("sounds-figures", FigureSounds.All),
+        ("sounds-praise", PraiseSounds.All),
+    ];
+
     private static IReadOnlyDictionary<string, AudioClip> BuildClips()
     {
+        string key = GeneratedAssetCache.KeyOf(typeof(GameSounds));
+        var groups = s_groups.Select(g => Task.Run(() => MakeGroup(g.Name, key, g.Make))).ToArray();
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        void Add(AudioClip clip) => clips.Add(clip.Name, clip);
-
-        Add(Music.Background("background_music_1"));
-        Add(Music.Finish("backgound_music_finish"));
-        foreach (var clip in InterfaceSounds.All())
+        foreach (var group in groups)
         {
-            Add(clip);
-        }
-
-        foreach (var clip in BombSounds.All())
-        {
-            Add(clip);
-        }
-
-        foreach (var clip in FigureSounds.All())
-        {
-            Add(clip);
-        }
-
-        foreach (var clip in PraiseSounds.All())
-        {
-            Add(clip);
+            foreach (var clip in group.GetAwaiter().GetResult())
+            {
+                clips.Add(clip.Name, clip);
+            }
         }
 
         return clips;
+    }
+
+    private static List<AudioClip> MakeGroup(string name, string key, Func<IEnumerable<AudioClip>> make)
+    {
+        List<AudioClip>? made = null;
+        var packed = GeneratedAssetCache.Shared.Bytes(name, key, () =>
+        {
+            made = make().ToList();
+            return AudioClipPack.Pack(made);
+        });
+        return made ?? AudioClipPack.Unpack(packed) ?? make().ToList();
     }
 }

@@ -119,6 +119,25 @@ public sealed class SaveStore
     public DateTime LoadDateTime(string key, DateTime defaultValue) =>
         Load(key, StoredTypes.DateTime, defaultValue, static (string text, out DateTime v) => ValueCodec.TryParseDateTime(text, out v));
 
+    /// <summary>
+    /// Builds the JSON readers and writers of <paramref name="recordTypes"/> now (they are shared by
+    /// every store of the process), so the first save or load of such a record mid-game does not pay
+    /// for them. Safe to call from a worker thread while a game starts.
+    /// </summary>
+    public static void PrepareRecordTypes(params Type[] recordTypes)
+    {
+        ArgumentNullException.ThrowIfNull(recordTypes);
+        foreach (var type in recordTypes)
+        {
+            ValueCodec.JsonFiniteOnly.GetTypeInfo(type);
+            ValueCodec.Json.GetTypeInfo(type);
+            if (type.GetConstructor(Type.EmptyTypes) is { } make)
+            {
+                _ = System.Text.Json.JsonSerializer.Serialize(make.Invoke(null), type, ValueCodec.JsonFiniteOnly);
+            }
+        }
+    }
+
     /// <summary>Stores <paramref name="value"/> whole as JSON of its public fields and properties.</summary>
     public void SaveRecord<T>(string key, T value)
     {
