@@ -58,11 +58,17 @@ public sealed class GameTime
     /// <summary>Longest scaled frame time taken into account, so a stall does not run a flood of physics steps.</summary>
     public float LongestFrame { get; set; } = 1f / 3f;
 
-    /// <summary>Frames per second the window host aims for; -1 lets it run as fast as it can (or at the display's rate with vertical sync).</summary>
-    public int TargetFrameRate { get; set; } = -1;
+    /// <summary>The frame rate every scene runs at unless it asks otherwise, however it was reached.</summary>
+    public const int DefaultFrameRate = 60;
 
-    /// <summary>0 for no vertical sync, 1 to wait for every vertical blank.</summary>
-    public int VerticalSync { get; set; } = 1;
+    /// <summary>
+    /// Frames per second the window host aims for; -1 lets it run as fast as it can (or at the
+    /// display's rate with vertical sync), which only measuring scenes ask for.
+    /// </summary>
+    public int TargetFrameRate { get; set; } = DefaultFrameRate;
+
+    /// <summary>0 for no vertical sync (the default: the frame rate paces the window), 1 to wait for every vertical blank.</summary>
+    public int VerticalSync { get; set; }
 
     public bool InPhysicsStep { get; internal set; }
 

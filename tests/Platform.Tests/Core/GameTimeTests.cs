@@ -1,4 +1,5 @@
 using FuseRelay.Platform.Tests.Support;
+using FuseRelay.Platform.Timing;
 
 namespace FuseRelay.Platform.Tests.Core;
 
@@ -59,13 +60,14 @@ public class GameTimeTests
     }
 
     [Fact]
-    public void FrameRateSettings_KeepWhatIsSet()
+    public void FrameRateSettings_StartAtTheDefaultRateWithoutVerticalSync_AndKeepWhatIsSet()
     {
         var time = new TestEngine().Engine.Time;
-        Assert.Equal(-1, time.TargetFrameRate);
-        time.TargetFrameRate = 60;
-        time.VerticalSync = 0;
-        Assert.Equal(60, time.TargetFrameRate);
+        Assert.Equal(GameTime.DefaultFrameRate, time.TargetFrameRate);
         Assert.Equal(0, time.VerticalSync);
+        time.TargetFrameRate = -1;
+        time.VerticalSync = 1;
+        Assert.Equal(-1, time.TargetFrameRate);
+        Assert.Equal(1, time.VerticalSync);
     }
 }

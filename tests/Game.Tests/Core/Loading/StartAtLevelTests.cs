@@ -53,6 +53,23 @@ public sealed class StartAtLevelTests
         Assert.Null(LoadLevelManager.Instance);
     }
 
+    [Theory]
+    [InlineData(null, "Level_WorldTradeCenter_1")]
+    [InlineData("Level_Pyramid_2", "Level_Pyramid_2")]
+    [InlineData("Demo", "Demo")]
+    public void EveryStart_RunsAtTheGamesFrameRate_HoweverTheSceneIsReached(string? start, string reached)
+    {
+        using var game = new BootedGame();
+        game.Engine.Scenes.Register(FuseRelay.Content.Demo.DemoScene.Name, FuseRelay.Content.Demo.DemoScene.Build);
+
+        GameStart.Begin(game.Engine, start);
+
+        Assert.True(game.Host.StepUntil(() => game.SceneName == reached, 600), $"'{reached}' never came; the scene is '{game.SceneName}'");
+        game.Host.Step(3);
+        Assert.Equal(60, game.Engine.Time.TargetFrameRate);
+        Assert.Equal(0, game.Engine.Time.VerticalSync);
+    }
+
     [Fact]
     public void StartingAtALevel_WithAClearedZone_PlaysItFromNothing()
     {
