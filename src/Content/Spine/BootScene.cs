@@ -29,7 +29,7 @@ public static class BootScene
         game.finisherEvent = channels.Finisher;
         game.firstTapEvent = channels.FirstTap;
 
-        var loadingScreen = LoadingScreenBuilder.Build(context);
+        var loadingScreen = LoadingScreenBuilder.Build(context, assets);
 
         var loader = context.CreateObject("LoadLevelManager").Add<LoadLevelManager>();
         loader.playedInZoneLevel = variables.CurrentZone;

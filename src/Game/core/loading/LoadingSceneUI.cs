@@ -1,5 +1,6 @@
 using System.Numerics;
 using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.UI;
 
 /// <summary>
 /// The loading screen shown while a level loads. It outlives scene loads; the level loader shows
@@ -15,6 +16,14 @@ public sealed class LoadingSceneUI : Component
 
     /// <summary>Length of the full bar in the fill's parent space.</summary>
     public float barLength = 1f;
+
+    /// <summary>The bar's fill when the screen is an interface: an image filled from the left as the load progresses.</summary>
+    public Image? m_ProgressImage;
+
+    /// <summary>Says the progress in words ("LOADING 40%"), when set.</summary>
+    public Text? m_ProgressText;
+
+    private int _shownPercent = -1;
 
     private SceneLoadOperation? _operation;
 
@@ -62,6 +71,18 @@ public sealed class LoadingSceneUI : Component
     private void SetProgress(float value)
     {
         progress = Math.Clamp(value, 0f, 1f);
+        if (m_ProgressImage.IsAlive())
+        {
+            m_ProgressImage!.FillAmount = MathF.Max(progress, 0.04f);
+        }
+
+        int percent = (int)MathF.Round(progress * 100f);
+        if (percent != _shownPercent && m_ProgressText.IsAlive())
+        {
+            _shownPercent = percent;
+            m_ProgressText!.Content = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"LOADING {percent}%");
+        }
+
         if (m_ProgressFill.IsAlive())
         {
             // A sliver stays visible at 0 so the empty bar still reads as a bar.

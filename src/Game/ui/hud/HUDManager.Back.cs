@@ -90,8 +90,8 @@ public sealed partial class HUDManager
         }
     }
 
-    /// <summary>"WorldTradeCenter" as "World Trade Center".</summary>
-    private static string Words(string name)
+    /// <summary>"WorldTradeCenter" as "World Trade Center" (the home screen and the loading screen name zones so).</summary>
+    public static string Words(string name)
     {
         var builder = new System.Text.StringBuilder(name.Length + 4);
         for (int i = 0; i < name.Length; i++)

@@ -1,3 +1,4 @@
+using FuseRelay.Content.Spine;
 using FuseRelay.Game.Tests.Support;
 using FuseRelay.Platform.Storage;
 using kravix.events;
@@ -17,6 +18,27 @@ public sealed class LevelLoadingTests
             }
         });
         return game;
+    }
+
+    private static List<T> Below<T>(FuseRelay.Platform.Scenes.SceneObject root)
+        where T : FuseRelay.Platform.Scenes.Component
+    {
+        var found = new List<T>();
+        void Visit(FuseRelay.Platform.Scenes.SceneObject obj)
+        {
+            if (obj.Get<T>() is { } c)
+            {
+                found.Add(c);
+            }
+
+            foreach (var child in obj.Transform.Children)
+            {
+                Visit(child.SceneObject);
+            }
+        }
+
+        Visit(root);
+        return found;
     }
 
     private static List<ShowZoneClearData> RecordZoneClears(BootedGame game)
@@ -65,6 +87,39 @@ public sealed class LevelLoadingTests
         Assert.Equal(1, game.Fixture.CountLogged(m => m.StartsWith("Pro :", StringComparison.Ordinal)));
         Assert.True(game.Fixture.CountLogged(m => m.StartsWith("Load scene progress: ", StringComparison.Ordinal)) >= 2, "the load should report its progress at least twice");
         Assert.Equal(1, game.Fixture.CountLogged(m => m.StartsWith("Loaded scene in ", StringComparison.Ordinal) && m.EndsWith(" milisecond", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void LoadingScreen_ShowsTheTitle_TheZoneBeingLoadedWithItsPicture_AndTheProgress()
+    {
+        using var game = Booted(s =>
+        {
+            s.SaveInt("playerCurrentLevel", 2);
+            s.SaveInt("PLAYER_UNLOCKED_LEVEL", 2);
+        });
+        var screen = game.Engine.Scenes.FindObject("LoadingScreen")!;
+        var zone = screen.Get<LoadingScreenZone>()!;
+        var texts = Below<FuseRelay.Platform.UI.Text>(screen);
+        game.Host.Step();
+
+        Assert.True(screen.IsActive, "the first frame shows the loading screen");
+        Assert.Contains(texts, t => t.Content == "FUSE RELAY");
+        Assert.Equal("ZONE 3 \u00B7 STATUE OF LIBERTY", zone.zoneName!.Content);
+        var painting = FuseRelay.Content.Map.LandmarkPortraits.PaintingOf(2);
+        Assert.True(SpinWait.SpinUntil(() => painting.IsCompletedSuccessfully, TimeSpan.FromSeconds(60)), "the landmark picture was never painted");
+        game.Host.Step();
+        Assert.NotNull(zone.picture!.Sprite);
+        Assert.Equal(256, zone.picture.Sprite.Width);
+        game.Host.StepSeconds(LoadingScreenZone.FadeSeconds + 0.05f);
+        Assert.Equal(1f, zone.picture.Color.A, 2);
+        var canvas = Assert.Single(Below<FuseRelay.Platform.UI.Canvas>(screen));
+        Assert.True(canvas.SortOrder > FuseRelay.Content.Hud.HudBuilder.SortOrder, "the loading screen covers the HUD");
+
+        game.StepUntilNewScene();
+        game.Host.Step();
+        var bar = screen.Get<LoadingSceneUI>()!;
+        Assert.Equal("LOADING 100%", bar.m_ProgressText!.Content);
+        Assert.Equal(1f, bar.m_ProgressImage!.FillAmount);
     }
 
     [Fact]
