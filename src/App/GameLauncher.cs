@@ -31,28 +31,87 @@ internal static class GameLauncher
             return ExitCodes.BadOptions;
         }
 
+        // What the first second needs is made on the thread pool from here on (see StartupWork).
+        StartupWork.Begin();
         var engine = new Engine(options.Seed);
-        ContentScenes.RegisterAll(engine);
-        string scene = options.Scene ?? ContentScenes.FirstScene;
-        if (!engine.Scenes.IsInBuild(scene))
-        {
-            Console.Error.WriteLine($"There is no scene named '{scene}'. Scenes in the build: {string.Join(", ", engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
-            return ExitCodes.BadOptions;
-        }
+        var probe = StartupProbe.Attach(engine);
 
         // The game switches the log off before its first frame; --log is how a developer keeps it.
         engine.Log.Enabled = options.KeepLog;
         engine.Log.KeptOn = options.KeepLog;
+
+        // The save file opens on a worker while the scenes register and the window comes up; the
+        // first scene is built once all three are done.
+        var saves = OpenSavesInBackground(engine, options.SaveDirectory);
+        string scene = options.Scene ?? ContentScenes.FirstScene;
+        WindowHost? window = null;
         try
         {
-            OpenSaves(engine, options.SaveDirectory);
+            // A run given a scene checks its name before any window opens (a wrong name exits at
+            // once); a plain run registers once the window is up, while the level files are read.
+            if (options.Scene is not null && !Register(engine, scene))
+            {
+                return ExitCodes.BadOptions;
+            }
+
+            if (!options.Headless)
+            {
+                window = CreateWindow(engine, options, probe);
+                int opened = window.Open();
+                if (opened != 0)
+                {
+                    return opened;
+                }
+            }
+
+            if (options.Scene is null && !Register(engine, scene))
+            {
+                return ExitCodes.BadOptions;
+            }
+
+            try
+            {
+                UseSaves(engine, saves);
+            }
+            catch (SaveFolderInUseException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitCodes.BadOptions;
+            }
+
+            return Play(engine, options, scene, window);
         }
-        catch (SaveFolderInUseException e)
+        finally
         {
-            Console.Error.WriteLine(e.Message);
-            return ExitCodes.BadOptions;
+            window?.Close();
+
+            // A save file opened but never handed to the engine (the run ended first) is still closed.
+            if (engine.SaveDatabase is null)
+            {
+                ((IAsyncResult)saves).AsyncWaitHandle.WaitOne();
+                if (saves.IsCompletedSuccessfully)
+                {
+                    saves.Result?.Dispose();
+                }
+            }
+        }
+    }
+
+    /// <summary>Registers every scene; false (said on the console) when <paramref name="scene"/> is not among them.</summary>
+    private static bool Register(Engine engine, string scene)
+    {
+        ContentScenes.RegisterAll(engine);
+        if (engine.Scenes.IsInBuild(scene))
+        {
+            return true;
         }
 
+        Console.Error.WriteLine($"There is no scene named '{scene}'. Scenes in the build: {string.Join(", ", engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
+        return false;
+    }
+
+    private static int Play(Engine engine, AppOptions options, string scene, WindowHost? window)
+    {
         using var stopSignals = StopSignals.Listen(engine);
         try
         {
@@ -60,7 +119,7 @@ internal static class GameLauncher
             GameStart.Begin(engine, options.Scene);
             engine.Log.Info($"Scene '{scene}' started, seed {options.Seed}.");
             StartAutoplay(engine, options.Autoplay);
-            return options.Headless ? RunHeadless(engine, options) : RunWindow(engine, options);
+            return window is null ? RunHeadless(engine, options) : window.RunOpened();
         }
         finally
         {
@@ -88,7 +147,8 @@ internal static class GameLauncher
         engine.UseClients(ServiceHub.Local(engine, folder, analyticsOn, viewer, options.Seed));
     }
 
-    private static void OpenSaves(Engine engine, string? saveDirectory)
+    /// <summary>The save file of the save folder, opened on the thread pool; none when the folder cannot be used (said on the log).</summary>
+    private static Task<SaveDatabase?> OpenSavesInBackground(Engine engine, string? saveDirectory)
     {
         string folder;
         try
@@ -98,11 +158,25 @@ internal static class GameLauncher
         catch (SaveFolderException e)
         {
             engine.Log.Notice(LogLevel.Error, $"{e.Message} Progress will not be kept: this run saves in memory only.");
-            return;
+            return Task.FromResult<SaveDatabase?>(null);
         }
 
-        engine.UseSaveDatabase(SaveDatabase.OpenOrInMemory(folder, engine.Log));
-        engine.Log.Info($"Saves in {folder}.");
+        var log = engine.Log;
+        return Task.Run<SaveDatabase?>(() =>
+        {
+            var database = SaveDatabase.OpenOrInMemory(folder, log);
+            log.Info($"Saves in {folder}.");
+            return database;
+        });
+    }
+
+    /// <summary>Hands the opened save file to the engine; a folder another copy of the game plays from throws <see cref="SaveFolderInUseException"/>.</summary>
+    private static void UseSaves(Engine engine, Task<SaveDatabase?> saves)
+    {
+        if (saves.GetAwaiter().GetResult() is { } database)
+        {
+            engine.UseSaveDatabase(database);
+        }
     }
 
     private static void StartAutoplay(Engine engine, bool wanted)
@@ -145,7 +219,7 @@ internal static class GameLauncher
         }
     }
 
-    private static int RunWindow(Engine engine, AppOptions options)
+    private static WindowHost CreateWindow(Engine engine, AppOptions options, StartupProbe probe)
     {
         var host = new WindowHost(engine, new WindowHostOptions
         {
@@ -154,6 +228,7 @@ internal static class GameLauncher
             FrameReportPath = options.FrameReportPath,
             KeyScreenshotFolder = KeyScreenshotFolder(options.SaveDirectory),
             VerboseLibraryLog = options.KeepLog,
+            FrameShown = probe.FrameShown,
             DisplayLost = () =>
             {
                 engine.CloseStorage();
@@ -164,6 +239,6 @@ internal static class GameLauncher
         host.AddPass(() => new Platform.Raylib.UI.CanvasPass(engine));
         host.AddPass(() => new Platform.Raylib.Services.AdOverlayPass(engine));
         host.AddDevice(() => Platform.Raylib.Audio.RaylibAudioOutput.Install(engine));
-        return host.Run();
+        return host;
     }
 }

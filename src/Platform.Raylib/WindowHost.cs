@@ -74,6 +74,26 @@ public sealed class WindowHost
     /// <summary>Opens the window and runs until it is closed or the frame limit is reached; returns the process exit code.</summary>
     public int Run()
     {
+        int opened = Open();
+        return opened != 0 ? opened : RunOpened();
+    }
+
+    /// <summary>Whether <see cref="Open"/> has opened the window and it is not closed yet.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>
+    /// Opens the window, its devices and its draw passes, without running a frame: a game can open
+    /// the window first and build its first scene while the window comes up, so its first frame is
+    /// shown as early as can be. Returns 0, or the process exit code when no window could be had.
+    /// Follow it with <see cref="RunOpened"/>, or <see cref="Close"/> when the run ends before it.
+    /// </summary>
+    public int Open()
+    {
+        if (IsOpen)
+        {
+            return 0;
+        }
+
         if (!DisplayCheck.CanOpenWindow(out string problem))
         {
             Console.Error.WriteLine(
@@ -107,6 +127,7 @@ public sealed class WindowHost
             return 1;
         }
 
+        IsOpen = true;
         if (_options.DisplayLost is { } lost)
         {
             DisplayLoss.Install(lost);
@@ -134,6 +155,27 @@ public sealed class WindowHost
             }
 
             _passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Close();
+            return 1;
+        }
+
+        return 0;
+    }
+
+    /// <summary>Runs frames in the window <see cref="Open"/> opened until it is closed or the frame limit is reached, then closes it; returns the process exit code.</summary>
+    public int RunOpened()
+    {
+        if (!IsOpen)
+        {
+            throw new InvalidOperationException("The window is not open: call Open first.");
+        }
+
+        try
+        {
             RunLoop();
         }
         catch (InvalidOperationException e)
@@ -143,21 +185,7 @@ public sealed class WindowHost
         }
         finally
         {
-            foreach (var pass in _passes)
-            {
-                pass.Dispose();
-            }
-
-            _passes.Clear();
-            for (int i = _devices.Count - 1; i >= 0; i--)
-            {
-                _devices[i].Dispose();
-            }
-
-            _devices.Clear();
-            _renderer?.Dispose();
-            _renderer = null;
-            Rl.CloseWindow();
+            Close();
         }
 
         if (_options.ScreenshotPath is { } path)
@@ -172,6 +200,32 @@ public sealed class WindowHost
         }
 
         return 0;
+    }
+
+    /// <summary>Closes the window with its passes and devices; nothing when it is not open.</summary>
+    public void Close()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        foreach (var pass in _passes)
+        {
+            pass.Dispose();
+        }
+
+        _passes.Clear();
+        for (int i = _devices.Count - 1; i >= 0; i--)
+        {
+            _devices[i].Dispose();
+        }
+
+        _devices.Clear();
+        _renderer?.Dispose();
+        _renderer = null;
+        Rl.CloseWindow();
+        IsOpen = false;
     }
 
     private static string AntialiasingLine(AntialiasingMode mode, bool multisampling)
@@ -269,6 +323,7 @@ public sealed class WindowHost
             System.Diagnostics.Stopwatch.GetElapsedTime(scene, overlays).TotalMilliseconds,
             System.Diagnostics.Stopwatch.GetElapsedTime(overlays).TotalMilliseconds);
         _screenshotKey?.AfterFrameShown(_engine.Log);
+        _options.FrameShown?.Invoke();
     }
 
     private void ApplyPacing()

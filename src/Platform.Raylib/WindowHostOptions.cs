@@ -27,6 +27,9 @@ public sealed record WindowHostOptions
     /// <summary>Lets the window library's own messages through (it only reports warnings otherwise).</summary>
     public bool VerboseLibraryLog { get; init; }
 
+    /// <summary>Runs after every frame has been shown in the window (start-up timing, for one).</summary>
+    public Action? FrameShown { get; init; }
+
     /// <summary>Runs when the X server goes away mid-run, just before the process ends (see <see cref="DisplayLoss"/>).</summary>
     public Action? DisplayLost { get; init; }
 }

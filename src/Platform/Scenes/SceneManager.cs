@@ -36,6 +36,12 @@ public sealed class SceneManager
 
     public IEnumerable<string> RegisteredNames => _builders.Keys;
 
+    /// <summary>
+    /// Milliseconds the last load in place took, from removing the old scenes to the end of the
+    /// loaded notice (the level-load figure the log reports); 0 before the first load.
+    /// </summary>
+    public double LastLoadMilliseconds { get; private set; }
+
     /// <summary>Frames an asynchronous load takes to prepare before the scene is built; at least 1.</summary>
     public int AsyncPrepareFrames { get; set; } = 4;
 
@@ -279,6 +285,7 @@ public sealed class SceneManager
     private void LoadNow(string name)
     {
         var builder = _builders[name];
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // 1. Every scene but the kept one goes, with its objects.
         for (int i = _loaded.Count - 1; i >= 0; i--)
@@ -318,6 +325,8 @@ public sealed class SceneManager
 
         // 5. Announced once everything in it exists and is enabled.
         SceneLoaded?.Invoke(scene);
+        LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        _log.Info($"Scene '{name}' loaded in {LastLoadMilliseconds:0.0} ms.");
     }
 
     private Scene? FirstOrdinaryScene()
