@@ -30,6 +30,50 @@ public sealed class Camera : Component
     public static Camera? FindMain(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+
+        // The engine knows its cameras: a single highest one is the answer whatever the scene order.
+        // Only a tie (or a depth that is no number) needs the walk of the scenes to find the first one.
+        var cameras = engine.Cameras;
+        Camera? best = null;
+        bool tie = false;
+        bool unordered = false;
+        for (int i = cameras.Count - 1; i >= 0; i--)
+        {
+            var camera = cameras[i];
+            if (camera.IsDestroyed)
+            {
+                cameras[i] = cameras[^1];
+                cameras.RemoveAt(cameras.Count - 1);
+                continue;
+            }
+
+            if (!camera.IsActiveAndEnabled || !camera.SceneObject.Scene.IsLoaded)
+            {
+                continue;
+            }
+
+            if (float.IsNaN(camera.Depth))
+            {
+                unordered = true;
+            }
+            else if (best is null || camera.Depth > best.Depth)
+            {
+                best = camera;
+                tie = false;
+            }
+            else if (camera.Depth == best.Depth)
+            {
+                tie = true;
+            }
+        }
+
+        return tie || unordered ? FindMainInSceneOrder(engine) : best;
+    }
+
+    private protected override void OnAttached() => Engine.Cameras.Add(this);
+
+    private static Camera? FindMainInSceneOrder(Engine engine)
+    {
         var found = s_found ??= new List<Camera>();
         found.Clear();
         engine.Scenes.FindComponents(found);

@@ -118,7 +118,11 @@ public abstract class Component
 
     public override string ToString() => _sceneObject is null ? GetType().Name : $"{_sceneObject.Name} ({GetType().Name})";
 
-    internal void Bind(SceneObject owner) => _sceneObject = owner;
+    internal void Bind(SceneObject owner)
+    {
+        _sceneObject = owner;
+        OnAttached();
+    }
 
     /// <summary>The passes whose call <paramref name="type"/> or a type between it and this one overrides.</summary>
     internal static ComponentPasses FindPasses(Type type)
@@ -181,6 +185,11 @@ public abstract class Component
     internal void InvokeContactBegan(Contact contact) => OnContactBegan(contact);
 
     internal void InvokeContactEnded(Contact contact) => OnContactEnded(contact);
+
+    /// <summary>When the component is put on its object, before any life-cycle call: for the engine's own registries.</summary>
+    private protected virtual void OnAttached()
+    {
+    }
 
     /// <summary>Once, when the object is first active. Other objects of the same build may not have run theirs yet: wire references here, act in <see cref="OnFirstFrame"/>.</summary>
     protected virtual void OnCreated()

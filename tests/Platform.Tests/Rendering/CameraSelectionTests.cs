@@ -45,6 +45,31 @@ public sealed class CameraSelectionTests
     }
 
     [Fact]
+    public void MainCamera_OnATie_IsTheFirstInSceneOrder_AndADestroyedOneDropsOut()
+    {
+        var engine = new Engine(1);
+        var front = engine.CreateObject("Front");
+        var a = engine.CreateObject("A").Add<Camera>();
+        var b = engine.CreateObject("B").Add<Camera>();
+        a.Depth = b.Depth = 1f;
+        Assert.Same(a, Camera.FindMain(engine));
+
+        // Moved under an object that comes before A, B is met first.
+        b.Transform.SetParent(front.Transform, keepWorldPlacement: false);
+        Assert.Same(b, Camera.FindMain(engine));
+
+        b.Depth = float.NaN;
+        Assert.Same(b, Camera.FindMain(engine));
+        b.Depth = 0.5f;
+        Assert.Same(a, Camera.FindMain(engine));
+
+        engine.DestroyImmediate(a.SceneObject);
+        Assert.Same(b, Camera.FindMain(engine));
+        engine.DestroyImmediate(front);
+        Assert.Null(Camera.FindMain(engine));
+    }
+
+    [Fact]
     public void Sun_IsTheBrightestEnabledLightAndTheSettingsFallBackWithoutOne()
     {
         var engine = new Engine(1);

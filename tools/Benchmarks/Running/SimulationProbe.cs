@@ -32,6 +32,8 @@ public static class SimulationProbe
             make().Play(int.MaxValue, null);
         }
 
+        // For a profiler: the clock readings (Stopwatch ticks) at the start and end of each measured stretch.
+        string? windows = Environment.GetEnvironmentVariable("FUSE_PROBE_WINDOWS");
         var steady = new List<double>();
         var medians = new List<double>();
         long bytes = 0;
@@ -40,9 +42,13 @@ public static class SimulationProbe
         {
             var run = make();
             int before = steady.Count;
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
             run.Play(int.MaxValue, steady);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            bytes += run.MeasuredBytes;
+            if (windows is not null)
+            {
+                File.AppendAllText(windows, string.Create(CultureInfo.InvariantCulture, $"{run.WindowStart} {run.WindowEnd}\n"));
+            }
+
             frames += steady.Count - before;
             medians.Add(Median(steady.GetRange(before, steady.Count - before)));
         }
@@ -78,6 +84,13 @@ public static class SimulationProbe
 
     private interface IProbeRun
     {
+        /// <summary>Bytes allocated on this thread during the measured frames.</summary>
+        long MeasuredBytes { get; }
+
+        long WindowStart { get; }
+
+        long WindowEnd { get; }
+
         /// <summary>Plays up to <paramref name="firstFrames"/> frames from the start (all measured) or, for the steady run, the scenario's own measured window.</summary>
         void Play(int firstFrames, List<double>? times);
     }
@@ -95,6 +108,12 @@ public static class SimulationProbe
             _measured = measured;
         }
 
+        public long MeasuredBytes { get; private set; }
+
+        public long WindowStart { get; private set; }
+
+        public long WindowEnd { get; private set; }
+
         public void Play(int firstFrames, List<double>? times)
         {
             _run.Engine.MakeCurrent();
@@ -103,15 +122,23 @@ public static class SimulationProbe
             int end = fromStart ? firstFrames : _skip + _measured;
             for (int frame = 0; frame < end && !_run.Finished; frame++)
             {
+                bool measured = times is not null && (fromStart || frame >= _skip);
+                if (measured && WindowStart == 0)
+                {
+                    WindowStart = Stopwatch.GetTimestamp();
+                }
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
                 _run.Frame();
                 watch.Stop();
-                if (times is not null && (fromStart || frame >= _skip))
+                if (measured)
                 {
-                    times.Add(watch.Elapsed.TotalMilliseconds);
+                    MeasuredBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    times!.Add(watch.Elapsed.TotalMilliseconds);
                 }
             }
 
+            WindowEnd = Stopwatch.GetTimestamp();
             _run.Release();
         }
     }
@@ -125,18 +152,29 @@ public static class SimulationProbe
             _run = new FinisherAimRun(FinisherAimRun.LevelFor(0, level));
         }
 
+        public long MeasuredBytes { get; private set; }
+
+        public long WindowStart { get; private set; }
+
+        public long WindowEnd { get; private set; }
+
         public void Play(int firstFrames, List<double>? times)
         {
             var watch = new Stopwatch();
             int end = firstFrames != int.MaxValue ? firstFrames : 600;
             _run.Frames(0);
+            WindowStart = Stopwatch.GetTimestamp();
             for (int frame = 0; frame < end; frame++)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
                 _run.Frame();
                 watch.Stop();
+                MeasuredBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 times?.Add(watch.Elapsed.TotalMilliseconds);
             }
+
+            WindowEnd = Stopwatch.GetTimestamp();
         }
     }
 }
