@@ -92,6 +92,21 @@ public abstract class Collider : Component
 
     internal bool ShapeDirty { get; set; }
 
+    // What the trigger tracker saw of this collider at its last step: shape, body placement and layer.
+    internal TriggerTracker? TrackedBy { get; set; }
+
+    internal int TrackedStamp { get; set; }
+
+    internal bool TrackedChanged { get; set; }
+
+    internal ColliderShape? TrackedShape { get; set; }
+
+    internal int TrackedLayer { get; set; }
+
+    internal JVector TrackedPosition { get; set; }
+
+    internal JQuaternion TrackedOrientation { get; set; }
+
     /// <summary>
     /// The point of this collider nearest to <paramref name="point"/>; the point itself when it lies
     /// inside, and <paramref name="point"/> unchanged while the collider is not in a world.

@@ -84,12 +84,17 @@ public sealed class PhysicsLayers
     /// <summary>Whether solid colliders on these two layers push each other; all pairs do until told otherwise.</summary>
     public bool Collides(int a, int b) => (uint)a < Count && (uint)b < Count && (_collides[a] & (1u << b)) != 0;
 
+    /// <summary>Counts the changes to the collision table, so work that depends on it knows to look again.</summary>
+    public int Version { get; private set; }
+
     public void SetCollision(int a, int b, bool collide)
     {
         if ((uint)a >= Count || (uint)b >= Count)
         {
             return;
         }
+
+        Version++;
 
         if (collide)
         {

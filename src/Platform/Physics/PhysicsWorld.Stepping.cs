@@ -63,7 +63,7 @@ public partial class PhysicsWorld
             WriteBack();
             _events.Clear();
             _contactTracker.Resolve(_world, _shapes, _events);
-            _triggerTracker.Track(_world.DynamicTree, _triggers, Layers, _events);
+            _triggerTracker.Track(_world.DynamicTree, _colliders, _triggers, Layers, _events);
             CollectionsMarshal.AsSpan(_events).Sort(PhysicsEventOrder.Comparison);
             StepCount++;
             SimulatedTime += seconds;
@@ -81,9 +81,13 @@ public partial class PhysicsWorld
     {
         Flush();
         _events.Clear();
-        _triggerTracker.Track(_world.DynamicTree, _triggers, Layers, _events);
+        _triggerTracker.Track(_world.DynamicTree, _colliders, _triggers, Layers, _events);
         _events.Clear();
     }
+
+    /// <summary>The trigger pairs the last step left standing, and the same found by a search from every trigger now: for tests.</summary>
+    internal (List<ColliderPair> Tracked, List<ColliderPair> Searched) TriggerPairsBothWays() =>
+        (_triggerTracker.Pairs.ToList(), _triggerTracker.SearchAll(_world.DynamicTree, _triggers, Layers));
 
     private void PushTransforms()
     {

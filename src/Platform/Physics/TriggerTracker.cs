@@ -1,73 +1,90 @@
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace FuseRelay.Platform.Physics;
 
 /// <summary>
 /// Finds which colliders overlap each trigger after a step and reports the changes since the step
 /// before. The engine's own pair search skips kinematic–static pairs, so this asks the shape tree
-/// directly: each trigger's box, then an exact overlap test. A pair counts when at least one side
-/// has a body; a collider that left the world simply drops out, which reports its exits.
+/// directly: a box, then an exact overlap test. A pair counts when at least one side has a body; a
+/// collider that left the world simply drops out, which reports its exits.
+/// <para>
+/// The work follows what moved. A collider is unchanged when its shape, its body's place and turn
+/// and its object's layer are what they were at the last step; a pair of two unchanged colliders
+/// keeps last step's answer. A trigger that changed is searched in full; a collider that changed
+/// looks for the unchanged triggers it reaches. Both ask exactly what a full search would, so the
+/// pairs found are the same — a course of still coins and gates costs only its runners.
+/// </para>
 /// </summary>
 internal sealed class TriggerTracker
 {
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private Dictionary<ColliderPair, bool> _previous = new();
     private Dictionary<ColliderPair, bool> _current = new();
+    private int _stamp;
+    private int _layersVersion = -1;
 
     public int OverlapCount => _previous.Count;
 
-    public void Track(DynamicTree tree, List<Collider> triggers, PhysicsLayers layers, List<PhysicsEvent> events)
+    public void Track(DynamicTree tree, List<Collider> colliders, List<Collider> triggers, PhysicsLayers layers, List<PhysicsEvent> events)
     {
+        // 1. What changed since the last step; a new collision table changes everything.
+        bool everything = layers.Version != _layersVersion;
+        _layersVersion = layers.Version;
+        int stamp = ++_stamp;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Snapshot(colliders[i], stamp, everything);
+        }
+
+        // 2. Pairs of two unchanged colliders stand as they were.
         _current.Clear();
+        foreach (var pair in _previous.Keys)
+        {
+            if (IsUnchanged(pair.First, stamp) && IsUnchanged(pair.Second, stamp))
+            {
+                _current[pair] = true;
+            }
+        }
+
+        // 3. Changed triggers search in full.
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
-            var shape = trigger.Shape;
-            var body = shape?.RigidBody;
-            if (shape is null || body is null)
+            if (IsUnchanged(trigger, stamp) || trigger.Shape is not { RigidBody: { } body } shape)
             {
                 continue;
             }
 
-            shape.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
-            _candidates.Clear();
-            var sink = new ProxySink(_candidates);
-            tree.Query(ref sink, box);
-            int layer = trigger.SceneObject.Layer;
+            Query(tree, shape, body);
             for (int k = 0; k < _candidates.Count; k++)
             {
-                if (_candidates[k] is not ColliderShape other || ReferenceEquals(other, shape))
+                if (_candidates[k] is ColliderShape other)
                 {
-                    continue;
+                    Test(trigger, shape, body, other, layers);
                 }
+            }
+        }
 
-                var otherBody = other.RigidBody;
-                var otherCollider = other.Collider;
-                if (otherBody is null || ReferenceEquals(otherBody, body))
-                {
-                    continue;
-                }
+        // 4. Changed colliders find the unchanged triggers they reach.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (IsUnchanged(collider, stamp) || collider.Shape is not { RigidBody: { } body } shape)
+            {
+                continue;
+            }
 
-                // Two triggers find each other twice; the older one reports the pair.
-                if (other.IsTrigger && otherCollider.Id < trigger.Id)
+            Query(tree, shape, body);
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                if (_candidates[k] is ColliderShape { IsTrigger: true } triggerShape
+                    && triggerShape.Collider is var trigger
+                    && IsUnchanged(trigger, stamp)
+                    && triggerShape.RigidBody is { } triggerBody)
                 {
-                    continue;
-                }
-
-                if (trigger.AttachedBody is null && otherCollider.AttachedBody is null)
-                {
-                    continue;
-                }
-
-                if (!layers.Collides(layer, otherCollider.SceneObject.Layer))
-                {
-                    continue;
-                }
-
-                if (NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position))
-                {
-                    _current[new ColliderPair(trigger, otherCollider)] = true;
+                    Test(trigger, triggerShape, triggerBody, shape, layers);
                 }
             }
         }
@@ -91,6 +108,36 @@ internal sealed class TriggerTracker
         (_previous, _current) = (_current, _previous);
     }
 
+    /// <summary>The pairs standing after the last step.</summary>
+    public IEnumerable<ColliderPair> Pairs => _previous.Keys;
+
+    /// <summary>Every pair overlapping now, found by searching from every trigger: what <see cref="Track"/> must agree with.</summary>
+    public List<ColliderPair> SearchAll(DynamicTree tree, List<Collider> triggers, PhysicsLayers layers)
+    {
+        var saved = _current;
+        _current = new Dictionary<ColliderPair, bool>();
+        foreach (var trigger in triggers)
+        {
+            if (trigger.Shape is not { RigidBody: { } body } shape)
+            {
+                continue;
+            }
+
+            Query(tree, shape, body);
+            foreach (var candidate in _candidates)
+            {
+                if (candidate is ColliderShape other)
+                {
+                    Test(trigger, shape, body, other, layers);
+                }
+            }
+        }
+
+        var found = _current.Keys.ToList();
+        _current = saved;
+        return found;
+    }
+
     /// <summary>Drops a pair whose entry was not delivered (one side went away first), so it reports no exit either.</summary>
     public void Forget(ColliderPair pair) => _previous.Remove(pair);
 
@@ -98,5 +145,92 @@ internal sealed class TriggerTracker
     {
         _previous.Clear();
         _current.Clear();
+        _layersVersion = -1;
     }
+
+    /// <summary>Unchanged since the last step and still in the world this step (a collider that left keeps an old stamp).</summary>
+    private bool IsUnchanged(Collider c, int stamp) => c.TrackedStamp == stamp && c.TrackedBy == this && !c.TrackedChanged;
+
+    private void Snapshot(Collider c, int stamp, bool everything)
+    {
+        var shape = c.Shape;
+        var body = shape?.RigidBody;
+        int layer = c.SceneObject.Layer;
+        bool was = c.TrackedBy == this && c.TrackedStamp == stamp - 1 && shape is not null && body is not null;
+        JVector position = default;
+        JQuaternion orientation = default;
+        if (body is not null)
+        {
+            position = body.Position;
+            orientation = body.Orientation;
+        }
+
+        c.TrackedChanged = everything || !was
+            || !ReferenceEquals(shape, c.TrackedShape)
+            || layer != c.TrackedLayer
+            || !Same(position, c.TrackedPosition)
+            || !Same(orientation, c.TrackedOrientation);
+        c.TrackedBy = this;
+        c.TrackedStamp = stamp;
+        c.TrackedShape = shape;
+        c.TrackedLayer = layer;
+        c.TrackedPosition = position;
+        c.TrackedOrientation = orientation;
+    }
+
+    private void Query(DynamicTree tree, ColliderShape shape, JBody body)
+    {
+        shape.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
+        _candidates.Clear();
+        var sink = new ProxySink(_candidates);
+        tree.Query(ref sink, box);
+    }
+
+    /// <summary>The rules of one trigger against one other shape, asked the same way whichever side found the pair.</summary>
+    private void Test(Collider trigger, ColliderShape shape, JBody body, ColliderShape other, PhysicsLayers layers)
+    {
+        if (ReferenceEquals(other, shape))
+        {
+            return;
+        }
+
+        var otherBody = other.RigidBody;
+        var otherCollider = other.Collider;
+        if (otherBody is null || ReferenceEquals(otherBody, body))
+        {
+            return;
+        }
+
+        // Two triggers find each other twice; the older one reports the pair.
+        if (other.IsTrigger && otherCollider.Id < trigger.Id)
+        {
+            return;
+        }
+
+        if (trigger.AttachedBody is null && otherCollider.AttachedBody is null)
+        {
+            return;
+        }
+
+        if (!layers.Collides(trigger.SceneObject.Layer, otherCollider.SceneObject.Layer))
+        {
+            return;
+        }
+
+        if (NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position))
+        {
+            _current[new ColliderPair(trigger, otherCollider)] = true;
+        }
+    }
+
+    private static bool Same(in JVector a, in JVector b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(in JQuaternion a, in JQuaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }
