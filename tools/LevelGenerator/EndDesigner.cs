@@ -5,8 +5,9 @@ namespace FuseRelay.LevelGenerator;
 /// <summary>
 /// Lays out a level's end target. A zone is cleared by knocking its landmark down, so most of its
 /// levels, and always its fifth, throw at the landmark; one level of each zone (the first two of
-/// the first zone, where the throw is learnt) ends at a group of targets, a boss or a chest
-/// instead, with bigger and wider groups and tougher bosses as the game goes on.
+/// the first zone, where the throw is learnt) ends at a group of targets (one of which the blast
+/// throws into the camera), a boss, a chest or multiplier rows instead, with bigger and wider
+/// groups and tougher bosses as the game goes on.
 /// </summary>
 public static class EndDesigner
 {
@@ -30,11 +31,21 @@ public static class EndDesigner
         float z = Round(platformStart + EndTarget.Rim + radius);
         var targets = new List<LevelPoint>();
         float health = EndTarget.DefaultBossHealth;
+        List<int>? rows = null;
+        LevelPoint? ragdoll = null;
         switch (kind)
         {
             case EndTargetKind.Targets:
                 int count = 3 + (int)MathF.Round(t * 5f);
-                Scatter(targets, count, z, radius * (0.55f + (0.25f * t)), random);
+                Scatter(targets, count + 1, z, radius * (0.55f + (0.25f * t)), random);
+
+                // The figure nearest the middle is the one the blast throws into the camera.
+                int middle = Nearest(targets, z);
+                ragdoll = targets[middle];
+                targets.RemoveAt(middle);
+                break;
+            case EndTargetKind.Multiplier:
+                rows = t < 0.3f ? [1, 2, 3, 4, 5] : [2, 3, 4, 5, 10];
                 break;
             case EndTargetKind.Boss:
                 targets.Add(new LevelPoint(0f, Round(z + 1f)));
@@ -45,7 +56,7 @@ public static class EndDesigner
                 break;
         }
 
-        return new EndTarget(kind, z, radius, targets, health);
+        return new EndTarget(kind, z, radius, targets, health, rows, ragdoll);
     }
 
     /// <summary>The level of every zone that ends elsewhere than at the landmark; level 5 never does.</summary>
@@ -55,7 +66,12 @@ public static class EndDesigner
     {
         if (zone == 0)
         {
-            return level <= 2 ? EndTargetKind.Targets : EndTargetKind.Building;
+            return level switch
+            {
+                1 => EndTargetKind.Targets,
+                2 => EndTargetKind.Multiplier,
+                _ => EndTargetKind.Building,
+            };
         }
 
         if (level != BonusLevel(zone))
@@ -63,13 +79,30 @@ public static class EndDesigner
             return EndTargetKind.Building;
         }
 
-        return (zone % 3) switch
+        return (zone % 4) switch
         {
             0 => EndTargetKind.Targets,
             1 => EndTargetKind.Boss,
-            _ => EndTargetKind.Chest,
+            2 => EndTargetKind.Chest,
+            _ => EndTargetKind.Multiplier,
         };
     }
+
+    private static int Nearest(List<LevelPoint> targets, float z)
+    {
+        int best = 0;
+        for (int i = 1; i < targets.Count; i++)
+        {
+            if (Distance(targets[i], z) < Distance(targets[best], z))
+            {
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
+    private static float Distance(LevelPoint p, float z) => (p.X * p.X) + ((p.Z - z) * (p.Z - z));
 
     /// <summary>Targets spread over a disc, none closer than <see cref="TargetSpacing"/> to another.</summary>
     private static void Scatter(List<LevelPoint> targets, int count, float z, float spread, Random random)

@@ -1,9 +1,11 @@
 using System.Numerics;
 using FuseRelay.Content.Levels.Format;
+using FuseRelay.Content.Running;
 using FuseRelay.Content.Skins;
 using FuseRelay.Content.Spine;
 using FuseRelay.Game.Figures;
 using FuseRelay.Platform.Animation;
+using FuseRelay.Platform.Cameras;
 using FuseRelay.Platform.Channels;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Rendering;
@@ -23,9 +25,54 @@ public static partial class EndArea
         /// A target figure: a body the blast can throw (solid, on the ground layer so the arc meets it,
         /// tagged "Target" so the bomb goes off on it), floating until hit, when it starts to fall.
         /// </summary>
-        public static TargetController Figure(SceneBuildContext context, Transform center, LevelPoint at, int index)
+        public static TargetController Figure(SceneBuildContext context, Transform center, LevelPoint at, int index) =>
+            Figure(context, center, at, index, out _);
+
+        /// <summary>
+        /// A target figure that the blast throws into the camera: a figure of the group (it counts
+        /// with the others) with a ragdoll waiting to take its place once it is knocked down.
+        /// </summary>
+        public static TargetController Flier(SceneBuildContext context, SpineAssets assets, TargetCenter center, LevelPoint at, int index)
         {
-            var root = TargetBody(context, center, at, "Target " + index, 1f, EndLooks.Target, out var rig);
+            var target = Figure(context, center.Transform, at, index, out var rig);
+            var model = RagdollBuilder.Build(context.Engine, rig, target.Get<RigidBody>(), context.Scene);
+            model.SceneObject.Name = "End Ragdoll";
+            var doll = model.SceneObject.Add<EndRagDoll>();
+            doll.crackEvent = assets.Channels.ScreenCrack;
+            doll.impulseSource = model.SceneObject.Add<ImpulseSource>();
+            var bodies = new List<RigidBody>();
+            CollectBodies(model.Transform, bodies);
+            doll.listRb = [.. bodies];
+            doll.limbs = [.. bodies.Where(b => IsLimb(b.SceneObject.Name))];
+            center.ragdoll = model.SceneObject;
+
+            var cue = target.SceneObject.Add<EndRagDollCue>();
+            cue.target = target;
+            cue.figureModel = rig.Transform;
+            cue.ragdoll = model;
+            cue.endRagDoll = doll;
+            return target;
+        }
+
+        private static void CollectBodies(Transform parent, List<RigidBody> bodies)
+        {
+            for (int i = 0; i < parent.ChildCount; i++)
+            {
+                var child = parent.GetChild(i);
+                if (child.SceneObject.Get<RigidBody>() is { } body)
+                {
+                    bodies.Add(body);
+                }
+
+                CollectBodies(child, bodies);
+            }
+        }
+
+        private static bool IsLimb(string name) => name.Contains("Arm", StringComparison.Ordinal) || name.Contains("Leg", StringComparison.Ordinal);
+
+        private static TargetController Figure(SceneBuildContext context, Transform center, LevelPoint at, int index, out StickFigureRig rig)
+        {
+            var root = TargetBody(context, center, at, "Target " + index, 1f, EndLooks.Target, out rig);
             var animator = rig.SceneObject.Add<Animator>();
             animator.Controller = FigureControllers.Target;
             var skin = root.Add<BossTargetSkin>();

@@ -12,7 +12,7 @@ namespace FuseRelay.Content.Levels;
 
 /// <summary>
 /// The finisher's end of a level, past the goal and a strip of water: a platform with a painted aim
-/// ring, the target centre with its targets (a group, a boss, a chest, or the zone's landmark), the
+/// ring, the target centre with its targets (a group, a boss, a chest, multiplier rows or the zone's landmark), the
 /// stand the finisher walks to, and the finisher's arc, marker and coin trail.
 /// </summary>
 public static partial class EndArea
@@ -67,6 +67,14 @@ public static partial class EndArea
                     Targets.Figure(context, centerObject.Transform, end.Targets[i], i);
                 }
 
+                if (end.Ragdoll is { } flier)
+                {
+                    Targets.Flier(context, assets, center, flier, end.Targets.Count);
+                }
+
+                break;
+            case EndTargetKind.Multiplier:
+                Rows(context, assets, centerObject.Transform, end);
                 break;
             case EndTargetKind.Boss:
                 Targets.Boss(context, assets, centerObject.Transform, end.Targets[0], end.BossHealth, progress);
@@ -85,7 +93,11 @@ public static partial class EndArea
         stand.Transform.LocalPosition = new Vector3(0f, 0f, level.Goal.Z + level.Goal.Length - StandInset);
         foreach (var finisher in finishers)
         {
-            FinisherKit.Wire(context, assets, finisher, stand.Transform, progress);
+            var controller = FinisherKit.Wire(context, assets, finisher, stand.Transform, progress);
+            if (end.Kind == EndTargetKind.Multiplier)
+            {
+                controller.getMultiplier = assets.Channels.MultiplierTouched;
+            }
         }
 
         var manager = context.CreateObject("FinisherManager").Add<FinisherManager>();
@@ -140,7 +152,13 @@ public static partial class EndArea
         renderer.Mesh = PrimitiveMeshes.Box;
         renderer.Material = EndLooks.Platform;
 
-        // The painted aim ring: what the throw may reach, with a bullseye in the middle.
+        // The painted aim ring: what the throw may reach, with a bullseye in the middle. Rows cover
+        // the whole area instead.
+        if (end.Kind == EndTargetKind.Multiplier)
+        {
+            return;
+        }
+
         Ring(context, end.Z, end.Radius, 0.005f, EndLooks.RingOuter);
         Ring(context, end.Z, end.Radius - 0.35f, 0.015f, EndLooks.RingInner);
         Ring(context, end.Z, end.Radius * 0.55f, 0.025f, EndLooks.RingOuter);

@@ -2,7 +2,7 @@ using FuseRelay.Platform.Rendering;
 
 namespace FuseRelay.Content.Levels;
 
-/// <summary>Colours of the end area: a pale stone platform, a red and white aim ring, red targets and a purple boss.</summary>
+/// <summary>Colours of the end area: a pale stone platform, a red and white aim ring, red targets, a purple boss and the rows' bands.</summary>
 internal static class EndLooks
 {
     public static readonly Material Platform = new(new Color(0.86f, 0.9f, 0.96f), "End Platform");
@@ -15,6 +15,29 @@ internal static class EndLooks
     public static readonly Material Marker = MakeUnlit(new Color(1f, 0.85f, 0.1f), "Impact Marker");
     public static readonly Material Block = new(new Color(0.95f, 0.75f, 0.45f), "Stand-in Block");
     public static readonly Material BlockDark = new(new Color(0.8f, 0.5f, 0.3f), "Stand-in Block Dark");
+
+    /// <summary>The strip between two rows of a row finisher.</summary>
+    public static readonly Material RowEdge = MakeUnlit(new Color(1f, 1f, 1f), "Row Edge");
+
+    private static readonly Dictionary<int, Material> s_rows = [];
+    private static readonly Lock s_rowsLock = new();
+
+    /// <summary>A row finisher's band, in its multiplier's colour (the colours of the course's gates).</summary>
+    public static Material Row(int multiplier)
+    {
+        lock (s_rowsLock)
+        {
+            if (!s_rows.TryGetValue(multiplier, out var material))
+            {
+                // x1 pays nothing extra: a plain band, apart from the blue of x2.
+                var color = multiplier <= 1 ? Color.FromBytes(214, 220, 232) : PieceLooks.MultiplierColor(multiplier);
+                material = new Material(color, "Row x" + multiplier);
+                s_rows[multiplier] = material;
+            }
+
+            return material;
+        }
+    }
 
     private static Material MakeUnlit(Color color, string name)
     {

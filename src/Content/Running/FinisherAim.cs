@@ -6,9 +6,13 @@ namespace FuseRelay.Content.Running;
 /// <summary>Where a sensible player aims the finisher: at what is still standing.</summary>
 public static class FinisherAim
 {
+    /// <summary>How far past a row's middle the aim is put, in metres.</summary>
+    public const float RowAimPastMiddle = 0.5f;
+
     /// <summary>
     /// The boss or the chest; the standing target with the most standing neighbours close by; the
-    /// landmark pack still standing nearest the middle of the end area. None when nothing is left.
+    /// landmark pack still standing nearest the middle of the end area; the multiplier row that
+    /// pays the most. None when nothing is left.
     /// </summary>
     public static Vector3? BestPoint(TargetCenter center)
     {
@@ -16,6 +20,11 @@ public static class FinisherAim
         if (center.type == Constants.MiniGameType.Building)
         {
             return BuildingPoint(center.BaseBuildingEnd, center.Transform.Position);
+        }
+
+        if (center.enemyCount == 0)
+        {
+            return BestRow(center.Transform);
         }
 
         Vector3? best = null;
@@ -42,6 +51,34 @@ public static class FinisherAim
             {
                 bestNeighbours = neighbours;
                 best = a.Transform.Position;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The middle of the multiplier row that pays the most, on the ground; none without rows.</summary>
+    private static Vector3? BestRow(Transform center)
+    {
+        Vector3? best = null;
+        int most = int.MinValue;
+        for (int i = 0; i < center.ChildCount; i++)
+        {
+            var row = center.GetChild(i);
+            if (!row.SceneObject.IsActive)
+            {
+                continue;
+            }
+
+            for (int j = 0; j < row.ChildCount; j++)
+            {
+                if (row.GetChild(j).SceneObject.Get<MultiplierTarget>() is { } target && target.multiplier > most)
+                {
+                    // A little past the middle: the bomb meets the floor a ball's width short of the
+                    // point the arc is aimed at, lower in its fall.
+                    most = target.multiplier;
+                    best = new Vector3(row.Position.X, center.Position.Y, row.Position.Z + RowAimPastMiddle);
+                }
             }
         }
 

@@ -141,6 +141,13 @@ public sealed partial class EndMiniGameController
     private IEnumerator CheckWithDelay()
     {
         yield return Wait.Seconds(CheckDelaySeconds);
+
+        // A row the bomb came down on has already ended the finish.
+        if (_rowReached)
+        {
+            yield break;
+        }
+
         float progress = structureDestroyProgress?.Value ?? 0f;
         bool whole = DestroyedShare.IsWhole(progress);
         int left = throwCount?.Value ?? 0;

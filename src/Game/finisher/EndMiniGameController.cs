@@ -176,6 +176,7 @@ public sealed partial class EndMiniGameController : Component
         {
             _subscribed = true;
             bombExploded?.Subscribe(CheckAfterBombExploded);
+            getMultiplier?.Subscribe(OnMultiplierReached);
         }
     }
 
@@ -184,6 +185,7 @@ public sealed partial class EndMiniGameController : Component
         if (_subscribed)
         {
             bombExploded?.Unsubscribe(CheckAfterBombExploded);
+            getMultiplier?.Unsubscribe(OnMultiplierReached);
         }
     }
 

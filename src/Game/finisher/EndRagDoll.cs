@@ -7,12 +7,12 @@ using Kravix.Data;
 
 /// <summary>
 /// A figure that, once launched, flies into the camera, cracks the screen and sticks there for a
-/// second, then slides down the glass. The camera has no collider in our scenes, so reaching it
-/// (a body within <see cref="CameraReach"/> of the lens) counts as the contact.
+/// second, then slides down the glass. The camera has no collider in our scenes, so reaching the
+/// glass (a body within <see cref="CameraReach"/> in front of the lens, or past it) counts as the contact.
 /// </summary>
 public sealed class EndRagDoll : Component
 {
-    /// <summary>How close a body must come to the camera to count as touching the glass.</summary>
+    /// <summary>How close in front of the camera a body must come to count as touching the glass.</summary>
     public const float CameraReach = 0.6f;
 
     public CrackScreenEvent? crackEvent;
@@ -70,7 +70,7 @@ public sealed class EndRagDoll : Component
                 velocity = 3f;
                 direction = Unit(camera.Position + offset - Transform.Position);
                 Push(listRb, direction * velocity, PushKind.VelocityChange);
-                if (Reached(camera.Position))
+                if (Reached(camera.Position, camera.Forward))
                 {
                     OnCameraTouched();
                 }
@@ -120,11 +120,16 @@ public sealed class EndRagDoll : Component
         }
     }
 
-    private bool Reached(Vector3 lens)
+    /// <summary>
+    /// Whether a body has come up to the glass: within <see cref="CameraReach"/> of the lens along the
+    /// camera's view, or already past it. Sideways misses of a figure flying at the lens still count,
+    /// as the glass is as wide as the screen.
+    /// </summary>
+    private bool Reached(Vector3 lens, Vector3 forward)
     {
         for (int i = 0; i < listRb.Length; i++)
         {
-            if (listRb[i] is { } body && Vector3.DistanceSquared(body.Transform.Position, lens) < CameraReach * CameraReach)
+            if (listRb[i] is { } body && Vector3.Dot(body.Transform.Position - lens, forward) < CameraReach)
             {
                 return true;
             }

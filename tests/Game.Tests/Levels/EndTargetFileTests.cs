@@ -36,6 +36,54 @@ public sealed class EndTargetFileTests
         Assert.StartsWith("zone00_level1.json: " + field, ex.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>A row finisher with the figure-thrown-at-the-camera of a group, to bend field by field.</summary>
+    private static string WithEnd(string end) => Good.Replace(
+        "\"end\": { \"kind\": \"targets\", \"z\": 50, \"radius\": 6, \"targets\": [ { \"x\": -2, \"z\": 50 }, { \"x\": 2, \"z\": 51 } ] }",
+        "\"end\": " + end,
+        StringComparison.Ordinal);
+
+    [Theory]
+    [InlineData("{ \"kind\": \"multiplier\", \"z\": 50, \"radius\": 6, \"targets\": [] }", "end.rows")]
+    [InlineData("{ \"kind\": \"multiplier\", \"z\": 50, \"radius\": 6, \"targets\": [], \"rows\": [ 2 ] }", "end.rows")]
+    [InlineData("{ \"kind\": \"multiplier\", \"z\": 50, \"radius\": 6, \"targets\": [], \"rows\": [ 1, 2, 3, 4, 5, 6, 7 ] }", "end.rows")]
+    [InlineData("{ \"kind\": \"multiplier\", \"z\": 50, \"radius\": 6, \"targets\": [], \"rows\": 5 }", "end.rows")]
+    [InlineData("{ \"kind\": \"multiplier\", \"z\": 50, \"radius\": 6, \"targets\": [], \"rows\": [ 2, 0, 4 ] }", "end.rows[1]")]
+    [InlineData("{ \"kind\": \"multiplier\", \"z\": 50, \"radius\": 6, \"targets\": [], \"rows\": [ 2, 3, 21 ] }", "end.rows[2]")]
+    [InlineData("{ \"kind\": \"multiplier\", \"z\": 50, \"radius\": 6, \"targets\": [], \"rows\": [ 2, 2.5 ] }", "end.rows[1]")]
+    [InlineData("{ \"kind\": \"multiplier\", \"z\": 50, \"radius\": 6, \"targets\": [ { \"x\": 0, \"z\": 50 } ], \"rows\": [ 2, 3 ] }", "end.targets")]
+    [InlineData("{ \"kind\": \"targets\", \"z\": 50, \"radius\": 6, \"targets\": [ { \"x\": 0, \"z\": 50 } ], \"rows\": [ 2, 3 ] }", "end.rows")]
+    [InlineData("{ \"kind\": \"targets\", \"z\": 50, \"radius\": 6, \"targets\": [ { \"x\": 0, \"z\": 50 } ], \"ragdoll\": { \"x\": 7, \"z\": 50 } }", "end.ragdoll")]
+    [InlineData("{ \"kind\": \"targets\", \"z\": 50, \"radius\": 6, \"targets\": [ { \"x\": 0, \"z\": 50 } ], \"ragdoll\": { \"x\": 1 } }", "end.ragdoll.z")]
+    [InlineData("{ \"kind\": \"targets\", \"z\": 50, \"radius\": 6, \"targets\": [ { \"x\": 0, \"z\": 50 } ], \"ragdoll\": [ 1, 50 ] }", "end.ragdoll")]
+    [InlineData("{ \"kind\": \"boss\", \"z\": 50, \"radius\": 6, \"targets\": [ { \"x\": 0, \"z\": 50 } ], \"ragdoll\": { \"x\": 1, \"z\": 50 } }", "end.ragdoll")]
+    public void BadRowsOrRagdoll_AreRejectedNamingFileAndField(string end, string field)
+    {
+        string json = WithEnd(end);
+        Assert.NotEqual(Good, json);
+        var ex = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("zone03_level4.json", json));
+        Assert.Equal("zone03_level4.json", ex.File);
+        Assert.Equal(field, ex.Field);
+    }
+
+    [Fact]
+    public void RowsAndRagdoll_WrittenAndReadBack_AreTheSame()
+    {
+        var rows = LevelFileReader.Parse("rows.json", WithEnd("{ \"kind\": \"multiplier\", \"z\": 50, \"radius\": 6, \"targets\": [], \"rows\": [ 1, 2, 5, 10 ] }")).End!;
+        Assert.Equal(EndTargetKind.Multiplier, rows.Kind);
+        Assert.Equal([1, 2, 5, 10], rows.RowMultipliers);
+        Assert.Equal(3f, rows.RowDepth);
+        Assert.Equal([45.5f, 48.5f, 51.5f, 54.5f], Enumerable.Range(0, 4).Select(rows.RowZ));
+
+        var group = LevelFileReader.Parse("group.json", WithEnd("{ \"kind\": \"targets\", \"z\": 50, \"radius\": 6, \"targets\": [ { \"x\": 0, \"z\": 50 } ], \"ragdoll\": { \"x\": 1.5, \"z\": 49 } }"));
+        Assert.Equal(new LevelPoint(1.5f, 49f), group.End!.Ragdoll);
+        foreach (var level in new[] { group, LevelFileReader.Parse("rows.json", WithEnd("{ \"kind\": \"multiplier\", \"z\": 50, \"radius\": 6, \"targets\": [], \"rows\": [ 1, 2, 5, 10 ] }")) })
+        {
+            var again = LevelFileReader.Parse("again.json", LevelFileWriter.Write(level));
+            Assert.Equal(level.End!.Ragdoll, again.End!.Ragdoll);
+            Assert.Equal(level.End.RowMultipliers, again.End.RowMultipliers);
+        }
+    }
+
     [Fact]
     public void EndTarget_WrittenAndReadBack_IsTheSame()
     {

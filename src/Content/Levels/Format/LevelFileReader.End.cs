@@ -57,7 +57,20 @@ public static partial class LevelFileReader
             }
         }
 
-        var target = new EndTarget(known, z, radius, targets, health);
+        var rows = ReadRows(reader, end, known);
+        LevelPoint? ragdoll = null;
+        if (end.TryGetProperty("ragdoll", out var ragdollElement))
+        {
+            if (known != EndTargetKind.Targets)
+            {
+                throw reader.Fault("end.ragdoll", $"only a group of targets has a figure to throw into the camera, not a {name} end");
+            }
+
+            reader.RequireObject(ragdollElement, "end.ragdoll");
+            ragdoll = reader.Point(ragdollElement, "end.ragdoll");
+        }
+
+        var target = new EndTarget(known, z, radius, targets, health, rows, ragdoll);
         for (int i = 0; i < targets.Count; i++)
         {
             if (!target.Contains(targets[i]))
@@ -66,10 +79,15 @@ public static partial class LevelFileReader
             }
         }
 
+        if (ragdoll is { } doll && !target.Contains(doll))
+        {
+            throw reader.Fault("end.ragdoll", string.Create(CultureInfo.InvariantCulture, $"figure at ({doll.X}, {doll.Z}) is outside the end area (within {radius} of (0, {z}))"));
+        }
+
         int wanted = known switch
         {
             EndTargetKind.Targets => -1,
-            EndTargetKind.Building => 0,
+            EndTargetKind.Building or EndTargetKind.Multiplier => 0,
             _ => 1,
         };
         if (wanted < 0 && targets.Count == 0)
@@ -83,6 +101,59 @@ public static partial class LevelFileReader
         }
 
         return target;
+    }
+
+    /// <summary>
+    /// The multipliers of a row finisher's rows, nearest first: a row end must have them, every
+    /// other kind must not.
+    /// </summary>
+    private static IReadOnlyList<int>? ReadRows(Fields reader, JsonElement end, EndTargetKind kind)
+    {
+        bool present = end.TryGetProperty("rows", out var array);
+        if (kind != EndTargetKind.Multiplier)
+        {
+            if (present)
+            {
+                throw reader.Fault("end.rows", $"only a multiplier end has rows, not a {EndTarget.Name(kind)} end");
+            }
+
+            return null;
+        }
+
+        if (!present)
+        {
+            throw reader.Fault("end.rows", "is missing");
+        }
+
+        if (array.ValueKind != JsonValueKind.Array)
+        {
+            throw reader.Fault("end.rows", "must be a list");
+        }
+
+        int count = array.GetArrayLength();
+        if (count < LevelLimits.MinEndRows || count > LevelLimits.MaxEndRows)
+        {
+            throw reader.Fault("end.rows", $"has {count} entries; a multiplier end has {LevelLimits.MinEndRows} to {LevelLimits.MaxEndRows} rows");
+        }
+
+        var rows = new List<int>(count);
+        foreach (var item in array.EnumerateArray())
+        {
+            string at = $"end.rows[{rows.Count}]";
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int multiplier))
+            {
+                throw reader.Fault(at, "must be a whole number");
+            }
+
+            if (multiplier < LevelLimits.MinRowMultiplier || multiplier > LevelLimits.MaxRowMultiplier)
+            {
+                throw reader.Fault(at, $"must be from {LevelLimits.MinRowMultiplier} to {LevelLimits.MaxRowMultiplier}");
+            }
+
+            rows.Add(multiplier);
+        }
+
+        return rows;
     }
 
     /// <summary>The end area lies past the goal, on no death zone.</summary>

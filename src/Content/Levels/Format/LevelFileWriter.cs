@@ -118,6 +118,24 @@ public static class LevelFileWriter
         }
 
         w.WriteEndArray();
+        if (end.Rows is { } rows)
+        {
+            w.WriteStartArray("rows");
+            foreach (int multiplier in rows)
+            {
+                w.WriteNumberValue(multiplier);
+            }
+
+            w.WriteEndArray();
+        }
+
+        if (end.Ragdoll is { } ragdoll)
+        {
+            w.WriteStartObject("ragdoll");
+            WritePoint(w, ragdoll);
+            w.WriteEndObject();
+        }
+
         w.WriteEndObject();
     }
 

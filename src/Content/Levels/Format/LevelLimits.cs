@@ -56,4 +56,10 @@ public static class LevelLimits
     public static readonly Limit BossHealth = new(1f, 1000f);
 
     public const int MaxEndTargets = 16;
+
+    /// <summary>How many rows a row finisher lays across its end area, and what each may multiply by.</summary>
+    public const int MinEndRows = 2;
+    public const int MaxEndRows = 6;
+    public const int MinRowMultiplier = 1;
+    public const int MaxRowMultiplier = 20;
 }
