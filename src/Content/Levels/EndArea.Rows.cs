@@ -13,7 +13,9 @@ public static partial class EndArea
     /// <summary>How high over the platform a row's trigger reaches: enough for the bomb to enter it before it lands, low enough that it enters the row it lands on.</summary>
     public const float RowTriggerHeight = 0.3f;
 
-    public const float RowLabelSize = 1.35f;
+    public const float RowLabelSize = 1.2f;
+
+    public const float RowBannerSize = 2.6f;
 
     /// <summary>
     /// The row finisher: coloured bands across the whole end area, nearest first, each labelled with
@@ -48,14 +50,17 @@ public static partial class EndArea
             edgeRenderer.Material = EndLooks.RowEdge;
             edgeRenderer.CastShadows = false;
 
-            var target = context.CreateObject("Multiplier", row.Transform);
+            // The label and the trigger hang under a marker of their own, which hides (with a burst
+            // of coins) once any row is touched; the band stays to show which row paid.
+            var marker = context.CreateObject("Marker", row.Transform);
+            var target = context.CreateObject("Multiplier", marker.Transform);
             target.Transform.LocalPosition = new Vector3(0f, RowTriggerHeight * 0.5f, 0f);
             var trigger = target.Add<BoxCollider>();
             trigger.IsTrigger = true;
             trigger.Size = new Vector3(width, RowTriggerHeight, depth);
 
-            var label = context.CreateObject("Label", row.Transform);
-            label.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+            var label = context.CreateObject("Label", marker.Transform);
+            label.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
             var text = label.Add<WorldText>();
             text.Size = RowLabelSize;
             text.Color = new Color(1f, 1f, 1f);
@@ -67,6 +72,23 @@ public static partial class EndArea
             component.multiplier = multiplier;
             component.getMultiplier = assets.Channels.MultiplierTouched;
             component.triggerTags = ["Bomb", "Ball"];
+
+            var banner = context.CreateObject("Banner", row.Transform);
+            banner.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+            var big = banner.Add<WorldText>();
+            big.Text = "x" + multiplier;
+            big.Size = RowBannerSize;
+            big.Color = new Color(1f, 0.92f, 0.3f);
+            big.OutlineColor = new Color(0.25f, 0.08f, 0.02f, 1f);
+            banner.IsActive = false;
+
+            var highlight = row.Add<RowHighlight>();
+            highlight.touched = assets.Channels.MultiplierTouched;
+            highlight.band = bandRenderer;
+            highlight.lit = EndLooks.RowLit(multiplier);
+            highlight.dim = EndLooks.RowDim;
+            highlight.banner = big;
+            highlight.multiplier = multiplier;
         }
     }
 

@@ -40,6 +40,9 @@ public static partial class EndArea
             var doll = model.SceneObject.Add<EndRagDoll>();
             doll.crackEvent = assets.Channels.ScreenCrack;
             doll.impulseSource = model.SceneObject.Add<ImpulseSource>();
+
+            // Hips straight at the lens, so the figure lands in the middle of the screen.
+            doll.offset = Vector3.Zero;
             var bodies = new List<RigidBody>();
             CollectBodies(model.Transform, bodies);
             doll.listRb = [.. bodies];

@@ -74,6 +74,9 @@ public static partial class EndArea
 
                 break;
             case EndTargetKind.Multiplier:
+                // The rows are in view from the start, the bright end of the run, and stay after
+                // the win to show which one paid.
+                hidden = null;
                 Rows(context, assets, centerObject.Transform, end);
                 break;
             case EndTargetKind.Boss:
@@ -116,21 +119,35 @@ public static partial class EndArea
 
     /// <summary>
     /// The finisher's camera stands further back and higher over a landmark than over a small
-    /// target, so the throw shows the building it is knocking down and not only its foot.
+    /// target, so the throw shows the building it is knocking down and not only its foot; over
+    /// multiplier rows it looks down on them.
     /// </summary>
     public static void FrameTarget(VCameraController director, LevelFile level)
     {
         ArgumentNullException.ThrowIfNull(director);
         ArgumentNullException.ThrowIfNull(level);
-        if (For(level).Kind != EndTargetKind.Building || director.miniGameCam is not { } cam)
+        var kind = For(level).Kind;
+        if (director.miniGameCam is not { } cam)
         {
             return;
         }
 
-        cam.FollowOffset = LandmarkCamFollow;
-        cam.LookAtOffset = LandmarkCamLook;
-        cam.FieldOfView = LandmarkCamFieldOfView;
+        if (kind == EndTargetKind.Building)
+        {
+            cam.FollowOffset = LandmarkCamFollow;
+            cam.LookAtOffset = LandmarkCamLook;
+            cam.FieldOfView = LandmarkCamFieldOfView;
+        }
+        else if (kind == EndTargetKind.Multiplier)
+        {
+            // Rows are read from above: high enough that each band and its label stand apart.
+            cam.FollowOffset = RowsCamFollow;
+            cam.LookAtOffset = RowsCamLook;
+        }
     }
+
+    public static readonly Vector3 RowsCamFollow = new(0f, 13f, -4f);
+    public static readonly Vector3 RowsCamLook = new(0f, 0f, 12.5f);
 
     public static readonly Vector3 LandmarkCamFollow = new(0f, 11f, -15f);
     public static readonly Vector3 LandmarkCamLook = new(0f, 10f, 16f);

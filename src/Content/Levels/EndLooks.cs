@@ -30,9 +30,30 @@ internal static class EndLooks
             if (!s_rows.TryGetValue(multiplier, out var material))
             {
                 // x1 pays nothing extra: a plain band, apart from the blue of x2.
-                var color = multiplier <= 1 ? Color.FromBytes(214, 220, 232) : PieceLooks.MultiplierColor(multiplier);
+                var color = multiplier <= 1 ? Color.FromBytes(150, 160, 190) : PieceLooks.MultiplierColor(multiplier);
                 material = new Material(color, "Row x" + multiplier);
                 s_rows[multiplier] = material;
+            }
+
+            return material;
+        }
+    }
+
+    /// <summary>The rows that did not pay, once one has.</summary>
+    public static readonly Material RowDim = new(new Color(0.32f, 0.34f, 0.4f), "Row Dim");
+
+    private static readonly Dictionary<int, Material> s_litRows = [];
+
+    /// <summary>The row that paid: its colour, lit from within.</summary>
+    public static Material RowLit(int multiplier)
+    {
+        var color = Color.Lerp(Row(multiplier).Color, new Color(1f, 1f, 1f), 0.25f);
+        lock (s_rowsLock)
+        {
+            if (!s_litRows.TryGetValue(multiplier, out var material))
+            {
+                material = MakeUnlit(color, "Row Lit x" + multiplier);
+                s_litRows[multiplier] = material;
             }
 
             return material;

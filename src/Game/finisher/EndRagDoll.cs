@@ -9,11 +9,13 @@ using Kravix.Data;
 /// A figure that, once launched, flies into the camera, cracks the screen and sticks there for a
 /// second, then slides down the glass. The camera has no collider in our scenes, so reaching the
 /// glass (a body within <see cref="CameraReach"/> in front of the lens, or past it) counts as the contact.
+/// Pressed against the glass it stays there; it leaves the screen <see cref="SlideSeconds"/> after it
+/// starts to slide.
 /// </summary>
 public sealed class EndRagDoll : Component
 {
     /// <summary>How close in front of the camera a body must come to count as touching the glass.</summary>
-    public const float CameraReach = 0.6f;
+    public const float CameraReach = 1.1f;
 
     public CrackScreenEvent? crackEvent;
     public bool launch;
@@ -27,9 +29,23 @@ public sealed class EndRagDoll : Component
     public ImpulseSource? impulseSource;
     public Vector3 offset = new(0f, 1f, 0f);
 
+    private (Vector3 Place, Quaternion Facing)[] _onGlass = [];
+    private float _slide;
+    private float _slideSpeed;
+
     public void Launch() => launch = true;
 
-    public void Fall() => state = EndRagdollState.Fall;
+    /// <summary>Seconds the figure slides down the glass before it is gone from the screen for good.</summary>
+    public const float SlideSeconds = 2f;
+
+    public void Fall()
+    {
+        state = EndRagdollState.Fall;
+        CallAfter(nameof(Leave), SlideSeconds);
+    }
+
+    /// <summary>The figure has slid off the glass: it no longer hangs in front of the next throw.</summary>
+    public void Leave() => SceneObject.IsActive = false;
 
     /// <summary>The figure met the glass: shake, stop every body, stick, and crack the screen (only once, while flying).</summary>
     public void OnCameraTouched()
@@ -43,6 +59,11 @@ public sealed class EndRagDoll : Component
         launch = false;
         Stop(listRb);
         Stop(limbs);
+        if (mainCam is not null)
+        {
+            TakeGlassHold(mainCam.Transform);
+        }
+
         state = EndRagdollState.Stick;
         CallAfter(nameof(Fall), 1f);
         crackEvent?.Raise();
@@ -63,12 +84,13 @@ public sealed class EndRagDoll : Component
         }
 
         var camera = mainCam.Transform;
-        var toCamera = camera.Position - Transform.Position;
+        var position = Position;
+        var toCamera = camera.Position - position;
         switch (state)
         {
             case EndRagdollState.Fly:
                 velocity = 3f;
-                direction = Unit(camera.Position + offset - Transform.Position);
+                direction = Unit(camera.Position + offset - position);
                 Push(listRb, direction * velocity, PushKind.VelocityChange);
                 if (Reached(camera.Position, camera.Forward))
                 {
@@ -79,24 +101,64 @@ public sealed class EndRagDoll : Component
             case EndRagdollState.Stick:
                 velocity = 9.8f;
                 direction = Unit(toCamera);
-                Push(limbs, direction * velocity, PushKind.Acceleration);
-                Push(listRb, direction * velocity, PushKind.Acceleration);
+                RideGlass(camera, 0f);
                 break;
             case EndRagdollState.Fall:
                 velocity = 9.8f;
                 direction = (0.1f * Unit(toCamera)) - (0.2f * camera.Up);
-                Push(listRb, direction * velocity, PushKind.Acceleration);
+                _slideSpeed += 0.2f * velocity * Time.PhysicsStepSeconds;
+                _slide += _slideSpeed * Time.PhysicsStepSeconds;
+                RideGlass(camera, _slide);
                 break;
         }
     }
 
-    protected override void OnContactBegan(Contact contact)
+    /// <summary>
+    /// Takes the glass's hold: every body keeps the place and turn it had against the screen when
+    /// it struck, wherever the camera goes (a shaking or blending camera carries the figure with it),
+    /// lowered by <paramref name="slide"/> along the camera's up as it slides off.
+    /// </summary>
+    private void RideGlass(Transform camera, float slide)
     {
-        if (contact.Other.SceneObject.HasTag("MainCamera"))
+        if (_onGlass.Length != listRb.Length)
         {
-            OnCameraTouched();
+            return;
+        }
+
+        var turn = camera.Rotation;
+        for (int i = 0; i < listRb.Length; i++)
+        {
+            if (listRb[i] is not { } body)
+            {
+                continue;
+            }
+
+            var (place, facing) = _onGlass[i];
+            body.Transform.SetPositionAndRotation(camera.Position + Vector3.Transform(place - new Vector3(0f, slide, 0f), turn), turn * facing);
+            body.Velocity = Vector3.Zero;
         }
     }
+
+    /// <summary>Each body's place and turn in the camera's frame, pressed flat no nearer than <see cref="CameraReach"/>.</summary>
+    private void TakeGlassHold(Transform camera)
+    {
+        var inverse = Quaternion.Inverse(camera.Rotation);
+        _onGlass = new (Vector3, Quaternion)[listRb.Length];
+        for (int i = 0; i < listRb.Length; i++)
+        {
+            if (listRb[i] is not { } body)
+            {
+                continue;
+            }
+
+            var place = Vector3.Transform(body.Transform.Position - camera.Position, inverse);
+            place.Z = MathF.Max(place.Z, CameraReach);
+            _onGlass[i] = (place, inverse * body.Transform.Rotation);
+        }
+    }
+
+    /// <summary>Where the figure is: its first body (the hips), which the flight carries; the object's own place without bodies.</summary>
+    public Vector3 Position => listRb.Length > 0 && listRb[0] is { } core ? core.Transform.Position : Transform.Position;
 
     private static Vector3 Unit(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
 

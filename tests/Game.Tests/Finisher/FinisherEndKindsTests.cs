@@ -78,6 +78,7 @@ public sealed class FinisherEndKindsTests
         Assert.Equal(1, cracks);
         Assert.Contains(EndRagdollState.Stick, states);
         Assert.Equal(EndRagdollState.Fall, doll.state);
+        Assert.False(doll.SceneObject.IsActive, "the figure has slid off the glass before the win");
         var cues = new List<EndRagDollCue>();
         run.Game.Engine.Scenes.FindComponents(cues, includeInactive: true);
         Assert.True(Assert.Single(cues).Launched);
