@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Content.Levels;
 using FuseRelay.Platform.Scenes;
 
 namespace FuseRelay.Content.Running;
@@ -65,20 +66,12 @@ public static class FinisherAim
         for (int i = 0; i < center.ChildCount; i++)
         {
             var row = center.GetChild(i);
-            if (!row.SceneObject.IsActive)
+            if (row.SceneObject.IsActive && row.SceneObject.Get<RowHighlight>() is { } band && band.multiplier > most)
             {
-                continue;
-            }
-
-            for (int j = 0; j < row.ChildCount; j++)
-            {
-                if (row.GetChild(j).SceneObject.Get<MultiplierTarget>() is { } target && target.multiplier > most)
-                {
-                    // A little past the middle: the bomb meets the floor a ball's width short of the
-                    // point the arc is aimed at, lower in its fall.
-                    most = target.multiplier;
-                    best = new Vector3(row.Position.X, center.Position.Y, row.Position.Z + RowAimPastMiddle);
-                }
+                // A little past the middle: the bomb meets the floor a ball's width short of the
+                // point the arc is aimed at, lower in its fall.
+                most = band.multiplier;
+                best = new Vector3(row.Position.X, center.Position.Y, row.Position.Z + RowAimPastMiddle);
             }
         }
 
