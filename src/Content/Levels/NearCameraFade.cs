@@ -19,7 +19,7 @@ public sealed class NearCameraFade : Component
     /// <summary>Metres ahead of the camera where the piece is gone.</summary>
     public const float FadeEnd = 3.5f;
 
-    private readonly List<(MeshRenderer Renderer, Material Solid, Material? Faded)> _renderers = [];
+    private readonly List<(MeshRenderer Renderer, Material Solid, Material Faded)> _renderers = [];
     private readonly List<(WorldText Text, Color Fill, Color Outline)> _labels = [];
     private Camera? _camera;
     private int _lookAgain;
@@ -36,7 +36,11 @@ public sealed class NearCameraFade : Component
     public void Add(MeshRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        _renderers.Add((renderer, renderer.Material, null));
+        // The fading copy is made with the course, not when the camera first comes near mid-level.
+        var solid = renderer.Material;
+        var faded = solid.Clone();
+        faded.Transparent = true;
+        _renderers.Add((renderer, solid, faded));
     }
 
     public void Add(WorldText label)
@@ -89,13 +93,6 @@ public sealed class NearCameraFade : Component
                 renderer.Material = solid;
                 renderer.Enabled = true;
                 continue;
-            }
-
-            if (faded is null)
-            {
-                faded = solid.Clone();
-                faded.Transparent = true;
-                _renderers[i] = (renderer, solid, faded);
             }
 
             // The fading copy wears what is drawn for the solid look, so a player's palette shows through the fade.

@@ -17,6 +17,9 @@ public sealed class Coin : Component, IPooledObject
     /// <summary>The coin's root object, the one handed back.</summary>
     public SceneObject? root;
 
+    // One record per coin, filled at each pick-up: the listeners read it at once and keep nothing.
+    private readonly CollectibleEventData _picked = new() { Type = CollectibleType.Coin, Amount = 1, ShowInUI = true };
+
     public static IReadOnlyList<string> triggerTags => s_triggerTags;
 
     public void Collect()
@@ -55,7 +58,11 @@ public sealed class Coin : Component, IPooledObject
 
         var position = Transform.Position;
         Collect();
-        collectibleEvent?.Raise(new CollectibleEventData { Type = CollectibleType.Coin, Position = position, Amount = 1, ShowInUI = true });
+        _picked.Type = CollectibleType.Coin;
+        _picked.Position = position;
+        _picked.Amount = 1;
+        _picked.ShowInUI = true;
+        collectibleEvent?.Raise(_picked);
     }
 
     private IEnumerator DiscardLater(float seconds)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Kravix.Events;
 
-/// <summary>One pick-up, made fresh by the collectible for each raise.</summary>
+/// <summary>One pick-up. A collectible may fill the same record for each raise: listeners read it at once and keep nothing.</summary>
 public sealed class CollectibleEventData
 {
     public CollectibleType Type { get; set; } = CollectibleType.Coin;

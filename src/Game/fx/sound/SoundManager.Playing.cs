@@ -36,7 +36,7 @@ public sealed partial class SoundManager
         {
             case CoinSound:
                 coinCount++;
-                StartRoutine(ForgetCoin());
+                RememberCoin();
                 effectSource.PlayOnce(sound.clip, CoinVolumeFactor(coinCount));
                 break;
             case "flag_raise":
@@ -69,10 +69,28 @@ public sealed partial class SoundManager
     /// <summary>Stops the effect source, ending a looping effect.</summary>
     public void StopSoundEffect() => effectSource?.Stop();
 
-    private IEnumerator ForgetCoin()
+    private void RememberCoin()
     {
-        yield return Wait.Seconds(CoinWindowSeconds);
-        coinCount--;
+        if (_coinEndsCount == _coinEnds.Length)
+        {
+            // More coins at once than the ring holds: the oldest stops counting now.
+            _coinEndsFirst = (_coinEndsFirst + 1) % _coinEnds.Length;
+            _coinEndsCount--;
+            coinCount--;
+        }
+
+        _coinEnds[(_coinEndsFirst + _coinEndsCount) % _coinEnds.Length] = Time.Time + CoinWindowSeconds;
+        _coinEndsCount++;
+    }
+
+    private void ForgetCoins()
+    {
+        while (_coinEndsCount > 0 && Time.Time >= _coinEnds[_coinEndsFirst] - 1e-9)
+        {
+            _coinEndsFirst = (_coinEndsFirst + 1) % _coinEnds.Length;
+            _coinEndsCount--;
+            coinCount--;
+        }
     }
 
     private IEnumerator Unblock(string name)

@@ -42,6 +42,12 @@ public sealed partial class SoundManager : Component
     /// <summary>Coin sounds started in the last 0.1 s.</summary>
     public int coinCount;
 
+    // When each counted coin sound stops counting (scaled time), oldest first, in a ring: a coin
+    // picked up costs no routine.
+    private readonly double[] _coinEnds = new double[32];
+    private int _coinEndsFirst;
+    private int _coinEndsCount;
+
     private Action<bool>? _onPaused;
     private Action<bool>? _onFocused;
 
@@ -69,6 +75,8 @@ public sealed partial class SoundManager : Component
         Engine.ApplicationFocused += _onFocused;
         StartRoutine(ReadSettings());
     }
+
+    protected override void OnFrame() => ForgetCoins();
 
     protected override void OnDestroyed()
     {
