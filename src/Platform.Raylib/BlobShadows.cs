@@ -66,17 +66,17 @@ internal sealed class BlobShadows : IDisposable
         Rlgl.Vertex3f(x, Lift, z);
     }
 
+    /// <summary>
+    /// The world box round a local one: the centre placed, the half sizes summed from the absolute
+    /// rows of the placement (the same box as the eight corners placed would span, for a fraction of the work).
+    /// </summary>
     private static Bounds WorldBounds(Bounds local, in Matrix4x4 toWorld)
     {
-        var min = local.Min;
-        var max = local.Max;
-        var world = new Bounds(Vector3.Transform(local.Center, toWorld), Vector3.Zero);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            world.Encapsulate(Vector3.Transform(corner, toWorld));
-        }
-
-        return world;
+        var e = local.Extents;
+        var extents = new Vector3(
+            (MathF.Abs(toWorld.M11) * e.X) + (MathF.Abs(toWorld.M21) * e.Y) + (MathF.Abs(toWorld.M31) * e.Z),
+            (MathF.Abs(toWorld.M12) * e.X) + (MathF.Abs(toWorld.M22) * e.Y) + (MathF.Abs(toWorld.M32) * e.Z),
+            (MathF.Abs(toWorld.M13) * e.X) + (MathF.Abs(toWorld.M23) * e.Y) + (MathF.Abs(toWorld.M33) * e.Z));
+        return new Bounds(Vector3.Transform(local.Center, toWorld), extents * 2f);
     }
 }

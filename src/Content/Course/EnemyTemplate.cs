@@ -33,8 +33,8 @@ public static class EnemyTemplate
         .Build());
 
     // One mesh per headgear for every enemy, sized for the standard and the burly head alike.
-    private static readonly Lazy<Mesh> s_helmet = new(() => HatMeshes.KnightHelmet(new BodyProportions().HeadRadius));
-    private static readonly Lazy<Mesh> s_horns = new(() => HatMeshes.VikingHelmet(new BodyProportions().HeadRadius));
+    private static readonly Lazy<Mesh> s_helmet = new(() => Lathe.WithStandIn(() => HatMeshes.KnightHelmet(new BodyProportions().HeadRadius)));
+    private static readonly Lazy<Mesh> s_horns = new(() => Lathe.WithStandIn(() => HatMeshes.VikingHelmet(new BodyProportions().HeadRadius)));
 
     public static EnemyController Build(SceneBuildContext context, SpineAssets assets, Vector3 position, EnemyType type, float chaseRadius, float attackRadius, float runSpeed, Transform? parent = null)
     {

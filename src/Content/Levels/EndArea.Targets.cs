@@ -113,7 +113,7 @@ public static partial class EndArea
             return chest.Get<ChestController>()!;
         }
 
-        private static readonly Lazy<Mesh?[]> s_hats = new(() => [HatMeshes.Cap(0.2f), HatMeshes.Crown(0.2f), HatMeshes.Helmet(0.2f), HatMeshes.VikingHelmet(0.2f)]);
+        private static readonly Lazy<Mesh?[]> s_hats = new(() => [Lathe.WithStandIn(() => HatMeshes.Cap(0.2f)), Lathe.WithStandIn(() => HatMeshes.Crown(0.2f)), Lathe.WithStandIn(() => HatMeshes.Helmet(0.2f)), Lathe.WithStandIn(() => HatMeshes.VikingHelmet(0.2f))]);
 
         private static SceneObject TargetBody(SceneBuildContext context, Transform center, LevelPoint at, string name, float scale, Material material, out StickFigureRig rig)
         {

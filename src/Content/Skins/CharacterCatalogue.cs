@@ -25,7 +25,7 @@ public static class CharacterCatalogue
                 id = id,
                 name = name,
                 meshBody = torso,
-                meshHat = hat?.Invoke(head),
+                meshHat = hat is null ? null : Lathe.WithStandIn(() => hat(head)),
                 materialBody = new Material(body, $"skin {id} body") { RimLight = FigureRimLight, Shine = 0.25f },
                 materialHat = hat is null ? null : new Material(hatColor, $"skin {id} hat"),
                 modelType = model,

@@ -6,12 +6,44 @@ namespace FuseRelay.Content.Skins;
 /// <summary>Round shapes for hats and bombs, turned from a profile of (height, radius) points listed from the top down.</summary>
 internal static class Lathe
 {
+    // While a stand-in is turned (see Coarser), every turn has about half its sides.
+    [ThreadStatic]
+    private static bool s_coarse;
+
     public static Mesh Turn(string name, ReadOnlySpan<Vector2> profile, int segments = 24)
     {
         var builder = new MeshBuilder();
-        Add(builder, profile, segments);
+        Add(builder, profile, s_coarse ? CoarseSides(segments) : segments);
         return builder.ToMesh(name);
     }
+
+    /// <summary>
+    /// <paramref name="build"/>'s shape with a stand-in of about half the sides (never under 8, in
+    /// fours, so it is as wide both ways) for when it is small on screen.
+    /// </summary>
+    public static Mesh WithStandIn(Func<Mesh> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var mesh = build();
+        s_coarse = true;
+        try
+        {
+            var low = build();
+            if (low.TriangleCount < mesh.TriangleCount)
+            {
+                low.Name = mesh.Name + " (low detail)";
+                mesh.LowDetail = low;
+            }
+        }
+        finally
+        {
+            s_coarse = false;
+        }
+
+        return mesh;
+    }
+
+    private static int CoarseSides(int segments) => Math.Min(segments, Math.Max(8, ((segments / 2) + 3) / 4 * 4));
 
     /// <summary>Normals at right angles to the profile, pointing away from the axis.</summary>
     public static void Add(MeshBuilder builder, ReadOnlySpan<Vector2> profile, int segments)

@@ -26,6 +26,23 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void CharacterSkins_Hats_HaveACheaperStandInOfTheSameSizeForWhenSmallOnScreen()
+    {
+        using var fixture = new GameFixture();
+        var skins = SkinCatalogues.For(new SpineAssets()).Characters.listSkins;
+
+        foreach (var skin in skins.Skip(1))
+        {
+            var hat = skin.meshHat!;
+            var low = hat.LowDetail;
+            Assert.True(low is not null, $"{skin.name}'s {hat.Name} has no stand-in");
+            Assert.True(low.TriangleCount < hat.TriangleCount, $"{skin.name}: {low.TriangleCount} triangles, not fewer than {hat.TriangleCount}");
+            var ratio = low.Bounds.Size / hat.Bounds.Size;
+            Assert.True(MathF.Min(ratio.X, MathF.Min(ratio.Y, ratio.Z)) > 0.95f && MathF.Max(ratio.X, MathF.Max(ratio.Y, ratio.Z)) < 1.05f, $"{skin.name}: stand-in size {low.Bounds.Size} against {hat.Bounds.Size}");
+        }
+    }
+
+    [Fact]
     public void BombSkins_HaveTheirOwnLook_VideoCostsOneToFive_AndRewardsAcrossTheZones()
     {
         using var fixture = new GameFixture();
