@@ -170,9 +170,16 @@ internal static class ShaderSources
             vec3 toEye = normalize(cameraPosition - fragPosition);
         #endif
         #ifdef SHINE
-            // A tight highlight where the sun glints off a glossy surface.
+            // A tight highlight where the sun glints off a glossy surface: the 48th power, by
+            // squaring the cube four times (a software rasteriser pays much more for pow).
             vec3 halfway = normalize(toEye - sunDirection);
-            color += sunColor * (sheen.x * pow(max(dot(n, halfway), 0.0), 48.0) * step(0.0, dot(n, -sunDirection)));
+            float glint = max(dot(n, halfway), 0.0);
+            glint = glint * glint * glint;
+            glint *= glint;
+            glint *= glint;
+            glint *= glint;
+            glint *= glint;
+            color += sunColor * (sheen.x * glint * step(0.0, dot(n, -sunDirection)));
         #endif
         #ifdef RIM_LIGHT
             // An edge all round the silhouette, so the shape stands out from any ground:
@@ -180,7 +187,8 @@ internal static class ShaderSources
             float edge = 1.0 - max(dot(n, toEye), 0.0);
             float luma = dot(base.rgb, vec3(0.3, 0.59, 0.11));
             vec3 edgeTint = luma > 0.68 ? -0.85 * color : vec3(1.0);
-            color = max(color + edgeTint * (sheen.y * pow(edge, 2.5)), vec3(0.0));
+            // edge to the power 2.5, as its square times its root.
+            color = max(color + edgeTint * (sheen.y * edge * edge * sqrt(edge)), vec3(0.0));
         #endif
         #endif
             float fog = 0.0;
