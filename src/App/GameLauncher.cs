@@ -229,6 +229,7 @@ internal static class GameLauncher
             KeyScreenshotFolder = KeyScreenshotFolder(options.SaveDirectory),
             VerboseLibraryLog = options.KeepLog,
             FrameShown = probe.FrameShown,
+            OpeningColor = Content.Spine.LoadingScreenBuilder.SkyTop,
             DisplayLost = () =>
             {
                 engine.CloseStorage();

@@ -11,6 +11,12 @@ public static class GameStart
 {
     public const string LevelPrefix = "Level_";
 
+    /// <summary>
+    /// Frames an asynchronous level load spends preparing before the level is built: enough for the
+    /// loading bar to move, few enough that the level is not kept waiting (the screen lingers anyway).
+    /// </summary>
+    public const int LoadPrepareFrames = 2;
+
     public static bool IsLevelScene(string sceneName) =>
         sceneName is not null && sceneName.StartsWith(LevelPrefix, StringComparison.Ordinal);
 
@@ -18,6 +24,7 @@ public static class GameStart
     public static void Begin(Engine engine, string? sceneName)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.AsyncPrepareFrames = LoadPrepareFrames;
         if (sceneName is null || sceneName == ContentScenes.FirstScene)
         {
             engine.Scenes.LoadScene(ContentScenes.FirstScene);

@@ -138,6 +138,12 @@ public sealed class WindowHost
 
         // Without a window manager nothing gives a new window the keyboard; keys must work from the first frame.
         Rl.SetWindowFocused();
+        if (_options.OpeningColor is { } opening)
+        {
+            Rl.BeginDrawing();
+            Rl.ClearBackground(UI.UiColors.ToRl(opening));
+            Rl.EndDrawing();
+        }
         _screenshotKey = new ScreenshotKey(_options.KeyScreenshotFolder ?? Environment.CurrentDirectory, Environment.CurrentDirectory);
         try
         {

@@ -27,6 +27,12 @@ public sealed record WindowHostOptions
     /// <summary>Lets the window library's own messages through (it only reports warnings otherwise).</summary>
     public bool VerboseLibraryLog { get; init; }
 
+    /// <summary>
+    /// Colour the window is cleared to the moment it opens, before the first scene has drawn
+    /// anything (the first screen's background, so the window never flashes black); none leaves it as the system gives it.
+    /// </summary>
+    public Rendering.Color? OpeningColor { get; init; }
+
     /// <summary>Runs after every frame has been shown in the window (start-up timing, for one).</summary>
     public Action? FrameShown { get; init; }
 

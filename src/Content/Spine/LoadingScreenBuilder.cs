@@ -27,7 +27,8 @@ public static class LoadingScreenBuilder
     /// <summary>Far from any course, so the screen's camera sees nothing but its clear colour.</summary>
     private static readonly Vector3 Placement = new(0f, -1000f, 0f);
 
-    private static readonly Color SkyTop = new(0.16f, 0.47f, 0.96f);
+    /// <summary>The top of the screen's sky; the window is cleared to it the moment it opens.</summary>
+    public static readonly Color SkyTop = new(0.16f, 0.47f, 0.96f);
     private static readonly Color SkyBottom = new(0.47f, 0.83f, 1f);
     private static readonly Color TitleShade = new(0.55f, 0.2f, 0.05f, 0.9f);
 
