@@ -19,4 +19,7 @@ public static class DailyIcons
         .ToSprite("Gift"));
 
     public static Sprite Gift => s_gift.Value;
+
+    /// <summary>The daily button's face: a teal the red gift stands out on.</summary>
+    public static Color ButtonColor => new(0.12f, 0.7f, 0.74f);
 }

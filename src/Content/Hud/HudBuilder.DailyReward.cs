@@ -38,7 +38,7 @@ public static partial class HudBuilder
     private static Text BuildDailyButton(HUDManager hud)
     {
         var home = hud.m_HomeUICanvasGroup!;
-        var daily = HudParts.Button(home, "Daily Reward", new Vector2(1f, 0.47f), new Vector2(-120f, 0f), new Vector2(180f, 180f), HudStyle.Red, string.Empty, DailyIcons.Gift, hud.Show24hReward);
+        var daily = HudParts.Button(home, "Daily Reward", new Vector2(1f, 0.47f), new Vector2(-120f, 0f), new Vector2(180f, 180f), DailyIcons.ButtonColor, string.Empty, DailyIcons.Gift, hud.Show24hReward);
 
         // Counting down: the time left under the button; a reward waiting: "READY!" and a bouncing notice.
         var countDown = UiFactory.CreateRect(daily, "Count Down", new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(230f, 60f));
@@ -96,6 +96,8 @@ public static partial class HudBuilder
         hud.m_DailyRewardSkinName = HudParts.Label(characterView, "Name", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(560f, 90f), string.Empty, 70f, HudStyle.Purple);
         characterView.SceneObject.IsActive = false;
 
+        hud.m_DailyWeek = WeekStrip(panel, hud.m_DailyRewardData?.m_ListDailyRewardData.Count ?? 7);
+
         var claim = HudParts.Button(panel, "Claim", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(520f, 170f), HudStyle.Green, "CLAIM", null, hud.Claim24hReward, 84f);
         claim.Transform.ScaleTo(1.05f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetRealTime().SetEase(Ease.InOutSine);
         hud.claimButton = claim.SceneObject;
@@ -107,6 +109,24 @@ public static partial class HudBuilder
         var label = HudParts.Label(timeLeft, "Count Down", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(560f, 90f), "00:00:00", 80f, HudStyle.Ink, shadow: false);
         timeLeft.SceneObject.IsActive = false;
         return label;
+    }
+
+    private static DailyWeekStrip WeekStrip(Image panel, int days)
+    {
+        const float tile = 88f;
+        const float gap = 12f;
+        float width = (days * tile) + ((days - 1) * gap);
+        var row = UiFactory.CreateRect(panel, "Week", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(width, tile));
+        var strip = row.SceneObject.Add<DailyWeekStrip>();
+        for (int i = 0; i < days; i++)
+        {
+            var back = UiFactory.CreateImage(row, "Day " + (i + 1), new Vector2(0f, 0.5f), new Vector2((tile * 0.5f) + (i * (tile + gap)), 0f), new Vector2(tile), SpriteShapes.RaisedPanel, strip.laterColor, ImageType.Sliced);
+            back.CatchesPointer = false;
+            strip.tiles.Add(back);
+            strip.labels.Add(HudParts.Label(back, "Number", new Vector2(0.5f), new Vector2(0f, 4f), new Vector2(tile - 12f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 50f, strip.laterInk, shadow: false));
+        }
+
+        return strip;
     }
 
     private static void BuildCoinBurst(HUDManager hud, Canvas canvas)
@@ -132,8 +152,8 @@ public static partial class HudBuilder
 
     private static Image SkinPreview(Component parent, string name, Vector2 position, CharacterSkinContainer characters, SharedVariable<string> shown)
     {
-        UiFactory.CreateImage(parent, name + " Stage", new Vector2(0.5f, 1f), position - new Vector2(0f, 170f), new Vector2(360f, 90f), SpriteShapes.Circle, new Color(0.78f, 0.82f, 0.94f)).CatchesPointer = false;
-        var image = UiFactory.CreateImage(parent, name, new Vector2(0.5f, 1f), position, new Vector2(380f, 380f), null, Color.White);
+        UiFactory.CreateImage(parent, name + " Stage", new Vector2(0.5f, 1f), position - new Vector2(0f, 200f), new Vector2(380f, 90f), SpriteShapes.Circle, new Color(0.78f, 0.82f, 0.94f)).CatchesPointer = false;
+        var image = UiFactory.CreateImage(parent, name, new Vector2(0.5f, 1f), position, new Vector2(470f, 470f), null, Color.White);
         image.CatchesPointer = false;
         image.PreserveAspect = true;
         var turntable = image.SceneObject.Add<SkinTurntable>();
@@ -168,14 +188,14 @@ public static partial class HudBuilder
         var icon = SkinPreview(panel, "Skin", new Vector2(0f, -400f), characters, shown);
         hud.skinTryOutIcon2 = icon;
         hud.m_ClaimTryOutPreview = icon.SceneObject;
-        var name = HudParts.Label(panel, "Skin Name", new Vector2(0.5f, 1f), new Vector2(0f, -690f), new Vector2(700f, 90f), string.Empty, 72f, HudStyle.Orange, shadow: false);
-        HudParts.Label(panel, "Message", new Vector2(0.5f, 1f), new Vector2(0f, -790f), new Vector2(720f, 80f), "Watch a video to keep it for good", 46f, HudStyle.Ink, shadow: false);
+        var name = HudParts.Label(panel, "Skin Name", new Vector2(0.5f, 1f), new Vector2(0f, -680f), new Vector2(700f, 90f), string.Empty, 72f, HudStyle.Orange, shadow: false);
+        hud.m_TryOutKeepMessage = HudParts.Label(panel, "Message", new Vector2(0.5f, 1f), new Vector2(0f, -765f), new Vector2(720f, 70f), HUDManager.KeepSkinMessage, 44f, HudStyle.Ink, shadow: false);
 
-        var video = HudParts.Group(panel, "Keep", new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(560f, 160f));
+        var video = HudParts.Group(panel, "Keep", new Vector2(0.5f, 0f), new Vector2(0f, 265f), new Vector2(560f, 160f));
         hud.m_TryOutVideoButtonGroup = video;
         HudParts.Button(video, "Keep Button", new Vector2(0.5f), Vector2.Zero, new Vector2(560f, 160f), HudStyle.Purple, "KEEP IT", HudIcons.Video, hud.ClaimTryOutSkin, 72f);
 
-        var later = HudParts.Group(panel, "No Thanks", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(420f, 120f));
+        var later = HudParts.Group(panel, "No Thanks", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(420f, 120f));
         hud.m_TryOutNoThanksGroup = later;
         HudParts.Button(later, "No Thanks Button", new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 120f), new Color(0.62f, 0.64f, 0.72f), "NO THANKS", null, hud.DeclineTryOutSkin, 56f);
         hud.tryOutSkinNames = [.. hud.tryOutSkinNames, name];

@@ -32,6 +32,7 @@ public sealed partial class HUDManager
     /// <summary>"DAY n" of the table's week, and the name of a character on offer.</summary>
     public Text? m_DailyRewardDay;
     public Text? m_DailyRewardSkinName;
+    public DailyWeekStrip? m_DailyWeek;
 
     /// <summary>The index of the next daily reward (the number of claims so far).</summary>
     public int countCurrentDailyReward;
@@ -136,6 +137,7 @@ public sealed partial class HUDManager
 
         int days = m_DailyRewardData?.m_ListDailyRewardData.Count ?? 1;
         m_DailyRewardDay?.Content = "DAY " + ((countCurrentDailyReward % days) + 1).ToString(CultureInfo.InvariantCulture);
+        m_DailyWeek?.Show(countCurrentDailyReward);
 
         if (entry.m_DailyRewardType == DailyRewardType.COIN)
         {

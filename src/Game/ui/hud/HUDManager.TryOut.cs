@@ -13,6 +13,9 @@ namespace Kravix.UI;
 /// </summary>
 public sealed partial class HUDManager
 {
+    public const string KeepSkinMessage = "Watch a video to keep it for good";
+    public const string VideoNotFinishedMessage = "Watch to the end to keep it!";
+
     public Image? skinTryOutIcon;
     public Image? skinTryOutIcon2;
 
@@ -26,6 +29,9 @@ public sealed partial class HUDManager
     public CanvasGroup? m_TryOutVideoButtonGroup;
     public CanvasGroup? m_TryOutNoThanksGroup;
 
+    /// <summary>The claim popup's line over its buttons: the offer, or why nothing was kept.</summary>
+    public Text? m_TryOutKeepMessage;
+
     /// <summary>The previews under the icons; active only while their popup shows, so nothing is painted before.</summary>
     public SceneObject? m_TryOutPreview;
     public SceneObject? m_ClaimTryOutPreview;
@@ -34,6 +40,9 @@ public sealed partial class HUDManager
     {
         HideAll();
         InteractiveCanvas(m_HomeUICanvasGroup, 1f);
+
+        // The home screen under the offer is the one the player will come back to.
+        ReadInitialData();
         InteractiveCanvas(m_BlackCanvasGroup, 1f);
         InteractiveCanvas(m_TryOutSkinCanvasGroup, 1f);
         m_TryOutPreview?.IsActive = true;
@@ -83,6 +92,7 @@ public sealed partial class HUDManager
         InteractiveCanvas(m_ClaimTryOutSkinCanvasGroup, 1f);
         InteractiveCanvas(m_TryOutVideoButtonGroup, 1f);
         InteractiveCanvas(m_TryOutNoThanksGroup, 1f);
+        m_TryOutKeepMessage?.Content = KeepSkinMessage;
         m_ClaimTryOutPreview?.IsActive = true;
         UpdatePlayerSkinIcon();
     }
@@ -116,6 +126,7 @@ public sealed partial class HUDManager
     {
         if (status != ShowAdsStatus.SUCCESS)
         {
+            m_TryOutKeepMessage?.Content = VideoNotFinishedMessage;
             InteractiveCanvasGroupWithTween(m_TryOutVideoButtonGroup, 1f, 0.3f);
             InteractiveCanvasGroupWithTween(m_TryOutNoThanksGroup, 1f, 0.3f);
             return;

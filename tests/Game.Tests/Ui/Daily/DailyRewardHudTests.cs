@@ -207,6 +207,8 @@ public sealed class DailyRewardHudTests
         var hud = game.Hud;
         hud.Show24hReward();
         Assert.Equal(day, hud.m_DailyRewardDay!.Content);
+        Assert.Equal(claims % 7, hud.m_DailyWeek!.labels.Count(l => l.Content == "✓"));
+        Assert.Equal(day[4..], hud.m_DailyWeek.labels[claims % 7].Content);
         Assert.True((skin is not null) == hud.m_PlayerRewardReview!.IsActive, "the character preview shows for the wrong entry");
         Assert.True((skin is null) == hud.m_CoinRewardReview!.IsActive, "the coin preview shows for the wrong entry");
         if (skin is null)

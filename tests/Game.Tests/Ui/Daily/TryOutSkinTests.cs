@@ -92,6 +92,7 @@ public sealed class TryOutSkinTests
             Assert.True(HUDManager.IsShown(hud.m_TryOutNoThanksGroup), "no way on after the video was not finished");
             Assert.Equal(answer == Answer.NoVideo, HUDManager.IsShown(hud.m_NovideoPopupCanavsGroup));
             Assert.Equal(answer != Answer.NoVideo, HUDManager.IsShown(hud.m_TryOutVideoButtonGroup));
+            Assert.Equal(answer == Answer.NoVideo ? HUDManager.KeepSkinMessage : HUDManager.VideoNotFinishedMessage, hud.m_TryOutKeepMessage!.Content);
             hud.CloseNoVideoPopup();
             hud.DeclineTryOutSkin();
         }
