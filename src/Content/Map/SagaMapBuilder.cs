@@ -219,7 +219,10 @@ public static class SagaMapBuilder
 
     private static SceneObject BuildPin(RectTransform layer, Vector2 place)
     {
-        var at = place + new Vector2(Canvas.DefaultReferenceSize.X * 0.5f, 30f + (ButtonSize * 0.5f) + 75f);
+        // Beside the medallion on the side towards the middle of the map, level with its top half:
+        // above it the pin would sit on the next zone's name.
+        float side = place.X >= 0f ? -1f : 1f;
+        var at = place + new Vector2((Canvas.DefaultReferenceSize.X * 0.5f) + (side * ((ButtonSize * 0.5f) + 70f)), 30f + 70f);
         var arrow = UiFactory.CreateRect(layer, "Arrow", Vector2.Zero, at, new Vector2(110f, 138f));
         var pin = UiFactory.CreateImage(arrow, "Pin", new Vector2(0.5f), Vector2.Zero, new Vector2(110f, 138f), MapSprites.Pointer, Color.White);
         pin.CatchesPointer = false;

@@ -78,6 +78,13 @@ public sealed class SagaMapTests
         Assert.True(game.StepUntilNewScene(), "the zone's level loads");
         Assert.StartsWith("Level_" + game.Assets.Zones.GetZoneById(1)!.zoneName, game.SceneName, StringComparison.Ordinal);
         Assert.Equal(1, game.Assets.Variables.CurrentZone.Value);
+
+        // The new level is seen through its own camera, not the map's.
+        game.Host.Step(5);
+        var main = FuseRelay.Platform.Rendering.Camera.FindMain(game.Engine);
+        Assert.NotNull(main);
+        Assert.NotSame(map.SagaMapCam, main);
+        Assert.False(map.SagaMapCam!.SceneObject.IsActive, "the map's camera stays on after a zone was chosen");
     }
 
     [Fact]

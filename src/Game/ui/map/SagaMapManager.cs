@@ -127,11 +127,15 @@ public sealed class SagaMapManager : Component
         IsOpen = true;
     }
 
-    /// <summary>A zone button was pressed: the map closes and the zone starts.</summary>
+    /// <summary>A zone button was pressed: the map closes, its camera gives way, and the zone starts.</summary>
     public void OnSelectLevel(ZoneValue zoneVal)
     {
         HideAll();
         hudCanvas?.IsActive = true;
+
+        // The map's camera outlives the level it opened over: left on, it would outrank the next
+        // level's own camera and the player would look at an empty sky.
+        changeMainCam?.Raise(new ChangeCamData { option = Constants.ChangeCamTo.OgMainCam });
         (levelManager ?? LoadLevelManager.Instance)?.LoadZone(zoneVal);
     }
 
