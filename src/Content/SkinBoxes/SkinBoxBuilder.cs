@@ -83,7 +83,7 @@ public static class SkinBoxBuilder
         scroll.Horizontal = true;
         scroll.SnapToPages = true;
 
-        var dots = UiFactory.CreateRect(panel, "Dots", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(600f, 50f));
+        var dots = UiFactory.CreateRect(panel, "Dots", new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(600f, 50f));
         var dotRow = dots.SceneObject.Add<HorizontalLayoutGroup>();
         dotRow.Spacing = 24f;
         dotRow.ChildAlignment = TextAnchor.MiddleCenter;
@@ -94,7 +94,9 @@ public static class SkinBoxBuilder
         var previous = ArrowButton(panel, "Previous", new Vector2(0f, 0.5f), new Vector2(60f, -170f), flip: true);
         var next = ArrowButton(panel, "Next", new Vector2(1f, 0.5f), new Vector2(-60f, -170f), flip: false);
 
-        var buy = UiFactory.CreateButton(panel, "Buy", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(460f, 150f), string.Empty, kind == SkinType.Body ? new Color(0.26f, 0.8f, 0.36f) : new Color(0.62f, 0.36f, 0.95f));
+        var status = UiFactory.CreateText(panel, "Status", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(700f, 100f), string.Empty, 64f, Ink);
+        status.BestFit = true;
+        var buy = UiFactory.CreateButton(panel, "Buy", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(460f, 150f), string.Empty, kind == SkinType.Body ? new Color(0.26f, 0.8f, 0.36f) : new Color(0.62f, 0.36f, 0.95f));
         var buyIcon = UiFactory.CreateImage(buy, "Icon", new Vector2(0.5f), new Vector2(-110f, 4f), new Vector2(90f, 90f), kind == SkinType.Body ? GameSprites.Coin : SpriteShapes.Play, Color.White);
         buyIcon.CatchesPointer = false;
         var buyLabel = UiFactory.CreateText(buy, "Price", new Vector2(0.5f), new Vector2(40f, 4f), new Vector2(260f, 110f), "0", 70f, Color.White);
@@ -115,6 +117,7 @@ public static class SkinBoxBuilder
         box.boxPageDot = boxDots;
         box.btnBuy = buy;
         box.btnBuyLabel = buyLabel;
+        box.statusLabel = status;
         box.scrollSnap = scroll;
         box.attachMent = content.SceneObject;
         box.templateItem = PageTemplate(assets, catalogues, kind);

@@ -31,6 +31,10 @@ public sealed class SkinBoxTests
             {
                 var cells = shown[i].SceneObject.Get<BoxChooseSkin>()!.GetItemsActive();
                 Assert.True(cellsPerPage[i] == cells.Count, $"page {i} shows {cells.Count} cells, expected {cellsPerPage[i]}");
+                foreach (var filler in cells.Where(c => !c.mainContainer!.IsActive))
+                {
+                    Assert.False(filler.choosingLayer!.IsActive, $"page {i}: a cell that only fills the row out is marked as previewed");
+                }
             }
 
             Assert.Equal(pages, box.boxPageDot!.GetItemsActive().Count);
@@ -69,11 +73,13 @@ public sealed class SkinBoxTests
         Assert.True(box.btnBuy!.SceneObject.IsActive, "a skin not owned shows the buy button");
         Assert.False(box.btnBuy.Interactable, "a new game cannot pay for it");
         Assert.Equal("0", variables.CurrentCharacterSkin.Value);
+        Assert.Equal(string.Empty, box.statusLabel!.Content);
 
         Cell(box, "0").Select();
 
         Assert.Equal("0", variables.CurrentCharacterSkin.Value);
         Assert.False(box.btnBuy.SceneObject.IsActive, "an owned skin has no buy button");
+        Assert.Equal(BoxPageSkin.EquippedText, box.statusLabel.Content);
     }
 
     [Theory]
@@ -123,6 +129,7 @@ public sealed class SkinBoxTests
             Assert.Equal(label, box.btnBuyLabel!.Content);
             Assert.Equal(pressable, box.btnBuy!.Interactable);
             Assert.Equal(pressable, box.btnBuy.SceneObject.IsActive);
+            Assert.Equal(noEntry ? BoxPageSkin.WinToUnlockText : string.Empty, box.statusLabel!.Content);
         }
         finally
         {

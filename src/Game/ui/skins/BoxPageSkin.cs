@@ -35,6 +35,16 @@ public sealed class BoxPageSkin : BaseBox<PageSkinItem, List<ChooseSkinItemData>
     /// <summary>The buy button's label: the price, or the videos watched out of those needed.</summary>
     public Text? btnBuyLabel;
 
+    /// <summary>Where the buy button stands when there is nothing to buy: "EQUIPPED", or how a bomb is won.</summary>
+    public Text? statusLabel;
+
+    public const string EquippedText = "EQUIPPED";
+    public const string WinToUnlockText = "WIN LEVELS TO UNLOCK";
+
+    /// <summary>The status label's colours: equipped, and locked.</summary>
+    public Color equippedColor = new(0.2f, 0.66f, 0.3f);
+    public Color lockedColor = new(0.42f, 0.45f, 0.58f);
+
     /// <summary>The snapping scroll view the pages sit in.</summary>
     public ScrollView? scrollSnap;
 
@@ -243,7 +253,9 @@ public sealed class BoxPageSkin : BaseBox<PageSkinItem, List<ChooseSkinItemData>
         if (entry is not null)
         {
             SetBuyButton(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", entry.watchVideoCount, skin.watchVideoCost), skin.watchVideoCost >= entry.watchVideoCount, entry.watchVideoCount < skin.watchVideoCost, affordableColor);
-            if (entry.watchVideoCount >= skin.watchVideoCost)
+            bool owned = entry.watchVideoCount >= skin.watchVideoCost;
+            ShowStatus(owned ? EquippedText : string.Empty, equippedColor);
+            if (owned)
             {
                 choosingSelectBomb?.Value = Id(skin.id);
             }
@@ -251,6 +263,7 @@ public sealed class BoxPageSkin : BaseBox<PageSkinItem, List<ChooseSkinItemData>
         else
         {
             SetBuyButton(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", 0, skin.watchVideoCost), false, false, affordableColor);
+            ShowStatus(WinToUnlockText, lockedColor);
         }
     }
 
@@ -265,6 +278,7 @@ public sealed class BoxPageSkin : BaseBox<PageSkinItem, List<ChooseSkinItemData>
         bool owned = skinSaveContainer?.Value?.characterSkin.Contains(Id(skin.id)) ?? false;
         bool affordable = Coins >= skin.coin;
         SetBuyButton(skin.coin.ToString(CultureInfo.InvariantCulture), affordable, !owned, affordable ? affordableColor : unaffordableColor);
+        ShowStatus(owned ? EquippedText : string.Empty, equippedColor);
         if (owned)
         {
             choosingCharacter?.Value = Id(skin.id);
@@ -283,6 +297,15 @@ public sealed class BoxPageSkin : BaseBox<PageSkinItem, List<ChooseSkinItemData>
         {
             btnBuy.Interactable = pressable;
             btnBuy.SceneObject.IsActive = shown;
+        }
+    }
+
+    private void ShowStatus(string text, Color color)
+    {
+        if (statusLabel is not null)
+        {
+            statusLabel.Content = text;
+            statusLabel.Color = color;
         }
     }
 
@@ -335,6 +358,7 @@ public sealed class BoxPageSkin : BaseBox<PageSkinItem, List<ChooseSkinItemData>
             bank.UseCoin(skin.coin);
             record.characterSkin.Add(Id(skin.id));
             skinSaveContainer!.Raise();
+            SoundManager.instance?.PlayEffectUIClaim();
         }
 
         ORVAnalyticsManager.Instance?.LogEvent(Constants.UnlockSkin + Constants.ThreeDigits(skin.id), ORVAnalyticsManager.NoParameters);

@@ -66,6 +66,8 @@ public sealed class ChooseSkinItem : BaseItem<ChooseSkinItemData>
         mainContainer?.IsActive = filled;
         if (!filled)
         {
+            // A cell that only fills its row out is never the one previewed.
+            choosingLayer?.IsActive = false;
             return;
         }
 
