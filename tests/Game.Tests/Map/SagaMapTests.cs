@@ -135,6 +135,9 @@ public sealed class SagaMapTests
         Assert.True(map.IsShowingZoneClear, "the sequence plays");
         Assert.True(map.m_blockPanel!.BlocksInput, "input is blocked while it plays");
         float midway = map.splineMesh!.clipRange.Y;
+
+        // As after a real win, the next level loads while the sequence plays.
+        game.Game.LoadNextLevel();
         game.Host.StepSeconds(3.5f);
 
         Assert.False(map.IsShowingZoneClear, "the sequence ends");
@@ -144,6 +147,8 @@ public sealed class SagaMapTests
         Assert.True(midway < map.splineMesh.clipRange.Y, $"the path grew: {midway:0.000} mid-way, {map.splineMesh.clipRange.Y:0.000} at the end");
         Assert.Equal([Constants.ChangeCamTo.This, Constants.ChangeCamTo.OgMainCam], cameras);
         Assert.True(map.m_canvasGroup!.Alpha == 0f && !map.m_blockPanel.BlocksInput, "the map hides and lets input through");
+        Assert.False(map.SagaMapCam!.SceneObject.IsActive, "the map's camera stays on over the next level");
+        Assert.NotSame(map.SagaMapCam, FuseRelay.Platform.Rendering.Camera.FindMain(game.Engine));
     }
 
     [Fact]
@@ -157,6 +162,7 @@ public sealed class SagaMapTests
 
         Assert.False(map.IsShowingZoneClear, "there is no button -1, so nothing plays");
         Assert.Equal(0f, map.m_canvasGroup!.Alpha);
+        Assert.False(map.SagaMapCam!.SceneObject.IsActive, "the map's camera was left on");
     }
 
     [Fact]

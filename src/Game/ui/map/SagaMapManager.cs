@@ -132,10 +132,7 @@ public sealed class SagaMapManager : Component
     {
         HideAll();
         hudCanvas?.IsActive = true;
-
-        // The map's camera outlives the level it opened over: left on, it would outrank the next
-        // level's own camera and the player would look at an empty sky.
-        changeMainCam?.Raise(new ChangeCamData { option = Constants.ChangeCamTo.OgMainCam });
+        GiveBackCamera();
         (levelManager ?? LoadLevelManager.Instance)?.LoadZone(zoneVal);
     }
 
@@ -143,7 +140,7 @@ public sealed class SagaMapManager : Component
     public void CloseSagaMap()
     {
         hudCanvas?.IsActive = true;
-        changeMainCam?.Raise(new ChangeCamData { option = Constants.ChangeCamTo.OgMainCam });
+        GiveBackCamera();
         HideAll();
         foreach (var button in listZones)
         {
@@ -207,6 +204,7 @@ public sealed class SagaMapManager : Component
         unlockedZone = ButtonOf(currentUnlokedLevel?.Value ?? 0);
         if (currentZone is null || nextZone is null)
         {
+            GiveBackCamera();
             StartRoutine(Fade(m_blockPanel, 0f, null));
             HideAll();
             IsShowingZoneClear = false;
@@ -236,10 +234,22 @@ public sealed class SagaMapManager : Component
         nextZone.ShowUnlockZone();
         yield return Wait.Seconds(2f);
 
-        changeMainCam?.Raise(new ChangeCamData { option = Constants.ChangeCamTo.OgMainCam });
+        GiveBackCamera();
         StartRoutine(Fade(m_blockPanel, 0f, null));
         HideAll();
         IsShowingZoneClear = false;
+    }
+
+    /// <summary>
+    /// Hands the picture back to the level's camera. The map's camera outlives the level it
+    /// opened over (the next level often loads while the zone-clear sequence plays), and that
+    /// level's camera director never knew of it: left on, it would outrank the level's own camera
+    /// and the player would look at an empty sky. So the map switches it off itself.
+    /// </summary>
+    private void GiveBackCamera()
+    {
+        changeMainCam?.Raise(new ChangeCamData { option = Constants.ChangeCamTo.OgMainCam });
+        SagaMapCam?.SceneObject.IsActive = false;
     }
 
     private IEnumerator GrowPath(float start, float from, float to, float duration)
