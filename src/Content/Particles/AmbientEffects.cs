@@ -95,20 +95,54 @@ public static class AmbientEffects
         var lines = EffectParts.System(engine, "Speed Lines", parent, scene);
         lines.Looping = true;
         lines.Duration = 1f;
-        lines.EmissionRate = 40f;
+        lines.EmissionRate = 110f;
         lines.SimulationSpace = ParticleSpace.Local;
         lines.Shape = ParticleShape.Box;
-        lines.ShapeBoxSize = new System.Numerics.Vector3(1.4f, 0.2f, 1.4f);
-        lines.StartSpeed = new FloatRange(14f, 20f);
-        lines.StartLifetime = new FloatRange(0.12f, 0.22f);
-        lines.StartSize = new FloatRange(0.04f, 0.07f);
-        lines.StartColor = Color.White.WithAlpha(0.85f);
-        lines.ColorOverLifetime = ColorGradient.FadeInOut(Color.White, 0.3f);
-        EffectParts.Streaks(lines, 0.12f, "Speed Lines");
+        lines.ShapeBoxSize = new System.Numerics.Vector3(2.3f, 0.4f, 2f);
+        lines.StartSpeed = new FloatRange(15f, 22f);
+        lines.StartLifetime = new FloatRange(0.16f, 0.3f);
+        lines.StartSize = new FloatRange(0.09f, 0.16f);
+
+        // Covering streaks, not added light: the course is bright, and light added to it is lost.
+        // The boost's own yellow with a few white ones, each with a dark edge from the sprite's falloff.
+        lines.StartColorChoices.AddRange([SpeedGold, SpeedGold, SpeedAmber, Color.White]);
+        lines.ColorOverLifetime = ColorGradient.FadeInOut(Color.White, 0.25f);
+        EffectParts.Streaks(lines, 0.16f, "Speed Lines");
+        lines.Blend = ParticleBlend.Alpha;
 
         // The box emits along its +y: turn that to the object's -z.
         lines.Transform.LocalRotation = Platform.Mathematics.Rotations.Euler(-90f, 0f, 0f);
         return ParticleCaps.FitAll(lines);
+    }
+
+    /// <summary>The colours of the speed lines: the boost's bolt yellow and a deeper amber.</summary>
+    public static readonly Color SpeedGold = new(1f, 0.82f, 0.12f, 0.95f);
+
+    public static readonly Color SpeedAmber = new(1f, 0.55f, 0.05f, 0.9f);
+
+    /// <summary>
+    /// The bomb taking a bomb power-up: a hot ring snapping out around it and a few sparks, played
+    /// once at the bomb and riding with it.
+    /// </summary>
+    public static ParticleSystem BombPowerUp(Engine engine, Transform? parent = null, Scene? scene = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var ring = EffectParts.Flash(engine, "Bomb Power Up", parent, scene, 0.5f, 0.4f, 1.4f, new Color(1f, 0.45f, 0.1f, 0.9f), 0.5f, 2.4f, ParticleSprites.Ring, "Bomb Power Ring");
+        var sparks = EffectParts.Burst(engine, "Sparks", ring.Transform, scene, 0.6f, 14, 18);
+        sparks.Shape = ParticleShape.Sphere;
+        sparks.ShapeRadius = 0.3f;
+        sparks.StartSpeed = new FloatRange(3f, 6f);
+        sparks.StartLifetime = new FloatRange(0.25f, 0.45f);
+        sparks.StartSize = new FloatRange(0.08f, 0.14f);
+        sparks.StartColor = new Color(1f, 0.8f, 0.25f);
+        sparks.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+        EffectParts.Streaks(sparks, 0.05f, "Bomb Power Sparks");
+
+        // Only a power-up sets it off, not the bomb coming into the level.
+        ring.PlayOnActivation = false;
+        sparks.PlayOnActivation = false;
+        ParticleCaps.FitAll(sparks);
+        return ParticleCaps.FitAll(ring);
     }
 
     /// <summary>A burst of paper confetti in the game's colours, fluttering down; plays once.</summary>

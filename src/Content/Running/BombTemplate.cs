@@ -44,6 +44,10 @@ public static class BombTemplate
         speedLines.IsActive = false;
 
         var stats = root.Add<BombStats>();
+        var pop = root.Add<BombPowerPop>();
+        pop.stats = stats;
+        pop.look = mesh.Transform;
+        pop.burst = Particles.AmbientEffects.BombPowerUp(context.Engine, root.Transform, context.Scene);
         stats.m_BombMultiplierVariable = assets.Variables.BombMultiplierBonus;
         stats.m_BombPowerVariable = assets.Variables.BombPowerBonus;
         stats.receiveEvent = channels.PowerupReceived;

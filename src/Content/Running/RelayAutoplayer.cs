@@ -51,8 +51,18 @@ public sealed partial class RelayAutoplayer : IPointerScript
     /// <summary>Touches the joystick took so far (one per throw).</summary>
     public int Touches { get; private set; }
 
-    /// <summary>The autoplayer for --autoplay: plays every level from now on.</summary>
-    public static void Install(Engine engine) => Attach(engine, AutoplayStyle.Careful);
+    /// <summary>
+    /// The autoplayer for --autoplay: plays every level from now on, carefully unless the
+    /// environment variable FUSE_AUTOPLAY_STYLE names another style ("straight" walks into the
+    /// course's traps and enemies, for looking at them).
+    /// </summary>
+    public static void Install(Engine engine) => Attach(engine, StyleFrom(Environment.GetEnvironmentVariable(StyleVariable)));
+
+    public const string StyleVariable = "FUSE_AUTOPLAY_STYLE";
+
+    /// <summary>The style a name gives (any case); careful for none or an unknown one.</summary>
+    public static AutoplayStyle StyleFrom(string? name) =>
+        Enum.TryParse<AutoplayStyle>(name, ignoreCase: true, out var style) && Enum.IsDefined(style) ? style : AutoplayStyle.Careful;
 
     public static RelayAutoplayer Attach(Engine engine, AutoplayStyle style, int seed = 1)
     {
