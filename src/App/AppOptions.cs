@@ -26,6 +26,15 @@ internal sealed record AppOptions
     /// <summary>File for the window's frame-time report; the window then runs uncapped.</summary>
     public string? FrameReportPath { get; init; }
 
+    /// <summary>File --record writes the session to on exit.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Recording --replay plays back.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>--seed was on the command line (a replay takes its seed from the recording instead).</summary>
+    public bool SeedGiven { get; init; }
+
     /// <summary>Nothing is written to analytics.jsonl (as with the stored setting off).</summary>
     public bool NoAnalytics { get; init; }
 }

@@ -13,6 +13,11 @@ internal static class GameLauncher
 {
     public static int Run(AppOptions options)
     {
+        if (options.ReplayPath is not null)
+        {
+            return Replay(options);
+        }
+
         if (options.SaveDirectory is { } dir && string.IsNullOrWhiteSpace(dir))
         {
             Console.Error.WriteLine("--save-dir needs a folder; it was given an empty one. Leave the option out to use the usual save folder.");
@@ -113,8 +118,16 @@ internal static class GameLauncher
     private static int Play(Engine engine, AppOptions options, string scene, WindowHost? window)
     {
         using var stopSignals = StopSignals.Listen(engine);
+        SessionRecording? recording = null;
+        SessionRecorder? recorder = null;
         try
         {
+            if (options.RecordPath is not null)
+            {
+                recording = StartRecording(engine, options);
+                recorder = new SessionRecorder(engine, recording);
+            }
+
             OpenServices(engine, options);
             GameStart.Begin(engine, options.Scene);
             engine.Log.Info($"Scene '{scene}' started, seed {options.Seed}.");
@@ -123,6 +136,12 @@ internal static class GameLauncher
         }
         finally
         {
+            if (recording is not null && recorder is not null)
+            {
+                recorder.Stop();
+                EndRecording(engine, recording, options.RecordPath!);
+            }
+
             engine.CloseClients();
             engine.CloseStorage();
             if (engine.StopReason is { } reason)
@@ -130,6 +149,165 @@ internal static class GameLauncher
                 Console.Error.WriteLine($"Stopped: {reason}; progress saved and the save file closed.");
             }
         }
+    }
+
+    private static SessionRecording StartRecording(Engine engine, AppOptions options)
+    {
+        var recording = new SessionRecording
+        {
+            Seed = options.Seed,
+            Scene = options.Scene,
+            PlayerClosesAds = !options.Headless && !options.Autoplay,
+            DeveloperKeys = options.KeepLog,
+        };
+        if (engine.SaveDatabase?.FilePath is { } file && Path.Combine(Path.GetDirectoryName(file)!, FileRemoteConfig.FileName) is { } config && File.Exists(config))
+        {
+            recording.RemoteConfig = File.ReadAllText(config);
+        }
+
+        recording.Start.AddRange(engine.Saves.Rows());
+        return recording;
+    }
+
+    private static void EndRecording(Engine engine, SessionRecording recording, string path)
+    {
+        recording.End.AddRange(engine.Saves.Rows());
+        try
+        {
+            recording.Write(path);
+            Console.Error.WriteLine($"Recorded {recording.FrameSeconds.Count} frames to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"--record {path}: the recording could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Plays a recording back headless, on a fresh save folder holding the save it started from (and
+    /// its remote configuration), then compares the save with the one it ended on.
+    /// </summary>
+    private static int Replay(AppOptions options)
+    {
+        string path = options.ReplayPath!;
+        string? clash = options switch
+        {
+            { RecordPath: not null } => "--record",
+            { Autoplay: true } => "--autoplay",
+            { SeedGiven: true } => "--seed",
+            { Scene: not null } => "--scene",
+            { ScreenshotPath: not null } => "--screenshot",
+            { FrameReportPath: not null } => "--frame-report",
+            { SaveDirectory: not null } => "--save-dir",
+            { Frames: not null } => "--frames",
+            _ => null,
+        };
+        if (clash is not null)
+        {
+            Console.Error.WriteLine($"--replay plays the session as recorded (its seed, scene, frames and save); it cannot be combined with {clash}.");
+            return ExitCodes.BadOptions;
+        }
+
+        SessionRecording recording;
+        try
+        {
+            recording = SessionRecording.Read(path);
+        }
+        catch (SessionRecordingException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.BadOptions;
+        }
+
+        var engine = new Engine(recording.Seed);
+        ContentScenes.RegisterAll(engine);
+        string scene = recording.Scene ?? ContentScenes.FirstScene;
+        if (!engine.Scenes.IsInBuild(scene))
+        {
+            Console.Error.WriteLine($"--replay {path}: the recorded scene '{scene}' is not in this build.");
+            return ExitCodes.BadOptions;
+        }
+
+        engine.Log.Enabled = options.KeepLog;
+        engine.Log.KeptOn = recording.DeveloperKeys;
+        string folder = Directory.CreateTempSubdirectory("fuserelay-replay-").FullName;
+        try
+        {
+            if (recording.RemoteConfig is not null)
+            {
+                File.WriteAllText(Path.Combine(folder, FileRemoteConfig.FileName), recording.RemoteConfig);
+            }
+
+            engine.UseSaveDatabase(SaveDatabase.Open(folder, engine.Log));
+            foreach (var row in recording.Start)
+            {
+                engine.Saves.SaveRow(row);
+            }
+
+            engine.UseClients(ServiceHub.Local(engine, folder, analyticsOn: false, recording.PlayerClosesAds ? AdViewer.Player : AdViewer.Automatic, recording.Seed));
+            GameStart.Begin(engine, recording.Scene);
+            return PlayBack(engine, recording, path);
+        }
+        finally
+        {
+            engine.CloseClients();
+            engine.CloseStorage();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int PlayBack(Engine engine, SessionRecording recording, string path)
+    {
+        var host = new HeadlessHost(engine);
+        host.Play(recording.Input);
+        engine.Input.GamepadConnected = recording.Input.Events.Any(e => e.Kind is InputEventKind.GamepadStick or InputEventKind.GamepadButtonDown);
+        int screen = 0;
+        for (int frame = 0; frame < recording.FrameSeconds.Count && engine.StopReason is null; frame++)
+        {
+            while (screen < recording.Screens.Count && recording.Screens[screen].Frame == frame)
+            {
+                engine.Input.ScreenSize = recording.Screens[screen++].Size;
+            }
+
+            host.FrameTime = recording.FrameSeconds[frame];
+            host.Step();
+        }
+
+        var ended = engine.Saves.Rows();
+        var differences = Differences(recording.End, ended);
+        if (differences.Count > 0)
+        {
+            Console.Error.WriteLine($"--replay {path}: after {host.FramesRun} frames the save differs from the recorded one in {differences.Count} values:");
+            foreach (string difference in differences.Take(8))
+            {
+                Console.Error.WriteLine("  " + difference);
+            }
+
+            return ExitCodes.Failure;
+        }
+
+        Console.WriteLine($"Replayed {host.FramesRun} frames of {path}: the save ended as recorded ({ended.Count} values), in scene '{engine.Scenes.ActiveScene.Name}'.");
+        return ExitCodes.Success;
+    }
+
+    private static List<string> Differences(List<SavedRow> recorded, List<SavedRow> replayed)
+    {
+        var want = recorded.ToDictionary(r => r.Key, StringComparer.Ordinal);
+        var got = replayed.ToDictionary(r => r.Key, StringComparer.Ordinal);
+        var differences = new List<string>();
+        foreach (string key in want.Keys.Union(got.Keys).Order(StringComparer.Ordinal))
+        {
+            bool had = want.TryGetValue(key, out var w);
+            bool has = got.TryGetValue(key, out var g);
+            if (had && has && w == g)
+            {
+                continue;
+            }
+
+            differences.Add($"{key}: recorded {(had ? $"{w.Type} {w.Text}" : "nothing")}, replayed {(has ? $"{g.Type} {g.Text}" : "nothing")}");
+        }
+
+        return differences;
     }
 
     /// <summary>Analytics, remote configuration and ads beside the save file; offline when saves are in memory.</summary>
@@ -201,6 +379,19 @@ internal static class GameLauncher
     {
         int frames = options.Frames ?? AppOptions.DefaultHeadlessFrames;
         var host = new HeadlessHost(engine);
+        if (options.KeepLog)
+        {
+            // For long runs by a developer (the soak probe reads these): the managed heap at every level.
+            int levels = 0;
+            engine.Scenes.SceneLoaded += scene =>
+            {
+                if (scene.Name.StartsWith(Kravix.UI.HUDManager.LevelScenePrefix, StringComparison.Ordinal))
+                {
+                    engine.Log.Info($"Memory at level {++levels} ({scene.Name}, frame {host.FramesRun}): managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB, {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):0.0} MB after the last collection, {GC.CollectionCount(2)} full collections");
+                }
+            };
+        }
+
         host.Step(frames);
         Console.WriteLine($"Ran {host.FramesRun} frames headless ({engine.Time.Time:0.00} s of game time) in scene '{engine.Scenes.ActiveScene.Name}'.");
         return ExitCodes.Success;

@@ -15,11 +15,13 @@ internal static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE (needs the window).", HelpName = "FILE" };
         var log = new Option<bool>("--log") { Description = "Keep the debug log on." };
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events." };
+        var record = new Option<string?>("--record") { Description = "Write the seed and the input of this session to FILE, with the save it started and ended on.", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a session written by --record back headless and check it ends on the same save.", HelpName = "FILE" };
         var frameReport = new Option<string?>("--frame-report") { Description = "Run the window uncapped and write frame times and draw calls to FILE on closing (for measuring).", HelpName = "FILE" };
 
         var root = new RootCommand("Fuse Relay: throw the bomb down a relay of stick figures and blow up the target at the end of the course.")
         {
-            headless, frames, seed, saveDir, scene, autoplay, screenshot, log, noAnalytics, frameReport,
+            headless, frames, seed, saveDir, scene, autoplay, screenshot, log, noAnalytics, frameReport, record, replay,
         };
 
         root.SetAction(result => GameLauncher.Run(new AppOptions
@@ -34,6 +36,9 @@ internal static class Program
             KeepLog = result.GetValue(log),
             NoAnalytics = result.GetValue(noAnalytics),
             FrameReportPath = result.GetValue(frameReport),
+            RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
+            SeedGiven = result.GetResult(seed) is not null,
         }));
 
         var parsed = root.Parse(args);

@@ -197,6 +197,9 @@ public sealed partial class Engine
         obj.Scene.RemoveRoot(obj);
     }
 
+    /// <summary>A frame has run to its end (its input latched, everything updated and drawn).</summary>
+    public event Action? FrameEnded;
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>; <paramref name="draw"/> runs where drawing belongs.</summary>
     public void RunFrame(float realDeltaSeconds, Action? draw = null)
     {
@@ -271,6 +274,8 @@ public sealed partial class Engine
             Timings.EndFrame();
             IsInFrame = false;
         }
+
+        FrameEnded?.Invoke();
     }
 
     /// <summary>Hosts pass on the app being paused or resumed (true: paused).</summary>

@@ -49,6 +49,19 @@ internal sealed class KeyValueCache
 
     public bool IsHeld => _heldFrom is not null;
 
+    /// <summary>Every value, in key order.</summary>
+    public List<SavedRow> Rows()
+    {
+        var rows = new List<SavedRow>(_values.Count);
+        foreach (var (key, value) in _values)
+        {
+            rows.Add(new SavedRow(key, value.Type, value.Text));
+        }
+
+        rows.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return rows;
+    }
+
     /// <summary>From now on changes live in memory only, until <see cref="DropHeld"/> puts back the values of this moment.</summary>
     public void Hold() => _heldFrom ??= new Dictionary<string, StoredValue>(_values, StringComparer.Ordinal);
 

@@ -65,6 +65,18 @@ public sealed class SaveStore
     /// <summary>Forgets every save since <see cref="HoldSaves"/> and writes again from now on.</summary>
     public void DropHeldSaves() => _cache.DropHeld();
 
+    /// <summary>Every saved value as it is stored (type tag and text), in key order.</summary>
+    public List<SavedRow> Rows() => _cache.Rows();
+
+    /// <summary>Saves a value as <see cref="Rows"/> gave it (another run's save, a recorded session's start).</summary>
+    public void SaveRow(SavedRow row)
+    {
+        ArgumentNullException.ThrowIfNull(row.Key);
+        ArgumentNullException.ThrowIfNull(row.Type);
+        ArgumentNullException.ThrowIfNull(row.Text);
+        _cache.Put(row.Key, new StoredValue(row.Type, row.Text));
+    }
+
     /// <summary>Saves are held in memory, see <see cref="HoldSaves"/>.</summary>
     public bool SavesHeld => _cache.IsHeld;
 
