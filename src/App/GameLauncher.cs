@@ -381,13 +381,14 @@ internal static class GameLauncher
         var host = new HeadlessHost(engine);
         if (options.KeepLog)
         {
-            // For long runs by a developer (the soak probe reads these): the managed heap at every level.
+            // For long runs by a developer (the soak probe reads these): the managed heap at every
+            // level, and what is live in it after a full collection (which costs the frame a few ms).
             int levels = 0;
             engine.Scenes.SceneLoaded += scene =>
             {
                 if (scene.Name.StartsWith(Kravix.UI.HUDManager.LevelScenePrefix, StringComparison.Ordinal))
                 {
-                    engine.Log.Info($"Memory at level {++levels} ({scene.Name}, frame {host.FramesRun}): managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB, {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):0.0} MB after the last collection, {GC.CollectionCount(2)} full collections");
+                    engine.Log.Info($"Memory at level {++levels} ({scene.Name}, frame {host.FramesRun}): managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MB, {GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0):0.0} MB live after a full collection, {GC.CollectionCount(2)} full collections");
                 }
             };
         }

@@ -23,7 +23,7 @@ import threading
 import time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
-MEMORY = re.compile(r"Memory at level (\d+) \(([^,]+), frame (\d+)\): managed heap ([0-9.]+) MB, ([0-9.]+) MB after the last collection, (\d+) full collections")
+MEMORY = re.compile(r"Memory at level (\d+) \(([^,]+), frame (\d+)\): managed heap ([0-9.]+) MB, ([0-9.]+) MB live after a full collection, (\d+) full collections")
 TROUBLE = re.compile(r"^\[(Warning|Error)\]|Exception|Unhandled", re.IGNORECASE)
 
 
@@ -70,7 +70,7 @@ def main():
 
     reader = threading.Thread(target=read_errors, daemon=True)
     reader.start()
-    samples = []  # (level, scene, wall seconds, rss MB, heap MB after the last collection, full collections)
+    samples = []  # (level, scene, wall seconds, rss MB, live heap MB, full collections)
     for line in game.stdout:
         if "Exception" in line:
             trouble.append(line.rstrip())
@@ -81,7 +81,7 @@ def main():
         sample = (level, match.group(2), time.monotonic() - started, resident_mb(game.pid), float(match.group(5)), int(match.group(6)))
         samples.append(sample)
         if level % 25 == 0:
-            print(f"level {level:4d} ({sample[1]}): {sample[2]:6.1f} s, resident {sample[3]:6.1f} MB, managed heap after collection {sample[4]:6.1f} MB, {sample[5]} full collections", flush=True)
+            print(f"level {level:4d} ({sample[1]}): {sample[2]:6.1f} s, resident {sample[3]:6.1f} MB, live managed heap {sample[4]:6.1f} MB, {sample[5]} full collections", flush=True)
         if level >= args.levels:
             game.send_signal(signal.SIGTERM)
             break
@@ -109,12 +109,12 @@ def main():
         if late - after > args.rss_growth_mb:
             failures.append(f"resident memory grew {late - after:.1f} MB after the warm-up")
         if heap_late - heap_after > args.heap_growth_mb:
-            failures.append(f"the managed heap grew {heap_late - heap_after:.1f} MB after the warm-up")
+            failures.append(f"the live managed heap grew {heap_late - heap_after:.1f} MB after the warm-up")
         first = samples[0]
         print(
             f"soak: {len(samples)} levels, seed {args.seed}, {wall:.0f} s wall ({wall / len(samples):.2f} s a level); "
             f"resident {first[3]:.0f} MB at level 1, {warm[3]:.0f} MB at level {warm[0]}, {end[3]:.0f} MB at level {end[0]} "
-            f"(highest {max(s[3] for s in samples):.0f} MB); managed heap after collection {first[4]:.1f} / {warm[4]:.1f} / {end[4]:.1f} MB; "
+            f"(highest {max(s[3] for s in samples):.0f} MB); live managed heap {first[4]:.1f} / {warm[4]:.1f} / {end[4]:.1f} MB; "
             f"{end[5]} full collections; last level {end[1]}; {len(trouble)} warnings or errors"
         )
     for failure in failures:

@@ -42,7 +42,8 @@ public sealed class AttractMode : Component
         ArgumentNullException.ThrowIfNull(context);
         var canvas = UiFactory.CreateCanvas(context.Engine, "Attract Canvas", context.Scene, HudBuilder.SortOrder + 1);
         canvas.SceneObject.KeepAcrossLoads();
-        var group = UiFactory.CreateRect(canvas, "Banner", new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(760f, 150f));
+        // High on the screen, clear of the joystick and the runner, under the top row of the HUD.
+        var group = UiFactory.CreateRect(canvas, "Banner", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(760f, 150f));
         var back = UiFactory.AddImage(group, SpriteShapes.Panel, HudStyle.DarkGlass, ImageType.Sliced);
         back.CatchesPointer = false;
         var label = UiFactory.CreateText(group, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 120f), "TOUCH TO PLAY", 76f, Color.White);
