@@ -9,9 +9,15 @@ namespace FuseRelay.Content.Hud;
 public static partial class HudBuilder
 {
     /// <summary>A centred white panel with a coloured title ribbon; returns the layer and the panel.</summary>
-    private static (CanvasGroup Layer, Image Panel) Popup(Canvas canvas, string name, string title, Vector2 size, Color ribbon)
+    private static (CanvasGroup Layer, Image Panel) Popup(Canvas canvas, string name, string title, Vector2 size, Color ribbon, bool ownBackdrop = false)
     {
         var layer = HudParts.Layer(canvas, name);
+        if (ownBackdrop)
+        {
+            // A popup that opens over another popup dims that one too, so the two never read as one.
+            UiFactory.AddImage(UiFactory.CreateStretched(layer, "Dim"), null, HudStyle.Backdrop);
+        }
+
         var panel = HudParts.Panel(layer, "Panel", new Vector2(0.5f), new Vector2(0f, -20f), size, Color.White);
         var band = UiFactory.CreateImage(panel, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(size.X * 0.86f, 150f), SpriteShapes.RaisedPanel, ribbon, ImageType.Sliced);
         band.CatchesPointer = false;
@@ -95,7 +101,7 @@ public static partial class HudBuilder
 
     private static void BuildNoVideo(HUDManager hud, Canvas canvas)
     {
-        var (layer, panel) = Popup(canvas, "No Video Popup", "NO VIDEO", new Vector2(800f, 640f), HudStyle.Purple);
+        var (layer, panel) = Popup(canvas, "No Video Popup", "NO VIDEO", new Vector2(800f, 640f), HudStyle.Purple, ownBackdrop: true);
         hud.m_NovideoPopupCanavsGroup = layer;
         HudParts.Picture(panel, "Video", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(130f, 130f), HudIcons.Video, HudStyle.Purple);
         var text = HudParts.Label(panel, "Message", new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(700f, 110f), "No video right now. Try again soon!", 46f, HudStyle.Ink, shadow: false);
@@ -145,6 +151,14 @@ public static partial class HudBuilder
         hud.m_ItemWin = item;
         hud.m_ItemWinPercent = HudParts.Label(box, "Percent", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(260f, 60f), "0%", 50f, HudStyle.Purple, shadow: false);
         box.SceneObject.IsActive = false;
+
+        // In a zone with no bomb skin to earn, a pile of coins fills the box's place.
+        var pile = UiFactory.CreateRect(panel, "Coin Pile", new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(360f, 240f));
+        HudParts.Picture(pile, "Glow", new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 240f), SpriteShapes.Circle, new Color(1f, 0.9f, 0.45f, 0.35f));
+        HudParts.Picture(pile, "Coin Left", new Vector2(0.5f), new Vector2(-85f, -30f), new Vector2(130f, 130f), GameSprites.Coin, Color.White);
+        HudParts.Picture(pile, "Coin Right", new Vector2(0.5f), new Vector2(85f, -30f), new Vector2(130f, 130f), GameSprites.Coin, Color.White);
+        HudParts.Picture(pile, "Coin Top", new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(160f, 160f), GameSprites.Coin, Color.White);
+        hud.m_WinCoinPile = pile.SceneObject;
 
         var coins = HudParts.Group(panel, "Coins Won", new Vector2(0.5f, 1f), new Vector2(0f, -690f), new Vector2(560f, 150f));
         hud.m_MoneyWinRewardCanvasGroup = coins;
@@ -223,7 +237,9 @@ public static partial class HudBuilder
         ui.m_BonusVariable = value;
         ui.m_UpdateCoinEvent = assets.Channels.CollectibleTotal;
         ui.m_GoldUpgradeActiveColor = Color.White;
-        ui.m_GoldUpgradeDeActiveColor = new Color(1f, 0.7f, 0.68f);
+        ui.m_GoldUpgradeDeActiveColor = new Color(1f, 0.78f, 0.76f);
+        ui.m_ActiveTint = HudStyle.Blue;
+        ui.m_DeActiveTint = new Color(0.56f, 0.6f, 0.7f);
         return ui;
     }
 }

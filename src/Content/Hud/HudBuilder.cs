@@ -40,6 +40,7 @@ public static partial class HudBuilder
         BuildPreOverlays(hud, canvas);
         BuildWin(hud, canvas);
         BuildLose(hud, canvas);
+        BuildRevive(hud, canvas);
         BuildDailyAndTryOut(hud, canvas, assets);
         BuildPause(hud, canvas);
         BuildSettings(hud, canvas);

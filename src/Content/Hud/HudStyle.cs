@@ -16,5 +16,5 @@ public static class HudStyle
     public static readonly Color Track = new(0.82f, 0.85f, 0.92f);
     public static readonly Color DarkGlass = new(0.07f, 0.09f, 0.2f, 0.72f);
     public static readonly Color Backdrop = new(0.02f, 0.03f, 0.1f, 0.66f);
-    public static readonly Color Shadow = new(0f, 0f, 0f, 0.4f);
+    public static readonly Color Shadow = new(0.04f, 0.05f, 0.14f, 0.62f);
 }

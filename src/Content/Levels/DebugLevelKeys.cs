@@ -9,6 +9,7 @@ namespace FuseRelay.Content;
 /// Keyboard shortcuts for trying levels out, live only while the debug log is on (--log): N wins
 /// the level through the game's own channels (first tap, finisher, a win that knocks
 /// <see cref="winShare"/> off the landmark); L loses. The result screens then go on as after any end.
+/// C cracks the screen's glass and V opens the revive offer, which no level shows by itself.
 /// Players never see or reach them.
 /// </summary>
 public sealed class DebugLevelKeys : Component
@@ -20,6 +21,7 @@ public sealed class DebugLevelKeys : Component
     public FinisherEvent? finisherEvent;
     public EndGameEvent? endGameEvent;
     public SharedVariable<float>? endStructureProgress;
+    public EventChannel? crackEvent;
 
     public void Win()
     {
@@ -56,6 +58,14 @@ public sealed class DebugLevelKeys : Component
         else if (Engine.Input.IsKeyDown(Key.L))
         {
             Lose();
+        }
+        else if (Engine.Input.IsKeyDown(Key.C))
+        {
+            crackEvent?.Raise();
+        }
+        else if (Engine.Input.IsKeyDown(Key.V) && Kravix.UI.HUDManager.isInstanceAlive)
+        {
+            Kravix.UI.HUDManager.instance.OfferRevive();
         }
     }
 }

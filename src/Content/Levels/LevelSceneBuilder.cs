@@ -155,6 +155,7 @@ public static class LevelSceneBuilder
         controls.finisherEvent = assets.Channels.Finisher;
         controls.endGameEvent = assets.Channels.EndOfGame;
         controls.endStructureProgress = assets.Variables.EndStructureProgress;
+        controls.crackEvent = assets.Channels.ScreenCrack;
     }
 
     private static void BuildGround(SceneBuildContext context, LevelFile level, ZoneTheme theme)

@@ -97,6 +97,12 @@ public static class RunningHud
         widget.Handle = knob.RectTransform;
         widget.RootPosition = JoystickRoot.Bottom;
         widget.BottomMargin = 90f;
+        var ringGroup = baseRing.SceneObject.Add<CanvasGroup>();
+        ringGroup.BlocksInput = false;
+        ringGroup.Interactable = false;
+        var rest = area.SceneObject.Add<JoystickRestLook>();
+        rest.widget = widget;
+        rest.ring = ringGroup;
 
         var joystick = context.CreateObject("Joystick").Add<PointerJoystick>();
         joystick.widget = widget;

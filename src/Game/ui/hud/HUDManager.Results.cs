@@ -32,6 +32,9 @@ public sealed partial class HUDManager
     public CanvasGroup? m_ButtonNoThanksCanvasGroup;
     public CanvasGroup? m_PreWinPopupCanvasGroup;
     public SceneObject? boxItemReward;
+
+    /// <summary>Coins shown where the bomb-skin box would be, in zones without one to earn.</summary>
+    public SceneObject? m_WinCoinPile;
     public Text? m_LoseCoinValue;
     public Image? m_ItemShadowLose;
     public Image? m_ItemLose;
@@ -234,10 +237,7 @@ public sealed partial class HUDManager
         var record = skin is null ? null : m_SkinSaveEvent?.Value.GetSkinBomb(skin.id);
         if (skin is not null && record is not null && record.watchVideoCount < skin.watchVideoCost)
         {
-            if (boxItemReward is not null)
-            {
-                boxItemReward.IsActive = true;
-            }
+            ShowRewardBox(true);
 
             SetItemWin(endGameData.percentLevel, 0, (int)(endGameData.percentLevel * 100f));
             if (endGameData.percentLevel == 1f)
@@ -250,11 +250,7 @@ public sealed partial class HUDManager
             return;
         }
 
-        if (boxItemReward is not null)
-        {
-            boxItemReward.IsActive = false;
-        }
-
+        ShowRewardBox(false);
         InteractiveCanvasGroupWithTween(m_MoneyWinRewardCanvasGroup, 1f, 0.3f);
         if (endGameData.percentLevel < 1f)
         {
@@ -600,6 +596,13 @@ public sealed partial class HUDManager
         return null;
     }
 
+    /// <summary>The bomb-skin box, or in its place the pile of coins the level paid.</summary>
+    private void ShowRewardBox(bool on)
+    {
+        boxItemReward?.IsActive = on;
+        m_WinCoinPile?.IsActive = !on;
+    }
+
     public void SaveBombSkinData(int id, int count) => m_SkinSaveEvent?.Value.SaveBombSkinData(id, count);
 
     private void StoreSkinSave()
@@ -623,9 +626,10 @@ public sealed partial class HUDManager
         }
 
         SetReviveCountDown(0f);
+        Hide(m_RevivePopUpCanvasGroup);
         Show(m_LosePopUpCanvasGroup);
         m_CanRevive = false;
-        m_ReviveTimer = 5f;
+        m_ReviveTimer = ReviveSeconds;
     }
 
     private void DrawRewardNumber()

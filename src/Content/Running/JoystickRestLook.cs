@@ -1,0 +1,31 @@
+using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.UI;
+using Kravix.UI;
+
+namespace FuseRelay.Content.Running;
+
+/// <summary>
+/// Hides the joystick's resting ring while the home screen is up (its tap-to-play prompt and hand
+/// say where to touch, and the upgrade buttons sit where the ring rests); the ring comes back the
+/// moment it is touched and for the whole run.
+/// </summary>
+public sealed class JoystickRestLook : Component
+{
+    public Joystick? widget;
+    public CanvasGroup? ring;
+
+    protected override void OnFrame()
+    {
+        if (ring is null)
+        {
+            return;
+        }
+
+        bool home = HUDManager.isInstanceAlive && HUDManager.IsShown(HUDManager.instance.m_HomeUICanvasGroup);
+        float alpha = home && widget is { IsTouched: false } ? 0f : 1f;
+        if (ring.Alpha != alpha)
+        {
+            ring.Alpha = alpha;
+        }
+    }
+}
