@@ -149,6 +149,7 @@ public static partial class HudBuilder
         item.FillOrigin = FillOrigin.Bottom;
         item.FillAmount = 0f;
         hud.m_ItemWin = item;
+        hud.m_ItemWinOutline = HudIcons.BombShape;
         hud.m_ItemWinPercent = HudParts.Label(box, "Percent", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(260f, 60f), "0%", 50f, HudStyle.Purple, shadow: false);
         box.SceneObject.IsActive = false;
 

@@ -35,6 +35,9 @@ public sealed partial class HUDManager
 
     /// <summary>Coins shown where the bomb-skin box would be, in zones without one to earn.</summary>
     public SceneObject? m_WinCoinPile;
+
+    /// <summary>A white bomb outline the box tints in a skin's colour while the skin's own icon is not painted yet.</summary>
+    public Sprite? m_ItemWinOutline;
     public Text? m_LoseCoinValue;
     public Image? m_ItemShadowLose;
     public Image? m_ItemLose;
@@ -175,6 +178,7 @@ public sealed partial class HUDManager
             InteractiveCanvasGroupWithTween(m_ButtonNoThanksCanvasGroup, 1f, 0.5f);
             InteractiveCanvasGroupWithTween(m_MoneyWinRewardCanvasGroup, 1f, 0.5f);
             Hide(m_PreWinPopupCanvasGroup);
+            ShowLandmarkDown();
         }
 
         ShowWinWithBombSkin(CurrentZone, true, payload);
@@ -195,6 +199,7 @@ public sealed partial class HUDManager
             Hide(m_ButtonRewardWinButtonCanavsGroup);
             InteractiveCanvasGroupWithTween(m_ButtonNoThanksCanvasGroup, 1f, 2f);
             Hide(m_PreWinPopupCanvasGroup);
+            ShowLandmarkDown();
         }
 
         ShowWinWithBombSkin(CurrentZone, true, endGameState);
@@ -238,6 +243,7 @@ public sealed partial class HUDManager
         if (skin is not null && record is not null && record.watchVideoCount < skin.watchVideoCost)
         {
             ShowRewardBox(true);
+            ShowSkinIcon(skin);
 
             SetItemWin(endGameData.percentLevel, 0, (int)(endGameData.percentLevel * 100f));
             if (endGameData.percentLevel == 1f)
@@ -594,6 +600,30 @@ public sealed partial class HUDManager
         }
 
         return null;
+    }
+
+    /// <summary>The landmark is down: its bar fills to 100 % too, so the player sees the zone's goal reached.</summary>
+    private void ShowLandmarkDown() =>
+        InteractiveCanvasGroupWithTween(m_LevelClearCanvasGroup, 1f, 0.3f, () => SetProgress(1f));
+
+    /// <summary>The box shows the skin to earn: its painted icon once it exists, else the bomb's outline in the skin's colour.</summary>
+    private void ShowSkinIcon(BombSkin skin)
+    {
+        if (m_ItemWin is null)
+        {
+            return;
+        }
+
+        if (skin.icon is not null)
+        {
+            m_ItemWin.Sprite = skin.icon;
+            m_ItemWin.Color = FuseRelay.Platform.Rendering.Color.White;
+        }
+        else if (m_ItemWinOutline is not null)
+        {
+            m_ItemWin.Sprite = m_ItemWinOutline;
+            m_ItemWin.Color = skin.material?.Color ?? FuseRelay.Platform.Rendering.Color.White;
+        }
     }
 
     /// <summary>The bomb-skin box, or in its place the pile of coins the level paid.</summary>
