@@ -126,11 +126,13 @@ public static partial class HudBuilder
         hud.m_HomeUICanvasGroup = layer;
 
         var title = HudParts.Label(layer, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(1000f, 190f), "FUSE RELAY", 170f, HudStyle.Gold);
+        title.CatchesPointer = false;
         title.ShadowOffset = new Vector2(0f, -10f);
         title.ShadowColor = new FuseRelay.Platform.Rendering.Color(0.55f, 0.2f, 0.05f, 0.9f);
         var ribbon = UiFactory.CreateImage(layer, "Zone Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, -500f), new Vector2(760f, 110f), SpriteShapes.Panel, HudStyle.DarkGlass, ImageType.Sliced);
         ribbon.CatchesPointer = false;
         hud.m_HomeZoneText = HudParts.Label(ribbon, "Zone", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(700f, 90f), "ZONE 1", 56f, FuseRelay.Platform.Rendering.Color.White);
+        hud.m_HomeZoneText.CatchesPointer = false;
 
         hud.m_SettingButton = HudParts.RoundButton(layer, "Settings", new Vector2(0f, 1f), new Vector2(100f, -TopRow), 126f, HudStyle.Blue, SpriteShapes.Gear, hud.OpenSetting);
 
@@ -145,6 +147,8 @@ public static partial class HudBuilder
         var tap = HudParts.Group(layer, "Tap To Play", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 320f));
         hud.m_OnTapToPlayCanvasGroup = tap;
         var prompt = HudParts.Label(tap, "Prompt", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(880f, 130f), "TAP TO PLAY", 104f, FuseRelay.Platform.Rendering.Color.White);
+        // The prompt is where players tap: it must let the press through to the joystick under it.
+        prompt.CatchesPointer = false;
         prompt.ShadowOffset = new Vector2(0f, -7f);
         prompt.Transform.ScaleTo(1.08f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetRealTime().SetEase(Ease.InOutSine);
         var hand = HudParts.Picture(tap, "Hand", new Vector2(0.5f, 0f), new Vector2(260f, 60f), new Vector2(130f, 130f), HudIcons.Hand, FuseRelay.Platform.Rendering.Color.White);
@@ -160,7 +164,7 @@ public static partial class HudBuilder
         hud.m_FinisherTutorialCanvasGroup = hint;
         var back = UiFactory.CreateImage(hint, "Hint Back", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(940f, 150f), SpriteShapes.Panel, HudStyle.DarkGlass, ImageType.Sliced);
         back.CatchesPointer = false;
-        HudParts.Label(back, "Hint", new Vector2(0.5f), Vector2.Zero, new Vector2(880f, 110f), "HOLD TO AIM, LET GO TO THROW", 58f, FuseRelay.Platform.Rendering.Color.White);
+        HudParts.Label(back, "Hint", new Vector2(0.5f), Vector2.Zero, new Vector2(880f, 110f), "HOLD TO AIM, LET GO TO THROW", 58f, FuseRelay.Platform.Rendering.Color.White).CatchesPointer = false;
         var hand = HudParts.Picture(hint, "Hand", new Vector2(0.5f, 0.3f), new Vector2(0f, -170f), new Vector2(140f, 140f), HudIcons.Hand, FuseRelay.Platform.Rendering.Color.White);
         hand.RectTransform.MoveAnchoredTo(new Vector2(0f, -130f), 0.6f).SetLoops(-1, LoopType.Yoyo).SetRealTime().SetEase(Ease.InOutSine);
 
@@ -170,6 +174,7 @@ public static partial class HudBuilder
         panel.CatchesPointer = false;
         HudParts.Picture(panel, "Bomb", new Vector2(0f, 0.5f), new Vector2(80f, 4f), new Vector2(110f, 110f), HudIcons.Bomb, FuseRelay.Platform.Rendering.Color.White);
         hud.m_BombCountText = HudParts.Label(panel, "Bombs Left", new Vector2(0f, 0.5f), new Vector2(205f, 0f), new Vector2(160f, 110f), "x0", 86f, FuseRelay.Platform.Rendering.Color.White);
+        hud.m_BombCountText.CatchesPointer = false;
     }
 
     private static void BuildCrashGlass(HUDManager hud, Canvas canvas)
