@@ -134,15 +134,16 @@ public static class SkinBoxBuilder
     private static Button ArrowButton(Component panel, string name, Vector2 anchor, Vector2 position, bool flip)
     {
         var button = UiFactory.CreateButton(panel, name, anchor, position, new Vector2(90f, 150f), string.Empty, new Color(0.22f, 0.56f, 0.98f));
-        var arrow = UiFactory.CreateImage(button, "Arrow", new Vector2(0.5f), Vector2.Zero, new Vector2(56f, 56f), SpriteShapes.Arrow, Color.White);
+        // The interface draws no mirrored pictures, so the way back has a chevron of its own.
+        var arrow = UiFactory.CreateImage(button, "Arrow", new Vector2(0.5f), Vector2.Zero, new Vector2(56f, 56f), flip ? s_back.Value : SpriteShapes.Arrow, Color.White);
         arrow.CatchesPointer = false;
-        if (flip)
-        {
-            arrow.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        }
-
         return button;
     }
+
+    private static readonly Lazy<Sprite> s_back = new(() => new SpritePainter(128, 128)
+        .Line(new Vector2(84f, 20f), new Vector2(38f, 64f), 22f, Color.White)
+        .Line(new Vector2(38f, 64f), new Vector2(84f, 108f), 22f, Color.White)
+        .ToSprite("Back Arrow"));
 
     private static ObjectTemplate PageTemplate(SpineAssets assets, SkinCatalogues catalogues, SkinType kind)
     {
