@@ -1,5 +1,3 @@
-using System.Collections;
-using FuseRelay.Platform.Routines;
 using FuseRelay.Platform.Scenes;
 using Kravix.Events;
 using Norrix.Core;
@@ -18,13 +16,16 @@ public sealed class ComboManager : Component
     public List<SceneObject> normalComboList = new();
     public SceneObject? cacheLastObject;
 
+    // Scaled time at which the praise on screen hides; a timer, not a routine per catch.
+    private double _hideAt = double.MaxValue;
+
     public void ShowCombo(ComboEnum combo) => ShowComboProcess(combo, false);
 
     public void ShowComboProcess(ComboEnum combo, bool ignoreSound)
     {
         if (cacheLastObject.IsAlive())
         {
-            StopAllRoutines();
+            _hideAt = double.MaxValue;
             cacheLastObject!.IsActive = false;
             cacheLastObject = null;
         }
@@ -46,7 +47,7 @@ public sealed class ComboManager : Component
         }
 
         praise.Get<ImageSpritePicker>()?.setFrameIndex((int)combo);
-        StartRoutine(HideLater());
+        _hideAt = Time.Time + ShowSeconds;
         if (!ignoreSound && GameManager.Instance?.gameState == GameState.Playing)
         {
             PlaySound(combo);
@@ -68,6 +69,15 @@ public sealed class ComboManager : Component
     }
 
     protected override void OnEnabled() => comboEvent?.Subscribe(ShowCombo);
+
+    protected override void OnFrame()
+    {
+        if (Time.Time >= _hideAt - 1e-9)
+        {
+            _hideAt = double.MaxValue;
+            cacheLastObject?.IsActive = false;
+        }
+    }
 
     protected override void OnDisabled() => comboEvent?.Unsubscribe(ShowCombo);
 
@@ -110,11 +120,5 @@ public sealed class ComboManager : Component
         var copy = normalCombo.Spawn(Transform, active: false);
         normalComboList.Add(copy);
         return copy;
-    }
-
-    private IEnumerator HideLater()
-    {
-        yield return Wait.Seconds(ShowSeconds);
-        cacheLastObject?.IsActive = false;
     }
 }

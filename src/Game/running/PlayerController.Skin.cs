@@ -67,9 +67,16 @@ public sealed partial class PlayerController
 
     protected override void OnEnabled()
     {
-        m_CurrentPlayerSkin?.Subscribe(OnUpdatePlayerView);
+        _onSkin ??= OnUpdatePlayerView;
+        m_CurrentPlayerSkin?.Subscribe(_onSkin);
         OnUpdatePlayerView();
     }
 
-    protected override void OnDisabled() => m_CurrentPlayerSkin?.Unsubscribe(OnUpdatePlayerView);
+    protected override void OnDisabled()
+    {
+        if (_onSkin is not null)
+        {
+            m_CurrentPlayerSkin?.Unsubscribe(_onSkin);
+        }
+    }
 }

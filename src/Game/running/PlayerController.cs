@@ -85,6 +85,10 @@ public sealed partial class PlayerController : Component, IDestructable
 
     private readonly SwitchCameraData _cameraRequest = new();
     private readonly PickupBombData _pickup = new();
+    private Action<PickupBombData>? _onBombPickup;
+    private Action? _onReceivePowerup;
+    private Action? _onUpgrade;
+    private Action? _onSkin;
     private Animator? _animator;
 
     /// <summary>The figure holding the bomb; none while it flies, lies or has gone off.</summary>
@@ -243,21 +247,28 @@ public sealed partial class PlayerController : Component, IDestructable
 
         character?.SetHasBomb(false);
         baseBombScale = dummyBomb?.Transform.LocalScale ?? Vector3.One;
-        pickupBomb?.Subscribe(OnBombPickup);
-        receivePowerup?.Subscribe(OnReceivePowerup);
-        BonusBomb?.Subscribe(OnUpgradeEvent);
-        BonusCoin?.Subscribe(OnUpgradeEvent);
-        BonusSpeed?.Subscribe(OnUpgradeEvent);
+        // Kept, so that leaving the channels on destruction makes no new callbacks.
+        _onBombPickup = OnBombPickup;
+        _onReceivePowerup = OnReceivePowerup;
+        _onUpgrade = OnUpgradeEvent;
+        pickupBomb?.Subscribe(_onBombPickup);
+        receivePowerup?.Subscribe(_onReceivePowerup);
+        BonusBomb?.Subscribe(_onUpgrade);
+        BonusCoin?.Subscribe(_onUpgrade);
+        BonusSpeed?.Subscribe(_onUpgrade);
         UpdatePlayerStats();
     }
 
     protected override void OnDestroyed()
     {
-        pickupBomb?.Unsubscribe(OnBombPickup);
-        receivePowerup?.Unsubscribe(OnReceivePowerup);
-        BonusBomb?.Unsubscribe(OnUpgradeEvent);
-        BonusCoin?.Unsubscribe(OnUpgradeEvent);
-        BonusSpeed?.Unsubscribe(OnUpgradeEvent);
+        if (_onBombPickup is not null)
+        {
+            pickupBomb?.Unsubscribe(_onBombPickup);
+            receivePowerup?.Unsubscribe(_onReceivePowerup!);
+            BonusBomb?.Unsubscribe(_onUpgrade!);
+            BonusCoin?.Unsubscribe(_onUpgrade!);
+            BonusSpeed?.Unsubscribe(_onUpgrade!);
+        }
         if (IsHolder)
         {
             HoldingObject = null;

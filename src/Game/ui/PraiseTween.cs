@@ -21,11 +21,16 @@ public sealed class PraiseTween : Component
     private bool _homeKnown;
 
     /// <summary>Times played; each play starts from the beginning.</summary>
+    // Seconds into the pop, below zero while still; the flourish moves itself, with no tween made per praise.
+    private float _seconds = -1f;
+    private RectTransform? _rect;
+    private Transform? _word;
+
     public int Plays { get; private set; }
 
     public void Play()
     {
-        var rect = Get<RectTransform>();
+        var rect = _rect ??= Get<RectTransform>();
         if (rect is null)
         {
             return;
@@ -38,19 +43,45 @@ public sealed class PraiseTween : Component
         }
 
         Plays++;
+
+        // Tweens others may have started on these still give way to the pop.
         rect.KillTweens();
         Transform.KillTweens();
-        rect.AnchoredPosition = _home + fromOffset;
-        Transform.LocalScale = new Vector3(fromScale);
-        rect.MoveAnchoredTo(_home, duration).SetEase(ease);
-        Transform.ScaleTo(1f, duration).SetEase(ease);
+        _word = Transform.Parent;
+        _word?.KillTweens();
+        _seconds = 0f;
+        Pose(0f);
+    }
 
-        var word = Transform.Parent;
-        if (word is not null)
+    protected override void OnFrame()
+    {
+        if (_seconds < 0f)
         {
-            word.KillTweens();
-            word.LocalScale = new Vector3(WordPop);
-            word.ScaleTo(1f, duration * 0.8f).SetEase(Ease.OutBack);
+            return;
+        }
+
+        _seconds += Time.FrameSeconds;
+        Pose(_seconds);
+        if (_seconds >= duration)
+        {
+            _seconds = -1f;
+        }
+    }
+
+    private void Pose(float seconds)
+    {
+        float t = duration > 0f ? Math.Clamp(seconds / duration, 0f, 1f) : 1f;
+        float e = Easing.Evaluate(ease, t);
+        if (_rect is not null)
+        {
+            _rect.AnchoredPosition = Vector2.Lerp(_home + fromOffset, _home, e);
+        }
+
+        Transform.LocalScale = new Vector3(fromScale + ((1f - fromScale) * e));
+        if (_word is not null)
+        {
+            float w = duration > 0f ? Math.Clamp(seconds / (duration * 0.8f), 0f, 1f) : 1f;
+            _word.LocalScale = new Vector3(WordPop + ((1f - WordPop) * Easing.Evaluate(Ease.OutBack, w)));
         }
     }
 }

@@ -28,9 +28,17 @@ public class EventChannel
     public virtual void Raise()
     {
         ChannelTrace.Note(Name, this);
-        foreach (var callback in _listeners.Snapshot)
+        var callbacks = _listeners.BeginNotify();
+        try
         {
-            callback();
+            foreach (var callback in callbacks)
+            {
+                callback();
+            }
+        }
+        finally
+        {
+            _listeners.EndNotify();
         }
     }
 

@@ -24,19 +24,35 @@ internal struct ListenerSet<T>
 
     public void Unsubscribe(Action callback) => _listeners.Remove(callback);
 
-    public readonly void NotifyWithValue(T value)
+    public void NotifyWithValue(T value)
     {
-        foreach (var callback in _valueListeners.Snapshot)
+        var callbacks = _valueListeners.BeginNotify();
+        try
         {
-            callback(value);
+            foreach (var callback in callbacks)
+            {
+                callback(value);
+            }
+        }
+        finally
+        {
+            _valueListeners.EndNotify();
         }
     }
 
-    public readonly void NotifyPlain()
+    public void NotifyPlain()
     {
-        foreach (var callback in _listeners.Snapshot)
+        var callbacks = _listeners.BeginNotify();
+        try
         {
-            callback();
+            foreach (var callback in callbacks)
+            {
+                callback();
+            }
+        }
+        finally
+        {
+            _listeners.EndNotify();
         }
     }
 }

@@ -52,6 +52,61 @@ public class ChannelTests
     }
 
     [Fact]
+    public void SubscribingDuringARaise_TakesEffectFromTheNextRaise_AndAnExceptionLeavesTheChannelWorking()
+    {
+        var channel = new EventChannel<int>("Catch");
+        var seen = new List<string>();
+        void Late(int v) => seen.Add($"late {v}");
+        void First(int v)
+        {
+            seen.Add($"first {v}");
+            if (v == 1)
+            {
+                channel.Subscribe(Late);
+            }
+
+            if (v == 2)
+            {
+                throw new InvalidOperationException("listener failed");
+            }
+        }
+
+        channel.Subscribe(First);
+        channel.Raise(1);
+        Assert.Throws<InvalidOperationException>(() => channel.Raise(2));
+        channel.Unsubscribe(First);
+        channel.Raise(3);
+        Assert.Equal(["first 1", "first 2", "late 3"], seen);
+    }
+
+    [Fact]
+    public void SubscribersComingAndGoingBetweenRaises_MakeNoGarbageOnceTheListHasGrown()
+    {
+        var channel = new EventChannel<int>("Coin");
+        var plain = new EventChannel("Tap");
+        var callbacks = Enumerable.Range(0, 8).Select(i => (Action<int>)(_ => { })).ToArray();
+        Action tap = () => { };
+        foreach (var c in callbacks)
+        {
+            channel.Subscribe(c);
+        }
+
+        plain.Subscribe(tap);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 50; round++)
+        {
+            channel.Unsubscribe(callbacks[round % 8]);
+            channel.Raise(round);
+            channel.Subscribe(callbacks[round % 8]);
+            plain.Unsubscribe(tap);
+            plain.Subscribe(tap);
+            plain.Raise();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Unsubscribe_MatchesTargetAndMethod_NotJustTheMethod()
     {
         var channel = new EventChannel();

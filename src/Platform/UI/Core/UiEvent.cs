@@ -21,9 +21,17 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        foreach (var listener in _listeners.Snapshot)
+        var listeners = _listeners.BeginNotify();
+        try
         {
-            listener();
+            foreach (var listener in listeners)
+            {
+                listener();
+            }
+        }
+        finally
+        {
+            _listeners.EndNotify();
         }
     }
 }

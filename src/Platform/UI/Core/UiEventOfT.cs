@@ -21,9 +21,17 @@ public sealed class UiEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var listener in _listeners.Snapshot)
+        var listeners = _listeners.BeginNotify();
+        try
         {
-            listener(value);
+            foreach (var listener in listeners)
+            {
+                listener(value);
+            }
+        }
+        finally
+        {
+            _listeners.EndNotify();
         }
     }
 }
