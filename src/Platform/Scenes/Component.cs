@@ -31,6 +31,7 @@ public abstract class Component
     private SceneObject? _sceneObject;
     private ComponentPasses? _passes;
     private bool _enabled = true;
+    private bool _destroyed;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
@@ -60,6 +61,7 @@ public abstract class Component
             _enabled = value;
             if (_sceneObject is not null)
             {
+                _sceneObject.ComponentsChanged();
                 Engine.Lifecycle.Refresh(this);
             }
         }
@@ -68,7 +70,15 @@ public abstract class Component
     /// <summary>Enabled, on an active object, and not destroyed.</summary>
     public bool IsActiveAndEnabled => _enabled && _sceneObject is { IsActiveInTree: true } && !IsDestroyed;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            _sceneObject?.ComponentsChanged();
+        }
+    }
 
     internal SceneObject? SceneObjectOrNull => _sceneObject;
 

@@ -199,7 +199,21 @@ public sealed class SceneObject
         }
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        ComponentsChanged();
+    }
+
+    /// <summary>Counts changes to which components this object has and which of them are enabled, for caches of its components.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>The interface rectangle found on this object as of <see cref="LayoutRectVersion"/>: the layout pass's cache.</summary>
+    internal Component? LayoutRect { get; set; }
+
+    internal int LayoutRectVersion { get; set; } = -1;
+
+    internal void ComponentsChanged() => ComponentsVersion++;
 
     /// <summary>Re-reads the active state of this object and its descendants and runs the enable/disable calls that follow.</summary>
     internal void OnHierarchyActivityChanged()
@@ -251,6 +265,7 @@ public sealed class SceneObject
 
         component.Bind(this);
         _components.Add(component);
+        ComponentsChanged();
         Engine.Lifecycle.Refresh(component);
     }
 }

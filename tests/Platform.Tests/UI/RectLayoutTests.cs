@@ -25,6 +25,36 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void Layout_SeesComponentsComingGoingAndSwitching_BetweenPasses()
+    {
+        var panel = UiFactory.CreateRect(_f.Canvas, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 300f));
+        var image = UiFactory.AddImage(panel, null, Platform.Rendering.Color.White);
+        var bare = _f.Engine.CreateObject("bare", panel.Transform);
+        _f.Step();
+        Assert.Contains(_f.Canvas.DrawItemList, item => item.Graphic == image);
+
+        image.Enabled = false;
+        _f.Step();
+        Assert.DoesNotContain(_f.Canvas.DrawItemList, item => item.Graphic == image);
+
+        var group = panel.SceneObject.Add<CanvasGroup>();
+        group.Alpha = 0.5f;
+        var late = bare.Add<RectTransform>();
+        _f.Step();
+        Assert.Equal(0.5f, panel.EffectiveAlpha);
+        Assert.Same(_f.Canvas, late.Canvas);
+
+        image.Enabled = true;
+        _f.Step();
+        Assert.Contains(_f.Canvas.DrawItemList, item => item.Graphic == image);
+
+        group.Destroy();
+        _f.Step();
+        _f.Step();
+        Assert.Equal(1f, panel.EffectiveAlpha);
+    }
+
+    [Fact]
     public void StretchedRectangles_FollowTheParent_AndScalesMultiplyDownTheTree()
     {
         var panel = UiFactory.CreateRect(_f.Canvas, "panel", new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 300f));

@@ -105,6 +105,17 @@ public sealed class RectTransform : Component
     /// <summary>The canvas this element was last laid out on; none before its first pass.</summary>
     public Canvas? Canvas { get; internal set; }
 
+    // The layout pass's reading of this object's other components, kept until they change.
+    internal int RolesVersion { get; set; } = -1;
+
+    internal CanvasGroup? RoleGroup { get; set; }
+
+    internal Graphic? RoleGraphic { get; set; }
+
+    internal LayoutGroup? RoleLayout { get; set; }
+
+    internal bool RoleMask { get; set; }
+
     /// <summary>Frame of the last layout pass that reached this element; older means it is not on screen.</summary>
     internal int LaidOutFrame { get; set; } = -1;
 

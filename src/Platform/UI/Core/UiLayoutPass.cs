@@ -43,36 +43,15 @@ internal sealed class UiLayoutPass
     private void Visit(RectTransform rt, in Matrix4x4 toCanvas, float alpha, bool interactable, bool blocks, bool clipped, UiRect clip)
     {
         var obj = rt.SceneObject;
-        CanvasGroup? group = null;
-        Graphic? graphic = null;
-        LayoutGroup? layoutGroup = null;
-        bool mask = false;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        if (rt.RolesVersion != obj.ComponentsVersion)
         {
-            var c = components[i];
-            if (!c.Enabled || c.IsDestroyed)
-            {
-                continue;
-            }
-
-            switch (c)
-            {
-                case CanvasGroup g when group is null:
-                    group = g;
-                    break;
-                case Graphic g when graphic is null:
-                    graphic = g;
-                    break;
-                case LayoutGroup l when layoutGroup is null:
-                    layoutGroup = l;
-                    break;
-                case RectMask:
-                    mask = true;
-                    break;
-            }
+            FindRoles(rt, obj);
         }
 
+        var group = rt.RoleGroup;
+        var graphic = rt.RoleGraphic;
+        var layoutGroup = rt.RoleLayout;
+        bool mask = rt.RoleMask;
         if (group is not null)
         {
             alpha *= group.Alpha;
@@ -123,7 +102,13 @@ internal sealed class UiLayoutPass
                 continue;
             }
 
-            var child = childObj.Get<RectTransform>();
+            if (childObj.LayoutRectVersion != childObj.ComponentsVersion)
+            {
+                childObj.LayoutRect = childObj.Get<RectTransform>();
+                childObj.LayoutRectVersion = childObj.ComponentsVersion;
+            }
+
+            var child = (RectTransform?)childObj.LayoutRect;
             if (child is null)
             {
                 continue;
@@ -132,5 +117,45 @@ internal sealed class UiLayoutPass
             child.Place(local);
             Visit(child, toCanvas, alpha, interactable, blocks, clipped, clip);
         }
+    }
+
+    /// <summary>The first enabled group, graphic and layout group on the object and whether it masks; kept until its components change.</summary>
+    private static void FindRoles(RectTransform rt, SceneObject obj)
+    {
+        CanvasGroup? group = null;
+        Graphic? graphic = null;
+        LayoutGroup? layoutGroup = null;
+        bool mask = false;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case CanvasGroup g when group is null:
+                    group = g;
+                    break;
+                case Graphic g when graphic is null:
+                    graphic = g;
+                    break;
+                case LayoutGroup l when layoutGroup is null:
+                    layoutGroup = l;
+                    break;
+                case RectMask:
+                    mask = true;
+                    break;
+            }
+        }
+
+        rt.RoleGroup = group;
+        rt.RoleGraphic = graphic;
+        rt.RoleLayout = layoutGroup;
+        rt.RoleMask = mask;
+        rt.RolesVersion = obj.ComponentsVersion;
     }
 }
