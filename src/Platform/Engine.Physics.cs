@@ -52,6 +52,9 @@ public sealed partial class Engine
     /// Moves bodies and colliders whose objects were moved into a scene of another world. Objects
     /// change scenes rarely, so this runs once per frame (and at every step outside frames).
     /// </summary>
+    /// <summary>Counts every change of placement of any transform of this engine: physics skips its look for moved objects while it stands still.</summary>
+    internal long TransformChanges;
+
     internal void RefreshPhysicsMembership()
     {
         if (IsInFrame && _membershipCheckedFrame == Time.FrameCount)

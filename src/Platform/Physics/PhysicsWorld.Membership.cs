@@ -35,6 +35,7 @@ public partial class PhysicsWorld
         rb.Body = body;
         rb.TakeStoredVelocity(body);
         rb.SyncedVersion = -1;
+        _placementPending = true;
         rb.CenterOfMassOffset = Vector3.Zero;
         _attachmentsDirty = true;
         MarkChanged(rb);
@@ -361,6 +362,7 @@ public partial class PhysicsWorld
         }
 
         rb.SyncedVersion = -1;
+        _placementPending = true;
     }
 
     private void RebuildStatic(Collider c)

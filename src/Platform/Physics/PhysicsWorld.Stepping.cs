@@ -91,6 +91,16 @@ public partial class PhysicsWorld
 
     private void PushTransforms()
     {
+        // Queries flush too, many times a frame: with no transform of the engine moved since the
+        // last look and no body waiting for its first placement, there is nothing to push.
+        long changes = Engine.TransformChanges;
+        if (!_placementPending && changes == _pushedAtChanges)
+        {
+            return;
+        }
+
+        _placementPending = false;
+        _pushedAtChanges = changes;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];

@@ -49,6 +49,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool _warnedInput;
     private int _queryMask;
     private bool _queryTriggers;
+    private bool _placementPending = true;
+    private long _pushedAtChanges = -1;
 
     public PhysicsWorld(Engine engine, string name = "Physics")
     {

@@ -350,6 +350,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        SceneObject.Engine.TransformChanges++;
         if (_dirty)
         {
             // A dirty transform's descendants are dirty too: a child only becomes clean by

@@ -22,6 +22,30 @@ public class QueryTests
     }
 
     [Fact]
+    public void QueriesInARow_SeeEveryMoveMadeBetweenThem_AndABodyJustAdded()
+    {
+        var found = new List<Collider>();
+        var wall = _f.TriggerBox("wall", Vector3.Zero, Vector3.One).Box;
+        var ball = _f.Ball("ball", new Vector3(0, 0, 5), kinematic: true);
+        Assert.Equal(1, _f.World.FindInSphere(Vector3.Zero, 0.2f, found));
+        Assert.Equal(1, _f.World.FindInSphere(Vector3.Zero, 0.2f, found));
+
+        // Parent moved: the wall rides along although its own transform was not touched.
+        var holder = _f.Engine.CreateObject("holder");
+        wall.Transform.SetParent(holder.Transform, keepWorldPlacement: true);
+        Assert.Equal(1, _f.World.FindInSphere(Vector3.Zero, 0.2f, found));
+        holder.Transform.Position = new Vector3(10, 0, 0);
+        Assert.Equal(0, _f.World.FindInSphere(Vector3.Zero, 0.2f, found));
+        Assert.Equal(1, _f.World.FindInSphere(new Vector3(10, 0, 0), 0.2f, found));
+
+        ball.Transform.Position = Vector3.Zero;
+        Assert.Equal(1, _f.World.FindInSphere(Vector3.Zero, 0.2f, found));
+        var late = _f.Ball("late", new Vector3(0, 0, -5), kinematic: true);
+        Assert.Equal(1, _f.World.FindInSphere(new Vector3(0, 0, -5), 0.2f, found));
+        Assert.Same(late.Get<SphereCollider>(), found[0]);
+    }
+
+    [Fact]
     public void Ray_HonoursLengthMaskTriggersAndSkipsTheColliderItStartsIn()
     {
         _f.Engine.PhysicsLayers.SetName(9, "Ground");
