@@ -12,6 +12,13 @@ namespace FuseRelay.Platform.Scenes;
 /// </summary>
 internal sealed class Lifecycle
 {
+    // The calls made once per event, as delegates made once for the process (not on their first use, mid-frame).
+    private static readonly Action<Component> s_created = static x => x.InvokeCreated();
+    private static readonly Action<Component> s_enabled = static x => x.InvokeEnabled();
+    private static readonly Action<Component> s_disabled = static x => x.InvokeDisabled();
+    private static readonly Action<Component> s_firstFrame = static x => x.InvokeFirstFrame();
+    private static readonly Action<Component> s_destroyed = static x => x.InvokeDestroyed();
+
     private readonly DebugLog _log;
     private readonly List<Component> _frame = new();
     private readonly List<Component> _physicsStep = new();
@@ -79,7 +86,7 @@ internal sealed class Lifecycle
         if (active && !c.CreatedCalled)
         {
             c.CreatedCalled = true;
-            Guard(c, static x => x.InvokeCreated(), "OnCreated");
+            Guard(c, s_created, "OnCreated");
 
             // Its creation call may have disabled or deactivated it, or destroyed it.
             if (c.IsDestroyed)
@@ -121,14 +128,14 @@ internal sealed class Lifecycle
                 _firstFramePending.Add(c);
             }
 
-            Guard(c, static x => x.InvokeEnabled(), "OnEnabled");
+            Guard(c, s_enabled, "OnEnabled");
         }
         else if (!wanted && c.EnabledCalled)
         {
             c.EnabledCalled = false;
             _liveNeedsCompaction = true;
             MarkLeaving(c);
-            Guard(c, static x => x.InvokeDisabled(), "OnDisabled");
+            Guard(c, s_disabled, "OnDisabled");
         }
     }
 
@@ -159,17 +166,17 @@ internal sealed class Lifecycle
 
             c.FirstFramePending = false;
             c.FirstFrameCalled = true;
-            Guard(c, static x => x.InvokeFirstFrame(), "OnFirstFrame");
+            Guard(c, s_firstFrame, "OnFirstFrame");
         }
 
         _firstFramePending.Clear();
     }
 
-    public void RunFrame() => Pass(_frame, static c => c.InvokeFrame(), "OnFrame");
+    public void RunFrame() => Pass(_frame, ComponentPasses.Frame, "OnFrame");
 
-    public void RunPhysicsStep() => Pass(_physicsStep, static c => c.InvokePhysicsStep(), "OnPhysicsStep");
+    public void RunPhysicsStep() => Pass(_physicsStep, ComponentPasses.PhysicsStep, "OnPhysicsStep");
 
-    public void RunAfterFrame() => Pass(_afterFrame, static c => c.InvokeAfterFrame(), "OnAfterFrame");
+    public void RunAfterFrame() => Pass(_afterFrame, ComponentPasses.AfterFrame, "OnAfterFrame");
 
     /// <summary>Final calls for a component being destroyed: disable if enabled, then the destroy call.</summary>
     public void Destroy(Component c)
@@ -184,13 +191,13 @@ internal sealed class Lifecycle
             c.EnabledCalled = false;
             _liveNeedsCompaction = true;
             MarkLeaving(c);
-            Guard(c, static x => x.InvokeDisabled(), "OnDisabled");
+            Guard(c, s_disabled, "OnDisabled");
         }
 
         c.IsDestroyed = true;
         if (c.CreatedCalled)
         {
-            Guard(c, static x => x.InvokeDestroyed(), "OnDestroyed");
+            Guard(c, s_destroyed, "OnDestroyed");
         }
     }
 
@@ -207,7 +214,7 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Pass(List<Component> live, Action<Component> call, string what)
+    private void Pass(List<Component> live, ComponentPasses pass, string what)
     {
         // Components added during the pass sit past this count and start next pass.
         int count = live.Count;
@@ -221,7 +228,18 @@ internal sealed class Lifecycle
 
             try
             {
-                call(c);
+                switch (pass)
+                {
+                    case ComponentPasses.Frame:
+                        c.InvokeFrame();
+                        break;
+                    case ComponentPasses.PhysicsStep:
+                        c.InvokePhysicsStep();
+                        break;
+                    default:
+                        c.InvokeAfterFrame();
+                        break;
+                }
             }
             catch (Exception ex)
             {
