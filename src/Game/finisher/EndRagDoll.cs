@@ -45,7 +45,48 @@ public sealed class EndRagDoll : Component
     }
 
     /// <summary>The figure has slid off the glass: it no longer hangs in front of the next throw.</summary>
-    public void Leave() => SceneObject.IsActive = false;
+    public void Leave()
+    {
+        LetGoOfGlass();
+        SceneObject.IsActive = false;
+    }
+
+    protected override void OnDestroyed() => LetGoOfGlass();
+
+    /// <summary>
+    /// Lays the figure on the glass once more each frame after the cameras have moved and shaken,
+    /// so it is drawn where the screen is this frame, shaking with it, never behind the lens.
+    /// </summary>
+    private sealed class GlassHold(EndRagDoll doll) : FuseRelay.Platform.IFrameSystem
+    {
+        public void Run(FuseRelay.Platform.Engine engine)
+        {
+            if (doll.mainCam is { } camera && doll.SceneObject.IsActive && doll.state != EndRagdollState.Fly)
+            {
+                doll.RideGlass(camera.Transform, doll._slide);
+            }
+        }
+    }
+
+    private GlassHold? _glassHold;
+
+    private void HoldGlass()
+    {
+        if (_glassHold is null)
+        {
+            _glassHold = new GlassHold(this);
+            Engine.AddSystem(FuseRelay.Platform.FrameStage.AfterFrame, _glassHold);
+        }
+    }
+
+    private void LetGoOfGlass()
+    {
+        if (_glassHold is not null)
+        {
+            Engine.RemoveSystem(FuseRelay.Platform.FrameStage.AfterFrame, _glassHold);
+            _glassHold = null;
+        }
+    }
 
     /// <summary>The figure met the glass: shake, stop every body, stick, and crack the screen (only once, while flying).</summary>
     public void OnCameraTouched()
@@ -61,7 +102,10 @@ public sealed class EndRagDoll : Component
         Stop(limbs);
         if (mainCam is not null)
         {
+            // Onto the glass at once: a body that came past it this step is not drawn behind the lens.
             TakeGlassHold(mainCam.Transform);
+            RideGlass(mainCam.Transform, 0f);
+            HoldGlass();
         }
 
         state = EndRagdollState.Stick;

@@ -86,6 +86,33 @@ public sealed class PowerupTests
         }
     }
 
+    [Theory]
+    [InlineData(PowerupElement.Bomb, 1)]
+    [InlineData(PowerupElement.Speed, 0)]
+    public void BombPowerUp_PopsTheBombOnce_SwellingAndSettlingBack(string kind, int pops)
+    {
+        using var stage = Stage(Lone, Element(kind, 3f));
+        var pop = stage.Bomb.Get<FuseRelay.Content.Running.BombPowerPop>()!;
+        var look = pop.look!;
+        var rest = look.LocalScale;
+        float largest = 0f;
+        stage.StepSeconds(PlayerController.ManualDelay + 0.05f);
+        stage.Joystick.Hold(0f, 1f);
+        var holder = stage.Figures[0];
+        Assert.True(stage.StepUntil(
+            () =>
+            {
+                largest = MathF.Max(largest, look.LocalScale.X);
+                return holder.Transform.Position.Z > 4f && stage.Game.Engine.Time.Time > 1f;
+            },
+            240));
+        stage.StepSeconds(FuseRelay.Content.Running.BombPowerPop.PopSeconds + 0.1f);
+
+        Assert.Equal(pops, pop.Pops);
+        Assert.Equal(pops > 0, largest > rest.X * 1.3f);
+        Assert.Equal(rest, look.LocalScale);
+    }
+
     [Fact]
     public void Zone_StandingFigureThatIsNotTheHolder_LeavesItAvailable()
     {

@@ -47,7 +47,14 @@ public sealed class FinisherEndKindsTests
         var rows = new List<MultiplierTarget>();
         run.Game.Engine.Scenes.FindComponents(rows, includeInactive: true);
         Assert.NotEmpty(rows);
-        Assert.All(rows, r => Assert.False(r.Transform.Parent!.SceneObject.IsActive, "every row hides once one is touched"));
+        Assert.All(rows, r => Assert.False(r.Transform.Parent!.SceneObject.IsActive, "every row's label hides once one is touched"));
+
+        // The bands stay: the one that paid lit, the others dark, its multiplier shown big over it.
+        var bands = new List<RowHighlight>();
+        run.Game.Engine.Scenes.FindComponents(bands);
+        Assert.Equal(rows.Count, bands.Count);
+        Assert.All(bands, b => Assert.Same(b.multiplier == multiplier ? b.lit : b.dim, b.band!.Material));
+        Assert.All(bands, b => Assert.Equal(b.multiplier == multiplier, b.banner!.SceneObject.IsActive));
     }
 
     [Fact]
@@ -66,10 +73,22 @@ public sealed class FinisherEndKindsTests
         Assert.False(doll.SceneObject.IsActive, "the ragdoll waits inactive while its figure stands");
 
         var states = new HashSet<EndRagdollState>();
+        float nearest = float.MaxValue;
         run.Game.Host.StepUntil(
             () =>
             {
                 states.Add(doll.state);
+                if (doll.state != EndRagdollState.Fly && doll.SceneObject.IsActive && FuseRelay.Platform.Rendering.Camera.FindMain(run.Game.Engine) is { } camera)
+                {
+                    float m = float.MaxValue;
+                    foreach (var body in doll.listRb)
+                    {
+                        m = MathF.Min(m, System.Numerics.Vector3.Dot(body.Transform.Position - camera.Transform.Position, camera.Transform.Forward));
+                    }
+
+                    nearest = MathF.Min(nearest, m);
+                }
+
                 return run.Won || run.Lost;
             },
             RelayRun.MaxFramesToWin);
@@ -79,6 +98,9 @@ public sealed class FinisherEndKindsTests
         Assert.Contains(EndRagdollState.Stick, states);
         Assert.Equal(EndRagdollState.Fall, doll.state);
         Assert.False(doll.SceneObject.IsActive, "the figure has slid off the glass before the win");
+
+        // Pressed on the glass, never through it, however the camera moved meanwhile.
+        Assert.InRange(nearest, EndRagDoll.CameraReach - 0.01f, EndRagDoll.CameraReach + 1f);
         var cues = new List<EndRagDollCue>();
         run.Game.Engine.Scenes.FindComponents(cues, includeInactive: true);
         Assert.True(Assert.Single(cues).Launched);
