@@ -8,7 +8,7 @@ played through that many zones. Ends with one clean run that must exit 0 and lea
 folded into save.db.
 
     python3 tools/CrashLoop/crash_loop.py --runs 200                            # by hand
-    python3 tools/CrashLoop/crash_loop.py --runs 10 --until-zone 3 --quiet      # what CI runs
+    python3 tools/CrashLoop/crash_loop.py --runs 10 --max-seconds 10 --until-zone 3 --quiet   # what CI runs
 
 Exits 0 when every run passed, 1 on the first failure (the save folder is kept and named).
 """

@@ -16,6 +16,7 @@ import os
 import re
 import shutil
 import signal
+import statistics
 import subprocess
 import sys
 import tempfile
@@ -101,20 +102,26 @@ def main():
     if len(samples) > args.warm_up:
         warm = samples[args.warm_up - 1]
         end = samples[-1]
-        # Memory is judged on the highest of the last ten samples against the highest of ten after the warm-up.
-        after = max(s[3] for s in samples[args.warm_up - 1:args.warm_up + 9])
-        late = max(s[3] for s in samples[-10:])
-        heap_after = max(s[4] for s in samples[args.warm_up - 1:args.warm_up + 9])
-        heap_late = max(s[4] for s in samples[-10:])
+        # Memory is judged on medians: the heap and the resident size follow the level on screen (each
+        # landmark is its own size), so a fifth of the run just after the warm-up is set against the
+        # last fifth, and only a growth beyond what a level's own size explains fails.
+        window = max(10, (len(samples) - args.warm_up) // 5)
+        early = samples[args.warm_up - 1:args.warm_up - 1 + window]
+        later = samples[-window:]
+        after = statistics.median(s[3] for s in early)
+        late = statistics.median(s[3] for s in later)
+        heap_after = statistics.median(s[4] for s in early)
+        heap_late = statistics.median(s[4] for s in later)
         if late - after > args.rss_growth_mb:
-            failures.append(f"resident memory grew {late - after:.1f} MB after the warm-up")
+            failures.append(f"resident memory grew {late - after:.1f} MB after the warm-up (medians {after:.0f} -> {late:.0f} MB)")
         if heap_late - heap_after > args.heap_growth_mb:
-            failures.append(f"the live managed heap grew {heap_late - heap_after:.1f} MB after the warm-up")
+            failures.append(f"the live managed heap grew {heap_late - heap_after:.1f} MB after the warm-up (medians {heap_after:.1f} -> {heap_late:.1f} MB)")
         first = samples[0]
         print(
             f"soak: {len(samples)} levels, seed {args.seed}, {wall:.0f} s wall ({wall / len(samples):.2f} s a level); "
             f"resident {first[3]:.0f} MB at level 1, {warm[3]:.0f} MB at level {warm[0]}, {end[3]:.0f} MB at level {end[0]} "
             f"(highest {max(s[3] for s in samples):.0f} MB); live managed heap {first[4]:.1f} / {warm[4]:.1f} / {end[4]:.1f} MB; "
+            f"medians of the fifth after the warm-up and of the last fifth: resident {after:.0f} -> {late:.0f} MB, live heap {heap_after:.1f} -> {heap_late:.1f} MB; "
             f"{end[5]} full collections; last level {end[1]}; {len(trouble)} warnings or errors"
         )
     for failure in failures:
