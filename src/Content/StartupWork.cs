@@ -9,8 +9,9 @@ namespace FuseRelay.Content;
 /// What a run will need within its first second, started on the thread pool the moment the process
 /// begins, so the main thread finds it ready instead of making it: the level files, the landmark pictures (the
 /// loading screen shows the zone's), the sound table, the praise
-/// pictures (the first level shows them) and the JSON forms of the saved records. Everything here
-/// is shared by the whole process and would otherwise be made on first use, on the main thread.
+/// pictures (the first level shows them) and the JSON forms of the saved records, and a rehearsal
+/// of a level's load. Everything here is shared by the whole process and would otherwise be made
+/// on first use, on the main thread.
 /// </summary>
 public static class StartupWork
 {
@@ -21,5 +22,44 @@ public static class StartupWork
         GameSounds.StartMaking();
         PraiseSprites.StartMaking();
         _ = Task.Run(() => SaveStore.PrepareRecordTypes(typeof(ZoneDataSaveValue), typeof(SkinSaveContainer), typeof(BuildingEndData)));
+        StartRehearsal();
+    }
+
+    /// <summary>The level the rehearsal builds: any level runs the code every level runs.</summary>
+    public const string RehearsedLevel = "Level_WorldTradeCenter_1";
+
+    /// <summary>
+    /// Builds a level, and runs its first frames, in an engine of its own on a thread of its own
+    /// and throws it away: the runtime then has every method of a level's build and first frames
+    /// ready (the precompiled code still leaves some to compile on first call, generic ones
+    /// above all) by the time the real first level is built on the main thread. The thread's
+    /// engine is its own, silent and saves in memory, so nothing of it reaches the run.
+    /// </summary>
+    private static void StartRehearsal()
+    {
+        var thread = new Thread(Rehearse) { IsBackground = true, Name = "Level rehearsal", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
+    }
+
+    private static void Rehearse()
+    {
+        try
+        {
+            var engine = new Platform.Engine(1);
+            engine.Log.Enabled = false;
+            engine.Log.Sink = static (_, _) => { };
+            var assets = new Spine.SpineAssets();
+            var file = Levels.Format.LevelFileReader.Read(Path.Combine(Levels.LevelScenes.DefaultFolder, Levels.LevelScenes.FileName(0, 1)));
+            engine.Scenes.Register(RehearsedLevel, Levels.LevelSceneBuilder.Builder(assets, file));
+            engine.Scenes.LoadScene(RehearsedLevel);
+            var host = new Platform.Hosting.HeadlessHost(engine, 1f / 60f);
+            host.Step(3);
+            engine.CloseClients();
+            engine.CloseStorage();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A rehearsal only saves time; the real load reports its own problems.
+        }
     }
 }

@@ -22,6 +22,9 @@ public sealed class GeneratedAssetCache
     private const int HeaderBytes = 8;
     private const int HashBytes = 32;
 
+    /// <summary>Builds whose entries are kept side by side for each name.</summary>
+    public const int VersionsKept = 3;
+
     private static readonly Lazy<GeneratedAssetCache> s_shared = new(() => new GeneratedAssetCache(DefaultFolder()));
 
     public GeneratedAssetCache(string? folder)
@@ -207,17 +210,27 @@ public sealed class GeneratedAssetCache
         }
     }
 
-    /// <summary>Entries of the same name under another key belong to an older build: they go.</summary>
+    /// <summary>
+    /// Entries of the same name under other keys belong to other builds. The few newest stay (a
+    /// developer's Debug tests and Release game take turns), older ones go.
+    /// </summary>
     private static void RemoveOlderVersions(string folder, string name, string kept)
     {
         string prefix = SafeName(name) + "-";
+        var others = new List<FileInfo>();
         foreach (string file in Directory.EnumerateFiles(folder, prefix + "*.bin"))
         {
             string stem = Path.GetFileNameWithoutExtension(file);
             if (stem.Length == prefix.Length + 16 && !string.Equals(file, kept, StringComparison.Ordinal))
             {
-                TryDelete(file);
+                others.Add(new FileInfo(file));
             }
+        }
+
+        others.Sort(static (a, b) => b.LastWriteTimeUtc.CompareTo(a.LastWriteTimeUtc));
+        for (int i = VersionsKept - 1; i < others.Count; i++)
+        {
+            TryDelete(others[i].FullName);
         }
     }
 

@@ -64,14 +64,37 @@ public sealed class GeneratedAssetCacheTests : IDisposable
     }
 
     [Fact]
-    public void NewGeneratorKey_MakesTheAssetAgain_AndDropsTheOldFile()
+    public void NewGeneratorKey_MakesTheAssetAgain_KeepingTheLastFewBuildsReadable()
     {
-        new GeneratedAssetCache(_folder).Bytes("music", "build 1", () => Payload(1));
-        var made = new GeneratedAssetCache(_folder).Bytes("music", "build 2", () => Payload(2));
+        var cache = new GeneratedAssetCache(_folder);
+        var stamped = new HashSet<string>();
+        var start = DateTime.UtcNow.AddHours(-1);
+        void Write(string key, int seed)
+        {
+            cache.Bytes("music", key, () => Payload(seed));
 
-        Assert.Equal(Payload(2), made);
-        Assert.Single(Directory.GetFiles(_folder, "*.bin"));
-        Assert.Equal(Payload(2), new GeneratedAssetCache(_folder).Bytes("music", "build 2", () => Payload(9)));
+            // Each build's file a minute newer than the last, whatever the file system's clock resolution.
+            foreach (string file in Directory.GetFiles(_folder, "*.bin").Where(stamped.Add))
+            {
+                File.SetLastWriteTimeUtc(file, start.AddMinutes(stamped.Count));
+            }
+        }
+
+        Write("debug build", 1);
+        Write("release build", 2);
+
+        // Taking turns (tests in one build, the game in another) reads both without making either again.
+        Assert.Equal(Payload(1), cache.Bytes("music", "debug build", () => Payload(9)));
+        Assert.Equal(Payload(2), cache.Bytes("music", "release build", () => Payload(9)));
+
+        for (int build = 3; build <= GeneratedAssetCache.VersionsKept + 2; build++)
+        {
+            Write("build " + build, build);
+        }
+
+        Assert.Equal(GeneratedAssetCache.VersionsKept, Directory.GetFiles(_folder, "*.bin").Length);
+        Assert.Equal(Payload(GeneratedAssetCache.VersionsKept + 2), cache.Bytes("music", "build " + (GeneratedAssetCache.VersionsKept + 2), () => []));
+        Assert.Equal(Payload(8), cache.Bytes("music", "debug build", () => Payload(8)));
     }
 
     [Fact]
