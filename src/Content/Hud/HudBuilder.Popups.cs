@@ -210,6 +210,19 @@ public static partial class HudBuilder
         bomb.BombPowerVariable = variables.BombPowerBonus;
         hud.m_UpdateBomb = bomb;
         hud.m_UpdateCoin = UpgradeButton<Kravix.Scripts.UI.UpgradeUICoin>(panel, "COINS", HudIcons.CoinBonus, 340f, UpgradeType.COIN, variables.CoinUpgradeLevel, variables.CoinBonus, assets);
+
+        // Said over the panel when a grey button is pressed.
+        var notice = HudParts.Group(panel, "Not Enough Coins", new Vector2(0.5f, 1f), new Vector2(0f, 50f), new Vector2(640f, 90f));
+        notice.SetShown(false);
+        var back = UiFactory.CreateImage(notice, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(640f, 90f), SpriteShapes.Panel, HudStyle.Red, ImageType.Sliced);
+        back.CatchesPointer = false;
+        HudParts.Label(back, "Text", new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(600f, 74f), "NOT ENOUGH COINS", 50f, Color.White).CatchesPointer = false;
+        foreach (var ui in new UpgradeUI?[] { hud.m_UpdateSpeed, hud.m_UpdateBomb, hud.m_UpdateCoin })
+        {
+            var refusal = ui!.SceneObject.Add<UpgradeRefusal>();
+            refusal.upgrade = ui;
+            refusal.notice = notice;
+        }
     }
 
     private static T UpgradeButton<T>(CanvasGroup panel, string name, Sprite icon, float x, UpgradeType type, FuseRelay.Platform.Channels.SharedVariable<int> level, FuseRelay.Platform.Channels.SharedVariable<float> value, Spine.SpineAssets assets)

@@ -106,10 +106,17 @@ public abstract class UpgradeUI : Component
         CheckUpdate();
     }
 
+    /// <summary>At its last level: nothing more to buy.</summary>
+    public bool IsAtMax => MaxLevel <= m_CurrentLevel;
+
+    /// <summary>Where the button sits when it is not shaking off a refused press.</summary>
+    public System.Numerics.Vector2 RestPosition { get; private set; }
+
     protected override void OnFirstFrame()
     {
         UpgradeNotify?.IsActive = false;
         cachedCoin = CoinCount();
+        RestPosition = m_Button?.Get<RectTransform>()?.AnchoredPosition ?? default;
     }
 
     protected override void OnEnabled() => m_UpdateCoinEvent?.Subscribe(OnUpdateCoinEventHandler);
