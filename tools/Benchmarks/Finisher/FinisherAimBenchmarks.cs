@@ -10,6 +10,8 @@ namespace FuseRelay.Benchmarks.Finisher;
 /// steps, the ground probes, the fine search for the touch) and its tiles are placed.
 /// <see cref="FrameWhileAiming"/> is a whole frame of the level at 60 frames a second;
 /// <see cref="ArcOnly"/> the arc's own work; <see cref="FrameNotAiming"/> the frame with no finger down. Level 1 of zone 0 ends at a group of targets, level 3 at its landmark.
+/// The set-up first runs the simulation probe (first 300 aiming frames, then steady ones once the
+/// runtime has settled), so the iterations time optimised code.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -26,6 +28,7 @@ public class FinisherAimBenchmarks
     [GlobalSetup]
     public void Report()
     {
+        Running.SimulationProbe.Run("aim" + Level.ToString(CultureInfo.InvariantCulture), rounds: 3);
         var run = new FinisherAimRun(FinisherAimRun.LevelFor(0, Level));
         run.Frames(60);
         var times = new List<double>();

@@ -11,7 +11,9 @@ namespace FuseRelay.Benchmarks.Running;
 /// The heaviest generated course (most enemies, carried ones included) filled up to
 /// <see cref="CourseCrowd.Crowd"/> enemies, played headless by the autoplayer. One operation is one frame of
 /// 1/60 s after the warm-up; the report line gives the median frame, the live enemies during the
-/// measured frames and the bytes per frame after the warm-up.
+/// measured frames and the bytes per frame after the warm-up. The set-up first runs the simulation
+/// probe (first 300 frames, then steady frames once the runtime has settled), so the iterations time
+/// optimised code.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -34,6 +36,7 @@ public class CourseCrowdBenchmarks
     [GlobalSetup]
     public void Report()
     {
+        SimulationProbe.Run("crowd", rounds: 3);
         var run = new RelayLevelRun(SceneName, register: Register);
         var times = new List<double>();
         var live = new List<int>();

@@ -10,6 +10,9 @@ namespace FuseRelay.Benchmarks.Running;
 /// A whole level played headless by the autoplayer. One operation is one frame of 1/60 s:
 /// <see cref="Running"/> covers frames 120–320 of the relay (the bot has thrown, figures chase and
 /// catch, coins and gates are met), so its allocation column is the per-frame allocation once running.
+/// The set-up first runs the simulation probe: it prints the first 300 frames of a fresh level and,
+/// after at least <see cref="SimulationProbe.SettleSeconds"/> s of play, the steady frames, so the
+/// iterations that follow time code the runtime has finished optimising.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -29,7 +32,9 @@ public class RelayLevelBenchmarks
     [GlobalSetup]
     public void Report()
     {
-        // Median and slowest single frames over the whole level, and bytes per frame after the warm-up.
+        SimulationProbe.Run("zone" + Zone.ToString(CultureInfo.InvariantCulture), rounds: 3);
+
+        // Median and slowest single frames over the whole level, and bytes per frame after the warm-up (steady code by now).
         var run = new RelayLevelRun(Level);
         var times = new List<double>();
         long allocatedAfterWarm = 0;

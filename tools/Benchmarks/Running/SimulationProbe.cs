@@ -16,7 +16,7 @@ public static class SimulationProbe
     public const double SettleSeconds = 12;
     public const int FirstFrames = 300;
 
-    /// <summary>The names the probe takes: the heaviest course as generated and with 30 enemies, zone 20's fifth level, and the finisher aiming on zone 0's first and third levels.</summary>
+    /// <summary>The names the probe takes: the heaviest course as generated and with 30 enemies, zone N's fifth level (zone0..zone20), and the finisher aiming on zone 0's level N (aim1..aim5).</summary>
     public static readonly string[] Scenarios = ["heaviest", "crowd", "zone20", "aim1", "aim3"];
 
     public static void Run(string scenario, int rounds)
@@ -55,16 +55,17 @@ public static class SimulationProbe
 
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{scenario}: first {FirstFrames} frames median {Median(first):F4} ms mean {first.Average():F4} ms; steady median {Median(steady):F4} ms (runs {string.Join(" ", medians.Select(m => m.ToString("F4", CultureInfo.InvariantCulture)))}), p90 {Percentile(steady, 0.9):F4} ms, {bytes / (double)Math.Max(1, frames):F1} B/frame over {frames} frames, settled after {SettleSeconds} s"));
+            $"{scenario}: first {FirstFrames} frames median {Median(first):F4} ms mean {first.Average():F4} ms; steady median {Median(steady):F4} ms (runs {string.Join(" ", medians.Select(m => m.ToString("F4", CultureInfo.InvariantCulture)))}), p90 {Percentile(steady, 0.9):F4} ms, {bytes / (double)Math.Max(1, frames):F1} B/frame over {frames} frames, settled for {settle} s"));
     }
 
     private static Func<IProbeRun> Scenario(string name) => name switch
     {
         "heaviest" => () => new RelayProbeRun(CourseCrowd.PlainName, null, RelayLevelBenchmarks.Warm, 60 * 120),
         "crowd" => () => new RelayProbeRun(CourseCrowdBenchmarks.SceneName, CourseCrowdBenchmarks.Register, CourseCrowdBenchmarks.Warm, CourseCrowdBenchmarks.Measured),
-        "zone20" => () => new RelayProbeRun(FuseRelay.Content.PlaceholderLevelNames.ZoneLevel((Constants.ZoneName)20, 5), null, RelayLevelBenchmarks.Warm, 60 * 120),
-        "aim1" => () => new AimProbeRun(1),
-        "aim3" => () => new AimProbeRun(3),
+        _ when name.StartsWith("zone", StringComparison.Ordinal) && int.TryParse(name.AsSpan(4), CultureInfo.InvariantCulture, out int zone) && zone is >= 0 and <= 20 =>
+            () => new RelayProbeRun(FuseRelay.Content.PlaceholderLevelNames.ZoneLevel((Constants.ZoneName)zone, 5), null, RelayLevelBenchmarks.Warm, 60 * 120),
+        _ when name.StartsWith("aim", StringComparison.Ordinal) && int.TryParse(name.AsSpan(3), CultureInfo.InvariantCulture, out int level) && level is >= 1 and <= 5 =>
+            () => new AimProbeRun(level),
         _ => throw new ArgumentException($"unknown scenario '{name}'; one of: {string.Join(", ", Scenarios)}"),
     };
 
