@@ -58,7 +58,8 @@ public static class FinisherKit
         var line = context.CreateObject("PredictionLine");
         var draw = line.Add<DrawPredictionLine>();
         draw.predictionTile = s_tile.Value;
-        line.IsActive = false;
+
+        // Left active with its tiles hidden, so they are built with the level, not at the first aim.
 
         var controller = root.Add<EndMiniGameController>();
         controller.standPosition = stand;

@@ -17,8 +17,8 @@ public sealed class LevelAllocationTests(ITestOutputHelper output)
     // library's pools are shared by the process, so what they add depends on what ran before.
     [Theory]
     [InlineData("Level_WorldTradeCenter_1", 150, 60_000)]
-    [InlineData("Level_WorldTradeCenter_3", 170, 60_000)]
-    [InlineData("Level_QinShiHuang_5", 170, 60_000)]
+    [InlineData("Level_WorldTradeCenter_3", 150, 60_000)]
+    [InlineData("Level_QinShiHuang_5", 150, 60_000)]
     public void AWholeLevel_StaysUnderItsGarbageCeilings(string level, double bytesPerFrame, long worstFrame)
     {
         using var log = new LevelAllocationLog(level).Play();

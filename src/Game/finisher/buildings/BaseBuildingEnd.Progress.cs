@@ -64,19 +64,20 @@ public sealed partial class BaseBuildingEnd
         return sum;
     }
 
+    // One record filled for each piece's coins: the listeners read it at once and keep nothing.
+    private readonly CollectibleEventData _coinDrop = new();
+
     private void DropCoins(BuildingEndPart part)
     {
         var position = part.Transform.Position;
         var collider = part.Get<Collider>();
         var top = collider is null ? position : Nearest(collider.Bounds, position + new Vector3(0f, 20f, 0f));
         particleManager?.Play(Constants.EffectTags.CoinDrop, top);
-        collectibleEvent?.Raise(new CollectibleEventData
-        {
-            Type = CollectibleType.Coin,
-            Amount = Math.Max(coinDropPerPiece, 1),
-            Position = position,
-            ShowInUI = false,
-        });
+        _coinDrop.Type = CollectibleType.Coin;
+        _coinDrop.Amount = Math.Max(coinDropPerPiece, 1);
+        _coinDrop.Position = position;
+        _coinDrop.ShowInUI = false;
+        collectibleEvent?.Raise(_coinDrop);
     }
 
     private static Vector3 Nearest(FuseRelay.Platform.Rendering.Bounds bounds, Vector3 point) =>
