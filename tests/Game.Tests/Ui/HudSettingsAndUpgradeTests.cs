@@ -129,6 +129,25 @@ public sealed class HudSettingsAndUpgradeTests
     }
 
     [Fact]
+    public void BombCounter_LeftUpByALevelCutShortInItsFinisher_IsGoneInTheNextRun()
+    {
+        using var game = new HudGame();
+        var hud = game.Hud;
+        game.TapToPlay();
+        game.Booted.Assets.Variables.BombThrowCount.Value = 3;
+        game.Booted.Assets.Channels.Finisher.Raise();
+        Assert.True(HUDManager.IsShown(hud.m_BombCountGroup));
+
+        // Restarted from the finisher (a replay, attract mode touched): home screen, then the next run.
+        hud.ResetHUD();
+        Assert.False(HUDManager.IsShown(hud.m_BombCountGroup), "the bomb counter stays on the home screen");
+        game.Booted.Assets.Channels.Finisher.Raise();
+        hud.OnTapToPlay();
+        Assert.False(HUDManager.IsShown(hud.m_BombCountGroup), "the bomb counter stays over the run panel");
+        Assert.True(HUDManager.IsShown(hud.m_PanelRunCanvasGroup));
+    }
+
+    [Fact]
     public void CrashGlass_ShowsAtOnce_AndFadesAfterASecond()
     {
         using var game = new HudGame();

@@ -84,6 +84,8 @@ public sealed partial class HUDManager
     {
         HideAll();
         Hide(m_IngameCanvasGroup);
+        // The bomb counter belongs to one finisher; a level left mid-finisher must not carry it into the next run.
+        Hide(m_BombCountGroup);
         if (m_OnTapToPlayCanvasGroup is not null && !m_OnTapToPlayCanvasGroup.SceneObject.IsActive)
         {
             m_OnTapToPlayCanvasGroup.SceneObject.IsActive = true;
@@ -126,6 +128,7 @@ public sealed partial class HUDManager
     public void OnTapToPlay()
     {
         HideAll();
+        Hide(m_BombCountGroup);
         InteractiveButton(m_PauseButton, true);
         Show(m_IngameCanvasGroup);
         Hide(m_HomeUICanvasGroup);
