@@ -120,8 +120,10 @@ public static partial class HudBuilder
 
     private static void BuildWin(HUDManager hud, Canvas canvas)
     {
-        var (layer, panel) = Popup(canvas, "Win Popup", "LEVEL COMPLETE!", new Vector2(900f, 1240f), HudStyle.Green);
+        var (layer, panel) = Popup(canvas, "Win Popup", HUDManager.LevelCompleteTitle, new Vector2(900f, hud.m_WinPanelHeight), HudStyle.Green);
         hud.m_WinPopUpCanvasGroup = layer;
+        hud.m_WinPanel = panel.RectTransform;
+        hud.m_WinTitle = panel.SceneObject.Transform.Find("Ribbon")?.Find("Title")?.SceneObject.Get<Text>();
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 170f;
@@ -160,6 +162,15 @@ public static partial class HudBuilder
         HudParts.Picture(pile, "Coin Right", new Vector2(0.5f), new Vector2(85f, -30f), new Vector2(130f, 130f), GameSprites.Coin, Color.White);
         HudParts.Picture(pile, "Coin Top", new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(160f, 160f), GameSprites.Coin, Color.White);
         hud.m_WinCoinPile = pile.SceneObject;
+
+        // A cleared zone shows its fallen landmark in full colour, named, in the same place.
+        var landmark = UiFactory.CreateRect(panel, "Landmark", new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(560f, 270f));
+        HudParts.Picture(landmark, "Glow", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(340f, 230f), SpriteShapes.Circle, new Color(1f, 0.9f, 0.45f, 0.35f));
+        hud.m_WinLandmarkPicture = HudParts.Picture(landmark, "Picture", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(240f, 240f), HudIcons.BombShape, Color.White);
+        hud.m_WinLandmarkName = HudParts.Label(landmark, "Name", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(540f, 56f), string.Empty, 44f, HudStyle.Purple, shadow: false);
+        hud.m_WinLandmark = landmark.SceneObject;
+        landmark.SceneObject.IsActive = false;
+        hud.landmarkPicture = zone => Map.LandmarkPortraits.PaintingOf(zone) is { IsCompletedSuccessfully: true } painted ? painted.Result.Active.Picture : null;
 
         var coins = HudParts.Group(panel, "Coins Won", new Vector2(0.5f, 1f), new Vector2(0f, -690f), new Vector2(560f, 150f));
         hud.m_MoneyWinRewardCanvasGroup = coins;

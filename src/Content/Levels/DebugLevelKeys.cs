@@ -8,7 +8,7 @@ namespace FuseRelay.Content;
 /// <summary>
 /// Keyboard shortcuts for trying levels out, live only while the debug log is on (--log): N wins
 /// the level through the game's own channels (first tap, finisher, a win that knocks
-/// <see cref="winShare"/> off the landmark); L loses. The result screens then go on as after any end.
+/// <see cref="winShare"/> off the landmark and pays the finisher's coin reward); L loses. The result screens then go on as after any end.
 /// C cracks the screen's glass and V opens the revive offer, which no level shows by itself.
 /// Players never see or reach them.
 /// </summary>
@@ -34,8 +34,11 @@ public sealed class DebugLevelKeys : Component
             endStructureProgress.Value = progress;
         }
 
-        // The result screen follows, and its next button goes on, as after any win.
-        endGameEvent?.Raise(new EndGameRewardData { state = EndGameState.WIN, percentLevel = progress });
+        // The result screen follows, and its next button goes on, as after any win; it pays what the
+        // level's finisher would have paid, so the screen shows a real reward.
+        var finisher = Engine.Scenes.FindComponent<EndMiniGameController>(includeInactive: true);
+        int reward = finisher is null ? 0 : EndMiniGameController.RewardCoin(EndMiniGameController.SavedCoinFactor(Engine), finisher.level);
+        endGameEvent?.Raise(new EndGameRewardData { state = EndGameState.WIN, percentLevel = progress, rewardCoin = reward });
     }
 
     public void Lose()

@@ -6,8 +6,9 @@ namespace FuseRelay.Content.Running;
 
 /// <summary>
 /// Hides the joystick's resting ring while the home screen is up (its tap-to-play prompt and hand
-/// say where to touch, and the upgrade buttons sit where the ring rests); the ring comes back the
-/// moment it is touched and for the whole run.
+/// say where to touch, and the upgrade buttons sit where the ring rests) and while any popup or
+/// result is up (nothing is steered under them); the ring comes back the moment the home screen's
+/// stick is touched and for the whole run.
 /// </summary>
 public sealed class JoystickRestLook : Component
 {
@@ -21,8 +22,10 @@ public sealed class JoystickRestLook : Component
             return;
         }
 
-        bool home = HUDManager.isInstanceAlive && HUDManager.IsShown(HUDManager.instance.m_HomeUICanvasGroup);
-        float alpha = home && widget is { IsTouched: false } ? 0f : 1f;
+        var hud = HUDManager.isInstanceAlive ? HUDManager.instance : null;
+        bool popup = hud is not null && hud.IsPopupUp();
+        bool home = hud is not null && HUDManager.IsShown(hud.m_HomeUICanvasGroup);
+        float alpha = popup || (home && widget is { IsTouched: false }) ? 0f : 1f;
         if (ring.Alpha != alpha)
         {
             ring.Alpha = alpha;

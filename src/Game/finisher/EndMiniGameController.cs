@@ -162,6 +162,14 @@ public sealed partial class EndMiniGameController : Component
     /// <summary>The coin factor: a saved bonus above 0, else the configuration's, within 1..10000.</summary>
     public static float CoinFactor(float savedBonus, float configured) => Math.Clamp(savedBonus > 0f ? savedBonus : configured, 1f, 10000f);
 
+    /// <summary>The coin factor of the saved coin upgrade, or the configuration's when none is bought.</summary>
+    public static float SavedCoinFactor(FuseRelay.Platform.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        float configured = GameManager.Instance?.m_GameConfig?.m_PlayerBonusCoin ?? new Kravix.Core.GameConfig().m_PlayerBonusCoin;
+        return CoinFactor(engine.Saves.LoadFloat(Constants.PLAYER_BONUS_COIN_DATA, 0f), configured);
+    }
+
     protected override void OnEnabled()
     {
         rb = Get<RigidBody>();
@@ -170,8 +178,7 @@ public sealed partial class EndMiniGameController : Component
 
     protected override void OnFirstFrame()
     {
-        float configured = GameManager.Instance?.m_GameConfig?.m_PlayerBonusCoin ?? new Kravix.Core.GameConfig().m_PlayerBonusCoin;
-        goldMultiplier = CoinFactor(Engine.Saves.LoadFloat(Constants.PLAYER_BONUS_COIN_DATA, 0f), configured);
+        goldMultiplier = SavedCoinFactor(Engine);
         if (!_subscribed)
         {
             _subscribed = true;

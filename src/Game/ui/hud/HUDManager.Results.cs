@@ -38,6 +38,26 @@ public sealed partial class HUDManager
 
     /// <summary>A white bomb outline the box tints in a skin's colour while the skin's own icon is not painted yet.</summary>
     public Sprite? m_ItemWinOutline;
+    /// <summary>The win popup's panel: it closes up over the video row when a win offers no video.</summary>
+    public RectTransform? m_WinPanel;
+
+    /// <summary>Height of the win panel with its video row, and of that row.</summary>
+    public float m_WinPanelHeight = 1240f;
+    public float m_WinOfferRowHeight = 200f;
+
+    /// <summary>The win popup's title: "LEVEL COMPLETE!", or "ZONE CLEARED!" when the landmark is down.</summary>
+    public Text? m_WinTitle;
+
+    /// <summary>The zone's landmark picture and name, shown in the box's place on a zone clear with no skin to claim.</summary>
+    public SceneObject? m_WinLandmark;
+    public Image? m_WinLandmarkPicture;
+    public Text? m_WinLandmarkName;
+
+    /// <summary>The coloured picture of a zone's landmark, or none while it is still being painted.</summary>
+    public Func<int, Sprite?>? landmarkPicture;
+
+    public const string LevelCompleteTitle = "LEVEL COMPLETE!";
+    public const string ZoneClearedTitle = "ZONE CLEARED!";
     public Text? m_LoseCoinValue;
     public Image? m_ItemShadowLose;
     public Image? m_ItemLose;
@@ -182,6 +202,7 @@ public sealed partial class HUDManager
         }
 
         ShowWinWithBombSkin(CurrentZone, true, payload);
+        LayoutWinPanel(payload);
     }
 
     public void ShowWinPopupWithNoAds(EndGameRewardData endGameState)
@@ -203,6 +224,7 @@ public sealed partial class HUDManager
         }
 
         ShowWinWithBombSkin(CurrentZone, true, endGameState);
+        LayoutWinPanel(endGameState);
     }
 
     public IEnumerator ShowButtonWin(int timeDelay, float percent)
@@ -631,6 +653,49 @@ public sealed partial class HUDManager
     {
         boxItemReward?.IsActive = on;
         m_WinCoinPile?.IsActive = !on;
+        m_WinLandmark?.IsActive = false;
+    }
+
+    /// <summary>
+    /// Fits the win popup to this win. A zone clear is titled so, and with no skin to claim it shows
+    /// the fallen landmark where the box would be; a win that offers no video (a zone clear with no
+    /// skin to claim) closes the panel up over the video row, so no gap is left between the coins
+    /// and the next button.
+    /// </summary>
+    public void LayoutWinPanel(EndGameRewardData payload)
+    {
+        ArgumentNullException.ThrowIfNull(payload);
+        bool cleared = payload.percentLevel == 1f;
+        bool box = boxItemReward?.IsActive ?? false;
+        SetText(m_WinTitle, cleared ? ZoneClearedTitle : LevelCompleteTitle);
+        if (cleared && !box && ShowLandmarkPicture())
+        {
+            m_WinCoinPile?.IsActive = false;
+        }
+
+        if (m_WinPanel is not null)
+        {
+            bool offersVideo = !cleared || box;
+            float height = offersVideo ? m_WinPanelHeight : m_WinPanelHeight - m_WinOfferRowHeight;
+            m_WinPanel.SizeDelta = new System.Numerics.Vector2(m_WinPanel.SizeDelta.X, height);
+        }
+    }
+
+    /// <summary>Shows the current zone's landmark picture and name; false while the picture is not painted yet.</summary>
+    private bool ShowLandmarkPicture()
+    {
+        int zone = CurrentZone;
+        var entry = zoneData?.GetZoneById(zone);
+        var picture = landmarkPicture?.Invoke(entry?.zoneId ?? zone);
+        if (picture is null || m_WinLandmark is null)
+        {
+            return false;
+        }
+
+        m_WinLandmarkPicture?.Sprite = picture;
+        SetText(m_WinLandmarkName, entry is null ? string.Empty : Words(entry.zoneName.ToString()).ToUpperInvariant());
+        m_WinLandmark.IsActive = true;
+        return true;
     }
 
     public void SaveBombSkinData(int id, int count) => m_SkinSaveEvent?.Value.SaveBombSkinData(id, count);

@@ -56,6 +56,19 @@ public sealed partial class HUDManager
 
     public static bool IsShown(CanvasGroup? group) => group is not null && group.IsAlive() && group.Alpha >= 1f && group.Interactable;
 
+    /// <summary>
+    /// True while a popup, a result or the backdrop under them is on screen at all, fading in or out
+    /// included: nothing is steered then, so the run's controls stay out of sight.
+    /// </summary>
+    public bool IsPopupUp() =>
+        IsVisible(m_BlackCanvasGroup) || IsVisible(m_WinPopUpCanvasGroup) || IsVisible(m_LosePopUpCanvasGroup)
+        || IsVisible(m_PreWinPopupCanvasGroup) || IsVisible(m_PreLosePopupCanvasGroup) || IsVisible(m_PausePopUpCanvasGroup)
+        || IsVisible(m_SettingPopUpCanvasGroup) || IsVisible(m_RatePopUpCanvasGroup) || IsVisible(m_RevivePopUpCanvasGroup)
+        || IsVisible(m_NovideoPopupCanavsGroup) || IsVisible(m_QuitCanvasGroup) || IsVisible(m_24hRewardCanvasGroup)
+        || IsVisible(m_TryOutSkinCanvasGroup) || IsVisible(m_ClaimTryOutSkinCanvasGroup);
+
+    private static bool IsVisible(CanvasGroup? group) => group is not null && group.IsAlive() && group.Alpha > 0f;
+
     public void HideAll()
     {
         Hide(m_IngameCanvasGroup);
