@@ -16,6 +16,9 @@ public sealed partial class Bomb
     /// <summary>A bomb lying on the ground rolling slower than this stops.</summary>
     public const float CreepSpeed = 0.2f;
 
+    /// <summary>Gap kept between a flying bomb's shell and the ground below its catch height.</summary>
+    public const float GroundClearance = 0.05f;
+
     public void OnPickUp()
     {
         if (ThrowStatus is ObjectThrowStatus.FinisherThrown or ObjectThrowStatus.Exploded)
@@ -302,7 +305,7 @@ public sealed partial class Bomb
     {
         yield return Wait.Frame;
         float start = Transform.Position.Y;
-        float target = bombAltitude[altitideInd];
+        float target = MathF.Max(bombAltitude[altitideInd], LowestFlightHeight());
         float elapsed = 0f;
         while (true)
         {
@@ -317,5 +320,26 @@ public sealed partial class Bomb
 
             yield return Wait.Frame;
         }
+    }
+
+    /// <summary>
+    /// The lowest height the bomb's centre may fly at without its trigger sphere touching the ground
+    /// under it. The low catch height is fine for a bomb of normal size, but the bomb upgrades grow
+    /// it until its shell would scrape the ground there and go off mid-course; such a bomb is caught
+    /// a little higher instead.
+    /// </summary>
+    public float LowestFlightHeight()
+    {
+        if (triggerCollider is not SphereCollider sphere)
+        {
+            return float.NegativeInfinity;
+        }
+
+        var scale = Transform.WorldScale;
+        float radius = sphere.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var position = Transform.Position;
+        int groundMask = Engine.PhysicsLayers.GetMask("Ground");
+        float ground = Engine.Physics.CastRay(position, -Rotations.Up, out var hit, position.Y + 10f, groundMask, hitTriggers: false) ? hit.Point.Y : 0f;
+        return ground + radius + GroundClearance;
     }
 }

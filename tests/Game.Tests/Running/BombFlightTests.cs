@@ -48,6 +48,23 @@ public sealed class BombFlightTests
     }
 
     [Theory]
+    [InlineData(1f, 0, 0.5f)]
+    [InlineData(1.9f, 0, 0.62f)]
+    [InlineData(2.5f, 0, 0.8f)]
+    [InlineData(2.5f, 1, 1f)]
+    public void BigBomb_LowCatchHeight_FliesClearOfTheGround(float size, int catchIndex, float height)
+    {
+        using var stage = new RelayStage(Lone, new Vector3(0f, 0f, 0.3f), tune: s => s.scale = size);
+        stage.TouchAndThrow(0f, 1f, 0.1f);
+        Assert.Equal(catchIndex, stage.Bomb.LockedOn(catchIndex));
+        stage.StepSeconds(0.7f);
+
+        Assert.Equal(ObjectThrowStatus.LockedOn, stage.Bomb.ThrowStatus);
+        Assert.Equal(0, stage.Losses);
+        Assert.Equal(height, stage.Bomb.Transform.Position.Y, 0.001f);
+    }
+
+    [Theory]
     [InlineData(-8f, 14f, PlayerState.Idle)]
     [InlineData(8f, 12f, PlayerState.Chase)]
     public void Watcher_GivesUpWhenTheCrossingPointIsMoreThanFiveBehind(float x, float z, PlayerState expected)

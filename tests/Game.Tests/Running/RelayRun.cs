@@ -1,5 +1,6 @@
 using FuseRelay.Content.Running;
 using FuseRelay.Game.Tests.Support;
+using FuseRelay.Platform.Storage;
 using Kravix.Events;
 
 namespace FuseRelay.Game.Tests.Running;
@@ -14,9 +15,9 @@ public sealed class RelayRun : IDisposable
 
     private readonly BootedGame _game;
 
-    public RelayRun(string sceneName, AutoplayStyle style, int seed = 7)
+    public RelayRun(string sceneName, AutoplayStyle style, int seed = 7, Action<SaveStore>? saved = null)
     {
-        _game = new BootedGame(seed: seed).Boot();
+        _game = new BootedGame(saved, seed).Boot();
         _game.Host.FrameTime = 1f / 30f;
         _game.StepUntilNewScene();
         _game.Assets.Channels.Finisher.Subscribe(() => FinisherRaised = true);

@@ -40,6 +40,35 @@ public sealed class RelayWinTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData("Level_GreatWall_2")]
+    [InlineData("Level_GreatWall_3")]
+    [InlineData("Level_Pyramid_2")]
+    [InlineData("Level_WorldTradeCenter_1")]
+    public void ThreeBombUpgrades_BigBombStillCarriedToTheGoal_AndTheLevelWon(string level)
+    {
+        // What three purchases on the bomb upgrade leave in the save: the size factor starts at the
+        // configured base and grows by the scale rate after that, the power grows by its rate each time.
+        var config = new Kravix.Core.GameConfig();
+        const int purchases = 3;
+        float size = config.m_PlayerBombRadius + ((purchases - 1) * config.m_BonusMultiplierScaleRate / 100f);
+        int power = purchases * config.m_BonusBombPowerScaleRate;
+        using var run = new RelayRun(level, AutoplayStyle.Careful, saved: saves =>
+        {
+            saves.SaveInt(Constants.PLAYER_BONUS_BOMB_LEVEL, purchases);
+            saves.SaveInt(Constants.PLAYER_BONUS_BOMB_POWER_DATA, power);
+            saves.SaveFloat(Constants.PLAYER_BONUS_BOMB_MULTIPLIER_DATA, size);
+        });
+        Assert.True(run.Game.Host.StepUntil(() => run.Game.Engine.Scenes.ActiveScene.Name == level && run.Game.Engine.Scenes.FindComponent<Bomb>() is not null, 600));
+        run.Game.Host.Step(2);
+        var bomb = run.Game.Engine.Scenes.FindComponent<Bomb>()!;
+        Assert.Equal(2f + ((1 + power) * 0.5f), bomb.blastRadius);
+        Assert.Equal(size, bomb.Stats!.GetScale());
+
+        run.PlayToEnd();
+        Assert.True(run.Won && !run.Lost, $"{level} with {purchases} bomb upgrades: lost={run.Lost} finisher={run.FinisherRaised} won={run.Won} relay throws={run.Bot.Touches} frames={run.Frames}");
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(10, 3)]
     [InlineData(20, 5)]
