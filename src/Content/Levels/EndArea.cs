@@ -33,7 +33,8 @@ public static partial class EndArea
         return new EndTarget(EndTargetKind.Targets, z, EndTarget.DefaultRadius, [new(-2f, z), new(0f, z + 2f), new(2f, z)]);
     }
 
-    public static TargetCenter Build(SceneBuildContext context, SpineAssets assets, LevelFile level, IReadOnlyList<PlayerController> finishers)
+    /// <param name="runners">The other figures: each can still carry the bomb into the goal and finish there.</param>
+    public static TargetCenter Build(SceneBuildContext context, SpineAssets assets, LevelFile level, IReadOnlyList<PlayerController> finishers, IReadOnlyList<PlayerController>? runners = null)
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(assets);
@@ -94,12 +95,26 @@ public static partial class EndArea
 
         var stand = context.CreateObject("StandPosition");
         stand.Transform.LocalPosition = new Vector3(0f, 0f, level.Goal.Z + level.Goal.Length - StandInset);
+        EndMiniGameController? goal = null;
         foreach (var finisher in finishers)
         {
             var controller = FinisherKit.Wire(context, assets, finisher, stand.Transform, progress);
             if (end.Kind == EndTargetKind.Multiplier)
             {
                 controller.getMultiplier = assets.Channels.MultiplierTouched;
+            }
+
+            goal ??= controller;
+        }
+
+        if (runners is not null && goal is not null)
+        {
+            foreach (var runner in runners)
+            {
+                if (runner.SceneObject.Get<EndMiniGameController>() is null)
+                {
+                    FinisherKit.Share(runner, goal);
+                }
             }
         }
 

@@ -78,4 +78,32 @@ public static class FinisherKit
         controller.Enabled = false;
         return controller;
     }
+
+    /// <summary>
+    /// Lets a running figure finish too, for when it carries the bomb into the goal itself: a
+    /// second controller on it, switched off, that borrows the goal figure's arc, proxy and marker
+    /// (only one finisher ever plays) so the level builds nothing more for it.
+    /// </summary>
+    public static EndMiniGameController Share(PlayerController figure, EndMiniGameController goal)
+    {
+        ArgumentNullException.ThrowIfNull(figure);
+        ArgumentNullException.ThrowIfNull(goal);
+        var controller = figure.SceneObject.Add<EndMiniGameController>();
+        controller.standPosition = goal.standPosition;
+        controller.dummyBomb = figure.dummyBomb;
+        controller.drawPredictionLine = goal.drawPredictionLine;
+        controller.predictionBomb = goal.predictionBomb;
+        controller.impactPoint = goal.impactPoint;
+        controller.targetReference = goal.targetReference;
+        controller.bombExploded = goal.bombExploded;
+        controller.switchCamera = goal.switchCamera;
+        controller.endGameEvent = goal.endGameEvent;
+        controller.structureDestroyProgress = goal.structureDestroyProgress;
+        controller.zoneProgress = goal.zoneProgress;
+        controller.HasFirstFinisherInput = goal.HasFirstFinisherInput;
+        controller.throwCount = goal.throwCount;
+        controller.getMultiplier = goal.getMultiplier;
+        controller.Enabled = false;
+        return controller;
+    }
 }

@@ -138,7 +138,7 @@ public static class LevelSceneBuilder
         bank.collectEvent = assets.Channels.CollectiblePicked;
         bank.updateEvent = assets.Channels.CollectibleTotal;
 
-        EndArea.Build(context, assets, level, finishers);
+        EndArea.Build(context, assets, level, finishers, figures);
         if (EndArea.For(level) is { Kind: not EndTargetKind.Building } end)
         {
             LandmarkBackdrop.Build(context, assets, level, end);

@@ -131,10 +131,23 @@ public sealed partial class PlayerController : Component, IDestructable
     public void SetFinisher()
     {
         IsFinisher = true;
-        if (IsHolder)
+        if (!IsHolder)
         {
-            finisherEvent?.Raise();
+            return;
         }
+
+        // A holder that carries the bomb into the goal is the finisher itself: it hands itself to
+        // its mini-game before the finish is announced, as a catch in the goal does, since the
+        // announcement takes the game out of play and nothing would stop the figure's run after it.
+        if (status != Constants.ThrowState.Thrown && Get<EndMiniGameController>() is not null)
+        {
+            StopAllRoutines();
+            fov.viewDistance = 0f;
+            StartMiniGame();
+            return;
+        }
+
+        finisherEvent?.Raise();
     }
 
     public void Destroy(float time, float bombPower)
