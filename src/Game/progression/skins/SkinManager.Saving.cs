@@ -24,6 +24,14 @@ public sealed partial class SkinManager
         OnChangeChooseBody(id);
     }
 
+    /// <summary>The try-out turned down: the player runs in the saved skin and nothing is offered to keep.</summary>
+    public void DeclineTryOut()
+    {
+        tryOutMode = false;
+        tryOutSkinData = null;
+        SetCurrentCharacterSkin(savedSkinId);
+    }
+
     /// <summary>Saves the equipped character skin, unless it is a try-out.</summary>
     private void OnChangeChooseBody(string id)
     {

@@ -57,6 +57,22 @@ public sealed partial class HUDManager
         ResetHUD();
     }
 
+    /// <summary>The offer's no-thanks button: the offer closes and the next level runs in the player's own skin.</summary>
+    public void DeclineTryOutSkinOffer()
+    {
+        if (skinManager is null || !skinManager.IsAlive())
+        {
+            skinManager = Norrix.Core.PersistentSingleton<SkinManager>.Existing;
+        }
+
+        if (skinManager is { } skins && skins.IsAlive())
+        {
+            skins.DeclineTryOut();
+        }
+
+        HideTryOutSkinNoti();
+    }
+
     public void UpdatePlayerSkinIcon()
     {
         if (skinManager is null || !skinManager.IsAlive())
