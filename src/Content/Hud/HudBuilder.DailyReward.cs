@@ -169,13 +169,13 @@ public static partial class HudBuilder
 
     private static void BuildTryOutOffer(HUDManager hud, Canvas canvas, CharacterSkinContainer characters, SharedVariable<string> shown)
     {
-        var (layer, panel) = Popup(canvas, "Try Out Popup", "FREE TRY!", new Vector2(860f, 1240f), HudStyle.Purple);
+        var (layer, panel) = Popup(canvas, "Try Out Popup", "FREE TRY!", new Vector2(860f, 1280f), HudStyle.Purple);
         hud.m_TryOutSkinCanvasGroup = layer;
         var icon = SkinPreview(panel, "Skin", new Vector2(0f, -400f), characters, shown);
         hud.skinTryOutIcon = icon;
         hud.m_TryOutPreview = icon.SceneObject;
         var name = HudParts.Label(panel, "Skin Name", new Vector2(0.5f, 1f), new Vector2(0f, -690f), new Vector2(700f, 90f), string.Empty, 72f, HudStyle.Purple, shadow: false);
-        var text = HudParts.Label(panel, "Message", new Vector2(0.5f, 1f), new Vector2(0f, -800f), new Vector2(720f, 110f), "Run the next level in this skin!", 46f, HudStyle.Ink, shadow: false);
+        var text = HudParts.Label(panel, "Message", new Vector2(0.5f, 1f), new Vector2(0f, -815f), new Vector2(720f, 140f), "Run the next level in this skin!", 46f, HudStyle.Ink, shadow: false);
         text.Wrap = true;
         HudParts.Button(panel, "Try It", new Vector2(0.5f, 0f), new Vector2(0f, 265f), new Vector2(460f, 150f), HudStyle.Green, "TRY IT", SpriteShapes.Play, hud.HideTryOutSkinNoti, 72f);
 

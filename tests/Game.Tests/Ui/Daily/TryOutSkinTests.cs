@@ -41,6 +41,38 @@ public sealed class TryOutSkinTests
         Assert.Equal(0, game.Booted.Saves.LoadInt(Constants.PLAYER_SKIN_MATERIAL, 0));
     }
 
+    [Fact]
+    public void APressOnTheOffersNoThanks_LeadsHomeInTheOwnSkin_AndAWinOffersNothingToKeep()
+    {
+        using var game = new HudGame(InZoneTwo);
+        var hud = game.Hud;
+        string tried = Skins.tryOutSkinData!.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        game.StepSeconds(0.5f);
+
+        // A real press where the button is painted: it must be on the offer, inside the panel, and take the pointer.
+        var button = hud.m_TryOutSkinCanvasGroup!.Transform.FindDeep("No Thanks")!.SceneObject.Get<FuseRelay.Platform.UI.RectTransform>()!;
+        var panel = hud.m_TryOutSkinCanvasGroup.Transform.Find("Panel")!.SceneObject.Get<FuseRelay.Platform.UI.RectTransform>()!;
+        Assert.True(panel.CanvasRect.Contains(button.CanvasRect.Center), "the offer's no-thanks button sits outside its panel");
+        var point = hud.m_CanvasAll!.CanvasToScreen(button.CanvasRect.Center, game.Booted.Engine.Input.ScreenSize);
+        game.Booted.Host.PointerDown(point);
+        game.Step(2);
+        game.Booted.Host.PointerUp(point);
+        Assert.True(game.StepUntil(() => game.Shown() == "home", 60), $"a press on NO THANKS at {point} did not close the offer; shown: {game.Shown()}");
+
+        Assert.False(Skins.tryOutMode, "the declined skin is still on try-out");
+        Assert.Equal("0", hud.m_PlayerCurrentSkin!.Value);
+        Assert.False(hud.m_TryOutPreview!.IsActive, "the offer's model keeps painting after it closed");
+
+        game.TapToPlay();
+        game.Booted.Assets.Channels.EndOfGame.Raise(new EndGameRewardData { state = EndGameState.WIN, rewardCoin = 10, percentLevel = 0.2f });
+        Assert.True(game.StepUntil(() => HUDManager.IsShown(hud.m_ButtonNoThanksCanvasGroup), 300), "the win screen offered no way on");
+        hud.CheckShowClaimSkinTruyOut();
+        Assert.False(HUDManager.IsShown(hud.m_ClaimTryOutSkinCanvasGroup), "a declined skin was offered to keep after the win");
+        Assert.True(game.Booted.StepUntilNewScene(), "no next level after the win");
+        Assert.DoesNotContain(tried, Owned(game));
+        Assert.Equal(0, game.Booted.Saves.LoadInt(Constants.PLAYER_SKIN_MATERIAL, 0));
+    }
+
     public enum Answer
     {
         NoVideo,
