@@ -169,18 +169,18 @@ public static partial class HudBuilder
 
     private static void BuildTryOutOffer(HUDManager hud, Canvas canvas, CharacterSkinContainer characters, SharedVariable<string> shown)
     {
-        var (layer, panel) = Popup(canvas, "Try Out Popup", "FREE TRY!", new Vector2(860f, 1280f), HudStyle.Purple);
+        var (layer, panel) = Popup(canvas, "Try Out Popup", "FREE TRY!", new Vector2(860f, 1360f), HudStyle.Purple);
         hud.m_TryOutSkinCanvasGroup = layer;
         var icon = SkinPreview(panel, "Skin", new Vector2(0f, -400f), characters, shown);
         hud.skinTryOutIcon = icon;
         hud.m_TryOutPreview = icon.SceneObject;
         var name = HudParts.Label(panel, "Skin Name", new Vector2(0.5f, 1f), new Vector2(0f, -690f), new Vector2(700f, 90f), string.Empty, 72f, HudStyle.Purple, shadow: false);
-        var text = HudParts.Label(panel, "Message", new Vector2(0.5f, 1f), new Vector2(0f, -815f), new Vector2(720f, 140f), "Run the next level in this skin!", 46f, HudStyle.Ink, shadow: false);
+        var text = HudParts.Label(panel, "Message", new Vector2(0.5f, 1f), new Vector2(0f, -830f), new Vector2(720f, 150f), "Run the next level in this skin!", 46f, HudStyle.Ink, shadow: false);
         text.Wrap = true;
-        HudParts.Button(panel, "Try It", new Vector2(0.5f, 0f), new Vector2(0f, 265f), new Vector2(460f, 150f), HudStyle.Green, "TRY IT", SpriteShapes.Play, hud.HideTryOutSkinNoti, 72f);
+        HudParts.Button(panel, "Try It", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(460f, 150f), HudStyle.Green, "TRY IT", SpriteShapes.Play, hud.HideTryOutSkinNoti, 72f);
 
         // A way out for a player happy in their own skin: the offer closes and the level runs without it.
-        HudParts.Button(panel, "No Thanks", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(420f, 120f), new Color(0.62f, 0.64f, 0.72f), "NO THANKS", null, hud.DeclineTryOutSkinOffer, 56f);
+        HudParts.Button(panel, "No Thanks", new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(420f, 120f), new Color(0.62f, 0.64f, 0.72f), "NO THANKS", null, hud.DeclineTryOutSkinOffer, 56f);
         hud.tryOutSkinNames = [name, .. hud.tryOutSkinNames];
     }
 
@@ -199,7 +199,7 @@ public static partial class HudBuilder
         hud.m_TryOutVideoButtonGroup = video;
         HudParts.Button(video, "Keep Button", new Vector2(0.5f), Vector2.Zero, new Vector2(560f, 160f), HudStyle.Purple, "KEEP IT", HudIcons.Video, hud.ClaimTryOutSkin, 72f);
 
-        var later = HudParts.Group(panel, "No Thanks", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(420f, 120f));
+        var later = HudParts.Group(panel, "No Thanks", new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(420f, 120f));
         hud.m_TryOutNoThanksGroup = later;
         HudParts.Button(later, "No Thanks Button", new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 120f), new Color(0.62f, 0.64f, 0.72f), "NO THANKS", null, hud.DeclineTryOutSkin, 56f);
         hud.tryOutSkinNames = [.. hud.tryOutSkinNames, name];
