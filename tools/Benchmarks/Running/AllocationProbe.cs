@@ -45,6 +45,14 @@ public static class AllocationProbe
         });
         engine.ObjectDestroyed += _ => happened[9]++;
 
+        // "crowd" and "heaviest" are the courses the simulation probe plays, registered here as it does.
+        level = level switch
+        {
+            "crowd" => CourseCrowdBenchmarks.Register(assets, engine),
+            "heaviest" => CourseCrowdBenchmarks.RegisterPlain(assets, engine),
+            _ => level,
+        };
+
         engine.Scenes.LoadScene(level);
         RelayAutoplayer.Attach(engine, AutoplayStyle.Careful);
         var trace = new FrameAllocationTrace();

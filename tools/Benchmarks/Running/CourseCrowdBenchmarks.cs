@@ -24,6 +24,9 @@ public class CourseCrowdBenchmarks
     public const int Measured = 120;
     public const string SceneName = "Level_Crowd_Bench";
 
+    /// <summary>The heaviest course as generated, without the window's frame probe: the probe's report would count as the level's garbage.</summary>
+    public const string PlainSceneName = "Level_Crowd_Plain_Bench";
+
     private RelayLevelRun _run = null!;
 
     /// <summary>Registers the crowded course without the window's frame probe and returns its name.</summary>
@@ -31,6 +34,13 @@ public class CourseCrowdBenchmarks
     {
         CourseCrowd.Register(engine, assets, SceneName, probe: false);
         return SceneName;
+    }
+
+    /// <summary>Registers the heaviest course as generated (no added enemies), without the frame probe, and returns its name.</summary>
+    public static string RegisterPlain(SpineAssets assets, Platform.Engine engine)
+    {
+        CourseCrowd.Register(engine, assets, PlainSceneName, probe: false, crowd: 0);
+        return PlainSceneName;
     }
 
     [GlobalSetup]

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using FuseRelay.Benchmarks.Finisher;
-using FuseRelay.Content.Showcase.Course;
 
 namespace FuseRelay.Benchmarks.Running;
 
@@ -60,7 +59,7 @@ public static class SimulationProbe
 
     private static Func<IProbeRun> Scenario(string name) => name switch
     {
-        "heaviest" => () => new RelayProbeRun(CourseCrowd.PlainName, null, RelayLevelBenchmarks.Warm, 60 * 120),
+        "heaviest" => () => new RelayProbeRun(CourseCrowdBenchmarks.PlainSceneName, CourseCrowdBenchmarks.RegisterPlain, RelayLevelBenchmarks.Warm, 60 * 120),
         "crowd" => () => new RelayProbeRun(CourseCrowdBenchmarks.SceneName, CourseCrowdBenchmarks.Register, CourseCrowdBenchmarks.Warm, CourseCrowdBenchmarks.Measured),
         _ when name.StartsWith("zone", StringComparison.Ordinal) && int.TryParse(name.AsSpan(4), CultureInfo.InvariantCulture, out int zone) && zone is >= 0 and <= 20 =>
             () => new RelayProbeRun(FuseRelay.Content.PlaceholderLevelNames.ZoneLevel((Constants.ZoneName)zone, 5), null, RelayLevelBenchmarks.Warm, 60 * 120),
