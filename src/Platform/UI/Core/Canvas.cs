@@ -18,7 +18,7 @@ public sealed class Canvas : Component
     /// <summary>The virtual portrait resolution the game's screens are made for.</summary>
     public static readonly Vector2 DefaultReferenceSize = new(1080f, 1920f);
 
-    private readonly List<UiDrawItem> _drawItems = new();
+    private readonly List<UiDrawItem> _drawItems = new(128);
 
     public Vector2 ReferenceSize { get; set; } = DefaultReferenceSize;
 
