@@ -32,19 +32,33 @@ public sealed partial class SkinManager
         SetCurrentCharacterSkin(savedSkinId);
     }
 
-    /// <summary>Saves the equipped character skin, unless it is a try-out.</summary>
+    /// <summary>
+    /// Saves the equipped character skin, unless it is a try-out, and remembers it as the saved
+    /// skin: the next level load dresses the figure from <see cref="savedSkinId"/>, so a skin chosen
+    /// in the skin box must land there too or it is undone at the next level. Choosing a skin the
+    /// player owns ends a running try-out (the try-out skin is never an owned one).
+    /// </summary>
     private void OnChangeChooseBody(string id)
     {
         if (tryOutMode)
         {
-            return;
+            if (!Owns(id))
+            {
+                return;
+            }
+
+            tryOutMode = false;
+            tryOutSkinData = null;
         }
 
         if (TryReadId(id, "character", out int value))
         {
             Engine.Saves.SaveInt(Constants.PLAYER_SKIN_MATERIAL, value);
+            savedSkinId = value.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    private bool Owns(string? id) => id is not null && (skinSave?.Value?.characterSkin?.Contains(id) ?? false);
 
     private void OnChangeChooseBomb(string id)
     {

@@ -138,6 +138,51 @@ public sealed class TryOutSkinTests
         }
     }
 
+    /// <summary>
+    /// An owned skin chosen in the skin box stays equipped through a won level and the next level
+    /// load, in zone 0 and beyond it (where the starting skin would otherwise get a try-out).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOwnedSkinEquipped_StaysEquipped_AfterAWinAndTheNextLevel(bool beyondZoneZero)
+    {
+        using var game = new HudGame(s =>
+        {
+            if (beyondZoneZero)
+            {
+                InZoneTwo(s);
+            }
+
+            var record = SkinSaveContainer.Default;
+            record.characterSkin.Add("1");
+            s.SaveRecord(Constants.SKIN_CONTAINER, record);
+        });
+        var hud = game.Hud;
+        if (beyondZoneZero)
+        {
+            hud.HideTryOutSkinNoti();
+        }
+
+        // What the skin box does when an owned skin is tapped.
+        hud.m_PlayerCurrentSkin!.Value = "1";
+        Assert.Equal(1, game.Booted.Saves.LoadInt(Constants.PLAYER_SKIN_MATERIAL, 0));
+        Assert.False(Skins.tryOutMode, "an owned skin chosen is still worn as a try-out");
+
+        game.TapToPlay();
+        game.Booted.Assets.Channels.EndOfGame.Raise(new EndGameRewardData { state = EndGameState.WIN, rewardCoin = 10, percentLevel = 0.2f });
+        Assert.True(game.StepUntil(() => HUDManager.IsShown(hud.m_ButtonNoThanksCanvasGroup), 300), "the win screen offered no way on");
+        hud.CheckShowClaimSkinTruyOut();
+        Assert.False(HUDManager.IsShown(hud.m_ClaimTryOutSkinCanvasGroup), "a try-out keep offer came up for a player in an owned skin");
+        Assert.True(game.Booted.StepUntilNewScene(), "no next level after NEXT");
+        game.StepSeconds(2f);
+
+        Assert.Equal("1", hud.m_PlayerCurrentSkin!.Value);
+        Assert.Equal(1, game.Booted.Saves.LoadInt(Constants.PLAYER_SKIN_MATERIAL, 0));
+        Assert.False(Skins.tryOutMode, "a try-out was started over an owned skin");
+        Assert.Contains("1", Owned(game));
+    }
+
     private sealed class VideoAds(Answer answer) : IResultAds
     {
         public void SetCountAds()
