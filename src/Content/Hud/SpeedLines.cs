@@ -17,7 +17,11 @@ public sealed class SpeedLines : Component
     private readonly Image[] _streaks = new Image[Count];
     private readonly float[] _angle = new float[Count];
     private readonly float[] _phase = new float[Count];
-    private Random _random = new(3);
+    private const uint Seed = 3;
+
+    // The streaks' own little generator, restarted at each show so every run of streaks looks alike;
+    // a number rather than a generator object, so showing the streaks makes no garbage.
+    private uint _state = Seed;
 
     public static SpeedLines Build(Component parent)
     {
@@ -35,7 +39,7 @@ public sealed class SpeedLines : Component
         return lines;
     }
 
-    protected override void OnEnabled() => _random = new Random(3);
+    protected override void OnEnabled() => _state = Seed;
 
     protected override void OnFrame()
     {
@@ -67,5 +71,16 @@ public sealed class SpeedLines : Component
 
     private Vector2 RectOf() => Get<RectTransform>()?.Size ?? new Vector2(1080f, 1920f);
 
-    private void NewAngle(int i) => _angle[i] = (float)(_random.NextDouble() * Math.Tau);
+    private void NewAngle(int i) => _angle[i] = NextUnit() * MathF.Tau;
+
+    /// <summary>The next number of the streaks' sequence, in [0, 1): a xorshift step over the kept state.</summary>
+    private float NextUnit()
+    {
+        uint x = _state;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _state = x;
+        return (x >> 8) * (1f / (1 << 24));
+    }
 }

@@ -7,7 +7,7 @@ namespace FuseRelay.Platform.Particles;
 /// </summary>
 public sealed class ParticleSimulation : IFrameSystem
 {
-    private readonly List<ParticleSystem> _systems = new();
+    private readonly List<ParticleSystem> _systems = new(256);
 
     /// <summary>
     /// Brightness of the systems marked <see cref="ParticleSystem.Flashes"/>, 0 to 1: their particles
