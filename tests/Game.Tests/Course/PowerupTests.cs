@@ -185,15 +185,22 @@ public sealed class PowerupTests
     }
 
     [Theory]
-    [InlineData(4.5f, false, true)]
-    [InlineData(4.5f, true, false)]
-    [InlineData(2.5f, false, false)]
-    public void Magnet_CoinWithinReach_IsPulledOnlyWhileTheFigureHoldsTheBomb(float coinX, bool magnet, bool staysPut)
+    [InlineData(4.5f, false, true, true)]
+    [InlineData(4.5f, true, true, false)]
+    [InlineData(2.5f, false, true, false)]
+    [InlineData(2.5f, false, false, true)]
+    [InlineData(4.5f, true, false, true)]
+    public void Magnet_CoinWithinReach_IsPulledOnlyWhileTheFigureHoldsTheBombInARun(float coinX, bool magnet, bool runOn, bool staysPut)
     {
         using var stage = Stage(Lone);
         var coin = Coin(stage, new Vector3(coinX, 1f, 0f));
         var attractor = stage.Figures[0].Get<ObjectAttractor>()!;
         stage.Step(2);
+        if (runOn)
+        {
+            stage.Game.Game.HaveFirstTap();
+        }
+
         if (magnet)
         {
             attractor.ApplyMagnetPower(5f, 5f);
@@ -217,6 +224,7 @@ public sealed class PowerupTests
         using var stage = Stage(Lone);
         var attractor = stage.Figures[0].Get<ObjectAttractor>()!;
         stage.Step(2);
+        stage.Game.Game.HaveFirstTap();
         var coin = Coin(stage, new Vector3(4.9f, 1f, 0.6f));
         attractor.ApplyMagnetPower(5f, 5f);
         stage.StepSeconds(0.15f);

@@ -22,11 +22,11 @@ public sealed class AttractModeTests
             var attract = game.Engine.Scenes.FindComponent<AttractMode>();
             Assert.NotNull(attract);
             Assert.True(game.Host.StepUntil(() => game.SceneName.StartsWith(HUDManager.LevelScenePrefix, StringComparison.Ordinal) && game.Game.gameState == GameState.WaitForFirstInput, 600), "the first level waits on the home screen");
-            // The holder stands on the level's first coin: it is picked up on the home screen, before any touch.
             game.Host.Step(60);
             Assert.True(game.Saves.Flush(TimeSpan.FromSeconds(5)), "the save reached the file");
             var before = SaveTable(folder);
             int coinsBefore = CollectibleManager.instance.CoinCount;
+            Assert.Equal(40, coinsBefore);
             var events = new List<string>();
 
             HUDManager.instance.logEvent = events.Add;
@@ -42,7 +42,7 @@ public sealed class AttractModeTests
             Assert.Equal(GameState.Playing, game.Game.gameState);
 
             // A touch: the player's hand on the mouse, as the host hands it over. The level then starts
-            // over and its first coin is picked up again on the home screen, as on any restart.
+            // over and waits on the home screen, where nothing is picked up.
             int atStart = 0;
             game.Assets.Channels.CollectiblePicked.Subscribe(_ => atStart += game.Game.gameState == GameState.WaitForFirstInput && !attract.IsRunning ? 1 : 0);
             game.Engine.Input.SetPointerButton(true);
@@ -52,14 +52,15 @@ public sealed class AttractModeTests
             Assert.True(game.Host.StepUntil(() => game.Game.gameState == GameState.WaitForFirstInput && LoadLevelManager.Instance is { IsLoading: false } && HUDManager.IsShown(HUDManager.instance.m_HomeUICanvasGroup), 600), "back on the home screen");
             game.Host.Step(60);
 
-            Assert.Equal(coinsBefore + atStart, CollectibleManager.instance.CoinCount);
+            Assert.Equal(0, atStart);
+            Assert.Equal(coinsBefore, CollectibleManager.instance.CoinCount);
             Assert.Empty(events);
             Assert.Null(game.Engine.Input.PointerScript);
             Assert.False(game.Saves.SavesHeld, "saves are written again");
             Assert.True(game.Saves.Flush(TimeSpan.FromSeconds(5)), "the save reached the file");
             var after = SaveTable(folder);
             Assert.Equal(before.Where(r => !r.StartsWith("PLAYER_GOLD|", StringComparison.Ordinal)), after.Where(r => !r.StartsWith("PLAYER_GOLD|", StringComparison.Ordinal)));
-            Assert.Contains($"PLAYER_GOLD|int|{coinsBefore + atStart}", after);
+            Assert.Contains($"PLAYER_GOLD|int|{coinsBefore}", after);
 
             // The next save is the player's again and reaches the file.
             game.Saves.SaveInt(Constants.PLAYER_GOLD, 41);

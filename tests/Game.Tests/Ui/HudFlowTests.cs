@@ -38,6 +38,9 @@ public sealed class HudFlowTests
         var hud = game.Hud;
         game.TapToPlay();
         int coinsBefore = CollectibleManager.instance.CoinCount;
+        // The run's first coin, pulled in during the first frames of the run, may still land: it pays its own coin.
+        int picked = 0;
+        game.Booted.Assets.Channels.CollectiblePicked.Subscribe(_ => picked++);
 
         game.Booted.Assets.Channels.EndOfGame.Raise(Win(80, 0.4f));
         Assert.Equal("in game, win, backdrop", game.Shown());
@@ -61,7 +64,8 @@ public sealed class HudFlowTests
         Assert.StartsWith("Level_WorldTradeCenter_", game.Booted.SceneName, StringComparison.Ordinal);
         Assert.True(game.StepUntil(() => HUDManager.IsShown(hud.m_HomeUICanvasGroup), 240), $"home did not come back after the next level loaded; shown: {game.Shown()}");
         Assert.Equal("home", game.Shown());
-        Assert.Equal(coinsBefore + 80, game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0));
+        Assert.InRange(picked, 0, 1);
+        Assert.Equal(coinsBefore + 80 + picked, game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0));
     }
 
     [Fact]

@@ -7,7 +7,8 @@ using FuseRelay.Platform.Scenes;
 /// <summary>
 /// Pulls tagged objects (coins) within <see cref="attractRadius"/> towards the holder's
 /// <see cref="center"/>. A magnet widens the radius for a while and shows <see cref="powerupIndication"/>.
-/// Works only while its figure holds the bomb.
+/// Works only while its figure holds the bomb and the run is on: a holder waiting on the home screen for
+/// the first tap pulls nothing in, so a coin near the start is earned by running, not by loading the level.
 /// </summary>
 public sealed class ObjectAttractor : Component, IDestructable
 {
@@ -29,6 +30,9 @@ public sealed class ObjectAttractor : Component, IDestructable
 
     /// <summary>True while a magnet keeps the radius wide.</summary>
     public bool MagnetActive => magnetRemainingTime > 0f;
+
+    /// <summary>True while the figure holds the bomb and the level is past its first tap.</summary>
+    private bool Pulling => player is { IsHolder: true } && (player.gameManager ?? GameManager.Instance)?.gameState != GameState.WaitForFirstInput;
 
     public void ApplyMagnetPower(float radius, float duration)
     {
@@ -70,7 +74,7 @@ public sealed class ObjectAttractor : Component, IDestructable
 
     protected override void OnFrame()
     {
-        if (player is null || !player.IsHolder || attractedObjects.Count == 0 || center is null)
+        if (!Pulling || attractedObjects.Count == 0 || center is null)
         {
             return;
         }
@@ -104,7 +108,7 @@ public sealed class ObjectAttractor : Component, IDestructable
         var wait = Wait.Seconds(interval);
         while (true)
         {
-            if (player is not null && player.IsHolder)
+            if (Pulling)
             {
                 _found.Clear();
                 Engine.Physics.FindInSphere(Transform.Position, attractRadius, _found);
