@@ -334,8 +334,7 @@ internal sealed class SessionRecorder
     private readonly SessionRecording _recording;
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
-    private bool _held;
-    private Vector2 _at = new(float.NaN);
+    private readonly PointerRecorder _pointer;
     private Vector2 _stick;
     private Vector2 _screen = new(float.NaN);
     private int _frame;
@@ -344,6 +343,7 @@ internal sealed class SessionRecorder
     {
         _engine = engine;
         _recording = recording;
+        _pointer = new PointerRecorder(recording.Input);
         engine.FrameEnded += Take;
     }
 
@@ -361,22 +361,7 @@ internal sealed class SessionRecorder
             _recording.Screens.Add((frame, _screen));
         }
 
-        var at = input.PointerPosition;
-        if (input.PointerHeld && !_held)
-        {
-            script.PointerDown(frame, at.X, at.Y);
-        }
-        else if (!input.PointerHeld && _held)
-        {
-            script.PointerUp(frame, at.X, at.Y);
-        }
-        else if (at != _at)
-        {
-            script.PointerMove(frame, at.X, at.Y);
-        }
-
-        _held = input.PointerHeld;
-        _at = at;
+        _pointer.Take(input, frame);
         for (int k = 1; k < _keys.Length; k++)
         {
             bool held = input.IsKeyHeld((Key)k);

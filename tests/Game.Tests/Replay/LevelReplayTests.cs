@@ -212,33 +212,6 @@ public sealed class LevelReplayTests(LevelReplayTests.TwoRuns runs) : IClassFixt
             return text.ToString();
         }
 
-        /// <summary>Turns the pointer each frame latched into the script's presses, moves and releases for that frame.</summary>
-        private sealed class PointerRecorder(InputScript script)
-        {
-            private bool _held;
-            private Vector2 _at = new(float.NaN);
-
-            public void Take(InputState input, int frame)
-            {
-                var at = input.PointerPosition;
-                if (input.PointerHeld && !_held)
-                {
-                    script.PointerDown(frame, at.X, at.Y);
-                }
-                else if (!input.PointerHeld && _held)
-                {
-                    script.PointerUp(frame, at.X, at.Y);
-                }
-                else if (at != _at)
-                {
-                    script.PointerMove(frame, at.X, at.Y);
-                }
-
-                _held = input.PointerHeld;
-                _at = at;
-            }
-        }
-
         // Millimetres: a trace that a last-bit wobble of the maths does not flip, which real motion does.
         private static void Add(List<byte> bytes, Vector3 p)
         {
