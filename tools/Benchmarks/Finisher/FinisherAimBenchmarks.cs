@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
+using FuseRelay.Benchmarks.Core;
 using FuseRelay.Benchmarks.Physics;
 
 namespace FuseRelay.Benchmarks.Finisher;
@@ -31,22 +31,10 @@ public class FinisherAimBenchmarks
         Running.SimulationProbe.Run("aim" + Level.ToString(CultureInfo.InvariantCulture), rounds: 3);
         var run = new FinisherAimRun(FinisherAimRun.LevelFor(0, Level));
         run.Frames(60);
-        var times = new List<double>();
-        var watch = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
-        {
-            watch.Restart();
-            run.Frame();
-            watch.Stop();
-            times.Add(watch.Elapsed.TotalMilliseconds);
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        times.Sort();
+        var sample = FrameSample.Take(run.Frame, 600);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"// zone 0 level {Level} aiming: median frame {times[times.Count / 2]:F3} ms, slowest {times[^1]:F3} ms, {bytes / 600.0:F1} bytes per frame over 600 frames"));
+            $"// zone 0 level {Level} aiming: median frame {sample.MedianMs:F3} ms, slowest {sample.SlowestMs:F3} ms, {sample.BytesPerFrame:F1} bytes per frame over 600 frames"));
         _run = run;
     }
 

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
+using FuseRelay.Benchmarks.Core;
 using FuseRelay.Benchmarks.Physics;
 
 namespace FuseRelay.Benchmarks.UI;
@@ -28,22 +28,10 @@ public class HudWidgetsBenchmarks
             run.Frame();
         }
 
-        var times = new List<double>();
-        var watch = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1200; i++)
-        {
-            watch.Restart();
-            run.Frame();
-            watch.Stop();
-            times.Add(watch.Elapsed.TotalMilliseconds);
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        times.Sort();
+        var sample = FrameSample.Take(run.Frame, 1200);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"// in-game HUD, every widget live: median frame {times[times.Count / 2]:F3} ms, 95th {times[(int)(times.Count * 0.95)]:F3} ms, {bytes / 1200.0:F1} bytes per frame over 1200 frames"));
+            $"// in-game HUD, every widget live: median frame {sample.MedianMs:F3} ms, 95th {sample.P95Ms:F3} ms, {sample.BytesPerFrame:F1} bytes per frame over 1200 frames"));
         _run = run;
     }
 
