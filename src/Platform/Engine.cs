@@ -297,11 +297,18 @@ public sealed partial class Engine
     private void RunSystems(FrameStage stage)
     {
         var list = _systems[stage];
+        var trace = AllocationTrace;
+        bool timed = trace is { MeasuresTime: true };
         for (int i = 0; i < list.Count; i++)
         {
             try
             {
+                long start = timed ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 list[i].Run(this);
+                if (timed)
+                {
+                    trace!.AddSystemTicks(list[i].GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start);
+                }
             }
             catch (Exception ex)
             {

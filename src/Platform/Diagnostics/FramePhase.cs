@@ -21,6 +21,9 @@ public enum FramePhase
     /// <summary>The physics library's own step, inside <see cref="PhysicsWorld"/>: its pools grow now and then.</summary>
     PhysicsLibrary,
 
+    /// <summary>Trigger overlaps found and compared with the last step's, inside <see cref="PhysicsWorld"/>.</summary>
+    TriggerTracking,
+
     /// <summary>Timed routines waiting for a physics step.</summary>
     PhysicsRoutines,
 

@@ -385,6 +385,10 @@ public partial class PhysicsWorld
         body.Position = t.Position;
         body.Orientation = t.Rotation;
         c.StaticBody = body;
+
+        // Scenery never moves by itself: asleep, the library leaves it out of its per-step work and
+        // keeps no pairs of two pieces of scenery, while moving bodies still collide with it.
+        _world.ForceSleepIsland(body.Island);
         c.Shape = shape;
         c.BuiltScale = t.WorldScale;
         c.SyncedVersion = t.Version;

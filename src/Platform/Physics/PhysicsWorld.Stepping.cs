@@ -58,12 +58,15 @@ public partial class PhysicsWorld
             trace?.Enter(FramePhase.PhysicsLibrary);
             long before = GC.GetAllocatedBytesForCurrentThread();
             _world.Step(seconds, Multithreaded);
+            PairSetTrim.TrimIfSparse(_world.DynamicTree);
             EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             trace?.Enter(FramePhase.PhysicsWorld);
             WriteBack();
             _events.Clear();
             _contactTracker.Resolve(_world, _shapes, _events);
+            trace?.Enter(FramePhase.TriggerTracking);
             _triggerTracker.Track(_world.DynamicTree, _colliders, _triggers, Layers, _events);
+            trace?.Enter(FramePhase.PhysicsWorld);
             CollectionsMarshal.AsSpan(_events).Sort(PhysicsEventOrder.Comparison);
             StepCount++;
             SimulatedTime += seconds;

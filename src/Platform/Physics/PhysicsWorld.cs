@@ -146,6 +146,19 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     internal long EngineAllocatedBytes { get; private set; }
 
+    /// <summary>
+    /// The library's side, for profiling and tests: its bodies (a lone collider's static body
+    /// included), how many it steps, and its broad-phase pairs and pair-table slots.
+    /// </summary>
+    internal (int Bodies, int Stepped, int Pairs, int PairSlots) LibraryState
+    {
+        get
+        {
+            var (slots, pairs) = _world.DynamicTree.HashSetInfo;
+            return (_world.RigidBodies.Count, _world.RigidBodies.ActiveCount, pairs, slots);
+        }
+    }
+
     /// <summary>Time the last step spent in each engine stage, in milliseconds, for profiling.</summary>
     internal ReadOnlySpan<double> EngineTimings => _world.DebugTimings;
 

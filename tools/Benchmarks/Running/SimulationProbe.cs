@@ -33,6 +33,9 @@ public static class SimulationProbe
 
         // For a profiler: the clock readings (Stopwatch ticks) at the start and end of each measured stretch.
         string? windows = Environment.GetEnvironmentVariable("FUSE_PROBE_WINDOWS");
+
+        // Where the steady frames' time goes, phase by phase and system by system (the clock reads cost a little).
+        var phases = Environment.GetEnvironmentVariable("FUSE_PROBE_PHASES") is "1" ? new PhaseTimes() : null;
         var steady = new List<double>();
         var medians = new List<double>();
         long bytes = 0;
@@ -40,6 +43,7 @@ public static class SimulationProbe
         for (int r = 0; r < rounds; r++)
         {
             var run = make();
+            run.Phases = phases;
             int before = steady.Count;
             run.Play(int.MaxValue, steady);
             bytes += run.MeasuredBytes;
@@ -50,6 +54,11 @@ public static class SimulationProbe
 
             frames += steady.Count - before;
             medians.Add(Median(steady.GetRange(before, steady.Count - before)));
+        }
+
+        if (phases is not null)
+        {
+            Console.WriteLine(phases.Report());
         }
 
         Console.WriteLine(string.Create(
@@ -91,6 +100,9 @@ public static class SimulationProbe
 
         long WindowEnd { get; }
 
+        /// <summary>When set, the measured frames add their phase and system times to it.</summary>
+        PhaseTimes? Phases { get; set; }
+
         /// <summary>Plays up to <paramref name="firstFrames"/> frames from the start (all measured) or, for the steady run, the scenario's own measured window.</summary>
         void Play(int firstFrames, List<double>? times);
     }
@@ -114,9 +126,13 @@ public static class SimulationProbe
 
         public long WindowEnd { get; private set; }
 
+        public PhaseTimes? Phases { get; set; }
+
         public void Play(int firstFrames, List<double>? times)
         {
             _run.Engine.MakeCurrent();
+            var trace = Phases is null ? null : new Platform.Diagnostics.FrameAllocationTrace { MeasuresTime = true };
+            _run.Engine.AllocationTrace = trace;
             var watch = new Stopwatch();
             bool fromStart = firstFrames != int.MaxValue;
             int end = fromStart ? firstFrames : _skip + _measured;
@@ -135,6 +151,7 @@ public static class SimulationProbe
                 {
                     MeasuredBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                     times!.Add(watch.Elapsed.TotalMilliseconds);
+                    Phases?.Add(trace!, watch.ElapsedTicks, _run.Engine);
                 }
             }
 
@@ -157,6 +174,8 @@ public static class SimulationProbe
         public long WindowStart { get; private set; }
 
         public long WindowEnd { get; private set; }
+
+        public PhaseTimes? Phases { get; set; }
 
         public void Play(int firstFrames, List<double>? times)
         {
