@@ -68,6 +68,9 @@ public sealed class SceneObject
 
             _isActive = value;
             OnHierarchyActivityChanged();
+
+            // What the parent's rectangle holds changed: it is laid out again.
+            Transform.Parent?.SceneObject.OwnRect?.MarkLayoutChanged();
         }
     }
 
@@ -202,6 +205,12 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
+        if (ReferenceEquals(component, OwnRect))
+        {
+            Transform.Parent?.SceneObject.OwnRect?.MarkLayoutChanged();
+            OwnRect = Get<UI.RectTransform>();
+        }
+
         ComponentsChanged();
     }
 
@@ -213,7 +222,14 @@ public sealed class SceneObject
 
     internal int LayoutRectVersion { get; set; } = -1;
 
-    internal void ComponentsChanged() => ComponentsVersion++;
+    /// <summary>This object's interface rectangle, if it has one: told when what its layout depends on changes.</summary>
+    internal UI.RectTransform? OwnRect { get; private set; }
+
+    internal void ComponentsChanged()
+    {
+        ComponentsVersion++;
+        OwnRect?.MarkLayoutChanged();
+    }
 
     /// <summary>Re-reads the active state of this object and its descendants and runs the enable/disable calls that follow.</summary>
     internal void OnHierarchyActivityChanged()
@@ -265,6 +281,12 @@ public sealed class SceneObject
 
         component.Bind(this);
         _components.Add(component);
+        if (component is UI.RectTransform rect && OwnRect is null)
+        {
+            OwnRect = rect;
+            Transform.Parent?.SceneObject.OwnRect?.MarkLayoutChanged();
+        }
+
         ComponentsChanged();
         Engine.Lifecycle.Refresh(component);
     }

@@ -40,7 +40,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            MarkDirty();
+            MarkMoved();
         }
     }
 
@@ -50,7 +50,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            MarkDirty();
+            MarkMoved();
         }
     }
 
@@ -60,7 +60,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            MarkDirty();
+            MarkMoved();
         }
     }
 
@@ -192,6 +192,7 @@ public sealed class Transform
         if (Parent is not null)
         {
             Parent._children.Remove(this);
+            Parent.SceneObject.OwnRect?.MarkLayoutChanged();
         }
         else
         {
@@ -223,7 +224,9 @@ public sealed class Transform
                 SafeDivide(worldScale.Z, parentScale.Z));
         }
 
-        MarkDirty();
+        MarkMoved();
+        parent?.SceneObject.OwnRect?.MarkLayoutChanged();
+
         // The new parent may be inactive (or active where the old one was not): re-read the state,
         // which runs the enable/disable calls only if it changed.
         SceneObject.OnHierarchyActivityChanged();
@@ -341,11 +344,19 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
+        Parent?.SceneObject.OwnRect?.MarkLayoutChanged();
         Parent?._children.Remove(this);
         Parent = null;
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    // Moved by a setter: an interface rectangle here is laid out again (its children go with it).
+    private void MarkMoved()
+    {
+        MarkDirty();
+        SceneObject.OwnRect?.MarkLayoutChanged();
+    }
 
     private void MarkDirty()
     {

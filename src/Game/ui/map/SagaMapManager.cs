@@ -280,13 +280,23 @@ public sealed class SagaMapManager : Component
         StartRoutine(Fade(m_canvasGroup, 0f, null));
         StartRoutine(Fade(m_foreground, 0f, null));
         SplineGroup?.IsActive = false;
+        SetContentActive(false);
     }
 
     private void ShowAll()
     {
+        SetContentActive(true);
         StartRoutine(Fade(m_canvasGroup, 1f, null));
         StartRoutine(Fade(m_foreground, 1f, null));
         SplineGroup?.IsActive = true;
+    }
+
+    // Closed, the map's strip and title bar are switched off: their buttons, scrolling and layout
+    // cost a level's frames nothing, and the keys that scroll an open map leave a closed one alone.
+    private void SetContentActive(bool active)
+    {
+        zoneButtonManager?.SceneObject.IsActive = active;
+        m_foreground?.SceneObject.IsActive = active;
     }
 
     private static IEnumerator Fade(CanvasGroup? group, float alpha, Action? done)

@@ -40,6 +40,15 @@ public sealed class Canvas : Component
 
     internal int EnableSerial { get; set; }
 
+    // What the last layout pass of this canvas was made for; a change lays the whole canvas out again.
+    internal Vector2 LaidOutSize { get; set; } = new(-1f, -1f);
+
+    internal Matrix4x4 LaidOutToCanvas { get; set; }
+
+    internal ITextMeasurer? LaidOutMeasurer { get; set; }
+
+    internal float LaidOutTextScale { get; set; }
+
     /// <summary>Virtual units to window pixels, for a window of <paramref name="screenSize"/> pixels.</summary>
     public float ScaleFor(Vector2 screenSize)
     {

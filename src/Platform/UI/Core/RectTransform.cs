@@ -12,6 +12,9 @@ namespace FuseRelay.Platform.UI;
 /// that moves the transform directly (a tween of the position) is read back into
 /// <see cref="AnchoredPosition"/> by the next pass, so both ways of moving an element work.
 /// Scale is the transform's local scale; rotation is not drawn.
+/// The pass keeps what it found for each rectangle and lays a rectangle (and what is below it) out
+/// again only when something it depends on changed: its settings, its transform, its components,
+/// its children or their activity, a canvas group's or a text's settings on it.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -29,19 +32,19 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => _anchorMin = value;
+        set => Change(ref _anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => _anchorMax = value;
+        set => Change(ref _anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set => _pivot = value;
+        set => Change(ref _pivot, value);
     }
 
     public Vector2 AnchoredPosition
@@ -55,7 +58,7 @@ public sealed class RectTransform : Component
         set
         {
             SyncFromTransform();
-            _anchoredPosition = value;
+            Change(ref _anchoredPosition, value);
             if (_placed)
             {
                 WritePosition(_lastAnchorReference);
@@ -66,7 +69,7 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set => Change(ref _sizeDelta, value);
     }
 
     /// <summary>The rectangle's size: what the anchors span in the parent plus <see cref="SizeDelta"/>.</summary>
@@ -116,19 +119,56 @@ public sealed class RectTransform : Component
 
     internal bool RoleMask { get; set; }
 
-    /// <summary>Frame of the last layout pass that reached this element; older means it is not on screen.</summary>
+    /// <summary>Frame of the last layout pass that laid this element out; -1 before the first.</summary>
     internal int LaidOutFrame { get; set; } = -1;
+
+    /// <summary>Something this rectangle's own placement depends on changed: the next pass lays it and everything below it out.</summary>
+    internal bool LayoutChanged { get; set; } = true;
+
+    /// <summary>Something below this rectangle changed: the next pass walks its children to find it.</summary>
+    internal bool LayoutChangedBelow { get; set; } = true;
+
+    /// <summary>Where this subtree's draw items began in the last pass, counted from its parent's first.</summary>
+    internal int DrawStart { get; set; }
+
+    /// <summary>How many draw items this subtree gave in the last pass.</summary>
+    internal int DrawCount { get; set; }
+
+    /// <summary>
+    /// Marks this rectangle for the next layout pass, and its parents as having a change below
+    /// them; a parent whose layout group arranges its children is laid out again too.
+    /// </summary>
+    internal void MarkLayoutChanged()
+    {
+        LayoutChanged = true;
+        bool first = true;
+        for (var p = SceneObjectOrNull?.Transform.Parent; p is not null; p = p.Parent)
+        {
+            if (p.SceneObject.OwnRect is not { } rect)
+            {
+                break;
+            }
+
+            if (first && rect.RoleLayout is not null)
+            {
+                rect.LayoutChanged = true;
+            }
+
+            first = false;
+            rect.LayoutChangedBelow = true;
+        }
+    }
 
     /// <summary>Anchors and pivot at once; a common set-up in scene builders.</summary>
     public void SetAnchors(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
     {
-        _anchorMin = anchorMin;
-        _anchorMax = anchorMax;
-        _pivot = pivot;
+        Change(ref _anchorMin, anchorMin);
+        Change(ref _anchorMax, anchorMax);
+        Change(ref _pivot, pivot);
     }
 
     /// <summary>Makes the rectangle this size whatever the anchors span.</summary>
-    public void SetSize(Vector2 size) => _sizeDelta = size - (_parentSize * (_anchorMax - _anchorMin));
+    public void SetSize(Vector2 size) => Change(ref _sizeDelta, size - (_parentSize * (_anchorMax - _anchorMin)));
 
     /// <summary>Fills the parent, with margins (left, bottom, right, top) in parent units.</summary>
     public void Stretch(float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
@@ -139,6 +179,7 @@ public sealed class RectTransform : Component
         _sizeDelta = new Vector2(-(left + right), -(bottom + top));
         SyncFromTransform();
         _anchoredPosition = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
+        MarkLayoutChanged();
     }
 
     /// <summary>A canvas point (canvas units, y up) in this rectangle's local space, as of the last layout pass.</summary>
@@ -176,6 +217,15 @@ public sealed class RectTransform : Component
         _sizeDelta = size;
         _parentSize = Vector2.Zero;
         _placed = false;
+    }
+
+    private void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            MarkLayoutChanged();
+        }
     }
 
     private void WritePosition(Vector2 reference)

@@ -8,12 +8,17 @@ namespace FuseRelay.Platform.UI;
 /// One walk of a canvas: places every rectangle from its parent's, runs layout groups that need it,
 /// carries canvas-group opacity and input switches and mask clipping down, lays out texts and
 /// lists the graphics to draw in order. Children without a <see cref="RectTransform"/> are not
-/// interface objects and are skipped with their subtrees.
+/// interface objects and are skipped with their subtrees, and so are subtrees hidden by a canvas
+/// group (opacity 0, letting the pointer through). A rectangle with nothing changed in or below it
+/// since the last pass keeps what that pass found: its draw items are copied over, so a still
+/// screen costs a walk of its root and a counter changing lays out only its own branch.
 /// </summary>
 internal sealed class UiLayoutPass
 {
     private readonly DebugLog _log;
+    private readonly List<UiDrawItem> _previous = new(128);
     private Canvas _canvas = null!;
+    private List<UiDrawItem> _items = null!;
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
     private int _frame;
     private float _textScale = 1f;
@@ -23,25 +28,51 @@ internal sealed class UiLayoutPass
         _log = log;
     }
 
+    /// <summary>Rectangles laid out (not kept from the last pass) by the passes since this was last reset: for tests and probes.</summary>
+    public int LaidOutCount { get; set; }
+
     public void Run(Canvas canvas, ITextMeasurer measurer, int frame, float textScale = 1f)
     {
         _canvas = canvas;
         _textScale = textScale;
         _measurer = measurer;
         _frame = frame;
-        canvas.DrawItemList.Clear();
         var root = canvas.Get<RectTransform>() ?? canvas.SceneObject.Add<RectTransform>();
         var size = canvas.Size;
-        root.PlaceAsRoot(size);
 
         // Canvas units: the canvas object's own space, moved so its rectangle starts at (0, 0).
         var pivot = root.Pivot;
         var toCanvas = canvas.Transform.WorldToLocal * Matrix4x4.CreateTranslation(pivot.X * size.X, pivot.Y * size.Y, 0f);
-        Visit(root, toCanvas, 1f, true, true, false, default);
+
+        // What the whole canvas depends on from outside: its size, where it is, how text is measured.
+        if (size != canvas.LaidOutSize || toCanvas != canvas.LaidOutToCanvas || !ReferenceEquals(measurer, canvas.LaidOutMeasurer) || textScale != canvas.LaidOutTextScale)
+        {
+            canvas.LaidOutSize = size;
+            canvas.LaidOutToCanvas = toCanvas;
+            canvas.LaidOutMeasurer = measurer;
+            canvas.LaidOutTextScale = textScale;
+            root.LayoutChanged = true;
+        }
+
+        if (!root.LayoutChanged && !root.LayoutChangedBelow)
+        {
+            return;
+        }
+
+        _items = canvas.DrawItemList;
+        _previous.Clear();
+        _previous.AddRange(_items);
+        _items.Clear();
+        root.PlaceAsRoot(size);
+        Visit(root, toCanvas, 1f, true, true, false, default, force: false, previousStart: 0);
+        root.DrawStart = 0;
     }
 
-    private void Visit(RectTransform rt, in Matrix4x4 toCanvas, float alpha, bool interactable, bool blocks, bool clipped, UiRect clip)
+    private void Visit(RectTransform rt, in Matrix4x4 toCanvas, float alpha, bool interactable, bool blocks, bool clipped, UiRect clip, bool force, int previousStart)
     {
+        LaidOutCount++;
+        force |= rt.LayoutChanged;
+        int start = _items.Count;
         var obj = rt.SceneObject;
         if (rt.RolesVersion != obj.ComponentsVersion)
         {
@@ -77,6 +108,16 @@ internal sealed class UiLayoutPass
         rt.Canvas = _canvas;
         rt.LaidOutFrame = _frame;
 
+        // Nothing below a group that hides it is seen or hit: none of it is laid out until it shows,
+        // only told it is hidden, so its widgets take no input meanwhile.
+        if (group is not null && alpha <= 0f && !blocks)
+        {
+            rt.DrawCount = 0;
+            HideBelow(rt, interactable);
+            rt.LayoutChanged = rt.LayoutChangedBelow = false;
+            return;
+        }
+
         if (graphic is not null)
         {
             if (graphic is Text text)
@@ -84,7 +125,7 @@ internal sealed class UiLayoutPass
                 text.UpdateLayout(_measurer, _log, _textScale);
             }
 
-            _canvas.DrawItemList.Add(new UiDrawItem(graphic, rt, alpha));
+            _items.Add(new UiDrawItem(graphic, rt, alpha));
         }
 
         if (mask)
@@ -114,8 +155,45 @@ internal sealed class UiLayoutPass
                 continue;
             }
 
-            child.Place(local);
-            Visit(child, toCanvas, alpha, interactable, blocks, clipped, clip);
+            int childStart = _items.Count;
+            int childPrevious = previousStart + child.DrawStart;
+            if (!force && !child.LayoutChanged && !child.LayoutChangedBelow)
+            {
+                // Unchanged, with everything above it unchanged: what the last pass found still holds.
+                for (int k = 0; k < child.DrawCount; k++)
+                {
+                    _items.Add(_previous[childPrevious + k]);
+                }
+            }
+            else
+            {
+                child.Place(local);
+                Visit(child, toCanvas, alpha, interactable, blocks, clipped, clip, force, childPrevious);
+            }
+
+            child.DrawStart = childStart - start;
+        }
+
+        rt.DrawCount = _items.Count - start;
+        rt.LayoutChanged = rt.LayoutChangedBelow = false;
+    }
+
+    private static void HideBelow(RectTransform rt, bool interactable)
+    {
+        var transform = rt.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var childObj = transform.GetChild(i).SceneObject;
+            if (!childObj.IsActive || childObj.IsDestroyed || childObj.OwnRect is not { } child)
+            {
+                continue;
+            }
+
+            child.EffectiveAlpha = 0f;
+            child.EffectiveInteractable = interactable && (childObj.Get<CanvasGroup>()?.Interactable ?? true);
+            child.EffectiveBlocksInput = false;
+            child.LayoutChanged = child.LayoutChangedBelow = false;
+            HideBelow(child, child.EffectiveInteractable);
         }
     }
 

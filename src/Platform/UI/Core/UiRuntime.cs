@@ -61,6 +61,13 @@ public sealed class UiRuntime : IFrameSystem
 
     internal Engine Engine => _engine;
 
+    /// <summary>Rectangles the layout passes laid out (rather than kept from the pass before) since this was last set to 0: for tests and probes.</summary>
+    internal int LaidOutCount
+    {
+        get => _layout.LaidOutCount;
+        set => _layout.LaidOutCount = value;
+    }
+
     internal IReadOnlyList<Joystick> Joysticks => _joysticks;
 
     /// <summary>The text box that takes the keys, if one has been clicked.</summary>

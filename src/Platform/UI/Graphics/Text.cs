@@ -27,7 +27,7 @@ public sealed class Text : Graphic
             if (!string.Equals(value, _content, StringComparison.Ordinal))
             {
                 _content = value;
-                _dirty = true;
+                Invalidate();
             }
         }
     }
@@ -105,7 +105,14 @@ public sealed class Text : Graphic
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            _dirty = true;
+            Invalidate();
         }
+    }
+
+    // The layout pass lays text out: it must reach this one again.
+    private void Invalidate()
+    {
+        _dirty = true;
+        SceneObjectOrNull?.OwnRect?.MarkLayoutChanged();
     }
 }

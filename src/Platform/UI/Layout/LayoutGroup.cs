@@ -22,7 +22,7 @@ public abstract class LayoutGroup : Component
     /// <summary>After arranging, resize this rectangle along the group's axis to wrap its children (scroll contents).</summary>
     public bool FitToChildren { get; set; }
 
-    public void SetDirty() => _dirty = true;
+    public void SetDirty() => MarkSettingChanged();
 
     /// <summary>Arranges the children now, from the rectangle of the last layout pass.</summary>
     public void Rebuild()
@@ -83,7 +83,11 @@ public abstract class LayoutGroup : Component
         }
     }
 
-    protected void MarkSettingChanged() => _dirty = true;
+    protected void MarkSettingChanged()
+    {
+        _dirty = true;
+        SceneObjectOrNull?.OwnRect?.MarkLayoutChanged();
+    }
 
     private int Signature(RectTransform rect)
     {
