@@ -18,6 +18,8 @@ namespace FuseRelay.Platform;
 /// </summary>
 public sealed partial class Engine
 {
+    private static readonly string[] s_stageNames = Enum.GetNames<FrameStage>();
+
     [ThreadStatic]
     private static Engine? s_current;
 
@@ -216,8 +218,13 @@ public sealed partial class Engine
             var trace = AllocationTrace;
             trace?.Begin();
             Time.BeginFrame(realDeltaSeconds);
+            var callers = FrameAllocationTrace.Current;
+            long mark = callers?.OpenCall() ?? 0;
             Input.Latch();
+            callers?.CloseCall(mark, typeof(InputState), "Latch");
+            mark = callers?.OpenCall() ?? 0;
             AdvanceClients();
+            callers?.CloseCall(mark, typeof(ServiceRegistry), "AdvanceClients");
             trace?.Enter(FramePhase.FirstFrames);
             Lifecycle.RunFirstFrames();
             trace?.Enter(FramePhase.BeforePhysics);
@@ -301,6 +308,8 @@ public sealed partial class Engine
         bool timed = trace is { MeasuresTime: true };
         for (int i = 0; i < list.Count; i++)
         {
+            var trace = FrameAllocationTrace.Current;
+            long mark = trace?.OpenCall() ?? 0;
             try
             {
                 long start = timed ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
@@ -314,6 +323,8 @@ public sealed partial class Engine
             {
                 Log.Notice(LogLevel.Error, $"{list[i].GetType().Name} failed at {stage}: {ex}");
             }
+
+            trace?.CloseCall(mark, list[i].GetType(), s_stageNames[(int)stage]);
         }
     }
 

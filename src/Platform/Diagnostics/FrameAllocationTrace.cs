@@ -6,14 +6,25 @@ namespace FuseRelay.Platform.Diagnostics;
 /// Hand one to <see cref="Engine.AllocationTrace"/>; the engine fills it in every frame, so read it
 /// between frames. Costs two counter reads per phase (two more with the clock) and allocates nothing
 /// itself once every system has been seen.
+/// With <see cref="ByCaller"/> on it also charges every component call, routine step, physics
+/// callback and frame system to its type, net of the calls nested in it: a hunt for garbage then
+/// names the method that made it.
 /// </summary>
 public sealed class FrameAllocationTrace
 {
     private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
 
+    [ThreadStatic]
+    private static FrameAllocationTrace? s_current;
+
     private readonly long[] _bytes = new long[PhaseCount];
     private readonly long[] _ticks = new long[PhaseCount];
     private readonly Dictionary<Type, long> _systemTicks = new();
+
+    // Kept roomy so that charging a new caller seldom grows the table inside a measured frame.
+    private readonly Dictionary<(Type Type, string Call), long> _callers = new(4096);
+    private readonly long[] _nested = new long[128];
+    private int _depth;
     private long _mark;
     private long _clockMark;
     private FramePhase _phase;
@@ -51,8 +62,51 @@ public sealed class FrameAllocationTrace
         }
     }
 
+    /// <summary>Charge the bytes of each call to its caller's type (see <see cref="Callers"/>); off by default.</summary>
+    public bool ByCaller { get; set; }
+
+    /// <summary>Bytes charged to each caller (type and call) since the trace was made or cleared, heaviest first.</summary>
+    public IEnumerable<(Type Type, string Call, long Bytes)> Callers =>
+        _callers.Where(p => p.Value > 0).OrderByDescending(p => p.Value).Select(p => (p.Key.Type, p.Key.Call, p.Value));
+
+    /// <summary>The trace of the frame running on this thread, while it charges callers; null otherwise.</summary>
+    internal static FrameAllocationTrace? Current => s_current;
+
+    public void ClearCallers() => _callers.Clear();
+
+    /// <summary>Marks the start of a call to charge; pass the mark to <see cref="CloseCall"/>.</summary>
+    internal long OpenCall()
+    {
+        if (_depth < _nested.Length - 1)
+        {
+            _depth++;
+            _nested[_depth] = 0;
+        }
+
+        return GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Charges what the call opened at <paramref name="mark"/> allocated, less its nested calls.</summary>
+    internal void CloseCall(long mark, Type type, string call)
+    {
+        long total = GC.GetAllocatedBytesForCurrentThread() - mark;
+        long own = total - _nested[_depth];
+        if (_depth > 0)
+        {
+            _depth--;
+        }
+
+        _nested[_depth] += total;
+        if (own > 0)
+        {
+            _callers[(type, call)] = _callers.GetValueOrDefault((type, call)) + own;
+        }
+    }
+
     internal void Begin()
     {
+        s_current = ByCaller ? this : null;
+        _depth = 0;
         Array.Clear(_bytes);
         Array.Clear(_ticks);
         if (MeasuresTime)
@@ -93,5 +147,9 @@ public sealed class FrameAllocationTrace
         _systemTicks[system] = sum + ticks;
     }
 
-    internal void End() => Enter(FramePhase.Start);
+    internal void End()
+    {
+        Enter(FramePhase.Start);
+        s_current = null;
+    }
 }

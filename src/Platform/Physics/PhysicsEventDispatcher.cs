@@ -65,6 +65,8 @@ internal static class PhysicsEventDispatcher
                 continue;
             }
 
+            var trace = FrameAllocationTrace.Current;
+            long mark = trace?.OpenCall() ?? 0;
             try
             {
                 switch (e.Kind)
@@ -87,6 +89,16 @@ internal static class PhysicsEventDispatcher
             {
                 log.Notice(LogLevel.Error, $"{e.Kind} of {c} failed: {ex}");
             }
+
+            trace?.CloseCall(mark, c.GetType(), EventName(e.Kind));
         }
     }
+
+    private static string EventName(PhysicsEventKind kind) => kind switch
+    {
+        PhysicsEventKind.TriggerEntered => "OnTriggerEntered",
+        PhysicsEventKind.TriggerExited => "OnTriggerExited",
+        PhysicsEventKind.ContactBegan => "OnContactBegan",
+        _ => "OnContactEnded",
+    };
 }

@@ -48,26 +48,35 @@ public partial class PhysicsWorld
         }
 
         _busy = true;
+        var callers = FrameAllocationTrace.Current;
         try
         {
+            long mark = callers?.OpenCall() ?? 0;
             Engine.RefreshPhysicsMembership();
             Flush();
             _joints.Refresh();
             ApplyVelocityChanges(seconds);
+            callers?.CloseCall(mark, typeof(PhysicsWorld), "membership and pushes");
             var trace = Engine.AllocationTrace;
             trace?.Enter(FramePhase.PhysicsLibrary);
             long before = GC.GetAllocatedBytesForCurrentThread();
+            mark = callers?.OpenCall() ?? 0;
             _world.Step(seconds, Multithreaded);
             PairSetTrim.TrimIfSparse(_world.DynamicTree);
+            callers?.CloseCall(mark, typeof(World), "library step");
             EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             trace?.Enter(FramePhase.PhysicsWorld);
+            mark = callers?.OpenCall() ?? 0;
             WriteBack();
             _events.Clear();
             _contactTracker.Resolve(_world, _shapes, _events);
+            callers?.CloseCall(mark, typeof(ContactTracker), "Resolve");
             trace?.Enter(FramePhase.TriggerTracking);
+            mark = callers?.OpenCall() ?? 0;
             _triggerTracker.Track(_world.DynamicTree, _colliders, _triggers, Layers, _events);
             trace?.Enter(FramePhase.PhysicsWorld);
             CollectionsMarshal.AsSpan(_events).Sort(PhysicsEventOrder.Comparison);
+            callers?.CloseCall(mark, typeof(TriggerTracker), "Track");
             StepCount++;
             SimulatedTime += seconds;
             PhysicsEventDispatcher.Deliver(_events, _triggerTracker, _contactTracker, Engine.Log);

@@ -176,6 +176,8 @@ internal sealed class RoutineScheduler
         {
             var top = r.Top!;
             bool moved;
+            var trace = FrameAllocationTrace.Current;
+            long mark = trace?.OpenCall() ?? 0;
             try
             {
                 moved = top.MoveNext();
@@ -185,9 +187,11 @@ internal sealed class RoutineScheduler
                 var who = r.Owner?.ToString() ?? "engine";
                 _log.Notice(LogLevel.Error, $"Routine of {who} failed: {(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex)}");
                 Finish(r);
+                trace?.CloseCall(mark, top.GetType(), "routine");
                 return;
             }
 
+            trace?.CloseCall(mark, top.GetType(), "routine");
             if (!r.IsRunning)
             {
                 // Stopped from inside its own body.

@@ -204,6 +204,8 @@ internal sealed class Lifecycle
     /// <summary>Runs <paramref name="call"/> on each live component, keeping exceptions inside the component.</summary>
     public void Guard(Component c, Action<Component> call, string what)
     {
+        var trace = FrameAllocationTrace.Current;
+        long mark = trace?.OpenCall() ?? 0;
         try
         {
             call(c);
@@ -212,6 +214,8 @@ internal sealed class Lifecycle
         {
             _log.Notice(LogLevel.Error, $"{what} of {c} failed: {ex}");
         }
+
+        trace?.CloseCall(mark, c.GetType(), what);
     }
 
     private void Pass(List<Component> live, ComponentPasses pass, string what)
@@ -226,6 +230,8 @@ internal sealed class Lifecycle
                 continue;
             }
 
+            var trace = FrameAllocationTrace.Current;
+            long mark = trace?.OpenCall() ?? 0;
             try
             {
                 switch (pass)
@@ -245,6 +251,8 @@ internal sealed class Lifecycle
             {
                 _log.Notice(LogLevel.Error, $"{what} of {c} failed: {ex}");
             }
+
+            trace?.CloseCall(mark, c.GetType(), what);
         }
 
         if (_liveNeedsCompaction)

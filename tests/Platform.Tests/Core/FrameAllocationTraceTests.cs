@@ -63,6 +63,59 @@ public sealed class FrameAllocationTraceTests
     }
 
     [Fact]
+    public void ByCaller_ChargesEachCallItsOwnBytes_NetOfTheRoutinesItRuns()
+    {
+        var t = new TestEngine();
+        var garbage = t.Engine.CreateObject("Garbage").Add<Garbage>();
+        var maker = t.Engine.CreateObject("Maker").Add<Maker>();
+        t.Host.Step();
+        var trace = new FrameAllocationTrace { ByCaller = true };
+        t.Engine.AllocationTrace = trace;
+        t.Host.Step();
+        trace.ClearCallers();
+
+        garbage.FrameBytes = 4000;
+        maker.RoutineBytes = 2000;
+        t.Host.Step();
+        var callers = trace.Callers.ToList();
+        var frame = callers.Single(c => c.Type == typeof(Garbage) && c.Call == "OnFrame");
+        Assert.InRange(frame.Bytes, 4000, 4200);
+
+        // The maker's frame call starts a routine that runs at once: the routine's body is charged to
+        // the routine, the body's making (and the routine's) to the frame call.
+        var routine = callers.Single(c => c.Type.Name.Contains("Make", StringComparison.Ordinal) && c.Call == "routine");
+        Assert.InRange(routine.Bytes, 2000, 2200);
+        var start = callers.Single(c => c.Type == typeof(Maker) && c.Call == "OnFrame");
+        Assert.InRange(start.Bytes, 1, 1000);
+
+        trace.ClearCallers();
+        garbage.FrameBytes = 0;
+        maker.RoutineBytes = 0;
+        t.Host.Step();
+        Assert.Empty(trace.Callers);
+    }
+
+    private sealed class Maker : Component
+    {
+        public int RoutineBytes;
+        public object? Kept;
+
+        protected override void OnFrame()
+        {
+            if (RoutineBytes > 0)
+            {
+                StartRoutine(Make(RoutineBytes));
+            }
+        }
+
+        private System.Collections.IEnumerator Make(int bytes)
+        {
+            Kept = new byte[bytes];
+            yield break;
+        }
+    }
+
+    [Fact]
     public void ARoutineWaitingTheSameLengthsOverAndOver_AllocatesNothingOnceRunning()
     {
         var t = new TestEngine();

@@ -55,7 +55,18 @@ public static class AllocationProbe
 
         engine.Scenes.LoadScene(level);
         RelayAutoplayer.Attach(engine, AutoplayStyle.Careful);
-        var trace = new FrameAllocationTrace();
+        // FUSE_BY_CALLER=1 also lists the bytes by component call, routine and system, heaviest first;
+        // FUSE_BY_CALLER=FROM-TO only those of the frames FROM to TO.
+        string? byCaller = Environment.GetEnvironmentVariable("FUSE_BY_CALLER");
+        var trace = new FrameAllocationTrace { ByCaller = byCaller is not null };
+        int from = 0;
+        int to = int.MaxValue;
+        if (byCaller is not null && byCaller.Split('-') is [var a, var b])
+        {
+            from = int.Parse(a, CultureInfo.InvariantCulture);
+            to = int.Parse(b, CultureInfo.InvariantCulture);
+        }
+
         engine.AllocationTrace = trace;
         var phases = Enum.GetValues<FramePhase>();
         long total = 0;
@@ -67,6 +78,13 @@ public static class AllocationProbe
             string holder = PlayerController.HoldingObject?.SceneObject.Name ?? "none";
             int gcs = GC.CollectionCount(0);
             engine.RunFrame(1f / 60f);
+            if (frames == Math.Max(0, from - 1))
+            {
+                trace.ClearCallers();
+            }
+
+            trace.ByCaller = byCaller is not null && frames < to;
+
             gcs = GC.CollectionCount(0) - gcs;
             if (frames > 0)
             {
@@ -107,6 +125,10 @@ public static class AllocationProbe
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level}: {frames} frames, {total} B after the first, {total / (double)Math.Max(1, frames - 1):F1} B per frame"));
         engine.Input.PointerScript = null;
+        foreach (var (type, call, bytes) in trace.Callers.Take(60))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{bytes,10} B  {type.Name}.{call}"));
+        }
 
     }
 }
