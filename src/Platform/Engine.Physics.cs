@@ -76,6 +76,7 @@ public sealed partial class Engine
         for (int i = 0; i < _physicsWorlds.Count; i++)
         {
             _physicsWorlds[i].Settle();
+            _physicsWorlds[i].StockSpareBodies();
         }
     }
 }

@@ -83,6 +83,16 @@ public abstract class Collider : Component
 
     internal ColliderShape? Shape { get; set; }
 
+    /// <summary>
+    /// The last engine shape built for this collider, kept when it leaves the world so that coming
+    /// back at the same scale, size and trigger flag reuses it: a coin handed out again or a ragdoll's
+    /// limb switched on makes no new shape. Cleared whenever the collider's size or kind changes.
+    /// </summary>
+    internal ColliderShape? KeptShape { get; set; }
+
+    /// <summary>The absolute world scale <see cref="KeptShape"/> was built for.</summary>
+    internal Vector3 KeptScale { get; set; }
+
     /// <summary>The world's own static body for a collider without a rigid body.</summary>
     internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
 
@@ -157,7 +167,11 @@ public abstract class Collider : Component
         }
     }
 
-    protected void MarkShapeChanged() => World?.MarkChanged(this);
+    protected void MarkShapeChanged()
+    {
+        KeptShape = null;
+        World?.MarkChanged(this);
+    }
 
     protected override void OnEnabled() => PhysicsWorld.For(SceneObject).Add(this);
 

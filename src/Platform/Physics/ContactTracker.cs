@@ -12,11 +12,14 @@ namespace FuseRelay.Platform.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly List<(bool Begin, ulong A, ulong B)> _raw = new();
-    private readonly Dictionary<ColliderPair, bool> _active = new();
-    private readonly List<ColliderPair> _began = new();
-    private readonly List<PhysicsEvent> _synthesized = new();
-    private readonly List<ColliderPair> _scratch = new();
+    // Roomy from the start: a building's pieces landing at once grow none of them mid-level.
+    private const int RoomyPairs = 1024;
+
+    private readonly List<(bool Begin, ulong A, ulong B)> _raw = new(RoomyPairs);
+    private readonly Dictionary<ColliderPair, bool> _active = new(RoomyPairs);
+    private readonly List<ColliderPair> _began = new(RoomyPairs / 4);
+    private readonly List<PhysicsEvent> _synthesized = new(RoomyPairs / 4);
+    private readonly List<ColliderPair> _scratch = new(RoomyPairs / 4);
 
     public int ActiveCount => _active.Count;
 

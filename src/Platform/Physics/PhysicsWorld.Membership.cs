@@ -23,7 +23,7 @@ public partial class PhysicsWorld
 
         rb.World = this;
         _bodies.Add(rb);
-        var body = _world.CreateRigidBody();
+        var body = TakeBody();
         body.Tag = rb;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = false;
@@ -60,7 +60,7 @@ public partial class PhysicsWorld
         {
             body.BeginCollide -= _onBegin;
             body.EndCollide -= _onEnd;
-            _world.Remove(body);
+            Park(body);
         }
 
         rb.Body = null;
@@ -275,7 +275,7 @@ public partial class PhysicsWorld
         {
             if (staticBody.IsValid)
             {
-                _world.Remove(staticBody);
+                Park(staticBody);
             }
 
             c.StaticBody = null;
@@ -300,7 +300,7 @@ public partial class PhysicsWorld
             }
         }
 
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body);
         var t = rb.Transform;
         var bodyRotation = t.Rotation;
         var bodyPosition = t.Position;
@@ -318,8 +318,8 @@ public partial class PhysicsWorld
             c.BuiltScale = ct.WorldScale;
             var relRotation = inverse * ct.Rotation;
             var relPosition = Vector3.Transform(ct.Position - bodyPosition, inverse) + Vector3.Transform(c.Center * scale, relRotation);
-            var inner = c.CreateShape(scale);
-            var shape = new ColliderShape(c, inner, relPosition, JMatrix.CreateFromQuaternion(relRotation));
+            var shape = ShapeFor(c, scale, relPosition, JMatrix.CreateFromQuaternion(relRotation));
+            var inner = shape.OriginalShape;
             c.Shape = shape;
             if (!c.IsTrigger)
             {
@@ -376,9 +376,8 @@ public partial class PhysicsWorld
         DropShape(c);
         var t = c.Transform;
         var scale = Abs(t.WorldScale);
-        var inner = c.CreateShape(scale);
-        var shape = new ColliderShape(c, inner, c.Center * scale, JMatrix.Identity);
-        var body = _world.CreateRigidBody();
+        var shape = ShapeFor(c, scale, c.Center * scale, JMatrix.Identity);
+        var body = TakeBody();
         body.Tag = c;
         body.MotionType = MotionType.Static;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -393,5 +392,21 @@ public partial class PhysicsWorld
         c.BuiltScale = t.WorldScale;
         c.SyncedVersion = t.Version;
         _shapes[shape.ShapeId] = shape;
+    }
+
+    /// <summary>The collider's kept shape placed anew when it fits, else a new one that is kept from now on.</summary>
+    private static ColliderShape ShapeFor(Collider c, Vector3 scale, Vector3 translation, JMatrix rotation)
+    {
+        if (c.KeptShape is { RigidBody: null } kept && c.KeptScale == scale && kept.IsTrigger == c.IsTrigger)
+        {
+            kept.Translation = translation;
+            kept.Transformation = rotation;
+            return kept;
+        }
+
+        var shape = new ColliderShape(c, c.CreateShape(scale), translation, rotation);
+        c.KeptShape = shape;
+        c.KeptScale = scale;
+        return shape;
     }
 }

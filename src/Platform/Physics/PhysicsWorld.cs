@@ -23,16 +23,20 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public const float MinimumMass = 1e-4f;
 
+    // The lists start at the size of a busy course (its coins, figures, enemies and their ragdolls,
+    // a building's pieces), so a level grows none of them in the middle of a run.
+    private const int RoomyColliders = 2048;
+
     private readonly World _world;
-    private readonly List<RigidBody> _bodies = new();
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Collider> _triggers = new();
-    private readonly List<RigidBody> _dirtyBodies = new();
-    private readonly List<Collider> _dirtyStatics = new();
-    private readonly Dictionary<ulong, ColliderShape> _shapes = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<RigidBody> _bodies = new(RoomyColliders);
+    private readonly List<Collider> _colliders = new(RoomyColliders);
+    private readonly List<Collider> _triggers = new(RoomyColliders / 4);
+    private readonly List<RigidBody> _dirtyBodies = new(RoomyColliders / 4);
+    private readonly List<Collider> _dirtyStatics = new(RoomyColliders / 4);
+    private readonly Dictionary<ulong, ColliderShape> _shapes = new(RoomyColliders);
+    private readonly List<IDynamicTreeProxy> _candidates = new(RoomyColliders / 4);
     private readonly List<RigidBodyShape> _shapeScratch = new();
-    private readonly List<PhysicsEvent> _events = new();
+    private readonly List<PhysicsEvent> _events = new(RoomyColliders / 4);
     private readonly TriggerTracker _triggerTracker = new();
     private readonly ContactTracker _contactTracker = new();
     private readonly JointSet _joints;

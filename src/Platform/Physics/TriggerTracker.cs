@@ -19,9 +19,12 @@ namespace FuseRelay.Platform.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private Dictionary<ColliderPair, bool> _previous = new();
-    private Dictionary<ColliderPair, bool> _current = new();
+    // Roomy from the start: a course's first steps, and a building's collapse, grow none of them.
+    private const int RoomyPairs = 1024;
+
+    private readonly List<IDynamicTreeProxy> _candidates = new(RoomyPairs / 4);
+    private Dictionary<ColliderPair, bool> _previous = new(RoomyPairs);
+    private Dictionary<ColliderPair, bool> _current = new(RoomyPairs);
     private int _stamp;
     private int _layersVersion = -1;
 

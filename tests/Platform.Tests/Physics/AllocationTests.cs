@@ -61,6 +61,64 @@ public class AllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void BodiesAndTriggersSwitchedOffAndOn_ComeBackWorking_MeetNothingWhileOff_AndMakeNoGarbage()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var crate = f.Crate("crate", new Vector3(0, 0.5f, 0));
+        var (coin, recorder) = f.TriggerBox("coin", new Vector3(0, 0.5f, 4f), new Vector3(0.5f));
+        var ball = f.Ball("ball", new Vector3(0, 3f, 0), radius: 0.25f);
+        f.Steps(1);
+        int stocked = f.World.ParkedCount;
+
+        // Off, the crate is no obstacle: the ball falls through its place onto the ground.
+        crate.SceneObject.IsActive = false;
+        f.Steps(100);
+        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
+
+        // Back on somewhere else, it falls and rests as a new crate would.
+        crate.Transform.Position = new Vector3(-2f, 2f, 0);
+        crate.SceneObject.IsActive = true;
+        f.Steps(150);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(crate.Velocity.Length(), 0f, 0.05f);
+
+        // A trigger handed out again reports its overlaps again.
+        coin.SceneObject.IsActive = false;
+        f.Steps(1);
+        coin.Transform.Position = new Vector3(-2f, 0.5f, 0);
+        int entered = recorder.Count("Enter:");
+        coin.SceneObject.IsActive = true;
+        f.Steps(2);
+        Assert.True(recorder.Count("Enter:") > entered, "the coin, on again over the crate, reported no entry");
+
+        // Switching both off and on over and over takes parked bodies and kept shapes: no garbage, no
+        // new bodies (the recorder, which writes lines, is switched off for it).
+        recorder.Enabled = false;
+        long before = 0;
+        long engineBefore = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            if (i == 10)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+                engineBefore = f.World.EngineAllocatedBytes;
+            }
+
+            crate.SceneObject.IsActive = false;
+            coin.SceneObject.IsActive = false;
+            f.Steps(1);
+            crate.SceneObject.IsActive = true;
+            coin.SceneObject.IsActive = true;
+            f.Steps(1);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before - (f.World.EngineAllocatedBytes - engineBefore);
+        Assert.Equal(0, allocated);
+        Assert.Equal(stocked, f.World.ParkedCount);
+    }
+
     /// <summary>Counts callbacks without allocating, so the measurement sees only the world.</summary>
     private sealed class EventCounter : FuseRelay.Platform.Scenes.Component
     {

@@ -9,7 +9,8 @@ namespace FuseRelay.Platform.Physics.Joints;
 /// </summary>
 public sealed class CollisionExclusion : Component
 {
-    private readonly List<RigidBody> _bodies = new();
+    // A figure's ragdoll fits without growing the list when the exclusion first holds, mid-level.
+    private readonly List<RigidBody> _bodies = new(16);
     private PhysicsWorld? _world;
     private RigidBody? _excluded;
     private RigidBody? _other;

@@ -6,8 +6,9 @@ namespace FuseRelay.Platform.Physics.Joints;
 internal sealed class JointSet
 {
     private readonly World _world;
-    private readonly List<BallSocketJoint> _joints = new();
-    private readonly Dictionary<(RigidBody, RigidBody), int> _ignored = new();
+    // Roomy from the start: the ragdolls of a course's enemies going limp grow neither mid-level.
+    private readonly List<BallSocketJoint> _joints = new(256);
+    private readonly Dictionary<(RigidBody, RigidBody), int> _ignored = new(512);
 
     public JointSet(World world)
     {
