@@ -11,14 +11,16 @@ namespace FuseRelay.Game.Tests.Running;
 [Collection(FuseRelay.Game.Tests.Support.SerialAllocationCollection.Name)]
 public sealed class LevelAllocationTests(ITestOutputHelper output)
 {
-    // Ceilings, not results: the aim is no garbage at all in any frame. What is left comes from the
-    // building's collapse (bodies made, the physics library's pools growing), coins and pick-ups,
-    // explosions and routines started by events; each ceiling comes down as those go. The physics
-    // library's pools are shared by the process, so what they add depends on what ran before.
+    // Ceilings, not results: the aim is no garbage at all in any frame. Bodies switched on mid-level
+    // take parked ones and kept shapes, the physics lists start roomy; what is left comes from the
+    // physics library's own step (its island and contact lists growing as a building collapses or a
+    // ragdoll goes limp), the shapes of ragdoll limbs built the first time they go limp, and the
+    // routines events start (each one an iterator and its handle). The physics library's pools are
+    // shared by the process, so what they add depends on what ran before.
     [Theory]
-    [InlineData("Level_WorldTradeCenter_1", 150, 60_000)]
-    [InlineData("Level_WorldTradeCenter_3", 150, 60_000)]
-    [InlineData("Level_QinShiHuang_5", 150, 60_000)]
+    [InlineData("Level_WorldTradeCenter_1", 45, 20_000)]
+    [InlineData("Level_WorldTradeCenter_3", 75, 20_000)]
+    [InlineData("Level_QinShiHuang_5", 100, 45_000)]
     public void AWholeLevel_StaysUnderItsGarbageCeilings(string level, double bytesPerFrame, long worstFrame)
     {
         using var log = new LevelAllocationLog(level).Play();

@@ -24,8 +24,11 @@ public sealed class PlayEffectByFrame : Component
     private readonly List<QueueAction> _spare = new();
     private readonly List<SceneObject> _dropped = new();
 
-    /// <summary>Hidden copies of each recipe made ready with the clip player, before the level runs.</summary>
-    public const int ReadyCopies = 2;
+    /// <summary>
+    /// Hidden copies of each recipe made ready with the clip player, before the level runs: enough
+    /// for a crowd of enemies attacking at the same moment, so none is built mid-level.
+    /// </summary>
+    public const int ReadyCopies = 6;
 
     // Copies that played and hid themselves, shown again by the next spawn of the same recipe from
     // any clip player of the thread's engine: the enemies of a course share their effects.

@@ -26,10 +26,11 @@ public sealed partial class ParticleManager : Singleton<ParticleManager>
     /// <summary>This manager's copy of the equipped skin's explosion, inactive between uses; none plays the pooled one.</summary>
     public SceneObject? endGameExplosion;
 
-    private readonly List<EffectWait> _waiting = new();
-    private readonly List<EffectWait> _startedWhileGivingBack = new();
-    private readonly List<ParticleSystem> _systems = new();
-    private readonly Dictionary<SceneObject, ParticleSystem[]> _systemsOf = new();
+    // Roomy from the start, so a burst of pick-ups and explosions grows none of them mid-level.
+    private readonly List<EffectWait> _waiting = new(64);
+    private readonly List<EffectWait> _startedWhileGivingBack = new(32);
+    private readonly List<ParticleSystem> _systems = new(16);
+    private readonly Dictionary<SceneObject, ParticleSystem[]> _systemsOf = new(256);
     private Action<Scene>? _onSceneLoaded;
     private Action<string>? _onBombSkin;
     private ObjectTemplate? _endExplosionTemplate;

@@ -88,7 +88,8 @@ public sealed partial class ObjectPooler : Component
 
             var holder = Engine.CreateObject(pool.tag + "_Pool", Transform);
             parents[pool.tag] = holder.Transform;
-            activeObjects[pool.tag] = new List<SceneObject>();
+            // As long as the pool from the start: handing its copies out grows nothing mid-level.
+            activeObjects[pool.tag] = new List<SceneObject>(Math.Max(pool.amount, 4));
             var queue = new Queue<SceneObject>(Math.Max(pool.amount, 0));
             for (int i = 0; i < pool.amount && pool.template is not null; i++)
             {
