@@ -164,16 +164,20 @@ public sealed class FrameEffectTests
         fixture.Host.StepSeconds(0.1f);
         Assert.False(second.IsActive);
 
-        for (int play = 0; play < 3; play++)
+        // More plays than ready copies: with nothing built on the way, hidden copies come back.
+        var shownCopies = new HashSet<SceneObject> { first, second };
+        for (int play = 0; play < PlayEffectByFrame.ReadyCopies + 1; play++)
         {
             rig.Effects.Play();
             rig.Clips.Play();
             fixture.Host.StepSeconds(0.2f);
             var shown = rig.Find("Flash");
-            Assert.True(ReferenceEquals(shown, first) || ReferenceEquals(shown, second), "a hidden copy was not shown again");
+            Assert.NotNull(shown);
             Assert.True(shown.IsActive);
+            shownCopies.Add(shown);
         }
 
         Assert.Equal(PlayEffectByFrame.ReadyCopies, built);
+        Assert.True(shownCopies.Count <= PlayEffectByFrame.ReadyCopies, "more copies were shown than were made ready");
     }
 }
