@@ -308,8 +308,8 @@ public sealed partial class Engine
         bool timed = trace is { MeasuresTime: true };
         for (int i = 0; i < list.Count; i++)
         {
-            var trace = FrameAllocationTrace.Current;
-            long mark = trace?.OpenCall() ?? 0;
+            var callers = FrameAllocationTrace.Current;
+            long mark = callers?.OpenCall() ?? 0;
             try
             {
                 long start = timed ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
@@ -324,7 +324,7 @@ public sealed partial class Engine
                 Log.Notice(LogLevel.Error, $"{list[i].GetType().Name} failed at {stage}: {ex}");
             }
 
-            trace?.CloseCall(mark, list[i].GetType(), s_stageNames[(int)stage]);
+            callers?.CloseCall(mark, list[i].GetType(), s_stageNames[(int)stage]);
         }
     }
 

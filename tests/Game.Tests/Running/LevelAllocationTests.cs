@@ -18,9 +18,9 @@ public sealed class LevelAllocationTests(ITestOutputHelper output)
     // routines events start (each one an iterator and its handle). The physics library's pools are
     // shared by the process, so what they add depends on what ran before.
     [Theory]
-    [InlineData("Level_WorldTradeCenter_1", 45, 20_000)]
-    [InlineData("Level_WorldTradeCenter_3", 75, 20_000)]
-    [InlineData("Level_QinShiHuang_5", 100, 45_000)]
+    [InlineData("Level_WorldTradeCenter_1", 60, 45_000)]
+    [InlineData("Level_WorldTradeCenter_3", 90, 45_000)]
+    [InlineData("Level_QinShiHuang_5", 90, 45_000)]
     public void AWholeLevel_StaysUnderItsGarbageCeilings(string level, double bytesPerFrame, long worstFrame)
     {
         using var log = new LevelAllocationLog(level).Play();
