@@ -196,6 +196,16 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
+
+        // An interface element moved into another scene (a pooled icon given back by a level's
+        // canvas) forgets the canvas it was laid out on: that canvas may be unloaded with its
+        // scene, and the reference would keep the whole scene reachable. The next layout pass
+        // that reaches the element sets it again.
+        if (Get<UI.RectTransform>() is { } rect)
+        {
+            rect.Canvas = null;
+        }
+
         foreach (var child in Transform.Children)
         {
             child.SceneObject.SetSceneRecursive(scene);

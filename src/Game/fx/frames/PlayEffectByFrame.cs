@@ -283,6 +283,7 @@ public sealed class PlayEffectByFrame : Component
     /// <summary>Builds hidden copies of every effect up to <see cref="ReadyCopies"/> each, so the first attacks build nothing mid-level.</summary>
     private void MakeReady()
     {
+        ForgetGone();
         for (int e = 0; e < effects.Count; e++)
         {
             var frames = effects[e].frames;
@@ -298,6 +299,22 @@ public sealed class PlayEffectByFrame : Component
                 {
                     Idle.Add(template.Spawn(null, active: false));
                 }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Drops the copies that went down with an earlier scene. A spawn stops looking at its first
+    /// match, so those lying past it would stay listed, each holding its dead copy, level after level.
+    /// </summary>
+    private static void ForgetGone()
+    {
+        var idle = Idle;
+        for (int i = idle.Count - 1; i >= 0; i--)
+        {
+            if (!idle[i].IsAlive())
+            {
+                idle.RemoveAt(i);
             }
         }
     }

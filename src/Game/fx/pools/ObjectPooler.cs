@@ -69,6 +69,48 @@ public sealed partial class ObjectPooler : Component
         }
 
         CreatePool();
+        Engine.Scenes.SceneLoaded += ForgetGoneObjects;
+    }
+
+    protected override void OnDestroyed() => Engine.Scenes.SceneLoaded -= ForgetGoneObjects;
+
+    /// <summary>
+    /// Copies lent to a level (its coin rows, the coin icons flying on its canvas) go down with it
+    /// and are never given back: once a new scene is in, they are dropped from the lent lists and
+    /// from the effect queues (which keep their copies while out), and a queued one is replaced by
+    /// a fresh copy so the pool keeps its size. Left there, each would keep its whole dead scene
+    /// reachable.
+    /// </summary>
+    private void ForgetGoneObjects(Scene scene)
+    {
+        foreach (var lent in activeObjects.Values)
+        {
+            for (int i = lent.Count - 1; i >= 0; i--)
+            {
+                if (!lent[i].IsAlive())
+                {
+                    lent.RemoveAt(i);
+                }
+            }
+        }
+
+        foreach (var (tag, queue) in poolDictionary)
+        {
+            int count = queue.Count;
+            var pool = FindPool(tag);
+            for (int i = 0; i < count; i++)
+            {
+                var obj = queue.Dequeue();
+                if (obj.IsAlive())
+                {
+                    queue.Enqueue(obj);
+                }
+                else if (pool is not null && IncrementPool(pool) is { } replacement)
+                {
+                    queue.Enqueue(replacement);
+                }
+            }
+        }
     }
 
     /// <summary>Builds every configured pool, in list order.</summary>
