@@ -17,6 +17,9 @@ public static class CoursePieces
 
     /// <summary>The gate's "x" label floats over the wall, big enough to read from the runner's camera.</summary>
     public const float LabelHeight = PieceLooks.PanelHeight;
+
+    /// <summary>Line height of a gate's answer popping over the holder.</summary>
+    public const float PopSize = 0.85f;
     public const float LabelSize = 0.95f;
 
     // The lid bursts up past open and falls back to rest, the chest jumping under it.
@@ -116,10 +119,21 @@ public static class CoursePieces
         text.OutlineColor = new Color(0.04f, 0.06f, 0.16f, 0.95f);
         fade.Add(text);
 
+        // The gate's answer pops over the holder: not a child of the gate, whose children go when it is taken.
+        var pop = context.CreateObject("Gate Pop");
+        var popText = pop.Add<WorldText>();
+        popText.Size = PopSize;
+        popText.OutlineColor = new Color(0.1f, 0.05f, 0.0f, 0.9f);
+        var popper = pop.Add<GatePop>();
+        popper.text = popText;
+        popper.size = PopSize;
+        pop.IsActive = false;
+
         var component = obj.Add<MultiplyGate>();
         component.multiplier = gate.Multiplier;
         component.wall = wall;
         component.multiplierText = text;
+        component.pop = popper;
     }
 
     /// <summary>A chest whose lid swings open a second after a blast reaches it, throwing out a burst of coins.</summary>
