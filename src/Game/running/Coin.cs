@@ -56,6 +56,13 @@ public sealed class Coin : Component, IPooledObject
             return;
         }
 
+        // A lost level pays nothing: a ragdoll or a rolling bomb passing a coin after the loss
+        // leaves it where it is.
+        if (GameManager.Instance?.gameState == GameState.GameOver)
+        {
+            return;
+        }
+
         var position = Transform.Position;
         Collect();
         _picked.Type = CollectibleType.Coin;

@@ -22,6 +22,13 @@ public sealed class CollectibleManager : Singleton<CollectibleManager>
             return;
         }
 
+        // Nothing picked up after a loss counts or is saved, whatever raised it.
+        if (GameManager.Instance?.gameState == GameState.GameOver)
+        {
+            Engine.Log.Info("Coin after the level was lost: not counted");
+            return;
+        }
+
         CoinCount = Sum(CoinCount, data.Amount >= 2 ? data.Amount : 1);
         thisGameCoinCount = Sum(thisGameCoinCount, 1);
         UpdateCollectible(CollectibleType.Coin, CoinCount);
