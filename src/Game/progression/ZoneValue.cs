@@ -82,6 +82,31 @@ public sealed class ZoneValue
         return index;
     }
 
+    /// <summary>
+    /// A run that starts at level <paramref name="number"/> of this zone (chosen from outside, not by
+    /// <see cref="RandomLevelInZone()"/>): the level is marked played, and in zone 0, whose levels
+    /// come in order, so are the levels before it, so the order goes on from it.
+    /// </summary>
+    public void MarkStartedAt(int number)
+    {
+        if (levelCount < 1)
+        {
+            return;
+        }
+
+        if (levelInZoneUsed is null || levelInZoneUsed.Length != levelCount)
+        {
+            ResetZoneUsed();
+        }
+
+        int index = Math.Clamp(number, 1, levelCount) - 1;
+        _resumeWins = 0;
+        for (int i = zoneId == 0 ? 0 : index; i <= index; i++)
+        {
+            levelInZoneUsed[i] = true;
+        }
+    }
+
     /// <summary>Forgets which levels were chosen.</summary>
     [MemberNotNull(nameof(levelInZoneUsed))]
     public void ResetZoneUsed() => levelInZoneUsed = new bool[Math.Max(levelCount, 0)];

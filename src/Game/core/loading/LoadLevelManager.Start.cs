@@ -1,4 +1,5 @@
 using Kravix.Data;
+using Kravix.Scripts.Utils;
 
 public sealed partial class LoadLevelManager
 {
@@ -62,8 +63,28 @@ public sealed partial class LoadLevelManager
 
             zone.zoneProgress = progress;
             EndProgress = progress;
+            if (LevelNumberOfScene(sceneName) is int number and >= 1 && number <= zone.levelCount)
+            {
+                // The level is played at its own place in the zone: its number is the one shown,
+                // and what follows it is what follows that place (the next one in zone 0, another
+                // not yet played elsewhere), not a fresh choice that may bring it again.
+                zone.MarkStartedAt(number);
+                if (VariablesAndEventsRegister.Instance is { } register)
+                {
+                    register.currentLevelPlayInZoneVariable.Value = number - 1;
+                    Engine.Saves.SaveInt(Constants.CurrentLevelPlayedInZone, number - 1);
+                }
+            }
         }
 
         LoadNextScene(sceneName);
+    }
+
+    /// <summary>The n of "Level_" + landmark + "_" + n, or none.</summary>
+    public static int? LevelNumberOfScene(string sceneName)
+    {
+        ArgumentNullException.ThrowIfNull(sceneName);
+        int cut = sceneName.LastIndexOf('_');
+        return cut >= 0 && int.TryParse(sceneName.AsSpan(cut + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : null;
     }
 }

@@ -176,7 +176,7 @@ public sealed partial class LoadLevelManager
     /// <summary>"Level_" + landmark + "_" + the zone's next level; none for a zone without levels.</summary>
     private string? SceneNameFor(ZoneValue zone)
     {
-        int level = zone.RandomLevelInZone();
+        int level = zone.RandomLevelInZone(GameManager.Instance is { gameState: GameState.PlayerWin }, _levelChoices);
         if (level < 1)
         {
             ReportOnce($"Zone {zone.zoneId} has no level in the catalogue.");

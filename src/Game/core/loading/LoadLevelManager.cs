@@ -1,4 +1,5 @@
 using FuseRelay.Platform.Channels;
+using FuseRelay.Platform.Randomness;
 using FuseRelay.Platform.Scenes;
 using kravix.events;
 using Kravix.Data;
@@ -75,10 +76,19 @@ public sealed partial class LoadLevelManager : Component
     /// <summary>The saved entry of a zone, or none.</summary>
     public ZoneProgressToSave? GetCurrentZoneProgress(int zoneId) => ZoneRecord.GetZone(zoneId);
 
+    /// <summary>Mixed into the run's seed for the level choices' own generator.</summary>
+    private const int LevelChoiceSalt = 0x5EED;
+
+    // The zones' next levels are drawn from a generator of their own, seeded from the run's seed:
+    // which level follows which then depends on the seed and the levels played, not on how many
+    // draws the frames of a window run happened to make before the choice.
+    private RandomSource _levelChoices = new();
+
     protected override void OnCreated()
     {
         instance.Value = this;
         SceneObject.KeepAcrossLoads();
+        _levelChoices = new RandomSource(unchecked((Engine.Random.Seed * 31) + LevelChoiceSalt));
         FillMissingReferences();
         m_ZoneDataSaveValue!.Value = ReadZoneRecord(ZoneDataSaveValue.Default);
     }
