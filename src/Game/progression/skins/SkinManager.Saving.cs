@@ -24,6 +24,23 @@ public sealed partial class SkinManager
         OnChangeChooseBody(id);
     }
 
+    /// <summary>
+    /// Wears a skin the player now owns (a gift) and saves it as worn, ending any try-out: the one
+    /// way besides the equip variable that the worn skin changes, so this component stays the only
+    /// writer of the saved worn skin. Saved even when the figure already wore it on try-out.
+    /// </summary>
+    public void WearOwned(string id)
+    {
+        tryOutMode = false;
+        tryOutSkinData = null;
+        if (currentCharacterSkin is not null)
+        {
+            currentCharacterSkin.Value = id;
+        }
+
+        SaveWorn(id);
+    }
+
     /// <summary>The try-out turned down: the player runs in the saved skin and nothing is offered to keep.</summary>
     public void DeclineTryOut()
     {
@@ -51,6 +68,12 @@ public sealed partial class SkinManager
             tryOutSkinData = null;
         }
 
+        SaveWorn(id);
+    }
+
+    /// <summary>The only write of the saved worn skin ("PLAYER_SKIN_MATERIAL").</summary>
+    private void SaveWorn(string id)
+    {
         if (TryReadId(id, "character", out int value))
         {
             Engine.Saves.SaveInt(Constants.PLAYER_SKIN_MATERIAL, value);

@@ -262,14 +262,6 @@ public sealed partial class HUDManager
     private void GiveCharacter(int id)
     {
         string text = id.ToString(CultureInfo.InvariantCulture);
-        if (skinManager is { } skins && skins.IsAlive())
-        {
-            // A skin of the player's own ends a try-out: the figure wears what was just given.
-            skins.tryOutMode = false;
-            skins.savedSkinId = text;
-        }
-
-        m_PlayerCurrentSkin?.Value = text;
         if (m_SkinSaveEvent?.Value is { } record)
         {
             record.characterSkin ??= new List<string>();
@@ -281,7 +273,16 @@ public sealed partial class HUDManager
             m_SkinSaveEvent.Raise();
         }
 
-        Engine.Saves.SaveInt(Constants.PLAYER_SKIN_MATERIAL, id);
+        // Owned now, it is worn (ending a try-out) and saved as worn by the skin manager alone.
+        if (skinManager is { } skins && skins.IsAlive())
+        {
+            skins.WearOwned(text);
+        }
+        else
+        {
+            m_PlayerCurrentSkin?.Value = text;
+        }
+
         LogAnalytics(Constants.UnlockSkin + Constants.ThreeDigits(id));
     }
 

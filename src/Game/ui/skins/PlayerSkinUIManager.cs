@@ -24,7 +24,11 @@ public sealed class PlayerSkinUIManager : Singleton<PlayerSkinUIManager>
         }
     }
 
-    /// <summary>Asks for <paramref name="skin"/> on the figures (through the equip channel) and saves it as the worn skin.</summary>
+    /// <summary>
+    /// Asks for <paramref name="skin"/> on the preview figures (through the equip channel). It saves
+    /// nothing: the worn skin is the skin manager's to save (<see cref="Data.SkinManager.WearOwned"/>),
+    /// so a preview can never make a skin the worn one behind its back.
+    /// </summary>
     public void ApplyChangeSkin(int skin)
     {
         if (equipSkinEvent is null)
@@ -33,7 +37,6 @@ public sealed class PlayerSkinUIManager : Singleton<PlayerSkinUIManager>
         }
 
         equipSkinEvent.Raise(new EquipSkinData { m_BodyMesh = skin, m_HatMesh = skin });
-        Engine.Saves.SaveInt(Constants.PLAYER_SKIN_MATERIAL, skin);
     }
 
     /// <summary>The saved character skin id.</summary>
