@@ -184,6 +184,15 @@ public static partial class HudBuilder
         hud.m_TweenButtonReward = HudParts.Button(reward, "Reward Button", new Vector2(0.5f), Vector2.Zero, new Vector2(640f, 160f), HudStyle.Purple, "X2 REWARD", HudIcons.Video, hud.WatchVideoCoinReward, 70f);
         hud.m_TextButtonReward = hud.m_TweenButtonReward.SceneObject.Transform.Find("Label")?.Find("Text")?.SceneObject.Get<Text>();
 
+        // In the video button's place once it is pressed: a video that paid no multiplier says so.
+        var missed = HudParts.Group(panel, "Video Missed", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(760f, 130f));
+        missed.Interactable = false;
+        missed.BlocksInput = false;
+        hud.m_WinVideoMissedGroup = missed;
+        var missedBack = UiFactory.CreateImage(missed, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(760f, 130f), SpriteShapes.Panel, new Color(1f, 0.93f, 0.86f), ImageType.Sliced);
+        missedBack.CatchesPointer = false;
+        hud.m_WinVideoMissedText = HudParts.Label(missedBack, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 100f), string.Empty, 52f, HudStyle.Red, shadow: false);
+
         var claim = HudParts.Group(panel, "Claim Skin", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(640f, 160f));
         hud.m_ButtonClaimRewardWinButtonCanavsGroup = claim;
         HudParts.Button(claim, "Claim Button", new Vector2(0.5f), Vector2.Zero, new Vector2(640f, 160f), HudStyle.Orange, "CLAIM SKIN", HudIcons.Video, hud.ClaimReward, 68f);

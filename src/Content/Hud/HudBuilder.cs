@@ -28,6 +28,7 @@ public static partial class HudBuilder
         ArgumentNullException.ThrowIfNull(assets);
         var canvas = UiFactory.CreateCanvas(context.Engine, CanvasName, context.Scene, SortOrder);
         canvas.SceneObject.Add<Running.HiddenWhileLoading>();
+        canvas.SceneObject.Add<Kravix.Scripts.UI.PopUp.BannerSafeArea>();
         var hud = canvas.SceneObject.Add<HUDManager>();
         hud.m_CanvasAll = canvas;
         Wire(hud, assets);
@@ -175,6 +176,19 @@ public static partial class HudBuilder
         HudParts.Picture(panel, "Bomb", new Vector2(0f, 0.5f), new Vector2(80f, 4f), new Vector2(110f, 110f), HudIcons.Bomb, FuseRelay.Platform.Rendering.Color.White);
         hud.m_BombCountText = HudParts.Label(panel, "Bombs Left", new Vector2(0f, 0.5f), new Vector2(205f, 0f), new Vector2(160f, 110f), "x0", 86f, FuseRelay.Platform.Rendering.Color.White);
         hud.m_BombCountText.CatchesPointer = false;
+
+        // Where the aiming hint was: a press while the bomb flies says why nothing happens.
+        var wait = HudParts.Group(canvas, "Finisher Wait", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(940f, 150f));
+        wait.Interactable = false;
+        wait.BlocksInput = false;
+        var waitBack = UiFactory.CreateImage(wait, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(940f, 150f), SpriteShapes.Panel, HudStyle.DarkGlass, ImageType.Sliced);
+        waitBack.CatchesPointer = false;
+        var waitLabel = HudParts.Label(waitBack, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(880f, 110f), FinisherWaitHint.WaitText, 58f, HudStyle.Gold);
+        waitLabel.CatchesPointer = false;
+        var waitHint = canvas.SceneObject.Add<FinisherWaitHint>();
+        waitHint.group = wait;
+        waitHint.label = waitLabel;
+        waitHint.counter = count.Transform;
     }
 
     private static void BuildCrashGlass(HUDManager hud, Canvas canvas)

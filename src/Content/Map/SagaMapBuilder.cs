@@ -32,6 +32,11 @@ public static class SagaMapBuilder
 
     public const float ButtonSize = 300f;
 
+    /// <summary>Height of the solid band at the top that holds the title and the close button.</summary>
+    public const float HeaderHeight = 215f;
+
+    public static readonly Color HeaderColor = new(0.1f, 0.16f, 0.32f);
+
     /// <summary>
     /// A zone button's offset is its height on the strip above this line, which sits mid-screen
     /// when the strip shows its first screen: zones 0 to 2 then show together, and any zone
@@ -97,7 +102,13 @@ public static class SagaMapBuilder
 
         var foreground = UiFactory.CreateStretched(canvas, "Foreground");
         var foregroundGroup = foreground.SceneObject.Add<CanvasGroup>();
-        var bar = UiFactory.CreateImage(foreground, "TitleBar", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1000f, 170f), SpriteShapes.Panel, new Color(0.1f, 0.16f, 0.32f, 0.88f), ImageType.Sliced);
+        // The header is a solid band from the top edge: zone names scrolling up go under it, never show through it.
+        var header = UiFactory.CreateRect(foreground, "Header", new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        header.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f));
+        header.SizeDelta = new Vector2(0f, HeaderHeight);
+        UiFactory.AddImage(header, null, HeaderColor);
+        UiFactory.CreateImage(header, "Shade", new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(Canvas.DefaultReferenceSize.X * 2f, 12f), null, new Color(0.03f, 0.06f, 0.14f, 0.35f)).CatchesPointer = false;
+        var bar = UiFactory.CreateImage(foreground, "TitleBar", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1000f, 170f), SpriteShapes.Panel, new Color(0.16f, 0.24f, 0.45f), ImageType.Sliced);
         var title = UiFactory.CreateText(bar, "Title", new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(700f, 120f), "WORLD MAP", 78f, Color.White);
         title.ShadowOffset = new Vector2(0f, -5f);
         var close = UiFactory.CreateButton(bar, "Close", new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(130f, 130f), string.Empty, new Color(0.92f, 0.3f, 0.28f));

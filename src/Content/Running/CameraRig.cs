@@ -36,6 +36,8 @@ public static class CameraRig
         director.finishingAnimationCam = Virtual(context, "FinishingAnimationCam", new Vector3(2.5f, 2.2f, 3.5f), new Vector3(0f, 1.2f, 0f), 0.6f, 50f);
         director.beforeFapcam = Virtual(context, "BeforeTapCam", new Vector3(0f, 8f, -10f), new Vector3(0f, 0f, 6f), 1f, 55f);
         director.miniGameCam = Virtual(context, "MiniGameCam", new Vector3(0f, 5f, -7f), new Vector3(0f, 2f, 12f), 1f, 60f);
+        director.SceneObject.Add<BannerFraming>().cameras =
+            [director.playerCam, director.bombCam, director.finisherCam, director.finishingAnimationCam, director.beforeFapcam, director.miniGameCam];
         director.switchEvent = assets.Channels.SwitchCamera;
         director.changeMainCam = assets.Channels.ChangeMainCamera;
         return director;

@@ -39,6 +39,7 @@ public static class RunningHud
 
         BuildJoystick(context, canvas);
         BuildEffects(context, assets);
+        canvas.SceneObject.Add<Kravix.Scripts.UI.PopUp.BannerSafeArea>();
 
         // High over the course and a little smaller than drawn, so it leaves the gates and the catcher in view.
         var praise = UiFactory.CreateRect(canvas, "Praise Banner", new Vector2(0.5f, 0.8f), Vector2.Zero, PraiseTemplate.Size);

@@ -24,8 +24,15 @@ public static class SkinBoxBuilder
     private static readonly Color Ink = new(0.16f, 0.18f, 0.32f);
     private static readonly Color CellColor = new(0.86f, 0.89f, 0.96f);
     private static readonly Color Gold = new(1f, 0.78f, 0.16f);
-    private static readonly Vector2 WindowSize = new(900f, 760f);
-    private static readonly Vector2 CellSize = new(270f, 232f);
+    private static readonly Vector2 PanelSize = new(1040f, 1640f);
+    private static readonly Vector2 CellSize = new(250f, 232f);
+    private static readonly Vector2 CellSpacing = new(20f, 24f);
+
+    /// <summary>Exactly one page of three by three cells wide, so nothing of the next page peeks in.</summary>
+    private static readonly Vector2 WindowSize = new((3f * CellSize.X) + (2f * CellSpacing.X) + 10f, 760f);
+
+    /// <summary>The page arrows sit in the margin between the grid and the panel's edge, clear of the cells.</summary>
+    private static readonly Vector2 ArrowSize = new(76f, 150f);
 
     public static SkinBoxScreens Build(SceneBuildContext context, SpineAssets assets)
     {
@@ -33,6 +40,7 @@ public static class SkinBoxBuilder
         ArgumentNullException.ThrowIfNull(assets);
         var catalogues = SkinCatalogues.For(assets);
         var canvas = UiFactory.CreateCanvas(context.Engine, ObjectName, context.Scene, SortOrder);
+        canvas.SceneObject.Add<Kravix.Scripts.UI.PopUp.BannerSafeArea>();
         var pictures = canvas.SceneObject.Add<SkinPictures>();
         pictures.characters = catalogues.Characters;
         pictures.bombs = catalogues.Bombs;
@@ -51,7 +59,7 @@ public static class SkinBoxBuilder
         var variables = assets.Variables;
         var root = UiFactory.CreateStretched(canvas, kind == SkinType.Body ? "Character Box" : "Bomb Box");
         UiFactory.AddImage(root, null, new Color(0.02f, 0.03f, 0.1f, 0.7f));
-        var panel = UiFactory.CreateImage(root, "Panel", new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(980f, 1640f), SpriteShapes.Panel, PanelColor, ImageType.Sliced);
+        var panel = UiFactory.CreateImage(root, "Panel", new Vector2(0.5f), new Vector2(0f, -20f), PanelSize, SpriteShapes.Panel, PanelColor, ImageType.Sliced);
 
         var title = UiFactory.CreateText(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(700f, 110f), kind == SkinType.Body ? "CHARACTERS" : "BOMBS", 78f, Ink);
         title.BestFit = true;
@@ -91,8 +99,9 @@ public static class SkinBoxBuilder
         boxDots.attachMent = dots.SceneObject;
         boxDots.templateItem = DotTemplate(variables.SkinBoxPage);
 
-        var previous = ArrowButton(panel, "Previous", new Vector2(0f, 0.5f), new Vector2(60f, -170f), flip: true);
-        var next = ArrowButton(panel, "Next", new Vector2(1f, 0.5f), new Vector2(-60f, -170f), flip: false);
+        float arrowX = (PanelSize.X - WindowSize.X) * 0.25f;
+        var previous = ArrowButton(panel, "Previous", new Vector2(0f, 0.5f), new Vector2(arrowX, -170f), flip: true);
+        var next = ArrowButton(panel, "Next", new Vector2(1f, 0.5f), new Vector2(-arrowX, -170f), flip: false);
 
         var status = UiFactory.CreateText(panel, "Status", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(700f, 100f), string.Empty, 64f, Ink);
         status.BestFit = true;
@@ -133,9 +142,9 @@ public static class SkinBoxBuilder
 
     private static Button ArrowButton(Component panel, string name, Vector2 anchor, Vector2 position, bool flip)
     {
-        var button = UiFactory.CreateButton(panel, name, anchor, position, new Vector2(90f, 150f), string.Empty, new Color(0.22f, 0.56f, 0.98f));
+        var button = UiFactory.CreateButton(panel, name, anchor, position, ArrowSize, string.Empty, new Color(0.22f, 0.56f, 0.98f));
         // The interface draws no mirrored pictures, so the way back has a chevron of its own.
-        var arrow = UiFactory.CreateImage(button, "Arrow", new Vector2(0.5f), Vector2.Zero, new Vector2(56f, 56f), flip ? s_back.Value : SpriteShapes.Arrow, Color.White);
+        var arrow = UiFactory.CreateImage(button, "Arrow", new Vector2(0.5f), Vector2.Zero, new Vector2(50f, 50f), flip ? s_back.Value : SpriteShapes.Arrow, Color.White);
         arrow.CatchesPointer = false;
         return button;
     }
@@ -156,7 +165,7 @@ public static class SkinBoxBuilder
             rect.SizeDelta = WindowSize;
             var grid = page.Add<GridLayoutGroup>();
             grid.CellSize = CellSize;
-            grid.Spacing = new Vector2(24f, 24f);
+            grid.Spacing = CellSpacing;
             grid.Constraint = GridConstraint.FixedColumnCount;
             grid.ConstraintCount = BoxChooseSkin.RowLength;
             grid.ChildAlignment = TextAnchor.MiddleCenter;

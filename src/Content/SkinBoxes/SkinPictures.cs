@@ -184,16 +184,30 @@ public sealed class SkinTurntable : Component
         }
 
         var view = SkinModels.IconView with { ViewDirection = new System.Numerics.Vector3(0f, -0.3f, 1f), FixedFrame = SkinModels.TurningFrame(pieces) };
+
+        // On screen, the first angle is painted here and now: the box (or the new choice) never shows
+        // an empty stage or the skin before while the rest of the turn is painted on a worker.
+        Sprite? first = null;
+        if (SceneObject.IsActiveInTree && image is not null)
+        {
+            first = PaintTurn(pieces, view, 0);
+            _frames = [first];
+            _clock = 0f;
+            image.Sprite = first;
+        }
+
         _painting = Task.Run(() =>
         {
             var frames = new Sprite[Frames];
             for (int i = 0; i < Frames; i++)
             {
-                var rgba = PortraitPainter.PaintPixels(SkinModels.Turned(pieces, i * 360f / Frames), Size, Size, view);
-                frames[i] = Sprite.FromPixels("Skin Turn", Size, Size, rgba);
+                frames[i] = i == 0 && first is not null ? first : PaintTurn(pieces, view, i);
             }
 
             return frames;
         });
     }
+
+    private static Sprite PaintTurn(List<PortraitPiece> pieces, PortraitView view, int frame) =>
+        Sprite.FromPixels("Skin Turn", Size, Size, PortraitPainter.PaintPixels(SkinModels.Turned(pieces, frame * 360f / Frames), Size, Size, view));
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.Services;
 
 public sealed partial class ORVAdsManager
 {
@@ -97,6 +98,9 @@ public sealed partial class ORVAdsManager
 
         ShowRewardAds(null, completedCallBack);
     }
+
+    /// <summary>Names what the next rewarded video is worth, so the client's card can say it.</summary>
+    public void DescribeNextReward(RewardOffer offer) => Client.DescribeNextReward(offer);
 
     public void OnRewardAdsCompleted(string adPlacement) =>
         Answer(_queueCallBackResultRewardAds, _rewardDeadlines, adPlacement, ShowAdsStatus.SUCCESS);

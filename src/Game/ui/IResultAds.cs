@@ -17,4 +17,9 @@ public interface IResultAds
     bool IsRewardAdsReady();
 
     void ShowRewardAds(Action<ShowAdsStatus> callBackResult);
+
+    /// <summary>Names what the next rewarded video is worth, for the video's own card.</summary>
+    void DescribeReward(FuseRelay.Platform.Services.RewardOffer offer)
+    {
+    }
 }

@@ -27,6 +27,12 @@ public sealed partial class AdOverlayPass : IDrawPass
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly string[] _numbers = new string[200];
     private readonly string[] _rewardIn = new string[200];
+    private readonly string[] _offerIn = new string[200];
+    private string? _offerBadge;
+    private string? _networkBadge;
+    private string _lineLead = string.Empty;
+    private string _lineTail = string.Empty;
+    private string _line = string.Empty;
     private float _scale = 1f;
     private Vector2 _offset;
 
@@ -107,12 +113,13 @@ public sealed partial class AdOverlayPass : IDrawPass
         var video = new AdRect(card.X, card.Y, card.Width, card.Height);
         FillRounded(video, 0.05f, ad.Bottom);
         Gradient(new AdRect(video.X, video.Y, video.Width, video.Height * 0.6f), ad.Top, ad.Bottom, roundTop: true);
-        DrawVideoScene(ad, video, time, network.RewardEarned);
+        var offer = network.ShownOffer;
+        DrawVideoScene(ad, video, time, network.RewardEarned, offer);
 
         DrawAdvertisementBadge(new Vector2(card.X, card.Y - 92f));
         var pill = new AdRect(card.X + 330f, card.Y - 100f, 440f, 76f);
         FillRounded(pill, 1f, network.RewardEarned ? new Color(60, 200, 110, 255) : new Color(255, 255, 255, 40));
-        TextCentred(network.RewardEarned ? "Reward earned!" : RewardIn(network.RewardedSecondsLeft), pill.Centre, 42f, White);
+        TextCentred(network.RewardEarned ? "Reward earned!" : RewardIn(network.RewardedSecondsLeft, offer), pill.Centre, 42f, White);
 
         var bar = AdLayout.ProgressBar;
         FillRounded(bar, 1f, new Color(255, 255, 255, 50));
@@ -122,12 +129,15 @@ public sealed partial class AdOverlayPass : IDrawPass
             FillRounded(new AdRect(bar.X, bar.Y, MathF.Max(bar.Height, bar.Width * progress), bar.Height), 1f, BadgeYellow);
         }
 
-        TextCentred(network.RewardEarned ? "Tap  X  to collect your reward" : "Watch to the end to get your reward", new Vector2(bar.Centre.X, bar.Bottom + 60f), 40f, new Color(255, 255, 255, 200));
+        string hint = network.RewardEarned
+            ? (offer is { } earned ? Line("Tap  X  to collect ", earned.Line) : "Tap  X  to collect your reward")
+            : (offer is { } promised ? Line("Watch to the end for ", promised.Line) : "Watch to the end to get your reward");
+        TextCentred(hint, new Vector2(bar.Centre.X, bar.Bottom + 60f), 40f, new Color(255, 255, 255, 200));
         DrawCloseButton(network.RewardEarned ? 1f + (0.08f * MathF.Sin(time * 8f)) : 0.85f);
     }
 
     /// <summary>A little looping "video": the sponsor's emblem bouncing over moving hills, and the reward once earned.</summary>
-    private void DrawVideoScene(AdCreative ad, AdRect video, float time, bool earned)
+    private void DrawVideoScene(AdCreative ad, AdRect video, float time, bool earned, RewardOffer? offer)
     {
         float ground = video.Y + (video.Height * 0.68f);
         for (int i = 0; i < 3; i++)
@@ -146,8 +156,14 @@ public sealed partial class AdOverlayPass : IDrawPass
             Fill(video, new Color(10, 12, 20, 150));
             FillCircle(video.Centre, 190f, new Color(255, 190, 30, 255));
             FillCircle(video.Centre, 150f, BadgeYellow);
-            TextCentred("+1", video.Centre, 120f, new Color(150, 90, 0, 255));
+            // The app's own words for the reward when it gave them, else the network's.
+            string badge = offer?.Badge ?? (_networkBadge ??= "+" + Number(SimulatedAdNetwork.VideoReward.Amount));
+            TextCentred(badge, video.Centre, badge.Length > 3 ? 84f : 120f, new Color(150, 90, 0, 255));
             TextCentred("Reward earned!", new Vector2(video.Centre.X, video.Centre.Y + 300f), 84f, White);
+            if (offer is { } given)
+            {
+                TextCentred(given.Line, new Vector2(video.Centre.X, video.Centre.Y + 400f), 64f, BadgeYellow);
+            }
         }
     }
 
@@ -214,8 +230,34 @@ public sealed partial class AdOverlayPass : IDrawPass
 
     private string Number(int n) => n is >= 0 and < 200 ? _numbers[n] ??= n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
 
-    private string RewardIn(int seconds) =>
-        seconds is >= 0 and < 200 ? _rewardIn[seconds] ??= $"Reward in {seconds} s" : $"Reward in {seconds} s";
+    private string RewardIn(int seconds, RewardOffer? offer)
+    {
+        if (offer is { } o)
+        {
+            // Made once per offer and second: the card is drawn every frame.
+            if (!string.Equals(_offerBadge, o.Badge, StringComparison.Ordinal))
+            {
+                _offerBadge = o.Badge;
+                Array.Clear(_offerIn);
+            }
+
+            return seconds is >= 0 and < 200 ? _offerIn[seconds] ??= $"{o.Badge} in {seconds} s" : $"{o.Badge} in {seconds} s";
+        }
+
+        return seconds is >= 0 and < 200 ? _rewardIn[seconds] ??= $"Reward in {seconds} s" : $"Reward in {seconds} s";
+    }
+
+    private string Line(string lead, string tail)
+    {
+        if (!string.Equals(_lineTail, tail, StringComparison.Ordinal) || !string.Equals(_lineLead, lead, StringComparison.Ordinal))
+        {
+            _lineLead = lead;
+            _lineTail = tail;
+            _line = lead + tail;
+        }
+
+        return _line;
+    }
 
     private byte[] Utf8(string text)
     {

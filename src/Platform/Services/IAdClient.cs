@@ -63,6 +63,14 @@ public interface IAdClient
 
     void ShowRewardedVideo();
 
+    /// <summary>
+    /// Names the reward of the next rewarded video shown, for its card; used by that one show only.
+    /// A client whose cards cannot show it ignores it.
+    /// </summary>
+    void DescribeNextReward(RewardOffer offer)
+    {
+    }
+
     void LoadBanner(BannerSize size, BannerPosition position);
 
     void DisplayBanner();

@@ -8,6 +8,12 @@ public sealed partial class SimulatedAdNetwork
     private bool _rewardedAvailable;
     private float _rewardedLoadLeft = -1f;
     private bool _rewardGiven;
+    private RewardOffer? _nextOffer;
+
+    /// <summary>What the app said the shown rewarded video is worth; none: the network's own reward.</summary>
+    public RewardOffer? ShownOffer { get; private set; }
+
+    public void DescribeNextReward(RewardOffer offer) => _nextOffer = offer;
 
     /// <summary>Whether the shown rewarded video has run to its end (its reward is granted).</summary>
     public bool RewardEarned => Showing == AdShowing.Rewarded && _rewardGiven;
@@ -24,11 +30,14 @@ public sealed partial class SimulatedAdNetwork
     {
         if (!_rewardedAvailable || Showing != AdShowing.None)
         {
+            _nextOffer = null;
             Raise(AdCallback.RewardedShowFailed, AdError.NotReady);
             return;
         }
 
         SetRewardedAvailable(false);
+        ShownOffer = _nextOffer;
+        _nextOffer = null;
         if (Roll(Settings.ShowFailureRate))
         {
             Raise(AdCallback.RewardedShowFailed, AdError.ShowFailed);
@@ -105,6 +114,7 @@ public sealed partial class SimulatedAdNetwork
     private void FinishRewarded()
     {
         _rewardGiven = false;
+        ShownOffer = null;
         Raise(AdCallback.RewardedClosed);
         LoadRewarded();
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using FuseRelay.Platform.Routines;
 using FuseRelay.Platform.Scenes;
+using FuseRelay.Platform.Services;
 using FuseRelay.Platform.Tweens;
 using FuseRelay.Platform.UI;
 using Kravix.Data;
@@ -55,6 +56,16 @@ public sealed partial class HUDManager
 
     /// <summary>The coloured picture of a zone's landmark, or none while it is still being painted.</summary>
     public Func<int, Sprite?>? landmarkPicture;
+
+    /// <summary>Said on the win popup, in the video button's place, when the coin video paid no multiplier.</summary>
+    public CanvasGroup? m_WinVideoMissedGroup;
+    public Text? m_WinVideoMissedText;
+
+    /// <summary>How long the win popup stays after a coin video that paid no multiplier, so its message is read.</summary>
+    public int m_VideoMissedHoldMilliseconds = 2000;
+
+    public const string VideoClosedEarlyText = "WATCH TO THE END FOR X{0}";
+    public const string VideoDidNotPlayText = "NO VIDEO THIS TIME: NO X{0}";
 
     public const string LevelCompleteTitle = "LEVEL COMPLETE!";
     public const string ZoneClearedTitle = "ZONE CLEARED!";
@@ -315,6 +326,11 @@ public sealed partial class HUDManager
         LogAnalytics(Constants.RewardX2Zone + Constants.ThreeDigits(CurrentZone) + "_" + Constants.PlayLevel + Constants.ThreeDigits(LevelInZone));
         if (ads.IsRewardAdsReady())
         {
+            // The video's card says what watching it to the end is worth here.
+            int m = Math.Max(m_RewardNumber, 1);
+            ads.DescribeReward(new RewardOffer(
+                "x" + m.ToString(CultureInfo.InvariantCulture),
+                (Payload.rewardCoin * m).ToString(CultureInfo.InvariantCulture) + " coins"));
             ads.ShowRewardAds(CallBackCoinRewardAds);
         }
         else
@@ -335,7 +351,17 @@ public sealed partial class HUDManager
         Hide(m_ButtonNoThanksCanvasGroup);
         CollectibleManager.instance.UpdateCoinUI(money);
         _nextRequested = true;
-        StartRoutine(LoadNextLevel(1000));
+        if (status == ShowAdsStatus.SUCCESS)
+        {
+            StartRoutine(LoadNextLevel(1000));
+            return;
+        }
+
+        // No multiplier: the plain coins are paid, and the popup says why before the next level comes.
+        string said = status == ShowAdsStatus.SKIPPED ? VideoClosedEarlyText : VideoDidNotPlayText;
+        SetText(m_WinVideoMissedText, string.Format(CultureInfo.InvariantCulture, said, m_RewardNumber));
+        InteractiveCanvasGroupWithTween(m_WinVideoMissedGroup, 1f, 0.2f);
+        StartRoutine(LoadNextLevel(m_VideoMissedHoldMilliseconds));
     }
 
     public void ClaimReward()
@@ -355,6 +381,7 @@ public sealed partial class HUDManager
 
         if (ads.IsRewardAdsReady())
         {
+            ads.DescribeReward(new RewardOffer("SKIN", "the zone's bomb skin"));
             ads.ShowRewardAds(CallBackClaimBombSkin);
         }
         else
@@ -476,6 +503,7 @@ public sealed partial class HUDManager
         Hide(m_LevelClearCanvasGroup);
         Hide(m_ButtonRewardWinButtonCanavsGroup);
         Hide(m_ButtonNoThanksCanvasGroup);
+        Hide(m_WinVideoMissedGroup);
     }
 
     public IEnumerator ShowLoseWithAds(int timeDelay, EndGameRewardData endGameState)

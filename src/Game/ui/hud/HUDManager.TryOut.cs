@@ -125,6 +125,7 @@ public sealed partial class HUDManager
 
         if (ads.IsRewardAdsReady())
         {
+            ads.DescribeReward(new FuseRelay.Platform.Services.RewardOffer("SKIN", "this skin for good"));
             ads.ShowRewardAds(CallBackClaimTryOutSkin);
         }
         else

@@ -27,6 +27,19 @@ public sealed class Canvas : Component
     /// <summary>The camera whose picture a <see cref="CanvasRenderMode.ScreenSpaceCamera"/> canvas belongs to; none behaves as an overlay.</summary>
     public Camera? RenderCamera { get; set; }
 
+    /// <summary>
+    /// Virtual units kept clear along the bottom edge (for a strip something else draws there, such
+    /// as a banner): the canvas's children are laid out in the rectangle above it, so whatever is
+    /// anchored to the bottom sits on the strip's top edge. 0: the whole canvas.
+    /// </summary>
+    public float BottomInset
+    {
+        get => _bottomInset;
+        set => _bottomInset = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+    }
+
+    private float _bottomInset;
+
     /// <summary>Higher draws later (on top) among canvases of the same mode.</summary>
     public int SortOrder { get; set; }
 
@@ -48,6 +61,8 @@ public sealed class Canvas : Component
     internal ITextMeasurer? LaidOutMeasurer { get; set; }
 
     internal float LaidOutTextScale { get; set; }
+
+    internal float LaidOutBottomInset { get; set; }
 
     /// <summary>Virtual units to window pixels, for a window of <paramref name="screenSize"/> pixels.</summary>
     public float ScaleFor(Vector2 screenSize)

@@ -45,9 +45,11 @@ internal sealed class UiLayoutPass
         var toCanvas = canvas.Transform.WorldToLocal * Matrix4x4.CreateTranslation(pivot.X * size.X, pivot.Y * size.Y, 0f);
 
         // What the whole canvas depends on from outside: its size, where it is, how text is measured.
-        if (size != canvas.LaidOutSize || toCanvas != canvas.LaidOutToCanvas || !ReferenceEquals(measurer, canvas.LaidOutMeasurer) || textScale != canvas.LaidOutTextScale)
+        if (size != canvas.LaidOutSize || toCanvas != canvas.LaidOutToCanvas || !ReferenceEquals(measurer, canvas.LaidOutMeasurer) || textScale != canvas.LaidOutTextScale
+            || canvas.BottomInset != canvas.LaidOutBottomInset)
         {
             canvas.LaidOutSize = size;
+            canvas.LaidOutBottomInset = canvas.BottomInset;
             canvas.LaidOutToCanvas = toCanvas;
             canvas.LaidOutMeasurer = measurer;
             canvas.LaidOutTextScale = textScale;
@@ -64,8 +66,19 @@ internal sealed class UiLayoutPass
         _previous.AddRange(_items);
         _items.Clear();
         root.PlaceAsRoot(size);
+        _root = root;
         Visit(root, toCanvas, 1f, true, true, false, default, force: false, previousStart: 0);
+        _root = null;
         root.DrawStart = 0;
+    }
+
+    private RectTransform? _root;
+
+    /// <summary>Where the children of <paramref name="rt"/> are placed: its rectangle, above the canvas's kept-clear strip for the root.</summary>
+    private UiRect ChildArea(RectTransform rt, UiRect local)
+    {
+        float inset = ReferenceEquals(rt, _root) ? MathF.Min(_canvas.BottomInset, local.Height) : 0f;
+        return inset > 0f ? new UiRect(local.X, local.Y + inset, local.Width, local.Height - inset) : local;
     }
 
     private void Visit(RectTransform rt, in Matrix4x4 toCanvas, float alpha, bool interactable, bool blocks, bool clipped, UiRect clip, bool force, int previousStart)
@@ -135,6 +148,7 @@ internal sealed class UiLayoutPass
         }
 
         var transform = rt.Transform;
+        var area = ChildArea(rt, local);
         for (int i = 0; i < transform.ChildCount; i++)
         {
             var childObj = transform.GetChild(i).SceneObject;
@@ -167,7 +181,7 @@ internal sealed class UiLayoutPass
             }
             else
             {
-                child.Place(local);
+                child.Place(area);
                 Visit(child, toCanvas, alpha, interactable, blocks, clipped, clip, force, childPrevious);
             }
 
