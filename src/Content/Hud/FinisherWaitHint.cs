@@ -40,7 +40,7 @@ public sealed class FinisherWaitHint : Component
     protected override void OnFrame()
     {
         bool inFinisher = GameManager.Instance?.gameState == GameState.Finisher;
-        bool touched = inFinisher && Norrix.Core.Singleton<PointerJoystick>.InstanceRaw is { IsTouched: true };
+        bool touched = inFinisher && PointerJoystick.isInstanceAlive && PointerJoystick.instance.IsTouched;
         if (touched && !_wasTouched && Busy() is { } busy)
         {
             Show(busy.throwCount is { Value: <= 0 });

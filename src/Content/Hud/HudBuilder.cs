@@ -28,7 +28,6 @@ public static partial class HudBuilder
         ArgumentNullException.ThrowIfNull(assets);
         var canvas = UiFactory.CreateCanvas(context.Engine, CanvasName, context.Scene, SortOrder);
         canvas.SceneObject.Add<Running.HiddenWhileLoading>();
-        canvas.SceneObject.Add<Kravix.Scripts.UI.PopUp.BannerSafeArea>();
         var hud = canvas.SceneObject.Add<HUDManager>();
         hud.m_CanvasAll = canvas;
         Wire(hud, assets);
@@ -47,6 +46,11 @@ public static partial class HudBuilder
         BuildSettings(hud, canvas);
         BuildNoVideo(hud, canvas);
         BuildQuitAsk(hud, canvas);
+
+        // The home and in-game screens end at a banner's top edge; the centred popups stay put.
+        var safe = canvas.SceneObject.Add<Kravix.Scripts.UI.PopUp.BannerSafeArea>();
+        safe.layers.Add(hud.m_HomeUICanvasGroup!.Get<RectTransform>()!);
+        safe.layers.Add(hud.m_IngameCanvasGroup!.Get<RectTransform>()!);
 
         // The frame-rate read-out outlives the levels, so F3 keeps its choice from one level to the next.
         var fps = context.CreateObject("FPSDisplay");

@@ -6,13 +6,20 @@ using Kravix.Scripts.Utils;
 namespace Kravix.Scripts.UI.PopUp;
 
 /// <summary>
-/// Keeps a canvas's screens clear of the banner: while a banner is wanted (its backdrop shows) the
-/// canvas lays its children out above a strip of the banner's height, so buttons, the joystick and
-/// panels anchored to the bottom sit on the banner's top edge instead of under it.
+/// Keeps screens clear of the banner: while a banner is wanted (its backdrop shows) a whole canvas
+/// lays its children out above a strip of the banner's height, or, when <see cref="layers"/> are
+/// given, only those full-screen layers end at the strip's top (so the canvas's centred popups
+/// stay where they are). Either way buttons, the joystick and panels anchored to the bottom sit on
+/// the banner's top edge instead of under it.
 /// </summary>
 public sealed class BannerSafeArea : Component
 {
     public Canvas? canvas;
+
+    /// <summary>Full-screen layers whose bottom edge alone moves up; none: the whole canvas does.</summary>
+    public List<RectTransform> layers = new();
+
+    private float _inset;
 
     /// <summary>Height of the kept-clear strip in canvas units; the banner's own by default.</summary>
     public float bannerHeight = AdLayout.Banner.Height;
@@ -26,23 +33,38 @@ public sealed class BannerSafeArea : Component
     // Read every frame rather than subscribed: the register may come after this canvas, and a bool read costs nothing.
     protected override void OnFrame() => Apply();
 
-    protected override void OnDisabled()
-    {
-        canvas?.BottomInset = 0f;
-    }
+    protected override void OnDisabled() => Set(0f);
 
     private void Apply()
     {
-        if (canvas is null)
+        bool banner = VariablesAndEventsRegister.Instance?.showingBannerBgVariable.Value ?? false;
+        Set(banner ? bannerHeight : 0f);
+    }
+
+    private void Set(float inset)
+    {
+        if (layers.Count == 0)
+        {
+            if (canvas is not null && canvas.BottomInset != inset)
+            {
+                canvas.BottomInset = inset;
+            }
+
+            return;
+        }
+
+        if (_inset == inset)
         {
             return;
         }
 
-        bool banner = VariablesAndEventsRegister.Instance?.showingBannerBgVariable.Value ?? false;
-        float inset = banner ? bannerHeight : 0f;
-        if (canvas.BottomInset != inset)
+        _inset = inset;
+        foreach (var layer in layers)
         {
-            canvas.BottomInset = inset;
+            if (layer.IsAlive())
+            {
+                layer.Stretch(bottom: inset);
+            }
         }
     }
 }

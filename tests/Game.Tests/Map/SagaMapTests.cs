@@ -183,6 +183,48 @@ public sealed class SagaMapTests
         }
     }
 
+    [Fact]
+    public void Open_ScrolledAnywhere_NoZoneNameShowsThroughTheHeader()
+    {
+        using var game = InLevel();
+        var map = Map(game);
+        game.Assets.Variables.UnlockedZone.Value = 20;
+        Open(game, map);
+        var canvas = map.m_canvas!.Get<Canvas>()!;
+        var strip = map.zoneButtonManager!.rect!;
+        var top = strip.AnchoredPosition;
+        for (int step = 0; step < 8; step++)
+        {
+            // Scrolled by hand a few zones at a time, from the first screen up past the last zone.
+            strip.AnchoredPosition = top - new System.Numerics.Vector2(0f, step * 1100f);
+            game.Host.Step(2);
+            var items = canvas.DrawItems;
+            int header = -1;
+            for (int i = 0; i < items.Count; i++)
+            {
+                if (items[i].Rect.SceneObject.Name == "Header")
+                {
+                    header = i;
+                }
+            }
+
+            Assert.True(header >= 0, "the map has no header band");
+            var band = items[header];
+            Assert.Equal(1f, band.Graphic.DrawColor(band.Alpha).A);
+            var bandRect = band.Rect.CanvasRect;
+            Assert.True(bandRect.X <= 0f && bandRect.XMax >= canvas.Size.X && bandRect.YMax >= canvas.Size.Y, $"the header band does not cover the top edge: {bandRect}");
+            for (int i = header + 1; i < items.Count; i++)
+            {
+                if (items[i].Graphic is Text label && label.SceneObject.FindInParents<SelectZoneButton>() is not null && Overlaps(items[i].Rect.CanvasRect, bandRect))
+                {
+                    Assert.Fail($"the zone label '{label.Content}' is drawn over the header (scroll step {step})");
+                }
+            }
+        }
+    }
+
+    private static bool Overlaps(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
     private static BootedGame InLevel()
     {
         var game = new BootedGame().Boot();

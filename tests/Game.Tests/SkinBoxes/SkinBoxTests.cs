@@ -157,6 +157,76 @@ public sealed class SkinBoxTests
         Assert.Equal(SkinTurntable.Frames, turntable.FrameCount);
     }
 
+    [Theory]
+    [InlineData(SkinType.Body)]
+    [InlineData(SkinType.Bomb)]
+    public void Open_TheVeryFirstFrame_ShowsTheSkinTurning_AndAnotherChoiceShowsAtOnce(SkinType kind)
+    {
+        using var game = InLevel();
+        (kind == SkinType.Body ? game.Assets.Channels.OpenBodySkinBox : game.Assets.Channels.OpenBombSkinBox).Raise();
+        var screens = game.Engine.Scenes.FindComponent<SkinBoxScreens>()!;
+        var turntables = new List<SkinTurntable>();
+        (kind == SkinType.Body ? screens.bodyBox : screens.bombBox)!.FindAll(turntables);
+        var turntable = Assert.Single(turntables);
+
+        // Before any frame has run since the press, the stage already holds the previewed skin.
+        var first = turntable.image!.Sprite;
+        Assert.True(first is { Width: SkinTurntable.Size }, "the box opens on an empty stage");
+        game.Host.Step();
+        Assert.NotNull(turntable.image.Sprite);
+
+        var boxes = new List<BoxPageSkin>();
+        game.Engine.Scenes.FindComponents(boxes);
+        var box = boxes.Single(b => b.typeSkinBox == kind);
+        var other = box.GetItemsActive()[0].SceneObject.Get<BoxChooseSkin>()!.GetItemsActive()
+            .First(c => c.mainContainer!.IsActive && c.Data?.idSkin != turntable.ShownId);
+        other.Select();
+        Assert.Equal(other.Data!.idSkin, turntable.ShownId);
+        Assert.NotSame(first, turntable.image.Sprite);
+        Assert.Equal(1, turntable.FrameCount);
+        turntable.WaitForPainting();
+        Assert.Equal(SkinTurntable.Frames, turntable.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(540, 1200)]
+    public void Layout_AtWindowSize_PageArrowsSitOutsideTheGridAndInsideThePanel(int width, int height)
+    {
+        using var game = InLevel();
+        game.Engine.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        var box = Open(game, SkinType.Body);
+        game.Host.StepSeconds(0.5f);
+        Assert.True(box.PageCount > 1, "the catalogue fits one page: no arrows to check");
+        foreach (var arrow in new[] { box.btnNext!, box.btnPrevious! })
+        {
+            if (arrow == box.btnPrevious)
+            {
+                // The way back shows from the second page on.
+                box.NextPage();
+                game.Host.StepSeconds(1f);
+            }
+
+            var panel = arrow.SceneObject.Transform.Parent!.SceneObject.Get<FuseRelay.Platform.UI.RectTransform>()!.CanvasRect;
+            var window = box.scrollSnap!.Get<FuseRelay.Platform.UI.RectTransform>()!.CanvasRect;
+            Assert.True(arrow.SceneObject.IsActive, $"{arrow.SceneObject.Name} is not shown");
+            var a = arrow.SceneObject.Get<FuseRelay.Platform.UI.RectTransform>()!.CanvasRect;
+            Assert.True(a.X >= panel.X && a.XMax <= panel.XMax, $"{arrow.SceneObject.Name} {a} leaves the panel {panel} at {width}x{height}");
+            Assert.True(a.XMax <= window.X || a.X >= window.XMax, $"{arrow.SceneObject.Name} {a} reaches into the page {window} at {width}x{height}");
+            foreach (var page in box.GetItemsActive())
+            {
+                foreach (var cell in page.SceneObject.Get<BoxChooseSkin>()!.GetItemsActive())
+                {
+                    var c = cell.SceneObject.Get<FuseRelay.Platform.UI.RectTransform>()!.CanvasRect;
+                    bool onScreen = c.X < window.XMax && window.X < c.XMax;
+                    bool overlaps = c.X < a.XMax && a.X < c.XMax && c.Y < a.YMax && a.Y < c.YMax;
+                    Assert.False(onScreen && overlaps, $"{arrow.SceneObject.Name} {a} covers a shown cell {c} at {width}x{height}");
+                }
+            }
+        }
+    }
+
     private static BootedGame InLevel()
     {
         var game = new BootedGame().Boot();

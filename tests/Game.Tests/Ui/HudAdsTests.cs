@@ -32,10 +32,31 @@ public sealed class HudAdsTests
         game.Hud.m_RewardNumber = 3;
         int coins = game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0);
         game.Hud.WatchVideoCoinReward();
-        // The win already counted the level, so the event names the next level in the zone.
-        Assert.Contains("REWARDX2_ZONE_000_LEVEL_001", game.Events);
+        // The win already counted the level, so the event names the next level in the zone. It is the
+        // button's event, sent once at the press whatever the video then does.
+        Assert.Equal(["REWARDX2_ZONE_000_LEVEL_001"], game.Events.Where(e => e.StartsWith(Constants.RewardX2Zone, StringComparison.Ordinal)));
         Assert.Equal(coins + (50 * factor), game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0));
+
+        // The video's card named the multiplied coins, not the network's "+1".
+        Assert.Equal(new FuseRelay.Platform.Services.RewardOffer("x3", "150 coins (x3)"), ads.OfferAtShow);
+
+        // The popup shows what was paid; a video that paid no multiplier says why and stays up to be read.
+        Assert.Equal((50 * factor).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Hud.m_WinCoinValue!.Content);
+        int scene = game.Booted.Engine.Scenes.ActiveScene.Handle;
+        bool missed = answer != ShowAdsStatus.SUCCESS;
+        game.StepSeconds(0.5f);
+        Assert.Equal(missed, HUDManager.IsShown(game.Hud.m_WinVideoMissedGroup));
+        if (missed)
+        {
+            Assert.Equal(answer == ShowAdsStatus.SKIPPED ? "WATCH TO THE END FOR X3" : "NO VIDEO THIS TIME: NO X3", game.Hud.m_WinVideoMissedText!.Content);
+            game.StepSeconds(1f);
+            Assert.True(HUDManager.IsShown(game.Hud.m_WinPopUpCanvasGroup), "the win popup went before its message could be read");
+            Assert.Equal(scene, game.Booted.Engine.Scenes.ActiveScene.Handle);
+        }
+
         Assert.True(game.Booted.StepUntilNewScene(), "no next level after the video");
+        game.StepSeconds(0.5f);
+        Assert.False(HUDManager.IsShown(game.Hud.m_WinVideoMissedGroup), "the message outlived its win");
         game.StepSeconds(3f);
         int afterLoad = game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0);
 
@@ -97,6 +118,17 @@ public sealed class HudAdsTests
 
         public bool IsRewardAdsReady() => RewardedReady;
 
-        public void ShowRewardAds(Action<ShowAdsStatus> callBackResult) => callBackResult(RewardedAnswer);
+        public void ShowRewardAds(Action<ShowAdsStatus> callBackResult)
+        {
+            OfferAtShow = Offer;
+            callBackResult(RewardedAnswer);
+        }
+
+        public FuseRelay.Platform.Services.RewardOffer? Offer { get; private set; }
+
+        /// <summary>What the card of the video just shown was told it is worth.</summary>
+        public FuseRelay.Platform.Services.RewardOffer? OfferAtShow { get; private set; }
+
+        public void DescribeReward(FuseRelay.Platform.Services.RewardOffer offer) => Offer = offer;
     }
 }

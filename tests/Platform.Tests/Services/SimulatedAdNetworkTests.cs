@@ -86,6 +86,28 @@ public sealed class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void Rewarded_Described_TheOfferIsThatShowsOnly_ThenTheNetworksOwn()
+    {
+        var network = Started(AlwaysFills with { LoadSeconds = 0.1f });
+        Run(network, 0.2f);
+        var offer = new RewardOffer("x4", "160 coins (x4)");
+
+        network.DescribeNextReward(offer);
+        network.ShowRewardedVideo();
+        Assert.Equal(offer, network.ShownOffer);
+        Run(network, 1f);
+        Assert.True(network.Close(), "the video could not be closed early");
+        Assert.Null(network.ShownOffer);
+
+        // The next video was not described: its card shows the network's own reward, not the last offer.
+        Run(network, 0.3f);
+        Assert.True(network.IsRewardedVideoAvailable(), "no second video");
+        network.ShowRewardedVideo();
+        Assert.Equal(AdShowing.Rewarded, network.Showing);
+        Assert.Null(network.ShownOffer);
+    }
+
+    [Fact]
     public void Show_AskedInTheMiddleOfAFrame_CallbacksComeAtTheStartOfTheNext()
     {
         var network = Started(AlwaysFills);

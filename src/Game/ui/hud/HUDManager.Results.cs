@@ -330,7 +330,7 @@ public sealed partial class HUDManager
             int m = Math.Max(m_RewardNumber, 1);
             ads.DescribeReward(new RewardOffer(
                 "x" + m.ToString(CultureInfo.InvariantCulture),
-                (Payload.rewardCoin * m).ToString(CultureInfo.InvariantCulture) + " coins"));
+                (Payload.rewardCoin * m).ToString(CultureInfo.InvariantCulture) + " coins (x" + m.ToString(CultureInfo.InvariantCulture) + ")"));
             ads.ShowRewardAds(CallBackCoinRewardAds);
         }
         else
