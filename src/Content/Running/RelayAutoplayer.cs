@@ -95,7 +95,7 @@ public sealed partial class RelayAutoplayer : IPointerScript
         }
 
         var screen = engine.Input.ScreenSize;
-        var centre = new Vector2(screen.X * 0.5f, screen.Y * 0.75f);
+        var centre = new Vector2(screen.X * 0.5f, (screen.Y * 0.75f) - BannerLift(screen));
         float radius = MathF.Max(1f, screen.Y * DragShare);
         if (!PointerHeld)
         {
@@ -205,4 +205,13 @@ public sealed partial class RelayAutoplayer : IPointerScript
 
         return best;
     }
+
+    /// <summary>
+    /// Pixels the screens rise by over a banner: the press goes up with them, so it lands on the
+    /// course where it lands without a banner, not on a home button lifted over it.
+    /// </summary>
+    private static float BannerLift(Vector2 screen) =>
+        Kravix.Scripts.Utils.VariablesAndEventsRegister.Instance?.showingBannerBgVariable.Value == true
+            ? FuseRelay.Platform.Services.AdLayout.Banner.Height * FuseRelay.Platform.Services.AdLayout.ScaleFor(screen)
+            : 0f;
 }
