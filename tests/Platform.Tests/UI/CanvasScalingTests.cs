@@ -80,4 +80,26 @@ public class CanvasScalingTests
 
         Assert.Equal(new[] { world, _f.Canvas, top }, UiRuntime.For(_f.Engine).Canvases.ToArray());
     }
+
+    [Fact]
+    public void ABottomInset_LiftsWhatIsAnchoredLow_ShrinksWhatIsStretched_LeavesTheTop_AndComesBack()
+    {
+        var low = UiFactory.CreateRect(_f.Canvas, "Low", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(300f, 100f));
+        var full = UiFactory.CreateStretched(_f.Canvas, "Full");
+        var top = UiFactory.CreateRect(_f.Canvas, "Top", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(300f, 100f));
+        _f.Step(2);
+        var before = (low.CanvasRect, full.CanvasRect, top.CanvasRect);
+
+        // Set while the screen is still: the cached layout must not hide the change.
+        _f.Canvas.BottomInset = 160f;
+        _f.Step();
+        Assert.Equal(before.Item1.Y + 160f, low.CanvasRect.Y);
+        Assert.Equal(160f, full.CanvasRect.Y);
+        Assert.Equal(before.Item2.YMax, full.CanvasRect.YMax);
+        Assert.Equal(before.Item3, top.CanvasRect);
+
+        _f.Canvas.BottomInset = float.NaN;
+        _f.Step();
+        Assert.Equal(before, (low.CanvasRect, full.CanvasRect, top.CanvasRect));
+    }
 }
