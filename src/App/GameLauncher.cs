@@ -36,8 +36,6 @@ internal static class GameLauncher
             return ExitCodes.BadOptions;
         }
 
-        // What the first second needs is made on the thread pool from here on (see StartupWork).
-        StartupWork.Begin();
         var engine = new Engine(options.Seed);
         var probe = StartupProbe.Attach(engine);
 
@@ -45,9 +43,13 @@ internal static class GameLauncher
         engine.Log.Enabled = options.KeepLog;
         engine.Log.KeptOn = options.KeepLog;
 
-        // The save file opens on a worker while the scenes register and the window comes up; the
-        // first scene is built once all three are done.
+        // The save file opens on a thread of its own while the scenes register and the window comes
+        // up; the first scene is built once all three are done. It starts before the rest of the
+        // start-up work, which would otherwise keep it queued behind pictures and sounds.
         var saves = OpenSavesInBackground(engine, options.SaveDirectory);
+
+        // What the first second needs is made on the thread pool from here on (see StartupWork).
+        StartupWork.Begin();
         string scene = options.Scene ?? ContentScenes.FirstScene;
         WindowHost? window = null;
         try
@@ -325,7 +327,7 @@ internal static class GameLauncher
         engine.UseClients(ServiceHub.Local(engine, folder, analyticsOn, viewer, options.Seed));
     }
 
-    /// <summary>The save file of the save folder, opened on the thread pool; none when the folder cannot be used (said on the log).</summary>
+    /// <summary>The save file of the save folder, opened on a thread of its own; none when the folder cannot be used (said on the log).</summary>
     private static Task<SaveDatabase?> OpenSavesInBackground(Engine engine, string? saveDirectory)
     {
         string folder;
@@ -340,12 +342,12 @@ internal static class GameLauncher
         }
 
         var log = engine.Log;
-        return Task.Run<SaveDatabase?>(() =>
+        return Task.Factory.StartNew<SaveDatabase?>(() =>
         {
             var database = SaveDatabase.OpenOrInMemory(folder, log);
             log.Info($"Saves in {folder}.");
             return database;
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>Hands the opened save file to the engine; a folder another copy of the game plays from throws <see cref="SaveFolderInUseException"/>.</summary>

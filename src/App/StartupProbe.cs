@@ -7,10 +7,11 @@ using FuseRelay.Platform.Storage;
 namespace FuseRelay.App;
 
 /// <summary>
-/// Times the start of a run from the moment the process began: the first frame shown in the window
-/// and the first interactive one (the first frame shown once a level is in place and waits for the
-/// player's touch: the game takes input from then on, under the loading screen that lingers 2 s by
-/// design) and the first frame without the loading screen. Each is said once on the log
+/// Times the start of a run from the moment the process began: the first frame shown in the window;
+/// the first interactive one, the first frame shown on which a tap is answered on screen (the
+/// title and loading screen takes taps from its first frame: a tap says "GET READY!" and cuts its
+/// linger short; a level in place takes the player's touch); the first frame shown with a level in
+/// place; and the first frame without the loading screen. Each is said once on the log
 /// ("Start-up: …"), which is how the start-up figures are measured: run with --log and read them.
 /// </summary>
 internal sealed class StartupProbe
@@ -20,6 +21,7 @@ internal sealed class StartupProbe
     private bool _levelReady;
     private bool _firstShown;
     private bool _interactiveShown;
+    private bool _levelShown;
     private bool _uncoveredShown;
     private LoadingSceneUI? _loadingScreen;
 
@@ -51,20 +53,30 @@ internal sealed class StartupProbe
             _engine.Log.Info($"Start-up: first frame shown {Elapsed:0} ms after the process started ({cache.Hits} generated assets read from the cache, {cache.Misses} made).");
         }
 
-        if (_levelReady && !_interactiveShown)
+        if (!_interactiveShown && (_levelReady || TitleTakesTaps()))
         {
             _interactiveShown = true;
+            _engine.Log.Info($"Start-up: first interactive frame shown {Elapsed:0} ms after the process started, in '{_engine.Scenes.ActiveScene.Name}'{(_levelReady ? string.Empty : " (the title screen, taking taps)")}.");
+        }
+
+        if (_levelReady && !_levelShown)
+        {
+            _levelShown = true;
             _loadingScreen = _engine.Scenes.FindComponent<LoadingSceneUI>(includeInactive: true);
-            _engine.Log.Info($"Start-up: first interactive frame shown {Elapsed:0} ms after the process started, in '{_engine.Scenes.ActiveScene.Name}'.");
+            _engine.Log.Info($"Start-up: first level frame shown {Elapsed:0} ms after the process started, in '{_engine.Scenes.ActiveScene.Name}'.");
         }
 
         // The loading screen lingers over the level by design; when it goes is said too.
-        if (_interactiveShown && (_loadingScreen is null || !_loadingScreen.IsAlive() || !_loadingScreen.IsShown))
+        if (_levelShown && (_loadingScreen is null || !_loadingScreen.IsAlive() || !_loadingScreen.IsShown))
         {
             _uncoveredShown = true;
             _engine.Log.Info($"Start-up: loading screen gone {Elapsed:0} ms after the process started.");
         }
     }
+
+    /// <summary>Whether the title and loading screen is up and answers a tap.</summary>
+    private bool TitleTakesTaps() =>
+        _engine.Scenes.FindComponent<LoadingScreenTap>() is { } tap && tap.IsActiveAndEnabled && tap.screen is { IsShown: true };
 
     private void OnSceneLoaded(Scene scene)
     {

@@ -79,12 +79,34 @@ internal sealed partial class SceneRenderer : IDisposable
         var camera = drawn.Camera;
         DrawnLastFrame = 0;
         DrawCallsLastFrame = 0;
+        if (camera is { ClearOnly: true } cover)
+        {
+            // What shows once the cover goes is drawn now, unseen, so its first seen frame has
+            // nothing left to upload or compile; with nothing behind, there is only the clear.
+            if (drawn.CameraBehind is { } behind && width > 0 && height > 0)
+            {
+                DrawThrough(behind, drawn, engine, width, height);
+            }
+
+            Rl.ClearBackground(ToRl(cover.ClearColor));
+            DrawnLastFrame = 0;
+            _meshes.EndFrame();
+            return;
+        }
+
         if (camera is null || width <= 0 || height <= 0)
         {
             Rl.ClearBackground(ToRl(camera?.ClearColor ?? SceneColor.Sky));
             _meshes.EndFrame();
             return;
         }
+
+        DrawThrough(camera, drawn, engine, width, height);
+        _meshes.EndFrame();
+    }
+
+    private unsafe void DrawThrough(Camera camera, DrawnScene drawn, Engine engine, int width, int height)
+    {
 
         var settings = engine.Render;
         var eye = camera.Transform.Position;
@@ -191,7 +213,6 @@ internal sealed partial class SceneRenderer : IDisposable
 
         LeftHandedView.End();
         _list.DropIdle();
-        _meshes.EndFrame();
     }
 
     public unsafe void Dispose()

@@ -51,6 +51,7 @@ internal sealed class WorldTextPass : IDrawPass
     private readonly Shader _sdf;
     private readonly int _outlineLocation;
     private readonly int[] _codepoints;
+    private (string File, Task<BakedFont> Atlas)? _baking;
 
     public WorldTextPass(Engine engine)
     {
@@ -64,6 +65,14 @@ internal sealed class WorldTextPass : IDrawPass
         }
 
         _codepoints = codepoints.ToArray();
+
+        // The first world label (a level's first frame) would otherwise wait a tenth of a second for its font.
+        string defaultFont = Path.GetFullPath(FontLibrary.DefaultFontPath, AppContext.BaseDirectory);
+        if (File.Exists(defaultFont))
+        {
+            var points = _codepoints;
+            _baking = (defaultFont, Task.Run(() => Bake(defaultFont, points)));
+        }
     }
 
     public int Order => 20;
@@ -118,6 +127,13 @@ internal sealed class WorldTextPass : IDrawPass
         }
 
         _fonts.Clear();
+        if (_baking is { } baking)
+        {
+            // Baked for a label that never came: its memory goes with the pass.
+            Release(baking.Atlas.GetAwaiter().GetResult());
+            _baking = null;
+        }
+
         Rl.UnloadShader(_sdf);
     }
 
@@ -189,7 +205,39 @@ internal sealed class WorldTextPass : IDrawPass
         return loaded;
     }
 
-    private unsafe (Font Font, bool Sdf) LoadSdf(string file, FontLibrary library)
+    private (Font Font, bool Sdf) LoadSdf(string file, FontLibrary library)
+    {
+        // The default font's distances were worked out on a worker when the window opened.
+        BakedFont baked;
+        if (_baking is { } baking && string.Equals(baking.File, file, StringComparison.Ordinal))
+        {
+            baked = baking.Atlas.GetAwaiter().GetResult();
+            _baking = null;
+        }
+        else
+        {
+            baked = Bake(file, _codepoints);
+        }
+
+        if (baked.Problem is { } problem)
+        {
+            library.ReportFallback(file, problem);
+            return (Rl.GetFontDefault(), false);
+        }
+
+        var font = baked.Font;
+        font.Texture = Rl.LoadTextureFromImage(baked.Atlas);
+        Rl.UnloadImage(baked.Atlas);
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _engine.Log.Info($"Font '{Path.GetFileName(file)}' loaded: {_codepoints.Length} characters.");
+        return (font, true);
+    }
+
+    /// <summary>
+    /// The glyphs and atlas picture of a font as signed distances: the slow part of a font's load
+    /// (a tenth of a second for the game's font), all on the processor, so any thread may do it.
+    /// </summary>
+    private static unsafe BakedFont Bake(string file, int[] codepoints)
     {
         byte[] data;
         try
@@ -198,37 +246,48 @@ internal sealed class WorldTextPass : IDrawPass
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            library.ReportFallback(file, $"'{file}' cannot be read: {e.Message}");
-            return (Rl.GetFontDefault(), false);
+            return BakedFont.Failed($"'{file}' cannot be read: {e.Message}");
         }
 
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
-        fixed (int* codepoints = _codepoints)
+        fixed (int* points = codepoints)
         {
-            glyphs = Rl.LoadFontData(bytes, data.Length, AtlasSize, codepoints, _codepoints.Length, FontType.Sdf);
+            glyphs = Rl.LoadFontData(bytes, data.Length, AtlasSize, points, codepoints.Length, FontType.Sdf);
         }
 
         if (glyphs is null)
         {
-            library.ReportFallback(file, $"'{file}' could not be loaded as a font");
-            return (Rl.GetFontDefault(), false);
+            return BakedFont.Failed($"'{file}' could not be loaded as a font");
         }
 
         Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, AtlasSize, 0, 1);
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, 0, 1);
         var font = new Font
         {
             BaseSize = AtlasSize,
-            GlyphCount = _codepoints.Length,
+            GlyphCount = codepoints.Length,
             GlyphPadding = 0,
             Glyphs = glyphs,
             Recs = recs,
-            Texture = Rl.LoadTextureFromImage(atlas),
         };
-        Rl.UnloadImage(atlas);
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _engine.Log.Info($"Font '{Path.GetFileName(file)}' loaded: {_codepoints.Length} characters.");
-        return (font, true);
+        return new BakedFont(font, atlas, null);
+    }
+
+    private static unsafe void Release(BakedFont baked)
+    {
+        if (baked.Problem is not null)
+        {
+            return;
+        }
+
+        Rl.UnloadImage(baked.Atlas);
+        Rl.UnloadFontData(baked.Font.Glyphs, baked.Font.GlyphCount);
+        Rl.MemFree(baked.Font.Recs);
+    }
+
+    private sealed record BakedFont(Font Font, Image Atlas, string? Problem)
+    {
+        public static BakedFont Failed(string problem) => new(default, default, problem);
     }
 }

@@ -67,14 +67,16 @@ public static class LoadingScreenBuilder
         camera.Depth = 100f;
         camera.FarClip = 20f;
         camera.ClearColor = SkyTop;
+        camera.ClearOnly = true;
 
         var canvasObject = context.CreateObject("Loading Canvas", root.Transform);
         canvasObject.Add<RectTransform>();
         var canvas = canvasObject.Add<Canvas>();
         canvas.SortOrder = SortOrder;
 
+        // The sky catches every tap on the screen (nothing under it is pressed) for the screen to answer.
         var sky = UiFactory.CreateStretched(canvas, "Sky");
-        UiFactory.AddImage(sky, s_sky.Value, Color.White).CatchesPointer = false;
+        UiFactory.AddImage(sky, s_sky.Value, Color.White);
         var rays = UiFactory.CreateImage(canvas, "Rays", new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(1700f, 1700f), s_rays.Value, new Color(1f, 1f, 1f, 0.13f));
         rays.CatchesPointer = false;
 
@@ -98,7 +100,14 @@ public static class LoadingScreenBuilder
         var bomb = HudParts.Picture(track, "Bomb", new Vector2(0f, 0.5f), new Vector2(0f, 12f), new Vector2(120f, 120f), HudIcons.Bomb, Color.White);
         var percent = HudParts.Label(canvas, "Progress", new Vector2(0.5f, 0.17f), new Vector2(0f, -100f), new Vector2(600f, 70f), "LOADING 0%", 50f, Color.White);
 
+        var ready = HudParts.Label(canvas, "Ready", new Vector2(0.5f, 0.17f), new Vector2(0f, 110f), new Vector2(760f, 90f), LoadingSceneUI.ReadyWords, 72f, HudStyle.Gold);
+        ready.ShadowOffset = new Vector2(0f, -6f);
+        ready.ShadowColor = TitleShade;
+        ready.SceneObject.IsActive = false;
+
         var ui = root.Add<LoadingSceneUI>();
+        ui.m_ReadyText = ready;
+        canvasObject.Add<LoadingScreenTap>().screen = ui;
         ui.m_CameraUI = cameraObject;
         ui.barLength = BarLength;
         ui.m_ProgressImage = fill;

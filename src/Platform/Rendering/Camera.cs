@@ -26,6 +26,14 @@ public sealed class Camera : Component
     /// <summary>Higher wins when several cameras are enabled; the first found wins a tie.</summary>
     public float Depth { get; set; }
 
+    /// <summary>
+    /// A camera that shows nothing but its <see cref="ClearColor"/>: the one of a title or loading
+    /// screen whose interface covers the picture. While it is the main camera the window still draws
+    /// the scene through the highest other camera, unseen (the clear colour is laid over it), so
+    /// meshes, textures and shaders are on the GPU by the time the covering camera goes.
+    /// </summary>
+    public bool ClearOnly { get; set; }
+
     /// <summary>The enabled camera on an active object with the highest depth among the loaded scenes, or none.</summary>
     public static Camera? FindMain(Engine engine)
     {

@@ -29,6 +29,9 @@ public sealed class DrawnScene
     /// <summary>The enabled camera with the highest depth (the first found on a tie), as <see cref="Camera.FindMain"/> picks it.</summary>
     public Camera? Camera { get; private set; }
 
+    /// <summary>When <see cref="Camera"/> is <see cref="Camera.ClearOnly"/>: the enabled camera with the highest depth among the others, what will show once it goes; else none.</summary>
+    public Camera? CameraBehind { get; private set; }
+
     /// <summary>The enabled sun with the highest intensity (the first found on a tie), as <see cref="DirectionalLight.FindMain"/> picks it.</summary>
     public DirectionalLight? Sun { get; private set; }
 
@@ -54,6 +57,7 @@ public sealed class DrawnScene
         Lines.Clear();
         Rows.Clear();
         Camera = null;
+        CameraBehind = null;
         Sun = null;
         engine.Scenes.FindComponents(_all);
         foreach (var component in _all)
@@ -72,13 +76,27 @@ public sealed class DrawnScene
                 case TileRow row:
                     Rows.Add(row);
                     break;
-                case Camera camera when Camera.Outranks(camera, Camera):
-                    Camera = camera;
+                case Camera camera:
+                    if (Camera.Outranks(camera, Camera))
+                    {
+                        Camera = camera;
+                    }
+
+                    if (!camera.ClearOnly && Camera.Outranks(camera, CameraBehind))
+                    {
+                        CameraBehind = camera;
+                    }
+
                     break;
                 case DirectionalLight light when DirectionalLight.Outranks(light, Sun):
                     Sun = light;
                     break;
             }
+        }
+
+        if (Camera is not { ClearOnly: true })
+        {
+            CameraBehind = null;
         }
 
         _all.Clear();

@@ -69,6 +69,37 @@ public sealed class HudFlowTests
     }
 
     [Fact]
+    public void WinThenNext_ARunStartedAtOnce_KeepsItsScreen_WhenTheWinSequenceEndsASecondLater()
+    {
+        using var game = new HudGame();
+        var hud = game.Hud;
+        game.TapToPlay();
+        game.Booted.Assets.Channels.EndOfGame.Raise(Win(80, 0.4f));
+        Assert.True(game.StepUntil(() => HUDManager.IsShown(hud.m_ButtonNoThanksCanvasGroup), 400), "the continue button did not come");
+
+        // NEXT, a tap on the loading screen, and the stick as soon as the level shows: the run is on
+        // well before the win sequence's last step, a second after NEXT.
+        int level = game.Booted.Engine.Scenes.ActiveScene.Handle;
+        hud.CheckShowClaimSkinTruyOut();
+        var centre = game.Booted.Engine.Input.ScreenSize / 2f;
+        game.Step();
+        game.Booted.Host.PointerDown(centre);
+        game.Step();
+        game.Booted.Host.PointerUp(centre);
+        double nextAt = game.Booted.Engine.Time.RealTime;
+        Assert.True(game.StepUntil(() => !game.Loading && game.Booted.Engine.Scenes.ActiveScene.Handle != level, 120), "the tapped loading screen did not give way to the next level");
+        game.Stick.Hold(0f, 1f);
+        Assert.True(game.StepUntil(() => game.Booted.Game.gameState == GameState.Playing, 60), "the first touch did not start the run");
+        Assert.True(game.Booted.Engine.Time.RealTime - nextAt < 1.1, "the run started too late to meet the win sequence's end");
+        game.Step(2);
+        game.Stick.Release();
+
+        game.StepSeconds(1f);
+        Assert.Equal(GameState.Playing, game.Booted.Game.gameState);
+        Assert.Equal("in game", game.Shown());
+    }
+
+    [Fact]
     public void LoseThenReplay_ReloadsTheSameLevel_PaysNothing_AndDoesNotCountALevelPlayed()
     {
         using var game = new HudGame();

@@ -160,6 +160,31 @@ public sealed class FrameDrawListTests
         Assert.Equal([box, later], DrawnScene.Of(_test.Engine).Renderers);
     }
 
+    [Fact]
+    public void DrawnScene_ACoveringCameraOnTop_NamesTheCameraBehindIt_WhatShowsOnceItGoes()
+    {
+        var other = _test.Engine.CreateObject("Other").Add<Camera>();
+        other.Depth = -5f;
+        Assert.True(DrawnScene.Of(_test.Engine).CameraBehind is null, "no cover, nothing behind one");
+
+        var cover = _test.Engine.CreateObject("Title").Add<Camera>();
+        cover.Depth = 100f;
+        cover.ClearOnly = true;
+        var behindCover = _test.Engine.CreateObject("Another cover").Add<Camera>();
+        behindCover.Depth = 50f;
+        behindCover.ClearOnly = true;
+        _test.Host.Step();
+        var drawn = DrawnScene.Of(_test.Engine);
+        Assert.True(drawn.Camera == cover && drawn.CameraBehind == _camera, $"camera {drawn.Camera?.SceneObject.Name}, behind {drawn.CameraBehind?.SceneObject.Name}");
+
+        // The cover goes: the camera behind it is the main one again, with nothing behind it.
+        cover.SceneObject.IsActive = false;
+        behindCover.SceneObject.IsActive = false;
+        _test.Host.Step();
+        drawn = DrawnScene.Of(_test.Engine);
+        Assert.True(drawn.Camera == _camera && drawn.CameraBehind is null, $"camera {drawn.Camera?.SceneObject.Name}, behind {drawn.CameraBehind?.SceneObject.Name}");
+    }
+
     private static Mesh Triangle(string name, Mesh? lowDetail)
     {
         var mesh = new Mesh(name) { Vertices = [new(-0.5f, -0.5f, 0f), new(0f, 0.5f, 0f), new(0.5f, -0.5f, 0f)], Triangles = [0, 1, 2], LowDetail = lowDetail };

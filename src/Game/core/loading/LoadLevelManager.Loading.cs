@@ -189,7 +189,15 @@ public sealed partial class LoadLevelManager
 
     private IEnumerator HideLoadingScreenLater()
     {
-        yield return Wait.Seconds(LoadingScreenLingerSeconds);
+        // A player who tapped the screen is waiting: it goes once the level has settled in.
+        var screen = m_LoadingScene?.Get<LoadingSceneUI>();
+        float waited = 0f;
+        while (waited < LoadingScreenLingerSeconds && !(screen is { WasTapped: true } && waited >= TappedLingerSeconds))
+        {
+            yield return Wait.Frame;
+            waited += Time.FrameSeconds;
+        }
+
         if (m_LoadingScene.IsAlive())
         {
             m_LoadingScene!.IsActive = false;

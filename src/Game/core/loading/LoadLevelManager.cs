@@ -21,6 +21,9 @@ public sealed partial class LoadLevelManager : Component
     /// <summary>Scaled seconds the loading screen stays after a scene has loaded.</summary>
     public const float LoadingScreenLingerSeconds = 2f;
 
+    /// <summary>Scaled seconds the loading screen stays after a scene has loaded when the player has tapped it.</summary>
+    public const float TappedLingerSeconds = 0.5f;
+
     private static readonly EngineSlot<LoadLevelManager> instance = new("LoadLevelManager");
 
     public SharedVariable<int>? playedInZoneLevel;

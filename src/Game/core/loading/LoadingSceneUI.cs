@@ -5,9 +5,18 @@ using FuseRelay.Platform.UI;
 /// <summary>
 /// The loading screen shown while a level loads. It outlives scene loads; the level loader shows
 /// and hides its object and hands it each asynchronous load, whose progress fills the bar.
+/// It takes the player's taps from its first frame: a tap says "GET READY!" at once and is kept
+/// until the level is in place, which then shows after <see cref="LoadLevelManager.TappedLingerSeconds"/>
+/// instead of the whole linger. The tap is the screen's own: nothing under it is pressed.
 /// </summary>
 public sealed class LoadingSceneUI : Component
 {
+    /// <summary>What the screen says once tapped.</summary>
+    public const string ReadyWords = "GET READY!";
+
+    /// <summary>Says <see cref="ReadyWords"/> once the screen is tapped; hidden until then.</summary>
+    public Text? m_ReadyText;
+
     /// <summary>The screen's own interface camera.</summary>
     public SceneObject? m_CameraUI;
 
@@ -32,6 +41,26 @@ public sealed class LoadingSceneUI : Component
 
     public bool IsShown => SceneObject.IsActiveInTree;
 
+    /// <summary>Whether the player has tapped the screen since it was last shown.</summary>
+    public bool WasTapped { get; private set; }
+
+    /// <summary>A tap on the screen while shown: kept, and answered on screen at once.</summary>
+    public void Tap()
+    {
+        if (!IsShown || WasTapped)
+        {
+            return;
+        }
+
+        WasTapped = true;
+        if (m_ReadyText.IsAlive())
+        {
+            m_ReadyText!.SceneObject.IsActive = true;
+        }
+
+        Engine.Log.Info("Loading screen tapped: the level shows as soon as it is in place.");
+    }
+
     public void SetActiveCamera(bool isShow)
     {
         if (m_CameraUI.IsAlive())
@@ -53,6 +82,12 @@ public sealed class LoadingSceneUI : Component
     protected override void OnEnabled()
     {
         _operation = null;
+        WasTapped = false;
+        if (m_ReadyText.IsAlive())
+        {
+            m_ReadyText!.SceneObject.IsActive = false;
+        }
+
         SetProgress(0f);
     }
 

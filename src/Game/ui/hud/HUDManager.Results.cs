@@ -498,7 +498,14 @@ public sealed partial class HUDManager
         m_EndGameRewardData = null;
         _nextRequested = false;
         StopRewardPulse();
-        CheckShowOnSceneStart();
+
+        // This comes a second after NEXT; a player quick off the mark is already running the new
+        // level by then, and the home screen must not come back over the run.
+        if (GameManager.Instance is not { gameState: GameState.Playing or GameState.Finisher or GameState.Paused })
+        {
+            CheckShowOnSceneStart();
+        }
+
         Hide(m_MoneyWinRewardCanvasGroup);
         Hide(m_LevelClearCanvasGroup);
         Hide(m_ButtonRewardWinButtonCanavsGroup);

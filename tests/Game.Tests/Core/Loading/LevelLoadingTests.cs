@@ -135,6 +135,57 @@ public sealed class LevelLoadingTests
         Assert.False(loadingScreen.IsActive);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATapOnTheLoadingScreen_SaysGetReadyAtOnce_AndTheLevelShowsHalfASecondAfterItIsInPlace(bool tapDuringTheLinger)
+    {
+        using var game = Booted();
+        var screen = game.Engine.Scenes.FindObject("LoadingScreen")!;
+        var ui = screen.Get<LoadingSceneUI>()!;
+        game.Host.Step();
+        double loadedAt = 0;
+        if (tapDuringTheLinger)
+        {
+            Assert.True(game.StepUntilNewScene(), "no level came");
+            loadedAt = game.Engine.Time.Time;
+        }
+        else
+        {
+            Assert.Equal(BootScene.Name, game.SceneName);
+        }
+
+        Assert.False(ui.m_ReadyText!.SceneObject.IsActiveInTree, "GET READY! shows only once tapped");
+        var centre = game.Engine.Input.ScreenSize / 2f;
+        game.Host.PointerDown(centre);
+        game.Host.Step();
+        game.Host.PointerUp(centre);
+        Assert.True(ui.WasTapped, "the screen did not take the tap");
+        Assert.True(ui.m_ReadyText.SceneObject.IsActiveInTree, "the tap was not answered on the frame it was taken");
+        Assert.Equal(LoadingSceneUI.ReadyWords, ui.m_ReadyText.Content);
+
+        if (!tapDuringTheLinger)
+        {
+            Assert.True(game.StepUntilNewScene(), "a tap kept the level from loading");
+            loadedAt = game.Engine.Time.Time;
+        }
+
+        Assert.True(game.Host.StepUntil(() => !screen.IsActive, 300), "the tapped loading screen never went");
+        double lingered = game.Engine.Time.Time - loadedAt;
+        Assert.InRange(lingered, LoadLevelManager.TappedLingerSeconds - 0.02, LoadLevelManager.TappedLingerSeconds + 0.05);
+
+        // The tap was the screen's: it neither started the run nor pressed anything under it.
+        Assert.Equal(GameState.WaitForFirstInput, game.Game.gameState);
+        Assert.True(Kravix.UI.HUDManager.IsShown(Kravix.UI.HUDManager.instance.m_HomeUICanvasGroup), "the home screen is what the tap leads to");
+
+        // The next load starts untapped again.
+        game.Loader.RestartLevel();
+        game.Host.Step();
+        Assert.True(screen.IsActive);
+        Assert.False(ui.WasTapped);
+        Assert.False(ui.m_ReadyText.SceneObject.IsActiveInTree);
+    }
+
     [Fact]
     public void ZoneLandmarkDown_NextLevelRaisesZoneClear_WaitsFourRealSeconds_AndLoadsTheNextZone()
     {
