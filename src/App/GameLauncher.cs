@@ -52,44 +52,59 @@ internal static class GameLauncher
         StartupWork.Begin();
         string scene = options.Scene ?? ContentScenes.FirstScene;
         WindowHost? window = null;
+        FirstScene? first = null;
+        bool played = false;
         try
         {
             // A run given a scene checks its name before any window opens (a wrong name exits at
-            // once); a plain run registers once the window is up, while the level files are read.
+            // once); a plain run registers while the window comes up, as the level files are read.
             if (options.Scene is not null && !Register(engine, scene))
             {
                 return ExitCodes.BadOptions;
             }
 
-            if (!options.Headless)
+            if (options.Headless)
             {
+                first = StartFirstScene(engine, options, scene, saves);
+            }
+            else
+            {
+                // The window comes up on this thread, the one that will draw, while a worker
+                // registers the scenes, takes the save file and builds the first scene: the two
+                // take about as long, and neither touches what the other does.
                 window = CreateWindow(engine, options, probe);
-                int opened = window.Open();
+                var starting = Task.Factory.StartNew(
+                    () => StartFirstScene(engine, options, scene, saves), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                int opened = window.OpenWindow();
+                first = starting.GetAwaiter().GetResult();
+                engine.MakeCurrent();
                 if (opened != 0)
                 {
                     return opened;
                 }
+
+                if (first.ExitCode == 0 && window.OpenDevicesAndPasses() is var passes and not 0)
+                {
+                    return passes;
+                }
             }
 
-            if (options.Scene is null && !Register(engine, scene))
+            if (first.ExitCode != 0)
             {
-                return ExitCodes.BadOptions;
+                return first.ExitCode;
             }
 
-            try
-            {
-                UseSaves(engine, saves);
-            }
-            catch (SaveFolderInUseException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return ExitCodes.BadOptions;
-            }
-
-            return Play(engine, options, scene, window);
+            played = true;
+            return Play(engine, options, window, first);
         }
         finally
         {
+            if (!played && first is { ExitCode: 0 })
+            {
+                // The first scene was built but never played (the window failed): its services and saves still close.
+                first.Finish(engine, options);
+            }
+
             window?.Close();
 
             // A save file opened but never handed to the engine (the run ended first) is still closed.
@@ -102,6 +117,42 @@ internal static class GameLauncher
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Registers the scenes (a plain run), takes the opened save file, starts the recording when
+    /// asked, opens the services and builds the first scene: everything before the first frame that
+    /// needs no window. Safe on a worker while the window opens.
+    /// </summary>
+    private static FirstScene StartFirstScene(Engine engine, AppOptions options, string scene, Task<SaveDatabase?> saves)
+    {
+        engine.MakeCurrent();
+        if (options.Scene is null && !Register(engine, scene))
+        {
+            return new FirstScene(ExitCodes.BadOptions);
+        }
+
+        try
+        {
+            UseSaves(engine, saves);
+        }
+        catch (SaveFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return new FirstScene(ExitCodes.BadOptions);
+        }
+
+        var first = new FirstScene(0);
+        if (options.RecordPath is not null)
+        {
+            first.Recording = StartRecording(engine, options);
+            first.Recorder = new SessionRecorder(engine, first.Recording);
+        }
+
+        OpenServices(engine, options);
+        GameStart.Begin(engine, options.Scene);
+        engine.Log.Info($"Scene '{scene}' started, seed {options.Seed}.");
+        return first;
     }
 
     /// <summary>Registers every scene; false (said on the console) when <paramref name="scene"/> is not among them.</summary>
@@ -117,31 +168,36 @@ internal static class GameLauncher
         return false;
     }
 
-    private static int Play(Engine engine, AppOptions options, string scene, WindowHost? window)
+    private static int Play(Engine engine, AppOptions options, WindowHost? window, FirstScene first)
     {
         using var stopSignals = StopSignals.Listen(engine);
-        SessionRecording? recording = null;
-        SessionRecorder? recorder = null;
         try
         {
-            if (options.RecordPath is not null)
-            {
-                recording = StartRecording(engine, options);
-                recorder = new SessionRecorder(engine, recording);
-            }
-
-            OpenServices(engine, options);
-            GameStart.Begin(engine, options.Scene);
-            engine.Log.Info($"Scene '{scene}' started, seed {options.Seed}.");
             StartAutoplay(engine, options.Autoplay);
             return window is null ? RunHeadless(engine, options) : window.RunOpened();
         }
         finally
         {
-            if (recording is not null && recorder is not null)
+            first.Finish(engine, options);
+        }
+    }
+
+    /// <summary>What <see cref="StartFirstScene"/> left for the run's end: its exit code (0: go on) and the recording it started.</summary>
+    private sealed class FirstScene(int exitCode)
+    {
+        public int ExitCode { get; } = exitCode;
+
+        public SessionRecording? Recording { get; set; }
+
+        public SessionRecorder? Recorder { get; set; }
+
+        /// <summary>Ends the recording, closes the services and the save file, and says why the run stopped when something stopped it.</summary>
+        public void Finish(Engine engine, AppOptions options)
+        {
+            if (Recording is not null && Recorder is not null)
             {
-                recorder.Stop();
-                EndRecording(engine, recording, options.RecordPath!);
+                Recorder.Stop();
+                EndRecording(engine, Recording, options.RecordPath!);
             }
 
             engine.CloseClients();

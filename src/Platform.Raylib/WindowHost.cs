@@ -38,6 +38,7 @@ public sealed class WindowHost
     private bool _screenshotSaved;
     private string _screenshotProblem = string.Empty;
     private ScreenshotKey? _screenshotKey;
+    private string _antialiasingLine = string.Empty;
 
     public WindowHost(Engine engine, WindowHostOptions options)
     {
@@ -82,12 +83,24 @@ public sealed class WindowHost
     public bool IsOpen { get; private set; }
 
     /// <summary>
-    /// Opens the window, its devices and its draw passes, without running a frame: a game can open
-    /// the window first and build its first scene while the window comes up, so its first frame is
-    /// shown as early as can be. Returns 0, or the process exit code when no window could be had.
-    /// Follow it with <see cref="RunOpened"/>, or <see cref="Close"/> when the run ends before it.
+    /// Opens the window, its devices and its draw passes, without running a frame. Returns 0, or the
+    /// process exit code when no window could be had. Follow it with <see cref="RunOpened"/>, or
+    /// <see cref="Close"/> when the run ends before it.
     /// </summary>
     public int Open()
+    {
+        int opened = OpenWindow();
+        return opened != 0 ? opened : OpenDevicesAndPasses();
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Open"/>: the window alone, cleared to the opening colour. Of the
+    /// engine it only reads the antialiasing and vertical sync settings, so another thread may build
+    /// the first scene meanwhile (the window takes about as long to come up); then
+    /// <see cref="OpenDevicesAndPasses"/>, on this thread, once that scene is built. Returns 0, or
+    /// the process exit code.
+    /// </summary>
+    public int OpenWindow()
     {
         if (IsOpen)
         {
@@ -107,6 +120,7 @@ public sealed class WindowHost
         var antialiasing = _engine.Render.Antialiasing;
         bool multisampling = GraphicsInfo.WantsMultisampling(
             antialiasing, Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE"), DisplayCheck.OffersDirectRendering());
+        _antialiasingLine = AntialiasingLine(antialiasing, multisampling);
         var flags = ConfigFlags.ResizableWindow;
         if (multisampling)
         {
@@ -144,6 +158,23 @@ public sealed class WindowHost
             Rl.ClearBackground(UI.UiColors.ToRl(opening));
             Rl.EndDrawing();
         }
+
+        return 0;
+    }
+
+    /// <summary>The second half of <see cref="Open"/>: the sound device and the draw passes of the open window. Returns 0, or the process exit code.</summary>
+    public int OpenDevicesAndPasses()
+    {
+        if (!IsOpen)
+        {
+            throw new InvalidOperationException("The window is not open: call OpenWindow first.");
+        }
+
+        if (_renderer is not null)
+        {
+            return 0;
+        }
+
         _screenshotKey = new ScreenshotKey(_options.KeyScreenshotFolder ?? Environment.CurrentDirectory, Environment.CurrentDirectory);
         try
         {
@@ -153,7 +184,7 @@ public sealed class WindowHost
             }
 
             _renderer = new SceneRenderer(_engine);
-            _engine.Log.Info(AntialiasingLine(antialiasing, multisampling));
+            _engine.Log.Info(_antialiasingLine);
             _passes.Add(new ImmediateButtonsPass());
             foreach (var factory in _passFactories)
             {
