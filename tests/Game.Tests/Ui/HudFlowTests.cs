@@ -82,10 +82,13 @@ public sealed class HudFlowTests
         int level = game.Booted.Engine.Scenes.ActiveScene.Handle;
         hud.CheckShowClaimSkinTruyOut();
         var centre = game.Booted.Engine.Input.ScreenSize / 2f;
+        Assert.True(game.StepUntil(() => game.Loading, 30), "NEXT brought no loading screen");
         game.Step();
         game.Booted.Host.PointerDown(centre);
         game.Step();
         game.Booted.Host.PointerUp(centre);
+        var screen = game.Booted.Engine.Scenes.FindComponent<LoadingSceneUI>()!;
+        Assert.True(screen.WasTapped, $"the loading screen did not take the tap; shown: {game.Shown()}");
         double nextAt = game.Booted.Engine.Time.RealTime;
         Assert.True(game.StepUntil(() => !game.Loading && game.Booted.Engine.Scenes.ActiveScene.Handle != level, 120), "the tapped loading screen did not give way to the next level");
         game.Stick.Hold(0f, 1f);

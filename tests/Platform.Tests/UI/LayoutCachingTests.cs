@@ -52,6 +52,18 @@ public sealed class LayoutCachingTests
     private UiRuntime Ui => UiRuntime.For(_f.Engine);
 
     [Fact]
+    public void CanvasSwitchedOffAndOnAgain_DrawsAndCatchesTheSameAsBefore()
+    {
+        var before = _f.Canvas.DrawItems.Select(i => i.Graphic).ToList();
+        _f.Canvas.SceneObject.IsActive = false;
+        _f.Step();
+        _f.Canvas.SceneObject.IsActive = true;
+        _f.Step();
+
+        Assert.Equal(before, _f.Canvas.DrawItems.Select(i => i.Graphic));
+    }
+
+    [Fact]
     public void StillScreen_LaysNothingOut_AndKeepsItsDrawItems()
     {
         var before = _f.Canvas.DrawItems.ToList();

@@ -132,7 +132,12 @@ public sealed class Canvas : Component
         return screen.Z > 0f;
     }
 
-    protected override void OnEnabled() => UiRuntime.For(Engine).AddCanvas(this);
+    protected override void OnEnabled()
+    {
+        // Its draw list went when it was switched off: the next pass lays it all out again.
+        Get<RectTransform>()?.MarkLayoutChanged();
+        UiRuntime.For(Engine).AddCanvas(this);
+    }
 
     protected override void OnDisabled()
     {

@@ -178,10 +178,12 @@ public sealed class LevelLoadingTests
         Assert.Equal(GameState.WaitForFirstInput, game.Game.gameState);
         Assert.True(Kravix.UI.HUDManager.IsShown(Kravix.UI.HUDManager.instance.m_HomeUICanvasGroup), "the home screen is what the tap leads to");
 
-        // The next load starts untapped again.
+        // The next load starts untapped again, and shows the whole screen again.
         game.Loader.RestartLevel();
-        game.Host.Step();
+        game.Host.Step(2);
         Assert.True(screen.IsActive);
+        var canvas = Assert.Single(Below<FuseRelay.Platform.UI.Canvas>(screen));
+        Assert.Contains(canvas.DrawItems, item => item.Graphic.SceneObject.Name == "Sky");
         Assert.False(ui.WasTapped);
         Assert.False(ui.m_ReadyText.SceneObject.IsActiveInTree);
     }
