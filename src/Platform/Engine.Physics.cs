@@ -6,6 +6,7 @@ namespace FuseRelay.Platform;
 public sealed partial class Engine
 {
     private readonly List<PhysicsWorld> _physicsWorlds = new();
+    private readonly List<Collider> _collidersAtLoad = new();
     private PhysicsWorld? _physics;
     private PhysicsLayers? _physicsLayers;
     private PhysicsStepSystem? _physicsStepSystem;
@@ -78,5 +79,18 @@ public sealed partial class Engine
             _physicsWorlds[i].Settle();
             _physicsWorlds[i].StockSpareBodies();
         }
+
+        // Colliders waiting switched off (a ragdoll's limbs, pieces of an effect) get their shapes
+        // now, so that going limp mid-level builds none.
+        Scenes.FindComponents(_collidersAtLoad, includeInactive: true);
+        for (int i = 0; i < _collidersAtLoad.Count; i++)
+        {
+            if (_collidersAtLoad[i].World is null)
+            {
+                _collidersAtLoad[i].PrepareShape();
+            }
+        }
+
+        _collidersAtLoad.Clear();
     }
 }

@@ -93,6 +93,19 @@ public abstract class Collider : Component
     /// <summary>The absolute world scale <see cref="KeptShape"/> was built for.</summary>
     internal Vector3 KeptScale { get; set; }
 
+    /// <summary>Builds the shape the collider will take at its present scale, ahead of joining a world (see <see cref="KeptShape"/>).</summary>
+    internal void PrepareShape()
+    {
+        var scale = Vector3.Abs(Transform.WorldScale);
+        if (KeptShape is not null && KeptScale == scale)
+        {
+            return;
+        }
+
+        KeptShape = new ColliderShape(this, CreateShape(scale), Jitter2.LinearMath.JVector.Zero, Jitter2.LinearMath.JMatrix.Identity);
+        KeptScale = scale;
+    }
+
     /// <summary>The world's own static body for a collider without a rigid body.</summary>
     internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
 
