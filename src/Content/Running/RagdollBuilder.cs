@@ -136,6 +136,9 @@ public static class RagdollBuilder
         // rest in a few seconds instead of skating off the course.
         body.Drag = LimbDrag;
         body.AngularDrag = 2f;
+
+        // A figure lying still on the course is left out of the steps until something hits it.
+        body.SleepsWhenStill = true;
         return body;
     }
 

@@ -13,8 +13,8 @@ namespace FuseRelay.Platform.Physics;
 /// </summary>
 internal static class PairSetTrim
 {
-    /// <summary>Slots the table is trimmed to: 16 KB, room for 1,024 pairs before the library grows it.</summary>
-    public const int TrimmedSlots = 2048;
+    /// <summary>Slots the table is trimmed to: 32 KB, room for 2,048 pairs before the library grows it (a crowded course peaks at about half that within a step).</summary>
+    public const int TrimmedSlots = 4096;
 
     private static readonly FieldInfo? PairsField = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
     private static readonly MethodInfo? ResizeMethod = PairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);

@@ -27,7 +27,7 @@ public partial class PhysicsWorld
         body.Tag = rb;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = false;
-        body.DeactivationTime = TimeSpan.MaxValue;
+        body.DeactivationTime = rb.SleepsWhenStill ? TimeSpan.FromSeconds(StillSecondsToSleep) : TimeSpan.MaxValue;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.EnableCcd = rb.ContinuousCollision;
         body.BeginCollide += _onBegin;

@@ -190,6 +190,15 @@ public partial class PhysicsWorld
                 continue;
             }
 
+            // A sleeping body stays asleep, gravity and drag included, until something pushes it.
+            if (!body.IsActive && rb.PendingForce == Vector3.Zero && rb.PendingAcceleration == Vector3.Zero
+                && rb.PendingTorque == Vector3.Zero && rb.PendingAngularAcceleration == Vector3.Zero)
+            {
+                rb.StepStartVelocity = body.Velocity;
+                rb.StepStartAngularVelocity = body.AngularVelocity;
+                continue;
+            }
+
             Vector3 v = body.Velocity;
             v += ((rb.PendingForce / rb.Mass) + rb.PendingAcceleration) * dt;
             if (rb.UseGravity)
@@ -205,8 +214,20 @@ public partial class PhysicsWorld
             }
 
             w *= MathF.Max(0f, 1f - (rb.AngularDrag * dt));
-            body.Velocity = v;
-            body.AngularVelocity = w;
+            if (rb.SleepsWhenStill)
+            {
+                // Written past the library's setters, which would count gravity's pull as being woken
+                // every step and so never let a resting body sleep.
+                ref var data = ref body.Data;
+                data.Velocity = v;
+                data.AngularVelocity = w;
+            }
+            else
+            {
+                body.Velocity = v;
+                body.AngularVelocity = w;
+            }
+
             rb.StepStartVelocity = v;
             rb.StepStartAngularVelocity = w;
             rb.PendingForce = rb.PendingAcceleration = rb.PendingTorque = rb.PendingAngularAcceleration = Vector3.Zero;

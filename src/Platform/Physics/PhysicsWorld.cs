@@ -23,6 +23,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public const float MinimumMass = 1e-4f;
 
+    /// <summary>How long a body that <see cref="RigidBody.SleepsWhenStill"/> lies still, with what is jointed to it, before it sleeps.</summary>
+    public const double StillSecondsToSleep = 1.0;
+
     // The lists start at the size of a busy course (its coins, figures, enemies and their ragdolls,
     // a building's pieces), so a level grows none of them in the middle of a run.
     private const int RoomyColliders = 2048;
@@ -65,7 +68,9 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             Gravity = JVector.Zero,
             SubstepCount = _substeps,
-            AllowDeactivation = false,
+
+            // Only bodies that ask for it ever sleep (every other one never counts as still long enough).
+            AllowDeactivation = true,
         };
         _joints = new JointSet(_world);
         _world.BroadPhaseFilter = new JointPairFilter(new SolidPairFilter(engine.PhysicsLayers), _joints);

@@ -79,6 +79,28 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// Lets the body sleep once it and everything jointed to it have lain still for
+    /// <see cref="PhysicsWorld.StillSecondsToSleep"/>: a sleeping body costs the step nothing until
+    /// something touches it, a joint pulls it or code moves it or changes its velocity. Off by
+    /// default: a body in play always moves as stepped.
+    /// </summary>
+    public bool SleepsWhenStill
+    {
+        get;
+        set
+        {
+            field = value;
+            if (Body is { } body)
+            {
+                body.DeactivationTime = value ? TimeSpan.FromSeconds(PhysicsWorld.StillSecondsToSleep) : TimeSpan.MaxValue;
+            }
+        }
+    }
+
+    /// <summary>Whether the physics library is stepping this body (false while it sleeps or is out of the world).</summary>
+    public bool IsAwake => Body is { IsActive: true };
+
     /// <summary>Sweeps the body between steps so a fast one cannot pass through thin solid colliders.</summary>
     public bool ContinuousCollision
     {

@@ -19,6 +19,8 @@ internal sealed class PhaseTimes
     private long _frames;
     private (int Bodies, int Stepped, int Pairs, int PairSlots) _library2;
     private int _colliders;
+    private int _mostPairs;
+    private int _mostSlots;
 
     public void Add(FrameAllocationTrace trace, long frameTicks, Engine engine)
     {
@@ -43,6 +45,8 @@ internal sealed class PhaseTimes
         }
 
         _library2 = world.LibraryState;
+        _mostPairs = Math.Max(_mostPairs, _library2.Pairs);
+        _mostSlots = Math.Max(_mostSlots, _library2.PairSlots);
         _colliders = world.ColliderCount;
     }
 
@@ -78,7 +82,7 @@ internal sealed class PhaseTimes
             text.Append(CultureInfo.InvariantCulture, $" {names[i]} {100.0 * _library[i] / frameMs:F1}%");
         }
 
-        text.Append(CultureInfo.InvariantCulture, $"\ncolliders {_colliders}; library bodies {_library2.Bodies}, {_library2.Stepped} stepped; broad-phase pairs {_library2.Pairs} in {_library2.PairSlots} slots");
+        text.Append(CultureInfo.InvariantCulture, $"\ncolliders {_colliders}; library bodies {_library2.Bodies}, {_library2.Stepped} stepped; broad-phase pairs {_library2.Pairs} in {_library2.PairSlots} slots (at most {_mostPairs} in {_mostSlots})");
         return text.ToString();
     }
 }
