@@ -73,6 +73,9 @@ public sealed partial class PhysicsWorld : IDisposable
             AllowDeactivation = true,
         };
         _joints = new JointSet(_world);
+
+        // Made small now, while loading, rather than in the middle of play.
+        PairSetTrim.TrimIfSparse(_world.DynamicTree);
         _world.BroadPhaseFilter = new JointPairFilter(new SolidPairFilter(engine.PhysicsLayers), _joints);
         _onBegin = _contactTracker.OnBegin;
         _onEnd = _contactTracker.OnEnd;

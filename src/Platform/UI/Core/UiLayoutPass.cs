@@ -16,7 +16,8 @@ namespace FuseRelay.Platform.UI;
 internal sealed class UiLayoutPass
 {
     private readonly DebugLog _log;
-    private readonly List<UiDrawItem> _previous = new(128);
+    // Room for the largest screen's items from the start, so copying them over never grows it mid-level.
+    private readonly List<UiDrawItem> _previous = new(512);
     private Canvas _canvas = null!;
     private List<UiDrawItem> _items = null!;
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
