@@ -118,7 +118,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         // Off-screen objects still darken the ground in view when the shadow map draws them, so casters are kept then.
-        _list.Collect(drawn.Renderers, eye, pixelsPerMetreAtOne, new ViewVolume(camera, width / (float)height), keepCasters: shadows == ShadowMode.Map, swaps: settings.Swaps);
+        _list.Collect(drawn.Renderers, eye, pixelsPerMetreAtOne, new ViewVolume(camera, width / (float)height), keepCasters: shadows == ShadowMode.Map, swaps: settings.Swaps, merged: settings.Batching ? drawn.Merged : null);
 
         var (sunDirection, sunColor) = settings.ResolveSun(drawn.Sun);
         bool instancing = settings.Instancing switch

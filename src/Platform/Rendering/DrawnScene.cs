@@ -20,6 +20,9 @@ public sealed class DrawnScene
 
     public List<MeshRenderer> Renderers { get; } = new();
 
+    /// <summary>The renderers that draw whole bodies; their members are in <see cref="Renderers"/> too.</summary>
+    public List<MergedMeshRenderer> Merged { get; } = new();
+
     public List<WorldText> Labels { get; } = new();
 
     public List<LineRenderer> Lines { get; } = new();
@@ -53,6 +56,7 @@ public sealed class DrawnScene
     {
         _all.Clear();
         Renderers.Clear();
+        Merged.Clear();
         Labels.Clear();
         Lines.Clear();
         Rows.Clear();
@@ -66,6 +70,9 @@ public sealed class DrawnScene
             {
                 case MeshRenderer renderer:
                     Renderers.Add(renderer);
+                    break;
+                case MergedMeshRenderer merged:
+                    Merged.Add(merged);
                     break;
                 case WorldText label:
                     Labels.Add(label);

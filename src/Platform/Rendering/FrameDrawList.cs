@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Scenes;
 
 namespace FuseRelay.Platform.Rendering;
 
@@ -8,8 +9,9 @@ namespace FuseRelay.Platform.Rendering;
 /// shadow map needs them), each mesh swapped for its low-detail stand-in when small on screen, the
 /// solid ones grouped by mesh and material into <see cref="InstanceGroup"/>s, the small ones drawn
 /// too few times to instance gathered per material into <see cref="MaterialBatch"/>es, and the
-/// see-through ones sorted far to near. Groups and batches are kept from frame to frame and dropped
-/// after two seconds unused.
+/// see-through ones sorted far to near. The members of a <see cref="MergedMeshRenderer"/> go
+/// straight into their materials' batches, body by body, never instanced. Groups and batches are
+/// kept from frame to frame and dropped after two seconds unused.
 /// </summary>
 public sealed class FrameDrawList
 {
@@ -34,7 +36,15 @@ public sealed class FrameDrawList
     private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst =
         (a, b) => b.Distance.CompareTo(a.Distance);
 
+    // A body with no box of its own is culled as a point at its origin.
+    private static readonly Bounds PointBounds = new(Vector3.Zero, new Vector3(1e-3f));
+
+    // Each pass marks the members it draws merged with a number no other pass of any list uses.
+    private static long s_passes;
+
     private readonly List<(MeshRenderer Renderer, float Distance)> _seeThrough = new();
+    private readonly List<MergedPiece> _mergedPieces = new();
+    private long _pass;
     private readonly Dictionary<(Mesh, Material, bool), InstanceGroup> _groupIndex = new();
     private readonly List<InstanceGroup> _groups = new();
     private readonly Dictionary<(Material, bool), MaterialBatch> _batchIndex = new();
@@ -55,24 +65,38 @@ public sealed class FrameDrawList
     /// <summary>This frame's see-through renderers, farthest from the eye first (distances squared).</summary>
     public IReadOnlyList<(MeshRenderer Renderer, float Distance)> SeeThrough => _seeThrough;
 
+    /// <summary>This frame's members of merged bodies, in the order they go into their batches.</summary>
+    public IReadOnlyList<MergedPiece> MergedPieces => _mergedPieces;
+
     /// <summary>
     /// Starts a frame: sorts the active, enabled renderers that have a mesh into groups and the
-    /// see-through list. <paramref name="pixelsPerMetreAtOne"/> is how many pixels one metre covers
-    /// one metre from the eye (it picks the low-detail stand-ins).
+    /// see-through list, after taking the members of the <paramref name="merged"/> bodies (none
+    /// when batching is off: their members then draw themselves). <paramref name="pixelsPerMetreAtOne"/>
+    /// is how many pixels one metre covers one metre from the eye (it picks the low-detail stand-ins).
     /// </summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, float pixelsPerMetreAtOne, in ViewVolume view, bool keepCasters, LookSwaps? swaps = null)
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, float pixelsPerMetreAtOne, in ViewVolume view, bool keepCasters, LookSwaps? swaps = null, IReadOnlyList<MergedMeshRenderer>? merged = null)
     {
         ArgumentNullException.ThrowIfNull(renderers);
         Frame++;
+        _pass = Interlocked.Increment(ref s_passes);
         _seeThrough.Clear();
+        _mergedPieces.Clear();
         foreach (var group in _groups)
         {
             group.Reset();
         }
 
+        if (merged is not null)
+        {
+            foreach (var body in merged)
+            {
+                CollectMerged(body, eye, pixelsPerMetreAtOne, view, keepCasters, swaps);
+            }
+        }
+
         foreach (var renderer in renderers)
         {
-            if (!renderer.IsActiveAndEnabled || renderer.Mesh is null)
+            if (!renderer.IsActiveAndEnabled || renderer.Mesh is null || renderer.DrawnMergedIn == _pass)
             {
                 continue;
             }
@@ -95,16 +119,7 @@ public sealed class FrameDrawList
                 continue;
             }
 
-            if (mesh.LowDetail is not null)
-            {
-                // Each stand-in in the chain takes over below half the size of the one before.
-                float pixels = 2f * radius * pixelsPerMetreAtOne / MathF.Max(Vector3.Distance(eye, transform.Position), 1e-3f);
-                for (float below = LowDetailBelowPixels; mesh.LowDetail is { } low && pixels < below; below *= 0.5f)
-                {
-                    mesh = low;
-                }
-            }
-
+            mesh = StandIn(mesh, radius, eye, transform, pixelsPerMetreAtOne);
             var key = (mesh, material, renderer.CastShadows);
             if (!_groupIndex.TryGetValue(key, out var group))
             {
@@ -122,6 +137,82 @@ public sealed class FrameDrawList
 
         // Far to near, so nearer glass drawn later does not hide farther glass.
         _seeThrough.Sort(FarthestFirst);
+    }
+
+    /// <summary>Whether a merged body's vertex buffer takes <paramref name="mesh"/>: normals of its own and small enough to batch.</summary>
+    public static bool Mergeable(Mesh mesh) =>
+        mesh.VertexCount is > 0 and <= BatchedVertexLimit
+        && mesh.TriangleCount > 0
+        && mesh.Normals is { } normals && normals.Length == mesh.VertexCount;
+
+    /// <summary>Radius of <paramref name="mesh"/>'s bounding ball as placed with <paramref name="scale"/>.</summary>
+    private static float RadiusOf(Mesh mesh, Vector3 scale) => RadiusOf(mesh.Bounds, scale);
+
+    private static float RadiusOf(in Bounds bounds, Vector3 scale) =>
+        bounds.Extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+
+    /// <summary>The mesh drawn for one of <paramref name="radius"/> metres placed at <paramref name="transform"/>: each stand-in in the chain takes over below half the size of the one before.</summary>
+    private static Mesh StandIn(Mesh mesh, float radius, Vector3 eye, Transform transform, float pixelsPerMetreAtOne)
+    {
+        if (mesh.LowDetail is null)
+        {
+            return mesh;
+        }
+
+        float pixels = 2f * radius * pixelsPerMetreAtOne / MathF.Max(Vector3.Distance(eye, transform.Position), 1e-3f);
+        for (float below = LowDetailBelowPixels; mesh.LowDetail is { } low && pixels < below; below *= 0.5f)
+        {
+            mesh = low;
+        }
+
+        return mesh;
+    }
+
+    /// <summary>
+    /// Takes the members of one body for this pass: culled as a whole by the body's box, each with
+    /// the stand-in its own size calls for, as it would be drawn by itself.
+    /// </summary>
+    private void CollectMerged(MergedMeshRenderer body, Vector3 eye, float pixelsPerMetreAtOne, in ViewVolume view, bool keepCasters, LookSwaps? swaps)
+    {
+        if (!body.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var root = body.Transform;
+        float bodyRadius = RadiusOf(body.Bounds.Size == Vector3.Zero ? PointBounds : body.Bounds, root.WorldScale);
+        bool inView = view.MayShow(Vector3.Transform(body.Bounds.Center, root.LocalToWorld), bodyRadius);
+        var members = body.Members;
+        for (int i = 0; i < members.Count; i++)
+        {
+            var member = members[i];
+            if (!member.IsActiveAndEnabled || member.Mesh is not { } source)
+            {
+                continue;
+            }
+
+            var material = swaps is null ? member.Material : swaps.Drawn(member.Material);
+            var mesh = swaps is null ? source : swaps.Drawn(source);
+            if (material.Transparent || !Mergeable(mesh))
+            {
+                continue;
+            }
+
+            member.DrawnMergedIn = _pass;
+            if (!inView && !(keepCasters && member.CastShadows))
+            {
+                continue;
+            }
+
+            var transform = member.Transform;
+            mesh = StandIn(mesh, RadiusOf(mesh, transform.WorldScale), eye, transform, pixelsPerMetreAtOne);
+            if (!Mergeable(mesh))
+            {
+                mesh = swaps is null ? source : swaps.Drawn(source);
+            }
+
+            _mergedPieces.Add(new MergedPiece(mesh, material, member.CastShadows, transform.LocalToWorld));
+        }
     }
 
     /// <summary>
@@ -146,15 +237,7 @@ public sealed class FrameDrawList
                     continue;
                 }
 
-                var key = (group.Material, group.CastShadows);
-                if (!_batchIndex.TryGetValue(key, out var batch))
-                {
-                    batch = new MaterialBatch(group.Material, group.CastShadows);
-                    _batchIndex[key] = batch;
-                    _batches.Add(batch);
-                }
-
-                batch.LastUsedFrame = Frame;
+                var batch = BatchOf(group.Material, group.CastShadows);
                 bool all = true;
                 for (int i = 0; i < group.Count && all; i++)
                 {
@@ -164,12 +247,33 @@ public sealed class FrameDrawList
                 // A mesh no batch takes (no normals of its own) is drawn by itself instead, all its copies alike.
                 group.Batched = all;
             }
+
+            // Bodies last, each member after the one before it, so a body's vertices lie together
+            // and a still body refills its batch the same way every frame.
+            foreach (var piece in _mergedPieces)
+            {
+                BatchOf(piece.Material, piece.CastShadows).Add(piece.Mesh, piece.Placement);
+            }
         }
 
         foreach (var batch in _batches)
         {
             batch.End();
         }
+    }
+
+    private MaterialBatch BatchOf(Material material, bool castShadows)
+    {
+        var key = (material, castShadows);
+        if (!_batchIndex.TryGetValue(key, out var batch))
+        {
+            batch = new MaterialBatch(material, castShadows);
+            _batchIndex[key] = batch;
+            _batches.Add(batch);
+        }
+
+        batch.LastUsedFrame = Frame;
+        return batch;
     }
 
     /// <summary>Every 60th frame, forgets the groups and batches no frame used for <see cref="FramesKept"/> frames.</summary>

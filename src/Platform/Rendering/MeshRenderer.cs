@@ -19,4 +19,10 @@ public sealed class MeshRenderer : Component
     /// best given one blob for the whole body on one piece and none on the others.
     /// </summary>
     public float BlobShadowScale { get; set; } = 1f;
+
+    /// <summary>The renderer that draws this one as part of a whole body, if any (see <see cref="MergedMeshRenderer"/>).</summary>
+    public MergedMeshRenderer? MergedInto { get; internal set; }
+
+    /// <summary>The <see cref="FrameDrawList"/> pass that last drew this one through <see cref="MergedInto"/>: it then skips it on its own.</summary>
+    internal long DrawnMergedIn { get; set; }
 }

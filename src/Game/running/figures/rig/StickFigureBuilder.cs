@@ -10,7 +10,8 @@ namespace FuseRelay.Game.Figures;
 /// Builds a stick figure facing +z with its feet at its object's origin: a bone per joint, round
 /// capsules for the limbs and the torso, a ball head with eyes (so its facing reads from afar),
 /// ball hands and an empty hat slot. Every bone rests with no rotation, so clips give each bone its
-/// whole local rotation.
+/// whole local rotation. The parts are drawn as one mesh by a <see cref="MergedMeshRenderer"/> on
+/// the figure's object.
 /// </summary>
 public static class StickFigureBuilder
 {
@@ -19,8 +20,9 @@ public static class StickFigureBuilder
 
     private static readonly Material s_eyes = new(new Color(0.08f, 0.08f, 0.1f), "Figure Eyes");
 
-    // Eyes are a few pixels across even up close: a ball of six sides is round enough.
-    private static readonly Mesh s_eyeMesh = PrimitiveMeshes.BuildSphere(6, 4, "Figure Eye");
+    // Eyes are a few pixels across even up close: a ball of six sides is round enough. Its
+    // stand-ins keep the six-sided outline it shows from the front, then four sides for a dot.
+    private static readonly Mesh s_eyeMesh = BuildEye();
 
     /// <summary>Builds the figure under <paramref name="parent"/> (or at the scene roots) and returns its rig, on the figure's own object.</summary>
     public static StickFigureRig Build(Engine engine, string name, BodyShape shape, Material body, Transform? parent = null, Scene? scene = null)
@@ -109,7 +111,32 @@ public static class StickFigureBuilder
             part.BlobShadowScale = ReferenceEquals(part, pelvis) ? FigureBlobScale : 0f;
         }
 
+        Merge(root, rig, p);
         return rig;
+    }
+
+    /// <summary>Every part, the eyes and the hat drawn as one mesh, in a box that holds the figure however it bends.</summary>
+    private static void Merge(SceneObject root, StickFigureRig rig, BodyProportions p)
+    {
+        var merged = root.Add<MergedMeshRenderer>();
+        var parts = new List<MeshRenderer>();
+        root.FindAll(parts, includeInactive: true);
+        foreach (var part in parts)
+        {
+            merged.Add(part);
+        }
+
+        float height = p.HipsHeight + 0.04f + p.Spine + p.Chest + p.Neck + (p.HeadRadius * 2f);
+        merged.Bounds = new Bounds(new Vector3(0f, height * 0.5f, 0f), new Vector3(height * 1.5f));
+        rig.Merged = merged;
+    }
+
+    private static Mesh BuildEye()
+    {
+        var eye = PrimitiveMeshes.BuildSphere(6, 4, "Figure Eye");
+        eye.LowDetail = PrimitiveMeshes.BuildSphere(6, 2, "Figure Eye (low detail)");
+        eye.LowDetail.LowDetail = PrimitiveMeshes.BuildSphere(4, 2, "Figure Eye (lowest detail)");
+        return eye;
     }
 
     private static Transform AddBone(Engine engine, StickFigureRig rig, Bone bone, Transform parent, Vector3 localPosition)

@@ -25,6 +25,9 @@ public sealed class StickFigureRig : Component
 
     public MeshRenderer Hat { get; internal set; } = null!;
 
+    /// <summary>Draws the body parts, the eyes and the hat as one mesh.</summary>
+    public MergedMeshRenderer Merged { get; internal set; } = null!;
+
     /// <summary>The renderers a skin recolours (not the eyes or the hat).</summary>
     public IReadOnlyList<MeshRenderer> BodyParts => _bodyParts;
 
