@@ -19,7 +19,13 @@ internal sealed class ParticlePass : IDrawPass
     {
         // As numbers: comparing the enum values themselves boxes them, a little garbage every frame.
         int blend = ((int)a.System.Blend).CompareTo((int)b.System.Blend);
-        return blend != 0 ? blend : b.Distance.CompareTo(a.Distance);
+        if (blend != 0)
+        {
+            return blend;
+        }
+
+        // Glow adds up the same in any order: only see-through systems need far to near.
+        return a.System.Blend == ParticleBlend.Additive ? 0 : b.Distance.CompareTo(a.Distance);
     };
 
     private readonly GpuTextureCache _textures;
@@ -83,10 +89,11 @@ internal sealed class ParticlePass : IDrawPass
                 Rl.BeginBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
             }
 
-            var sprite = _textures.Get(system.Material.MainTexture ?? ParticleSprites.SoftDot);
+            var texture = system.Material.MainTexture ?? ParticleSprites.SoftDot;
+            var sprite = _textures.Get(texture);
             Rlgl.SetTexture(sprite.Id);
             Rlgl.Begin(DrawMode.Quads);
-            DrawSystem(system, fog, right, up, forward);
+            DrawSystem(system, fog, right, up, forward, SpriteCorners.AreClear(texture));
             Rlgl.End();
         }
 
@@ -101,7 +108,8 @@ internal sealed class ParticlePass : IDrawPass
 
     public void Dispose() => _textures.Dispose();
 
-    private void DrawSystem(ParticleSystem system, in ParticleFog fog, Vector3 right, Vector3 up, Vector3 forward)
+    /// <summary>Writes the system's sprites; <paramref name="octagons"/> when the sprite is clear in its corners, so they can be left out.</summary>
+    private void DrawSystem(ParticleSystem system, in ParticleFog fog, Vector3 right, Vector3 up, Vector3 forward, bool octagons)
     {
         var toWorld = system.SimulationToWorld;
         bool local = system.SimulationSpace == ParticleSpace.Local;
@@ -136,7 +144,20 @@ internal sealed class ParticlePass : IDrawPass
                 float angle = p.Rotation * (MathF.PI / 180f);
                 float cos = MathF.Cos(angle);
                 float sin = MathF.Sin(angle);
-                QuadWriter.Quad(position, ((right * cos) + (up * sin)) * half, ((up * cos) - (right * sin)) * half, color);
+                var turnedRight = ((right * cos) + (up * sin)) * half;
+                var turnedUp = ((up * cos) - (right * sin)) * half;
+                if (octagons)
+                {
+                    QuadWriter.Octagon(position, turnedRight, turnedUp, color);
+                }
+                else
+                {
+                    QuadWriter.Quad(position, turnedRight, turnedUp, color);
+                }
+            }
+            else if (octagons)
+            {
+                QuadWriter.Octagon(position, right * half, up * half, color);
             }
             else
             {
