@@ -24,6 +24,11 @@ public static class StickFigureBuilder
     // stand-ins keep the six-sided outline it shows from the front, then four sides for a dot.
     private static readonly Mesh s_eyeMesh = BuildEye();
 
+    // Fists and the pelvis: the full ball up close, but small on screen the four-ring ball, whose
+    // outline is an octagon from every side like the six-ring one (the pelvis hides mostly inside
+    // the belly and thighs anyway).
+    private static readonly Mesh s_ballMesh = BuildBall();
+
     /// <summary>Builds the figure under <paramref name="parent"/> (or at the scene roots) and returns its rig, on the figure's own object.</summary>
     public static StickFigureRig Build(Engine engine, string name, BodyShape shape, Material body, Transform? parent = null, Scene? scene = null)
     {
@@ -66,7 +71,7 @@ public static class StickFigureBuilder
 
         // Torso: pelvis, belly and chest pieces, so the spine's bend shows. The pelvis leaves the
         // figure's one blob shadow, wide enough for the feet; the other pieces leave none.
-        var pelvis = Part(engine, rig, hips, "Pelvis", PrimitiveMeshes.Sphere, Vector3.Zero, new Vector3(p.HipHalfWidth * 2.6f, 0.16f, p.TorsoRadius * 1.6f), body);
+        var pelvis = Part(engine, rig, hips, "Pelvis", s_ballMesh, Vector3.Zero, new Vector3(p.HipHalfWidth * 2.6f, 0.16f, p.TorsoRadius * 1.6f), body);
         Part(engine, rig, spine, "Belly", CapsuleMeshes.Get(p.Spine, p.TorsoRadius * 0.9f), new Vector3(0f, p.Spine * 0.5f, 0f), Vector3.One, body);
         Part(engine, rig, chest, "Ribs", CapsuleMeshes.Get(p.Chest * 0.7f, p.TorsoRadius), new Vector3(0f, p.Chest * 0.5f, 0f), new Vector3(1.25f, 1f, 0.85f), body);
         Part(engine, rig, neck, "Neck Piece", CapsuleMeshes.Get(p.Neck, 0.04f), new Vector3(0f, p.Neck * 0.5f, 0f), Vector3.One, body);
@@ -95,8 +100,8 @@ public static class StickFigureBuilder
         Limb(engine, rig, lowerArmL, p.LowerArm, p.ForearmRadius, body);
         Limb(engine, rig, upperArmR, p.UpperArm, p.LimbRadius, body);
         Limb(engine, rig, lowerArmR, p.LowerArm, p.ForearmRadius, body);
-        Part(engine, rig, handL, "Fist.L", PrimitiveMeshes.Sphere, new Vector3(0f, -p.HandRadius * 0.6f, 0f), new Vector3(p.HandRadius * 2f), body);
-        Part(engine, rig, handR, "Fist.R", PrimitiveMeshes.Sphere, new Vector3(0f, -p.HandRadius * 0.6f, 0f), new Vector3(p.HandRadius * 2f), body);
+        Part(engine, rig, handL, "Fist.L", s_ballMesh, new Vector3(0f, -p.HandRadius * 0.6f, 0f), new Vector3(p.HandRadius * 2f), body);
+        Part(engine, rig, handR, "Fist.R", s_ballMesh, new Vector3(0f, -p.HandRadius * 0.6f, 0f), new Vector3(p.HandRadius * 2f), body);
 
         Limb(engine, rig, upperLegL, p.UpperLeg, p.LimbRadius * 1.15f, body);
         Limb(engine, rig, lowerLegL, p.LowerLeg, p.LimbRadius, body);
@@ -129,6 +134,13 @@ public static class StickFigureBuilder
         float height = p.HipsHeight + 0.04f + p.Spine + p.Chest + p.Neck + (p.HeadRadius * 2f);
         merged.Bounds = new Bounds(new Vector3(0f, height * 0.5f, 0f), new Vector3(height * 1.5f));
         rig.Merged = merged;
+    }
+
+    private static Mesh BuildBall()
+    {
+        var ball = PrimitiveMeshes.BuildSphere(16, 10, "Figure Ball");
+        ball.LowDetail = PrimitiveMeshes.BuildSphere(8, 4, "Figure Ball (low detail)");
+        return ball;
     }
 
     private static Mesh BuildEye()
