@@ -7,9 +7,9 @@ namespace FuseRelay.Platform.Raylib;
 
 /// <summary>
 /// The cheap shadow: a soft dark disc on the ground (y = 0) under each shadow caster, as wide as
-/// the object and fading as it rises. Flat or huge objects (floors, lanes) cast none. The disc's
-/// sprite is clear in its corners, so each is drawn as the octagon round it: all in one draw, a
-/// sixth fewer pixels blended than whole squares.
+/// the object and fading as it rises. Flat or huge objects (floors, lanes) cast none. All go in one
+/// draw, each square trimmed to the part of the disc that shows (see
+/// <see cref="ParticleSprites.SoftDotVisibleRadius"/>): the same shadows, fewer pixels blended.
 /// </summary>
 internal sealed class BlobShadows : IDisposable
 {
@@ -17,10 +17,13 @@ internal sealed class BlobShadows : IDisposable
     private const float FadeHeight = 6f;
     private const float Lift = RenderSettings.BlobShadowHeight;
 
+    // The trimmed square runs over this stretch of the texture, both ways.
+    private const float TexelFrom = (1f - ParticleSprites.SoftDotVisibleRadius) * 0.5f;
+    private const float TexelTo = 1f - TexelFrom;
+
     public void Draw(List<MeshRenderer> renderers, GpuTextureCache textures, float strength)
     {
         var dot = textures.Get(ParticleSprites.SoftDot);
-        bool octagons = SpriteCorners.AreClear(ParticleSprites.SoftDot);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -44,18 +47,13 @@ internal sealed class BlobShadows : IDisposable
             float fade = 1f - (Math.Max(bottom, 0f) / FadeHeight);
             byte alpha = (byte)(Math.Clamp(strength * fade, 0f, 1f) * 255f);
             var c = bounds.Center;
-            if (octagons)
-            {
-                Octagon(c.X, c.Z, radius, alpha);
-                continue;
-            }
-
+            float half = radius * ParticleSprites.SoftDotVisibleRadius;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(0, 0, 0, alpha);
-            Corner(c.X - radius, c.Z - radius, 0f, 0f);
-            Corner(c.X - radius, c.Z + radius, 0f, 1f);
-            Corner(c.X + radius, c.Z + radius, 1f, 1f);
-            Corner(c.X + radius, c.Z - radius, 1f, 0f);
+            Corner(c.X - half, c.Z - half, TexelFrom, TexelFrom);
+            Corner(c.X - half, c.Z + half, TexelFrom, TexelTo);
+            Corner(c.X + half, c.Z + half, TexelTo, TexelTo);
+            Corner(c.X + half, c.Z - half, TexelTo, TexelFrom);
         }
 
         Rlgl.End();
@@ -68,32 +66,6 @@ internal sealed class BlobShadows : IDisposable
     public void Dispose()
     {
     }
-
-    /// <summary>The disc's square without its clear corners, as three quads: the bands at the back, across the middle and at the front.</summary>
-    private static void Octagon(float x, float z, float radius, byte alpha)
-    {
-        const float s = SpriteCorners.Cut - 1f;
-        Rlgl.CheckRenderBatchLimit(12);
-        Rlgl.Color4ub(0, 0, 0, alpha);
-        OctagonCorner(x, z, radius, -s, -1f);
-        OctagonCorner(x, z, radius, -1f, -s);
-        OctagonCorner(x, z, radius, 1f, -s);
-        OctagonCorner(x, z, radius, s, -1f);
-
-        OctagonCorner(x, z, radius, -1f, -s);
-        OctagonCorner(x, z, radius, -1f, s);
-        OctagonCorner(x, z, radius, 1f, s);
-        OctagonCorner(x, z, radius, 1f, -s);
-
-        OctagonCorner(x, z, radius, -1f, s);
-        OctagonCorner(x, z, radius, -s, 1f);
-        OctagonCorner(x, z, radius, s, 1f);
-        OctagonCorner(x, z, radius, 1f, s);
-    }
-
-    // (a, b) in -1..1 across the disc's square, as Corner's texture coordinates run.
-    private static void OctagonCorner(float x, float z, float radius, float a, float b) =>
-        Corner(x + (a * radius), z + (b * radius), (a + 1f) * 0.5f, (b + 1f) * 0.5f);
 
     private static void Corner(float x, float z, float u, float v)
     {

@@ -89,11 +89,10 @@ internal sealed class ParticlePass : IDrawPass
                 Rl.BeginBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
             }
 
-            var texture = system.Material.MainTexture ?? ParticleSprites.SoftDot;
-            var sprite = _textures.Get(texture);
+            var sprite = _textures.Get(system.Material.MainTexture ?? ParticleSprites.SoftDot);
             Rlgl.SetTexture(sprite.Id);
             Rlgl.Begin(DrawMode.Quads);
-            DrawSystem(system, fog, right, up, forward, SpriteCorners.AreClear(texture));
+            DrawSystem(system, fog, right, up, forward);
             Rlgl.End();
         }
 
@@ -108,8 +107,7 @@ internal sealed class ParticlePass : IDrawPass
 
     public void Dispose() => _textures.Dispose();
 
-    /// <summary>Writes the system's sprites; <paramref name="octagons"/> when the sprite is clear in its corners, so they can be left out.</summary>
-    private void DrawSystem(ParticleSystem system, in ParticleFog fog, Vector3 right, Vector3 up, Vector3 forward, bool octagons)
+    private void DrawSystem(ParticleSystem system, in ParticleFog fog, Vector3 right, Vector3 up, Vector3 forward)
     {
         var toWorld = system.SimulationToWorld;
         bool local = system.SimulationSpace == ParticleSpace.Local;
@@ -144,20 +142,7 @@ internal sealed class ParticlePass : IDrawPass
                 float angle = p.Rotation * (MathF.PI / 180f);
                 float cos = MathF.Cos(angle);
                 float sin = MathF.Sin(angle);
-                var turnedRight = ((right * cos) + (up * sin)) * half;
-                var turnedUp = ((up * cos) - (right * sin)) * half;
-                if (octagons)
-                {
-                    QuadWriter.Octagon(position, turnedRight, turnedUp, color);
-                }
-                else
-                {
-                    QuadWriter.Quad(position, turnedRight, turnedUp, color);
-                }
-            }
-            else if (octagons)
-            {
-                QuadWriter.Octagon(position, right * half, up * half, color);
+                QuadWriter.Quad(position, ((right * cos) + (up * sin)) * half, ((up * cos) - (right * sin)) * half, color);
             }
             else
             {

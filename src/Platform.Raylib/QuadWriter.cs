@@ -22,35 +22,6 @@ internal static class QuadWriter
         Vertex(center + halfRight + halfUp, 1f, 0f);
     }
 
-    /// <summary>
-    /// The quad's middle without its four corners, cut off square to the diagonals (see
-    /// <see cref="Rendering.SpriteCorners"/>), as three quads: the same picture for a sprite clear in
-    /// its corners, a sixth fewer pixels.
-    /// </summary>
-    public static void Octagon(Vector3 center, Vector3 halfRight, Vector3 halfUp, SceneColor color)
-    {
-        const float s = Rendering.SpriteCorners.Cut - 1f;
-        var (r, g, b, a) = color.ToBytes();
-        Rlgl.CheckRenderBatchLimit(12);
-        Rlgl.Color4ub(r, g, b, a);
-
-        // Top, middle and bottom bands, each corner (x, y) in -1..1 with y up.
-        Corner(center, halfRight, halfUp, -s, 1f);
-        Corner(center, halfRight, halfUp, -1f, s);
-        Corner(center, halfRight, halfUp, 1f, s);
-        Corner(center, halfRight, halfUp, s, 1f);
-
-        Corner(center, halfRight, halfUp, -1f, s);
-        Corner(center, halfRight, halfUp, -1f, -s);
-        Corner(center, halfRight, halfUp, 1f, -s);
-        Corner(center, halfRight, halfUp, 1f, s);
-
-        Corner(center, halfRight, halfUp, -1f, -s);
-        Corner(center, halfRight, halfUp, -s, -1f);
-        Corner(center, halfRight, halfUp, s, -1f);
-        Corner(center, halfRight, halfUp, 1f, -s);
-    }
-
     /// <summary>A four-cornered strip piece from a to b, each end with its own half width vector and colour.</summary>
     public static void Segment(Vector3 a, Vector3 sideA, SceneColor colorA, Vector3 b, Vector3 sideB, SceneColor colorB)
     {
@@ -64,10 +35,6 @@ internal static class QuadWriter
         Vertex(b - sideB, 1f, 1f);
         Vertex(b + sideB, 1f, 0f);
     }
-
-    // Texture (0, 0) is at x = -1, y = +1, as in Quad.
-    private static void Corner(Vector3 center, Vector3 halfRight, Vector3 halfUp, float x, float y) =>
-        Vertex(center + (halfRight * x) + (halfUp * y), (x + 1f) * 0.5f, (1f - y) * 0.5f);
 
     private static void Vertex(Vector3 p, float u, float v)
     {
