@@ -35,6 +35,8 @@ public sealed class MultiplyGate : Component
 
     public string Label => "x" + multiplier;
 
+    private static bool Running => (GameManager.Instance?.gameState ?? GameState.Playing) == GameState.Playing;
+
     /// <summary>Whether this gate set the bomb count.</summary>
     public bool Taken { get; private set; }
 
@@ -61,6 +63,13 @@ public sealed class MultiplyGate : Component
         }
 
         Engine.Log.Info("Hit by bomb");
+
+        // A lost level takes no gate: the bomb may fly on through one after it fell in the water.
+        if (!Running)
+        {
+            return;
+        }
+
         var bomb = other.SceneObject.Get<Bomb>();
         Answer(other.SceneObject.Get<BombStats>(), bomb, other.SceneObject.Transform);
     }
@@ -68,7 +77,7 @@ public sealed class MultiplyGate : Component
     protected override void OnAfterFrame()
     {
         var holder = PlayerController.HoldingObject;
-        if (holder is null || holder.bomb is null || _box is null || (GameManager.Instance?.gameState ?? GameState.Playing) != GameState.Playing)
+        if (holder is null || holder.bomb is null || _box is null || !Running)
         {
             _holder = null;
             return;

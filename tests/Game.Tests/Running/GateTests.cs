@@ -87,6 +87,23 @@ public sealed class GateTests
     }
 
     [Fact]
+    public void BombFlyingThroughAGate_AfterTheLevelIsLost_TakesNothing()
+    {
+        using var stage = new RelayStage([new(0f, 0f, 0f), new(0f, 0f, 190f)], new Vector3(0f, 0f, 0.3f), extra: context =>
+            CoursePieces.Gate(context, new GateElement(new LevelPoint(0f, 10f), 4, 3f)));
+        var gate = stage.Game.Engine.Scenes.FindComponent<MultiplyGate>()!;
+        stage.TouchAndThrow(0f, 1f, 0.1f);
+        Assert.True(stage.Bomb.Transform.Position.Z < 8f, "the bomb is still short of the gate");
+        stage.Game.Assets.Channels.EndOfGame.Raise(new Kravix.Events.EndGameRewardData { state = Kravix.Events.EndGameState.LOSE });
+        Assert.Equal(GameState.GameOver, stage.Game.Game.gameState);
+
+        Assert.True(stage.StepUntil(() => stage.Bomb.Transform.Position.Z > 12f, 120), "the bomb never flew through the gate");
+        Assert.Equal(1, stage.Bomb.Stats!.BombCount);
+        Assert.False(gate.Taken);
+        Assert.Equal(string.Empty, gate.pop!.Shown);
+    }
+
+    [Fact]
     public void FigureWithoutTheBomb_RunningThroughAGate_LeavesTheCount()
     {
         MultiplyGate? gate = null;
