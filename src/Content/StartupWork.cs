@@ -25,14 +25,22 @@ public static class StartupWork
         StartRehearsal();
     }
 
-    /// <summary>The level the rehearsal builds: any level runs the code every level runs.</summary>
+    /// <summary>The level the rehearsal builds first: any level runs the code every level runs.</summary>
     public const string RehearsedLevel = "Level_WorldTradeCenter_1";
 
     /// <summary>
-    /// Builds a level, and runs its first frames, in an engine of its own on a thread of its own
-    /// and throws it away: the runtime then has every method of a level's build and first frames
-    /// ready (the precompiled code still leaves some to compile on first call, generic ones
-    /// above all) by the time the real first level is built on the main thread. The thread's
+    /// The level it builds next, in place of the first: a later load also tears a level down,
+    /// and this one ends at multiplier rows rather than a group, so the second real load finds
+    /// that code ready too.
+    /// </summary>
+    public const string RehearsedNextLevel = "Level_WorldTradeCenter_2";
+
+    /// <summary>
+    /// Builds a level, and runs its first frames, then a second one in its place, in an engine of
+    /// its own on a thread of its own and throws it away: the runtime then has every method of a
+    /// level's build, first frames and teardown ready (the precompiled code still leaves some to
+    /// compile on first call, generic ones above all) by the time the real levels are built on
+    /// the main thread. The thread's
     /// engine is its own, silent and saves in memory, so nothing of it reaches the run.
     /// </summary>
     private static void StartRehearsal()
@@ -49,11 +57,15 @@ public static class StartupWork
             engine.Log.Enabled = false;
             engine.Log.Sink = static (_, _) => { };
             var assets = new Spine.SpineAssets();
-            var file = Levels.Format.LevelFileReader.Read(Path.Combine(Levels.LevelScenes.DefaultFolder, Levels.LevelScenes.FileName(0, 1)));
-            engine.Scenes.Register(RehearsedLevel, Levels.LevelSceneBuilder.Builder(assets, file));
-            engine.Scenes.LoadScene(RehearsedLevel);
             var host = new Platform.Hosting.HeadlessHost(engine, 1f / 60f);
-            host.Step(3);
+            foreach (var (name, level) in new[] { (RehearsedLevel, 1), (RehearsedNextLevel, 2) })
+            {
+                var file = Levels.Format.LevelFileReader.Read(Path.Combine(Levels.LevelScenes.DefaultFolder, Levels.LevelScenes.FileName(0, level)));
+                engine.Scenes.Register(name, Levels.LevelSceneBuilder.Builder(assets, file));
+                engine.Scenes.LoadScene(name);
+                host.Step(3);
+            }
+
             engine.CloseClients();
             engine.CloseStorage();
         }
