@@ -90,7 +90,9 @@ public sealed partial class Bomb
         {
             altitideInd = Math.Clamp(ind, 0, bombAltitude.Count - 1);
             ThrowStatus = ObjectThrowStatus.LockedOn;
-            StartRoutine(ChangeAltitude());
+            var change = _changeAltitude.Take();
+            change.Bomb = this;
+            StartRoutine(change);
         }
 
         return altitideInd;
@@ -301,25 +303,48 @@ public sealed partial class Bomb
         DoExplode(below ? 1f : 0f);
     }
 
-    private IEnumerator ChangeAltitude()
+    /// <summary>Once locked on: from the next frame, the bomb eases to its catch height over <see cref="AltitudeSeconds"/>.</summary>
+    private sealed class ChangeAltitude : KeptRoutine
     {
-        yield return Wait.Frame;
-        float start = Transform.Position.Y;
-        float target = MathF.Max(bombAltitude[altitideInd], LowestFlightHeight());
-        float elapsed = 0f;
-        while (true)
+        private int _step;
+        private float _start;
+        private float _target;
+        private float _elapsed;
+
+        public Bomb Bomb { get; set; } = null!;
+
+        public override bool MoveNext()
         {
-            elapsed += Time.FrameSeconds;
-            float y = start + ((target - start) * MathF.Min(1f, elapsed / AltitudeSeconds));
-            var p = Transform.Position;
-            Transform.Position = new Vector3(p.X, y, p.Z);
-            if (y == target)
+            var b = Bomb;
+            if (_step == 0)
             {
-                yield break;
+                _step = 1;
+                Current = Wait.Frame;
+                return true;
             }
 
-            yield return Wait.Frame;
+            if (_step == 1)
+            {
+                _step = 2;
+                _start = b.Transform.Position.Y;
+                _target = MathF.Max(bombAltitude[b.altitideInd], b.LowestFlightHeight());
+                _elapsed = 0f;
+            }
+
+            _elapsed += b.Time.FrameSeconds;
+            float y = _start + ((_target - _start) * MathF.Min(1f, _elapsed / AltitudeSeconds));
+            var p = b.Transform.Position;
+            b.Transform.Position = new Vector3(p.X, y, p.Z);
+            if (y == _target)
+            {
+                return false;
+            }
+
+            Current = Wait.Frame;
+            return true;
         }
+
+        protected override void Restart() => _step = 0;
     }
 
     /// <summary>

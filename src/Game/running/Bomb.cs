@@ -53,6 +53,9 @@ public sealed partial class Bomb : Component, IFinisherObject
     public int altitideInd = -1;
 
     private readonly List<Collider> _blastHits = new();
+
+    // Made with the bomb: locking on at each throw makes nothing.
+    private readonly RoutineSet<ChangeAltitude> _changeAltitude = new();
     private readonly SwitchCameraData _bombCamera = new() { camera = SelectCamera.Bomb };
     private Routine? _speedLinesSoon;
 

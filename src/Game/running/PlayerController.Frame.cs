@@ -156,7 +156,9 @@ public sealed partial class PlayerController
     {
         if (status == Constants.ThrowState.HasInputThrow)
         {
-            StartRoutine(ThrowObject());
+            var throwing = _throwObject.Take();
+            throwing.Player = this;
+            StartRoutine(throwing);
         }
     }
 

@@ -83,7 +83,9 @@ public sealed partial class PlayerController
         }
         else
         {
-            StartRoutine(SwitchToManual());
+            var manual = _switchToManual.Take();
+            manual.Player = this;
+            StartRoutine(manual);
             camera = game == GameState.WaitForFirstInput ? SelectCamera.BeforeTapCam : SelectCamera.Player;
         }
 
@@ -153,43 +155,74 @@ public sealed partial class PlayerController
         switchCamera?.Raise(_cameraRequest);
     }
 
-    private IEnumerator SwitchToManual()
+    /// <summary>After a catch: the new holder takes the joystick <see cref="ManualDelay"/> later.</summary>
+    private sealed class SwitchToManual : KeptRoutine
     {
-        yield return Wait.Seconds(ManualDelay);
-        state = PlayerState.Manual;
+        private int _step;
+
+        public PlayerController Player { get; set; } = null!;
+
+        public override bool MoveNext()
+        {
+            if (_step++ == 0)
+            {
+                Current = Wait.Seconds(ManualDelay);
+                return true;
+            }
+
+            Player.state = PlayerState.Manual;
+            return false;
+        }
+
+        protected override void Restart() => _step = 0;
     }
 
-    private IEnumerator ThrowObject()
+    /// <summary>The throw: the arm swings, and <see cref="ThrowDelay"/> later the bomb leaves the hand.</summary>
+    private sealed class ThrowObject : KeptRoutine
     {
-        if (gameManager?.gameState != GameState.Playing || !IsHolder)
+        private int _step;
+
+        public PlayerController Player { get; set; } = null!;
+
+        public override bool MoveNext()
         {
-            yield break;
+            var p = Player;
+            if (_step++ == 0)
+            {
+                if (p.gameManager?.gameState != GameState.Playing || !p.IsHolder)
+                {
+                    return false;
+                }
+
+                p.status = Constants.ThrowState.Thrown;
+                p.character?.SetTrigger(Constants.AnimationTriggers.Throw);
+                p.PossessBallSphere?.SceneObject.IsActive = false;
+                fov.viewDistance = 0f;
+                p.state = PlayerState.Thrown;
+                Current = Wait.Seconds(ThrowDelay);
+                return true;
+            }
+
+            p.character?.SetHasBomb(false);
+            p.magnet?.IsActive = false;
+            p.dummyBomb?.IsActive = false;
+            p.bomb?.Throw(p.aimDir);
+            p.ClearPath();
+            p.StandStill();
+            if (p.rb is not null)
+            {
+                p.rb.IsKinematic = true;
+            }
+
+            p.aimDir = Vector3.Zero;
+            HoldingObject = null;
+            p.bomb = null;
+            p.lastHInput = p.lastVInput = 0f;
+            fov.Enabled = false;
+            return false;
         }
 
-        status = Constants.ThrowState.Thrown;
-        character?.SetTrigger(Constants.AnimationTriggers.Throw);
-        PossessBallSphere?.SceneObject.IsActive = false;
-        fov.viewDistance = 0f;
-        state = PlayerState.Thrown;
-
-        yield return Wait.Seconds(ThrowDelay);
-
-        character?.SetHasBomb(false);
-        magnet?.IsActive = false;
-        dummyBomb?.IsActive = false;
-        bomb?.Throw(aimDir);
-        ClearPath();
-        StandStill();
-        if (rb is not null)
-        {
-            rb.IsKinematic = true;
-        }
-
-        aimDir = Vector3.Zero;
-        HoldingObject = null;
-        bomb = null;
-        lastHInput = lastVInput = 0f;
-        fov.Enabled = false;
+        protected override void Restart() => _step = 0;
     }
 
     /// <summary>

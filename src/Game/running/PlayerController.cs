@@ -4,6 +4,7 @@ using FuseRelay.Platform.Channels;
 using FuseRelay.Platform.Navigation;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Rendering;
+using FuseRelay.Platform.Routines;
 using FuseRelay.Platform.Scenes;
 using Kravix.Data;
 using Kravix.Events;
@@ -84,6 +85,10 @@ public sealed partial class PlayerController : Component, IDestructable
     public RagdollModel? ragdoll;
 
     private readonly SwitchCameraData _cameraRequest = new();
+
+    // The catch's and the throw's routines, made with the figure: catching and throwing make nothing.
+    private readonly RoutineSet<SwitchToManual> _switchToManual = new();
+    private readonly RoutineSet<ThrowObject> _throwObject = new();
     private readonly PickupBombData _pickup = new();
     private Action<PickupBombData>? _onBombPickup;
     private Action? _onReceivePowerup;

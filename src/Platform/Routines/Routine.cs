@@ -19,7 +19,7 @@ public sealed class Routine
 
     public bool IsRunning { get; internal set; } = true;
 
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
 
     /// <summary>For a delayed call: the method it will call.</summary>
     internal string? CallName { get; }
@@ -36,6 +36,22 @@ public sealed class Routine
 
     /// <summary>The innermost body running; null once every body has ended.</summary>
     internal IEnumerator? Top => _top;
+
+    /// <summary>In the scheduler's list: from its start until the list drops it, some time after it ends.</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Sets an ended routine, no longer listed, to run <paramref name="body"/> from the start.</summary>
+    internal void Rearm(Component? owner, IEnumerator body)
+    {
+        Owner = owner;
+        _top = body;
+        IsRunning = true;
+        Kind = WaitKind.Frame;
+        ResumeAt = 0;
+        SuspendedFrame = 0;
+        WaitingOn = null;
+        Condition = null;
+    }
 
     internal void Push(IEnumerator nested)
     {

@@ -13,6 +13,18 @@ namespace FuseRelay.Platform.Routines;
 /// </summary>
 internal sealed class RoutineScheduler
 {
+    // Drops an ended routine from the list, noting it is out (a kept body's routine may then be reused).
+    private static readonly Predicate<Routine> s_drop = static r =>
+    {
+        if (r.IsRunning)
+        {
+            return false;
+        }
+
+        r.Listed = false;
+        return true;
+    };
+
     private readonly List<Routine> _routines = new();
     private readonly GameTime _time;
     private readonly DebugLog _log;
@@ -29,7 +41,7 @@ internal sealed class RoutineScheduler
 
     public Routine Start(Component? owner, IEnumerator body, string? callName = null)
     {
-        var routine = new Routine(owner, body, callName);
+        var routine = Make(owner, body, callName);
         if (owner is not null && (owner.IsDestroyed || !(owner.SceneObjectOrNull?.IsActiveInTree ?? false)))
         {
             // A routine needs a live, active owner; the request is refused rather than left hanging.
@@ -38,6 +50,7 @@ internal sealed class RoutineScheduler
             return routine;
         }
 
+        routine.Listed = true;
         _routines.Add(routine);
         Advance(routine);
         return routine;
@@ -121,6 +134,35 @@ internal sealed class RoutineScheduler
         method.Invoke(owner, null);
     }
 
+    /// <summary>A new routine for an iterator; for a kept body, the routine it ran last time, set to run it again.</summary>
+    private static Routine Make(Component? owner, IEnumerator body, string? callName)
+    {
+        if (body is not KeptRoutine kept)
+        {
+            return new Routine(owner, body, callName);
+        }
+
+        if (kept.IsRunning)
+        {
+            throw new InvalidOperationException($"{kept.GetType().Name} is running already; take a free one from a RoutineSet.");
+        }
+
+        var routine = kept.Handle;
+        if (routine.Listed)
+        {
+            // Never run, or ended so lately that the list still holds it: a handle of its own.
+            routine = new Routine(owner, body, callName);
+            kept.Handle = routine;
+        }
+        else
+        {
+            routine.Rearm(owner, body);
+        }
+
+        kept.BeginRun();
+        return routine;
+    }
+
     private MethodInfo? FindMethod(Type type, string name)
     {
         if (!_methods.TryGetValue((type, name), out var method))
@@ -147,7 +189,7 @@ internal sealed class RoutineScheduler
         if (_needsCompaction)
         {
             _needsCompaction = false;
-            _routines.RemoveAll(static r => !r.IsRunning);
+            _routines.RemoveAll(s_drop);
         }
     }
 

@@ -160,6 +160,83 @@ public class RoutineTests
         Assert.Equal(1, _t.Errors);
     }
 
+    [Fact]
+    public void AKeptBody_RunsAsItsIteratorWould_StartsAgainAfterEnding_AndMakesNoGarbageOnceMade()
+    {
+        var owner = Engine.CreateObject("o").Add<Owner>();
+        var set = new RoutineSet<Ticks>();
+        var iteratorLog = new List<int>();
+        var keptLog = new List<int>();
+
+        // Side by side with the iterator it stands for: the same steps in the same frames.
+        owner.StartRoutine(Counting(iteratorLog, 3));
+        var first = set.Take();
+        first.Log = keptLog;
+        var handle = owner.StartRoutine(first);
+        Assert.True(first.IsRunning);
+        Assert.Throws<InvalidOperationException>(() => owner.StartRoutine(first));
+        Assert.NotSame(first, set.Take());
+        for (int f = 0; f < 5; f++)
+        {
+            Assert.Equal(iteratorLog, keptLog);
+            _t.Host.Step();
+        }
+
+        Assert.Equal(new[] { 0, 1, 2 }, keptLog);
+        Assert.False(first.IsRunning);
+
+        // Started again and again once ended: the same body and routine, no garbage, and stopping works.
+        long bytes = 0;
+        for (int run = 0; run < 20; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var body = set.Take();
+            body.Log = null;
+            var again = owner.StartRoutine(body);
+            _t.Host.Step(4);
+            if (run >= 2)
+            {
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.Same(first, body);
+                Assert.Same(handle, again);
+            }
+        }
+
+        Assert.Equal(0, bytes);
+        var stopped = set.Take();
+        owner.StartRoutine(stopped);
+        owner.StopAllRoutines();
+        Assert.False(stopped.IsRunning);
+        _t.Host.Step();
+        Assert.Same(stopped, set.Take());
+    }
+
+    private sealed class Ticks : KeptRoutine
+    {
+        private int _i;
+
+        public List<int>? Log { get; set; }
+
+        public override bool MoveNext()
+        {
+            if (_i >= 3)
+            {
+                return false;
+            }
+
+            Log?.Add(_i++);
+            if (Log is null)
+            {
+                _i++;
+            }
+
+            Current = null;
+            return true;
+        }
+
+        protected override void Restart() => _i = 0;
+    }
+
     private static IEnumerator Counting(List<int> log, int n)
     {
         for (int i = 0; i < n; i++)
