@@ -9,7 +9,7 @@ namespace FuseRelay.Platform.Raylib;
 /// The cheap shadow: a soft dark disc on the ground (y = 0) under each shadow caster, as wide as
 /// the object and fading as it rises. Flat or huge objects (floors, lanes) cast none. All go in one
 /// draw, each square trimmed to the part of the disc that shows (see
-/// <see cref="ParticleSprites.SoftDotVisibleRadius"/>): the same shadows, fewer pixels blended.
+/// <see cref="SpriteExtent"/>): the same shadows, fewer pixels blended.
 /// </summary>
 internal sealed class BlobShadows : IDisposable
 {
@@ -17,13 +17,14 @@ internal sealed class BlobShadows : IDisposable
     private const float FadeHeight = 6f;
     private const float Lift = RenderSettings.BlobShadowHeight;
 
-    // The trimmed square runs over this stretch of the texture, both ways.
-    private const float TexelFrom = (1f - ParticleSprites.SoftDotVisibleRadius) * 0.5f;
-    private const float TexelTo = 1f - TexelFrom;
-
     public void Draw(List<MeshRenderer> renderers, GpuTextureCache textures, float strength)
     {
         var dot = textures.Get(ParticleSprites.SoftDot);
+
+        // The trimmed square runs over this stretch of the texture, both ways.
+        float share = SpriteExtent.Of(ParticleSprites.SoftDot);
+        float from = (1f - share) * 0.5f;
+        float to = 1f - from;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -47,13 +48,13 @@ internal sealed class BlobShadows : IDisposable
             float fade = 1f - (Math.Max(bottom, 0f) / FadeHeight);
             byte alpha = (byte)(Math.Clamp(strength * fade, 0f, 1f) * 255f);
             var c = bounds.Center;
-            float half = radius * ParticleSprites.SoftDotVisibleRadius;
+            float half = radius * share;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(0, 0, 0, alpha);
-            Corner(c.X - half, c.Z - half, TexelFrom, TexelFrom);
-            Corner(c.X - half, c.Z + half, TexelFrom, TexelTo);
-            Corner(c.X + half, c.Z + half, TexelTo, TexelTo);
-            Corner(c.X + half, c.Z - half, TexelTo, TexelFrom);
+            Corner(c.X - half, c.Z - half, from, from);
+            Corner(c.X - half, c.Z + half, from, to);
+            Corner(c.X + half, c.Z + half, to, to);
+            Corner(c.X + half, c.Z - half, to, from);
         }
 
         Rlgl.End();

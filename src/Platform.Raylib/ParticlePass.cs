@@ -89,10 +89,11 @@ internal sealed class ParticlePass : IDrawPass
                 Rl.BeginBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
             }
 
-            var sprite = _textures.Get(system.Material.MainTexture ?? ParticleSprites.SoftDot);
+            var texture = system.Material.MainTexture ?? ParticleSprites.SoftDot;
+            var sprite = _textures.Get(texture);
             Rlgl.SetTexture(sprite.Id);
             Rlgl.Begin(DrawMode.Quads);
-            DrawSystem(system, fog, right, up, forward);
+            DrawSystem(system, fog, right, up, forward, SpriteExtent.Of(texture));
             Rlgl.End();
         }
 
@@ -107,7 +108,8 @@ internal sealed class ParticlePass : IDrawPass
 
     public void Dispose() => _textures.Dispose();
 
-    private void DrawSystem(ParticleSystem system, in ParticleFog fog, Vector3 right, Vector3 up, Vector3 forward)
+    /// <summary>Writes the system's sprites, each only as far out as its texture shows (<paramref name="share"/> of its half size).</summary>
+    private void DrawSystem(ParticleSystem system, in ParticleFog fog, Vector3 right, Vector3 up, Vector3 forward, float share)
     {
         var toWorld = system.SimulationToWorld;
         bool local = system.SimulationSpace == ParticleSpace.Local;
@@ -131,7 +133,7 @@ internal sealed class ParticlePass : IDrawPass
                     float length = half + (0.5f * speed * stretch);
 
                     // The sprite's top points back along the flight, so streaks taper behind the particle.
-                    QuadWriter.Quad(position - (along * (length - half)), side * half, -along * length, color);
+                    QuadWriter.Quad(position - (along * (length - half)), side * half, -along * length, color, share);
                     DrawnLastFrame++;
                     continue;
                 }
@@ -142,11 +144,11 @@ internal sealed class ParticlePass : IDrawPass
                 float angle = p.Rotation * (MathF.PI / 180f);
                 float cos = MathF.Cos(angle);
                 float sin = MathF.Sin(angle);
-                QuadWriter.Quad(position, ((right * cos) + (up * sin)) * half, ((up * cos) - (right * sin)) * half, color);
+                QuadWriter.Quad(position, ((right * cos) + (up * sin)) * half, ((up * cos) - (right * sin)) * half, color, share);
             }
             else
             {
-                QuadWriter.Quad(position, right * half, up * half, color);
+                QuadWriter.Quad(position, right * half, up * half, color, share);
             }
 
             DrawnLastFrame++;

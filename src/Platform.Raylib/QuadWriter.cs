@@ -11,15 +11,26 @@ namespace FuseRelay.Platform.Raylib;
 /// </summary>
 internal static class QuadWriter
 {
-    public static void Quad(Vector3 center, Vector3 halfRight, Vector3 halfUp, SceneColor color)
+    public static void Quad(Vector3 center, Vector3 halfRight, Vector3 halfUp, SceneColor color) => Quad(center, halfRight, halfUp, color, 1f);
+
+    /// <summary>
+    /// The middle <paramref name="share"/> of the quad, showing the same middle of the texture: for a
+    /// sprite that shows only that far out (see <see cref="Rendering.SpriteExtent"/>), the same
+    /// picture with fewer pixels.
+    /// </summary>
+    public static void Quad(Vector3 center, Vector3 halfRight, Vector3 halfUp, SceneColor color, float share)
     {
         var (r, g, b, a) = color.ToBytes();
+        float from = (1f - share) * 0.5f;
+        float to = 1f - from;
+        halfRight *= share;
+        halfUp *= share;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Color4ub(r, g, b, a);
-        Vertex(center - halfRight + halfUp, 0f, 0f);
-        Vertex(center - halfRight - halfUp, 0f, 1f);
-        Vertex(center + halfRight - halfUp, 1f, 1f);
-        Vertex(center + halfRight + halfUp, 1f, 0f);
+        Vertex(center - halfRight + halfUp, from, from);
+        Vertex(center - halfRight - halfUp, from, to);
+        Vertex(center + halfRight - halfUp, to, to);
+        Vertex(center + halfRight + halfUp, to, from);
     }
 
     /// <summary>A four-cornered strip piece from a to b, each end with its own half width vector and colour.</summary>

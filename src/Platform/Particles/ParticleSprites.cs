@@ -8,13 +8,6 @@ public static class ParticleSprites
     private const int Size = 64;
 
     /// <summary>A round dot fading out to its edge: the default for every system without a texture.</summary>
-    /// <summary>
-    /// Share of <see cref="SoftDot"/>'s half width past which it is clear to within one step of 255
-    /// in opacity: a sprite drawn only that far out (its texture trimmed to match) looks the same
-    /// with about a quarter fewer pixels to blend.
-    /// </summary>
-    public const float SoftDotVisibleRadius = 0.85f;
-
     public static Texture SoftDot { get; } = Radial("Soft Dot", static r => Smooth(1f - r) * Smooth(1f - r));
 
     /// <summary>A round blob with a firm middle and a short soft rim: confetti, sparks seen far off, debris.</summary>
