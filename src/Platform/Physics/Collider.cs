@@ -130,6 +130,9 @@ public abstract class Collider : Component
 
     internal JQuaternion TrackedOrientation { get; set; }
 
+    /// <summary>The <see cref="SyncedVersion"/> of a lone collider's static body when the trigger tracker last looked.</summary>
+    internal int TrackedSyncedVersion { get; set; } = -1;
+
     /// <summary>
     /// The point of this collider nearest to <paramref name="point"/>; the point itself when it lies
     /// inside, and <paramref name="point"/> unchanged while the collider is not in a world.

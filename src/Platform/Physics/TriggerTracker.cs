@@ -157,8 +157,20 @@ internal sealed class TriggerTracker
     private void Snapshot(Collider c, int stamp, bool everything)
     {
         var shape = c.Shape;
-        var body = shape?.RigidBody;
         int layer = c.SceneObject.Layer;
+
+        // Scenery moves only when the world pushes its transform to its static body, which records
+        // the transform's version: with that version, its shape and its layer as last time, it is
+        // where it was, without reading the body's place back.
+        if (!everything && c.StaticBody is not null && shape is { RigidBody: not null } && c.TrackedBy == this && c.TrackedStamp == stamp - 1
+            && ReferenceEquals(shape, c.TrackedShape) && layer == c.TrackedLayer && c.SyncedVersion == c.TrackedSyncedVersion)
+        {
+            c.TrackedChanged = false;
+            c.TrackedStamp = stamp;
+            return;
+        }
+
+        var body = shape?.RigidBody;
         bool was = c.TrackedBy == this && c.TrackedStamp == stamp - 1 && shape is not null && body is not null;
         JVector position = default;
         JQuaternion orientation = default;
@@ -179,6 +191,7 @@ internal sealed class TriggerTracker
         c.TrackedLayer = layer;
         c.TrackedPosition = position;
         c.TrackedOrientation = orientation;
+        c.TrackedSyncedVersion = c.SyncedVersion;
     }
 
     private void Query(DynamicTree tree, ColliderShape shape, JBody body)
