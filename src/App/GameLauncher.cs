@@ -173,6 +173,12 @@ internal static class GameLauncher
         using var stopSignals = StopSignals.Listen(engine);
         try
         {
+            // With --log the window says where its buttons are, for scripts that play it by mouse.
+            if (window is not null && options.KeepLog)
+            {
+                Platform.UI.UiRuntime.For(engine).ReportsButtons = true;
+            }
+
             StartAutoplay(engine, options.Autoplay);
             return window is null ? RunHeadless(engine, options) : window.RunOpened();
         }

@@ -31,6 +31,7 @@ public sealed class UiRuntime : IFrameSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Joystick> _joysticks = new();
     private readonly UiLayoutPass _layout;
+    private ButtonReport? _buttonReport;
     private int _enableSerial;
 
     private UiRuntime(Engine engine)
@@ -58,6 +59,13 @@ public sealed class UiRuntime : IFrameSystem
     /// larger-text choice. Text that fits its box by shrinking still never grows wider than the box.
     /// </summary>
     public float TextScale { get; set => field = Math.Clamp(value, 1f, 2f); } = 1f;
+
+    /// <summary>
+    /// Whether each layout pass says on the log where the buttons and joysticks a player can press
+    /// are, in window pixels ("Button ready: …", "Button gone: …"), while the log is on. The window
+    /// turns it on with --log, for scripts that play the game with a real mouse.
+    /// </summary>
+    public bool ReportsButtons { get; set; }
 
     internal Engine Engine => _engine;
 
@@ -92,6 +100,12 @@ public sealed class UiRuntime : IFrameSystem
         for (int i = 0; i < _canvases.Count; i++)
         {
             _layout.Run(_canvases[i], TextMeasurer, frame, TextScale);
+        }
+
+        if (ReportsButtons && _engine.Log.Enabled)
+        {
+            _buttonReport ??= new ButtonReport();
+            _buttonReport.Run(this, _canvases, _engine.Input.ScreenSize, _engine.Log);
         }
     }
 
