@@ -45,6 +45,18 @@ public class ButtonReportTests
         Assert.Equal(2, _lines.Count);
     }
 
+    [Fact]
+    public void ButtonsOfOneName_AreToldApartByTheirPlace()
+    {
+        var row = UiFactory.CreateRect(_panel, "Row", Vector2.Zero, new Vector2(540f, 400f), new Vector2(1080f, 200f));
+        UiFactory.CreateButton(row, "Cell", Vector2.Zero, new Vector2(200f, 100f), new Vector2(100f, 100f), "A", Color.White);
+        UiFactory.CreateButton(row, "Cell", Vector2.Zero, new Vector2(600f, 100f), new Vector2(100f, 100f), "B", Color.White);
+        _f.Step(ButtonReport.SettleFrames + 2);
+
+        Assert.Contains("Button ready: Panel/Row/Cell[0] at 100,760 size 50x50", _lines);
+        Assert.Contains("Button ready: Panel/Row/Cell[1] at 300,760 size 50x50", _lines);
+    }
+
     public static TheoryData<string> WaysToHide => new() { "covered", "faded", "not interactable", "switched off" };
 
     [Theory]

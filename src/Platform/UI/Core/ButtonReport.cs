@@ -173,9 +173,30 @@ internal sealed class ButtonReport
         || MathF.Abs(a.Z - b.Z) > 4f * Tolerance
         || MathF.Abs(a.W - b.W) > 4f * Tolerance;
 
+    private static string Place(Transform t)
+    {
+        var parent = t.Parent;
+        if (parent is null)
+        {
+            return "";
+        }
+
+        bool shared = false;
+        for (int i = 0; i < parent.ChildCount && !shared; i++)
+        {
+            var other = parent.GetChild(i);
+            shared = !ReferenceEquals(other, t) && other.SceneObject.Name == t.SceneObject.Name;
+        }
+
+        return shared ? string.Create(CultureInfo.InvariantCulture, $"[{t.Index}]") : "";
+    }
+
     private static string Kind(Component component) => component is Joystick ? "Joystick" : "Button";
 
-    /// <summary>The object's name under its two nearest ancestors below the canvas, e.g. "Win/Buttons/Next".</summary>
+    /// <summary>
+    /// The object's name under its two nearest ancestors below the canvas, e.g. "Win/Buttons/Next";
+    /// a name its siblings share gets its place among them, e.g. "Page/Cell[4]".
+    /// </summary>
     private static string PathOf(SceneObject obj)
     {
         var names = new List<string>(3);
@@ -186,7 +207,7 @@ internal sealed class ButtonReport
                 break;
             }
 
-            names.Add(t.SceneObject.Name);
+            names.Add(t.SceneObject.Name + Place(t));
         }
 
         names.Reverse();
