@@ -70,6 +70,9 @@ class Game:
         self.joystick = None
         self.lock = threading.Lock()
         self.proc = None
+        self.ad = None  # "interstitial" or "video" while a full-screen ad is up
+        self.ad_since = 0
+        self.notes = []
         self.wid = None
         self.origin = (0, 0)
         self.size = (540, 960)
@@ -92,10 +95,15 @@ class Game:
             time.sleep(0.3)
         if self.wid is None:
             raise Failure("the game's window never appeared")
-        geometry = self.xdo("getwindowgeometry", "--shell", self.wid)
+        self.place()
+
+    def place(self):
+        """Where the window is on the screen now (it may still move just after it opened)."""
+        geometry = self.xdo("getwindowgeometry", "--shell", self.wid, check=False)
         values = dict(line.split("=", 1) for line in geometry.split() if "=" in line)
-        self.origin = (int(values["X"]), int(values["Y"]))
-        self.size = (int(values["WIDTH"]), int(values["HEIGHT"]))
+        if "X" in values:
+            self.origin = (int(values["X"]), int(values["Y"]))
+            self.size = (int(values["WIDTH"]), int(values["HEIGHT"]))
 
     def _read(self):
         for raw in self.proc.stdout:
@@ -104,6 +112,11 @@ class Game:
             self.log.write(f"{now:.2f} {line}\n")
             with self.lock:
                 self.lines.append((now, line))
+                if re.search(AD_OPEN, line):
+                    self.ad = "video" if "Reward" in line else "interstitial"
+                    self.ad_since = len(self.lines) - 1
+                elif re.search(AD_CLOSED, line):
+                    self.ad = None
                 m = READY.match(line)
                 if m:
                     rect = (int(m.group(3)), int(m.group(4)), int(m.group(5)), int(m.group(6)))
@@ -175,6 +188,8 @@ class Game:
     def wait_button(self, pattern, timeout):
         deadline = time.monotonic() + timeout
         while time.monotonic() < deadline and self.alive():
+            if self.ad:
+                self.close_ad()
             found = self.button(pattern)
             if found:
                 return found
@@ -209,13 +224,41 @@ class Game:
         time.sleep(hold)
         self.up()
 
+    def close_ad(self):
+        """Closes the full-screen ad that is up, once it lets itself be closed, at its close button
+        (the top right of the ad frame, which is letterboxed like the interface); a video is watched
+        to its end first. The buttons reported under an ad are covered by it: nothing else is
+        clicked while one is up."""
+        kind = self.ad
+        if kind is None:
+            return None
+        since = self.ad_since
+        time.sleep(1.0)
+        self.shot(f"{kind}_ad")
+        if kind == "video":
+            self.wait_line(r"RewardedVideoAdEndedEvent|RewardedVideoAdRewardedEvent", since, 40)
+            time.sleep(0.5)
+            self.shot("video_ad_done")
+        w, h = self.size
+        scale = min(w / 1080.0, h / 1920.0)
+        ox, oy = (w - 1080 * scale) / 2, (h - 1920 * scale) / 2
+        for _ in range(40):
+            self.tap(ox + 965 * scale, oy + 215 * scale)
+            if self.wait_line(AD_CLOSED, since, 1.0):
+                self.notes.append(f"  {kind} ad shown and closed")
+                time.sleep(0.5)
+                return kind
+        raise Failure(f"the {kind} ad never closed")
+
     def click(self, pattern, timeout=10.0, settle=0.3):
         """Clicks the first reported button whose name matches; its name, or raises Failure."""
+        self.close_ad()
         found = self.wait_button(pattern, timeout)
         if not found:
             raise Failure(f"no button matching '{pattern}' (shown: {', '.join(self.shown()) or 'none'})")
         name, (x, y, _, _) = found
         time.sleep(settle)
+        self.place()
         self.tap(x, y)
         return name
 
@@ -235,6 +278,7 @@ class Shots:
         self.taken = []
 
     def take(self, game, name):
+        game.place()
         path = os.path.join(self.folder, f"{len(self.taken) + 1:03d}_{name}.png")
         w, h = game.size
         x, y = game.origin
@@ -330,14 +374,15 @@ def play_relay_leg(game, level, k, report, caught_at):
     w, h = game.size
     centre = (w * 0.5, h * 0.75)
     radius = h * 0.2
+    game.place()
     stake = blocking_stake(level, pos, target)
     # Round a stake on the line: out to its side, past it, then the throw.
     if stake:
         sx, sz, half = stake
         side = -1.0 if sx > 0.0 else 1.0
-        if abs(sx + side * (half + STAKE_CLEARANCE + 0.6)) > 3.2:
+        if abs(sx + side * (half + STAKE_CLEARANCE)) > 3.0:
             side = -side
-        detour = (sx + side * (half + STAKE_CLEARANCE + 0.6), sz)
+        detour = (sx + side * (half + STAKE_CLEARANCE), sz)
         report.append(f"  leg {k}: stake at x {sx:.2f} z {sz:.2f} on the line, round it at x {detour[0]:.2f}")
     else:
         detour = None
@@ -464,9 +509,11 @@ def play_finisher(game, level, since, zone, number, report):
 def wait_result(game, timeout):
     deadline = time.monotonic() + timeout
     while time.monotonic() < deadline and game.alive():
+        if game.ad:
+            game.close_ad()
         if game.button(r"Replay"):
             return "lose"
-        if game.button(r"No Thanks|Next Button|/Next$|Bonus|Reward Button"):
+        if game.button(r"Panel/Continue/Next Button|Reward Button|Claim Button"):
             return "win"
         time.sleep(0.1)
     return None
@@ -487,7 +534,7 @@ def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--display", default=os.environ.get("DISPLAY", ":98"), help="X display to open the window on")
     parser.add_argument("--out", default="/tmp/fuse/shots/xflow2", help="folder of the screenshots and the summary")
-    parser.add_argument("--levels", type=int, default=10, help="levels to play before the shopping and the relaunch (default 10)")
+    parser.add_argument("--levels", type=int, default=11, help="levels to play before the shopping and the relaunch (default 11: zone 0 falls at about the ninth)")
     parser.add_argument("--seed", type=int, default=7, help="the game's seed (default 7)")
     parser.add_argument("--no-build", action="store_true", help="use the Release build as it is")
     args = parser.parse_args()
@@ -501,7 +548,7 @@ def main():
     save_dir = tempfile.mkdtemp(prefix="fuserelay-window-")
     shots = Shots(args.out)
     report, failures = [], []
-    with open(os.path.join(args.out, "game.log"), "w", encoding="utf-8") as log:
+    with open(os.path.join(args.out, "game.log"), "w", encoding="utf-8", buffering=1) as log:
         flow = Flow(args, save_dir, shots, log, report, failures)
         try:
             flow.run()
@@ -511,7 +558,7 @@ def main():
     rows = save_rows(save_dir)
     lines = [
         f"Window flow on {args.display}, seed {args.seed}, save folder {save_dir}",
-        f"levels played {flow.played}, won {flow.won}, lost {flow.lost}",
+        f"levels played {flow.played}, won {flow.won}, lost {flow.lost}, zone clears {flow.zone_clears}",
         f"coins at the start {flow.coins_start}, after the levels {flow.coins_levels}, at the end {flow.coins_end}",
         f"relaunch check: {flow.relaunch or 'not reached'}",
         "",
@@ -543,7 +590,8 @@ class Flow:
         self.coins_start = self.coins_levels = self.coins_end = None
         self.relaunch = None
         self.bought = False
-        self.ad_mark = 0
+        self.zone_clears = 0
+        self.level_mark = 0
 
     def step(self, name, action):
         self.report.append(f"{name}")
@@ -565,6 +613,7 @@ class Flow:
 
     def launch(self):
         self.game = Game(self.args, self.save_dir, self.shots, self.log)
+        self.game.notes = self.report
         self.game.start()
 
     def close(self):
@@ -631,9 +680,7 @@ class Flow:
         g.shot("settings_closed")
 
     def tap_to_play(self):
-        g = self.game
-        if not g.wait_button(r"^Home/Map$", 15):
-            raise Failure("the home screen's buttons never came")
+        self.to_home("home", 30)
         # The joystick takes the tap to play: press low in the middle, away from the buttons.
         time.sleep(0.3)
 
@@ -641,6 +688,7 @@ class Flow:
         g = self.game
         self.tap_to_play()
         self.played += 1
+        self.level_mark = self.game.mark()
         before = self.coins()
         if n == 0:
             g.shot("before_tap")
@@ -666,63 +714,86 @@ class Flow:
         if video:
             name = g.click(r"Rewarded|Bonus|Reward Button")
             self.report.append(f"  video multiplier: {name}")
-            time.sleep(2.0)
-            g.shot(f"level{n + 1}_video")
-            self.close_ad(25)
+            g.wait_line(AD_OPEN, g.ad_since, 6)
+            g.close_ad()
             time.sleep(1.5)
             g.shot(f"level{n + 1}_after_video")
         else:
             time.sleep(1.5)
-        for _ in range(4):
-            # The win screen's way on, then whatever comes between levels (an interstitial, an offer).
-            if g.button(r"^Home/Map$"):
-                break
-            nxt = g.wait_button(r"Next|No Thanks|Claim|Keep|OK|Close", 6)
-            if not nxt:
-                break
-            g.click(re.escape(nxt[0]) + "$")
-            time.sleep(1.5)
-            self.close_ad(3)
-            g.shot(f"level{n + 1}_after_{re.sub(r'[^A-Za-z]+', '_', nxt[0].split('/')[-1]).lower()}")
-        if not g.wait_button(r"^Home/Map$", 20):
-            raise Failure("the next level's home screen never came")
-        time.sleep(0.8)
+        self.to_home(f"level{n + 1}")
 
-    def close_ad(self, wait_open):
-        """Closes a full-screen ad once it lets itself be closed, at its close button (top right of
-        the ad frame, which is letterboxed like the interface); True when one was up."""
+    def to_home(self, name, timeout=60):
+        """Goes on to the home screen through what comes between levels: the win screen's NEXT, an
+        interstitial, the try-out offer (declined), the map's zone-clear sequence."""
         g = self.game
-        opened = g.wait_line(AD_OPEN, self.ad_mark, wait_open)
-        if not opened:
-            return False
-        self.ad_mark = g.mark()
-        video = "Reward" in opened
-        time.sleep(1.0)
-        g.shot("video_ad" if video else "interstitial_ad")
-        if video:
-            g.wait_line(r"RewardedVideoAdEndedEvent|RewardedVideoAdRewardedEvent", self.ad_mark, 40)
-            time.sleep(0.5)
-            g.shot("video_ad_done")
-        w, h = g.size
-        scale = min(w / 1080.0, h / 1920.0)
-        ox, oy = (w - 1080 * scale) / 2, (h - 1920 * scale) / 2
-        for _ in range(30):
-            g.tap(ox + 965 * scale, oy + 215 * scale)
-            if g.wait_line(AD_CLOSED, self.ad_mark, 1.0):
-                self.ad_mark = g.mark()
-                self.report.append(f"  {'video' if video else 'interstitial'} ad shown and closed")
-                return True
-        raise Failure("the ad never closed")
+        deadline = time.monotonic() + timeout
+        seen = set()
+        while time.monotonic() < deadline and g.alive():
+            if g.ad:
+                g.close_ad()
+                continue
+            if g.button(r"^Home/Map$") and not g.button(r"Try Out Popup|Keep"):
+                time.sleep(0.8)
+                return
+            if g.button(r"Strip/Zone \d+/Button$") or g.button(r"TitleBar/Close$"):
+                self.zone_clear(name)
+                continue
+            offer = g.button(r"Try Out Popup/Panel/No Thanks$")
+            if offer:
+                if "offer" not in seen:
+                    g.shot(f"{name}_tryout_offer")
+                    seen.add("offer")
+                g.click(r"Try Out Popup/Panel/No Thanks$")
+                self.report.append("  try-out offer declined (NO THANKS)")
+                time.sleep(1.0)
+                continue
+            nxt = g.button(r"Panel/Continue/Next Button$|/No Thanks$|/OK$|Keep Button$")
+            if nxt:
+                cleared = nxt[0].endswith("Next Button") and g.count(r"Log event : CLEAR_ZONE_\d+$", self.level_mark)
+                g.click(re.escape(nxt[0]) + "$")
+                if cleared and "clear" not in seen:
+                    # A landmark came down: the map plays the zone's clear by itself, shot as it goes.
+                    seen.add("clear")
+                    self.zone_clears += 1
+                    self.report.append(f"  zone cleared: the map's sequence after {name}")
+                    for i in range(7):
+                        time.sleep(0.8)
+                        g.shot(f"{name}_zone_clear_{i + 1}")
+                    continue
+                time.sleep(1.5)
+                g.shot(f"{name}_after_{re.sub(r'[^A-Za-z]+', '_', nxt[0].split('/')[-1]).lower()}")
+                continue
+            time.sleep(0.2)
+        raise Failure("the home screen never came (shown: " + ", ".join(g.shown()) + ")")
+
+    def zone_clear(self, name):
+        """The map after a landmark came down: its sequence shot as it plays, then on to the next zone."""
+        g = self.game
+        self.zone_clears += 1
+        self.report.append(f"  zone clear on the map after {name}; buttons: {', '.join(g.shown())}")
+        for i in range(8):
+            g.shot(f"zone_clear_{self.zone_clears}_{i + 1}")
+            time.sleep(1.5)
+            if g.button(r"^Home/Map$"):
+                return
+        zones = sorted(name for name in g.shown() if re.search(r"Zone \d+/Button$", name))
+        if zones:
+            g.click(re.escape(zones[-1]) + "$")
+            self.report.append(f"  chose {zones[-1]} on the map")
+        else:
+            g.click(r"TitleBar/Close$")
+        time.sleep(2.0)
+        g.shot(f"zone_clear_{self.zone_clears}_after")
 
     def recover(self):
         g = self.game
-        for _ in range(3):
-            if g.button(r"^Home/Map$"):
-                return
-            b = g.wait_button(r"Replay|Next|No Thanks|Close|OK|Resume", 5)
-            if b:
-                g.click(re.escape(b[0]) + "$")
+        try:
+            if g.button(r"Replay"):
+                g.click(r"Replay")
                 time.sleep(2.0)
+            self.to_home("recover", 30)
+        except Failure as e:
+            self.failures.append(f"recover: {e}")
 
     def pause_and_resume(self):
         """Pauses the run between two throws by the pause button and resumes it."""
@@ -791,7 +862,7 @@ class Flow:
         self.report.append(f"  exit code {code}")
         self.launch()
         g = self.game
-        if not g.wait_button(r"^Home/Map$", 40):
+        if not g.wait_button(r"^Home/Settings$", 40):
             raise Failure("the relaunched game never reached the home screen")
         time.sleep(1.0)
         g.shot("relaunched_home")
