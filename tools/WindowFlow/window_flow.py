@@ -477,7 +477,10 @@ def play_finisher(game, level, since, zone, number, report):
     w, h = game.size
     centre = (w * 0.5, h * 0.85)
     for throw in range(14):
-        reach = game.joystick[4] if game.joystick else 65
+        # The joystick goes when the last bomb has landed (the result, or an interstitial, comes next).
+        if game.joystick is None or game.ad:
+            break
+        reach = game.joystick[4]
         ax, ay = level.finisher_axes(throw)
         n = math.hypot(ax, ay)
         if n > 1.0:
@@ -494,14 +497,14 @@ def play_finisher(game, level, since, zone, number, report):
             game.shot(f"z{zone}l{number}_aim")
         game.up()
         went = game.wait_line(r"^Start finisher throw", mark, 2.0)
-        ended = game.wait_line(r"^Bomb exploded|^Touched multiplier|^Load next level", mark, 8.0)
+        ended = game.wait_line(r"^Bomb exploded|^Touched multiplier|^Load next level", mark, 8.0 if went else 1.0)
         report.append(f"  finisher throw {throw + 1}: {'thrown' if went else 'not taken'}, {'landed' if ended else 'no landing seen'}")
         if throw == 0:
             time.sleep(0.3)
             game.shot(f"z{zone}l{number}_blast")
         # Another bomb to throw, or the result.
         time.sleep(1.4)
-        if game.button(r"^Win|No Thanks|Next|Claim|Rewarded|Bonus") or game.button(r"Replay"):
+        if game.button(r"Next Button|Reward Button|Claim Button|Replay"):
             break
     return wait_result(game, 15.0)
 

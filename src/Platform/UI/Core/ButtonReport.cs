@@ -18,7 +18,7 @@ internal sealed class ButtonReport
     /// <summary>Frames a button must keep its place (within <see cref="Tolerance"/>) before it is reported.</summary>
     public const int SettleFrames = 4;
 
-    /// <summary>Pixels a reported button may move (a pulse, a wobble) before it is reported again.</summary>
+    /// <summary>Pixels a reported button's centre may move (a wobble) before it is reported again.</summary>
     public const float Tolerance = 3f;
 
     /// <summary>Opacity below which a fading button does not count as shown.</summary>
@@ -167,11 +167,12 @@ internal sealed class ButtonReport
         return false;
     }
 
+    /// <summary>Moved, or grown or shrunk by more than a quarter; a button pulsing in place is the same button.</summary>
     private static bool Far(Vector4 a, Vector4 b) =>
         MathF.Abs((a.X + (a.Z * 0.5f)) - (b.X + (b.Z * 0.5f))) > Tolerance
         || MathF.Abs((a.Y + (a.W * 0.5f)) - (b.Y + (b.W * 0.5f))) > Tolerance
-        || MathF.Abs(a.Z - b.Z) > 4f * Tolerance
-        || MathF.Abs(a.W - b.W) > 4f * Tolerance;
+        || MathF.Abs(a.Z - b.Z) > 0.25f * MathF.Max(a.Z, b.Z)
+        || MathF.Abs(a.W - b.W) > 0.25f * MathF.Max(a.W, b.W);
 
     private static string Place(Transform t)
     {
