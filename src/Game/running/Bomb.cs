@@ -57,7 +57,8 @@ public sealed partial class Bomb : Component, IFinisherObject
     // Made with the bomb: locking on at each throw makes nothing.
     private readonly RoutineSet<ChangeAltitude> _changeAltitude = new();
     private readonly SwitchCameraData _bombCamera = new() { camera = SelectCamera.Bomb };
-    private Routine? _speedLinesSoon;
+    // Made with the bomb: asking for the speed lines at each throw makes nothing.
+    private readonly ShowSpeedLinesSoon _speedLinesSoon = new();
 
     /// <summary>The level's catch heights by catch index (low, middle, high).</summary>
     public static IReadOnlyList<float> bombAltitude => Constants.bombAltitude;
@@ -128,15 +129,15 @@ public sealed partial class Bomb : Component, IFinisherObject
         if (val)
         {
             // The finisher's flight asks for the lines every physics step: one wait is enough.
-            if (!defaultTrail.IsActive && _speedLinesSoon is not { IsRunning: true })
+            if (!defaultTrail.IsActive && !_speedLinesSoon.IsRunning)
             {
-                _speedLinesSoon = StartRoutine(ShowSpeedLinesSoon());
+                _speedLinesSoon.Bomb = this;
+                StartRoutine(_speedLinesSoon);
             }
         }
         else
         {
             StopRoutine(_speedLinesSoon);
-            _speedLinesSoon = null;
             defaultTrail.IsActive = false;
         }
     }
@@ -216,9 +217,25 @@ public sealed partial class Bomb : Component, IFinisherObject
 
     private void ReleaseCamera() => switchCamera?.Raise(null!);
 
-    private IEnumerator ShowSpeedLinesSoon()
+    /// <summary>The speed lines show a tenth of a second into the flight.</summary>
+    private sealed class ShowSpeedLinesSoon : KeptRoutine
     {
-        yield return Wait.Seconds(0.1f);
-        defaultTrail?.IsActive = true;
+        private int _step;
+
+        public Bomb Bomb { get; set; } = null!;
+
+        public override bool MoveNext()
+        {
+            if (_step++ == 0)
+            {
+                Current = Wait.Seconds(0.1f);
+                return true;
+            }
+
+            Bomb.defaultTrail?.IsActive = true;
+            return false;
+        }
+
+        protected override void Restart() => _step = 0;
     }
 }

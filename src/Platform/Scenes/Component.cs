@@ -112,6 +112,15 @@ public abstract class Component
 
     public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
 
+    /// <summary>Stops the routine running <paramref name="body"/>, if one is.</summary>
+    public void StopRoutine(KeptRoutine? body)
+    {
+        if (body is { IsRunning: true })
+        {
+            Engine.Routines.Stop(body.Handle);
+        }
+    }
+
     /// <summary>Stops every timed routine of this component, the delayed calls among them.</summary>
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
