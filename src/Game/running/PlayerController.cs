@@ -165,14 +165,20 @@ public sealed partial class PlayerController : Component, IDestructable
 
     bool IDestructable.IsDestroyed() => state == PlayerState.Died;
 
+    /// <summary>
+    /// Swaps the animated body for the ragdoll, which flies off at <paramref name="velocity"/> and
+    /// tumbles. A body already thrown is left to fly: copying the hidden body's last pose again would
+    /// snap the ragdoll back to where the figure stood.
+    /// </summary>
     public void OnBeingForcedAway(Vector3 velocity)
     {
-        if (ragdoll is null || baseModel is null)
+        if (ragdoll is null || baseModel is null || ragdoll.SceneObject.IsActive)
         {
             return;
         }
 
         ragdoll.CopyTransformData(baseModel, ragdoll.Transform, velocity);
+        ragdoll.Tumble(velocity);
         ragdoll.SceneObject.IsActive = true;
         baseModel.SceneObject.IsActive = false;
     }

@@ -3,6 +3,7 @@ using FuseRelay.Content.Course;
 using FuseRelay.Content.Levels.Format;
 using FuseRelay.Game.Tests.Running;
 using FuseRelay.Platform.Navigation;
+using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Scenes;
 
 namespace FuseRelay.Game.Tests.Course;
@@ -82,6 +83,54 @@ public sealed class EnemyTests
                 Assert.True(thrower.ragdoll!.SceneObject.IsActive, "the charger's victim shows no ragdoll");
                 Assert.False(thrower.baseModel!.SceneObject.IsActive, "the victim's animated body stayed visible");
             }
+        }
+    }
+
+    [Fact]
+    public void ChargerKnock_TheFigureLeavesWithThePushAndTumblesOverAsALooseBody()
+    {
+        var (stage, enemy) = Stage(new Vector3(0f, 0f, 6.5f), EnemyType.ChargerEnemy);
+        using (stage)
+        {
+            var thrower = stage.Figures[0];
+            ThrowAway(stage);
+            Assert.True(stage.StepUntil(() => thrower.state == PlayerState.Died, 240), $"the charger never reached the thrower; it is {enemy.state} at {enemy.Transform.Position}");
+            var ragdoll = thrower.ragdoll!;
+            Assert.True(ragdoll.SceneObject.IsActive, "the knocked figure shows no ragdoll");
+
+            // The body as a whole leaves at the charger's push: 20 sideways (either way) and 20 back, no lift.
+            var limbs = new List<RigidBody>();
+            ragdoll.SceneObject.FindAll(limbs);
+            float mass = limbs.Sum(b => b.Mass);
+            var momentum = limbs.Aggregate(Vector3.Zero, (sum, b) => sum + (b.Velocity * b.Mass)) / mass;
+            Assert.InRange(MathF.Abs(momentum.X), 19f, 21f);
+            Assert.InRange(momentum.Z, -21f, -19f);
+            Assert.InRange(momentum.Y, -1f, 1f);
+
+            // The limbs do not all move alike (a body sliding in one piece would), and it goes over.
+            Assert.True(limbs.Max(b => Vector3.Distance(b.Velocity, momentum)) > 3f, "every limb moves with the same velocity: the body slides in one piece");
+            stage.StepSeconds(0.5f);
+            var up = Vector3.Transform(new Vector3(0f, 1f, 0f), ragdoll.corePart!.Transform.Rotation);
+            float tilt = MathF.Acos(Math.Clamp(up.Y, -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(tilt > 60f, $"the body is still upright half a second after the knock (tilted {tilt:F0} degrees)");
+        }
+    }
+
+    [Fact]
+    public void ChargerKnock_SecondHit_LeavesTheFlyingRagdollAlone()
+    {
+        var (stage, _) = Stage(new Vector3(0f, 0f, 40f), EnemyType.ChargerEnemy);
+        using (stage)
+        {
+            var figure = stage.Figures[0];
+            stage.Step(2);
+            figure.Destroy(0f, -1f);
+            figure.OnBeingForcedAway(new Vector3(20f, 0f, -20f));
+            stage.StepSeconds(0.3f);
+            var at = figure.ragdoll!.corePart!.Transform.Position;
+            figure.OnBeingForcedAway(new Vector3(-20f, 0f, -20f));
+            Assert.Equal(at, figure.ragdoll.corePart.Transform.Position);
+            Assert.True(figure.ragdoll.corePart.Velocity.X > 5f, $"the second knock turned the flying body round: {figure.ragdoll.corePart.Velocity}");
         }
     }
 
