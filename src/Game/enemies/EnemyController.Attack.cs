@@ -39,9 +39,22 @@ public sealed partial class EnemyController
     {
         if (ragdoll is not null && baseModel is not null)
         {
-            ragdoll.CopyTransformData(baseModel.Transform, ragdoll.Transform, rb?.Velocity ?? Vector3.Zero);
+            var velocity = rb?.Velocity ?? Vector3.Zero;
+            ragdoll.CopyTransformData(baseModel.Transform, ragdoll.Transform, velocity);
+            ragdoll.Tumble(velocity);
             ragdoll.SceneObject.IsActive = true;
             baseModel.IsActive = false;
+
+            // The body the ragdoll took its flight from stays behind, unseen and inert: left moving it
+            // would glide on (or fall) with a collider nobody can see.
+            if (rb is not null)
+            {
+                rb.Velocity = Vector3.Zero;
+                rb.IsKinematic = true;
+                rb.UseGravity = false;
+            }
+
+            Get<Collider>()?.Enabled = false;
 
             // The ragdoll lies in the level's scene by itself; it goes when the enemy goes.
             ragdoll.SceneObject.Destroy(CorpseSeconds);
@@ -49,6 +62,19 @@ public sealed partial class EnemyController
 
         agent?.Enabled = false;
         character?.Enabled = false;
+    }
+
+    /// <summary>
+    /// The shield has thrown this enemy off at its body's velocity. A charger, which the shield only
+    /// stops, is bowled over as well: it stays stopped where its rules leave it, but its body goes
+    /// down as a ragdoll instead of standing frozen against the bubble for the figures to run through.
+    /// </summary>
+    public void OnShoved()
+    {
+        if (enemyType == EnemyType.ChargerEnemy && !chargingForward && ragdoll is { } doll && !doll.SceneObject.IsActive)
+        {
+            ReplaceWithRagDoll();
+        }
     }
 
     protected override void OnContactBegan(Contact contact)

@@ -30,6 +30,9 @@ public sealed partial class EnemyController : Component, IDestructable
     /// <summary>A charger throws a figure it hits sideways and back at this speed on each axis.</summary>
     public const float KnockAwaySpeed = 20f;
 
+    /// <summary>How fast an enemy the shield shoved off slows to a stop, in units per second each second.</summary>
+    public const float ShoveBrake = 24f;
+
     public EnemyType enemyType;
     public RigidBody? rb;
     public NavigationAgent? agent;
@@ -97,6 +100,7 @@ public sealed partial class EnemyController : Component, IDestructable
 
     protected override void OnPhysicsStep()
     {
+        BrakeShove();
         if (!IsPlaying || !target.IsAlive())
         {
             return;
@@ -133,6 +137,28 @@ public sealed partial class EnemyController : Component, IDestructable
         {
             CheckAttack();
         }
+    }
+
+    /// <summary>
+    /// A stopped enemy (kinematic, no longer navigating) that the shield shoved slides back and
+    /// comes to rest, instead of standing frozen against the bubble or gliding away for good.
+    /// </summary>
+    private void BrakeShove()
+    {
+        if (rb is not { IsKinematic: true } body || chargingForward || (agent is not null && agent.Enabled))
+        {
+            return;
+        }
+
+        var velocity = body.Velocity;
+        float speed = velocity.Length();
+        if (speed <= 0f)
+        {
+            return;
+        }
+
+        float slower = MathF.Max(0f, speed - (ShoveBrake * Time.FrameSeconds));
+        body.Velocity = velocity * (slower / speed);
     }
 
     private bool IsPlaying => gameManager is null ? GameManager.Instance is null : gameManager.gameState == GameState.Playing;

@@ -211,6 +211,109 @@ public sealed class EnemyTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 8f, 4f, false)]
+    [InlineData(1.5f, 8f, 4f, false)]
+    [InlineData(0f, 9f, 8f, false)]
+    [InlineData(0f, 8f, 4f, true)]
+    [InlineData(1.5f, 9f, 4f, true)]
+    [InlineData(-1f, 7f, 8f, true)]
+    public void Shield_ChargerFromAnySide_IsStoppedAtTheBubble_BowledOver_AndTheFigureLives(float x, float z, float speed, bool throwFirst)
+    {
+        var (stage, enemy) = Stage(new Vector3(x, 0f, z), EnemyType.ChargerEnemy, speed: speed, powerup: new PowerupElement(new LevelPoint(0f, 1.2f), PowerupElement.Shield, 0f, 5f));
+        using (stage)
+        {
+            var figure = stage.Figures[0];
+            stage.StepSeconds(PlayerController.ManualDelay + 0.05f);
+            stage.Joystick.Hold(0f, 1f);
+            stage.StepSeconds(0.4f);
+            var shield = figure.Find<ShieldPowerup>();
+            Assert.NotNull(shield);
+            if (throwFirst)
+            {
+                stage.Joystick.Release();
+            }
+
+            float nearest = float.MaxValue;
+            float atImpact = -1f;
+            Vector3 away = default;
+            Vector3 flight = default;
+            int impactFrame = -1;
+            for (int i = 0; i < 150 && figure.state != PlayerState.Died; i++)
+            {
+                stage.Step();
+                if (atImpact >= 0f)
+                {
+                    if (i == impactFrame + 2)
+                    {
+                        flight = enemy.ragdoll!.corePart!.Velocity;
+                    }
+
+                    continue;
+                }
+
+                nearest = MathF.Min(nearest, Flat(enemy.Transform.Position - figure.Transform.Position));
+                if (float.IsFinite(shield!.LastImpactTime))
+                {
+                    atImpact = Flat(enemy.Transform.Position - figure.Transform.Position);
+                    away = enemy.Transform.Position - figure.Transform.Position;
+                    impactFrame = i;
+                }
+            }
+
+            Assert.NotEqual(PlayerState.Died, figure.state);
+            Assert.True(atImpact > 0f, $"the bubble never met the charger; it came within {nearest:F2} and is {enemy.state} at {enemy.Transform.Position}");
+            Assert.True(atImpact > PowerupPieces.ShieldRadius - 0.2f, $"the charger met the bubble only {atImpact:F2} from the figure");
+
+            // Stopped by its rules (it stays in its attack, never dies), but bowled over off the bubble.
+            Assert.Equal(EnemyState.Attack, enemy.state);
+            Assert.False(enemy.chargingForward);
+            Assert.True(enemy.ragdoll!.SceneObject.IsActive, "the charger the bubble stopped stands frozen against it");
+            Assert.False(enemy.baseModel!.IsActive);
+            Assert.True(Vector3.Dot(new Vector3(flight.X, 0f, flight.Z), new Vector3(away.X, 0f, away.Z)) > 0f, $"the charger's body flies at the figure ({flight}), not off the bubble");
+        }
+    }
+
+    [Fact]
+    public void Shield_NormalEnemyOnTheBubble_DiesAndItsRagdollFliesOff()
+    {
+        var (stage, enemy) = Stage(new Vector3(0f, 0f, 9f), EnemyType.NormalEnemy, powerup: new PowerupElement(new LevelPoint(0f, 1.2f), PowerupElement.Shield, 0f, 5f));
+        using (stage)
+        {
+            var figure = stage.Figures[0];
+            stage.StepSeconds(PlayerController.ManualDelay + 0.05f);
+            stage.Joystick.Hold(0f, 1f);
+            Assert.True(stage.StepUntil(() => enemy.state == EnemyState.Died, 180), $"the bubble never killed the enemy; it is {enemy.state} at {enemy.Transform.Position}");
+            stage.StepSeconds(0.1f);
+            Assert.True(enemy.ragdoll!.SceneObject.IsActive, "the enemy the bubble killed shows no ragdoll");
+            var hips = enemy.ragdoll.corePart!;
+            Assert.True(hips.Velocity.Z > 2f, $"the ragdoll does not fly off ahead of the figure: {hips.Velocity}");
+            var left = enemy.Transform.Position;
+            stage.StepSeconds(0.5f);
+            Assert.True(Vector3.Distance(left, enemy.Transform.Position) < 0.05f, "the hidden body of the dead enemy glides on");
+            Assert.NotEqual(PlayerState.Died, figure.state);
+        }
+    }
+
+    [Fact]
+    public void Charger_ThatMissed_ComesToRestInsteadOfGlidingOn()
+    {
+        var (stage, enemy) = Stage(new Vector3(2.5f, 0f, 8f), EnemyType.ChargerEnemy, chase: 10f, attack: 3f, speed: 5f);
+        using (stage)
+        {
+            ThrowAway(stage);
+            Assert.True(stage.StepUntil(() => enemy.state == EnemyState.Attack, 180), $"no attack; state {enemy.state}");
+            enemy.Transform.Rotation = FuseRelay.Platform.Mathematics.Rotations.Euler(0f, 90f, 0f);
+            Assert.True(stage.StepUntil(() => enemy.rb!.IsKinematic && !enemy.chargingForward, 120), "the charge never ended");
+            stage.StepSeconds(0.5f);
+            var at = enemy.Transform.Position;
+            stage.StepSeconds(1f);
+            Assert.True(Vector3.Distance(at, enemy.Transform.Position) < 0.01f, $"the charger that missed glides on: {at} -> {enemy.Transform.Position}");
+        }
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
     [Fact]
     public void Enemy_LeftMoreThanTenBehindTheHolder_RemovesItself()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuseRelay.Platform.Particles;
 using FuseRelay.Platform.Physics;
 using FuseRelay.Platform.Scenes;
 
@@ -11,6 +12,12 @@ public sealed class ShieldPowerup : Powerup
     public string[] targetTag = [];
     public float duration = 5f;
     public float pushVelocity = 10f;
+
+    /// <summary>Played where the bubble throws an enemy off (optional).</summary>
+    public ParticleSystem? impactBurst;
+
+    /// <summary>The last enemy the bubble threw off, for the look to flash at.</summary>
+    public float LastImpactTime { get; private set; } = float.NegativeInfinity;
 
     public override void ApplyPowerup()
     {
@@ -49,10 +56,28 @@ public sealed class ShieldPowerup : Powerup
         }
 
         body.Velocity = Vector3.Zero;
-        var away = body.Transform.Position - Transform.Position;
+        var away = body.WorldCenterOfMass - Transform.Position;
         away = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Vector3.Zero;
-        body.AddForce(away * pushVelocity, PushKind.VelocityChange);
+
+        // An enemy still moved by its navigation, or a charger the bubble has just stopped, is
+        // kinematic and takes no push: it is given the push's velocity as it is (it brakes itself).
+        if (body.IsKinematic)
+        {
+            body.Velocity = away * pushVelocity;
+        }
+        else
+        {
+            body.AddForce(away * pushVelocity, PushKind.VelocityChange);
+        }
+
+        body.SceneObject.Get<EnemyController>()?.OnShoved();
         SoundManager.instance?.PlayEffectBoosterShieldImpact();
+        LastImpactTime = (float)Time.Time;
+        if (impactBurst is not null)
+        {
+            impactBurst.Transform.Position = Vector3.Lerp(Transform.Position, body.WorldCenterOfMass, 0.7f);
+            impactBurst.Play();
+        }
     }
 
     private bool IsTarget(SceneObject obj)
