@@ -25,6 +25,9 @@ internal enum LitFeatures
     /// <summary>No lighting at all: the material's colour as it is, fogged (<see cref="Rendering.Material.Unlit"/>).</summary>
     Unlit = 16,
 
+    /// <summary>A see-through film brighter at its silhouette (<see cref="Rendering.Material.EdgeGlow"/> above 0).</summary>
+    EdgeGlow = 32,
+
     /// <summary>Every combination fits below this.</summary>
-    All = 32,
+    All = 64,
 }

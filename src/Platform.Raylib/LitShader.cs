@@ -24,7 +24,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _shadowParams;
     private readonly int _shadowBias;
     private readonly int _sheen;
-    private Vector2 _lastSheen = new(float.NaN);
+    private Vector3 _lastSheen = new(float.NaN);
     private Vector4 _lastUv = new(float.NaN);
 
     public unsafe LitShader(LitShaderForm form, LitFeatures features)
@@ -63,7 +63,7 @@ internal sealed class LitShader : IDisposable
         }
 
         SetUvTransform(Vector2.Zero, Vector2.One);
-        SetSheen(0f, 0f);
+        SetSheen(0f, 0f, 0f);
     }
 
     public Shader Shader { get; }
@@ -81,13 +81,13 @@ internal sealed class LitShader : IDisposable
         Rl.SetShaderValue(Shader, _shadowBias, lighting.ShadowBias, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>The material's glint (<see cref="Rendering.Material.Shine"/>) and edge light (<see cref="Rendering.Material.RimLight"/>).</summary>
-    public void SetSheen(float shine, float rim)
+    /// <summary>The material's glint (<see cref="Rendering.Material.Shine"/>), edge light (<see cref="Rendering.Material.RimLight"/>) and film edge (<see cref="Rendering.Material.EdgeGlow"/>).</summary>
+    public void SetSheen(float shine, float rim, float film)
     {
-        var value = new Vector2(shine, rim);
+        var value = new Vector3(shine, rim, film);
         if (value != _lastSheen)
         {
-            Rl.SetShaderValue(Shader, _sheen, value, ShaderUniformDataType.Vec2);
+            Rl.SetShaderValue(Shader, _sheen, value, ShaderUniformDataType.Vec3);
             _lastSheen = value;
         }
     }

@@ -84,7 +84,7 @@ internal partial class SceneRenderer
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? _white : _textures.Get(texture);
-        shader.SetSheen(material.Shine, material.RimLight);
+        shader.SetSheen(material.Shine, material.RimLight, material.EdgeGlow);
         shader.SetUvTransform(material.TextureOffset, material.TextureScale);
     }
 
@@ -92,6 +92,11 @@ internal partial class SceneRenderer
     private LitFeatures FeaturesOf(SceneMaterial material, bool textured)
     {
         var features = textured ? LitFeatures.Textured : LitFeatures.None;
+        if (material.Transparent && material.EdgeGlow > 0f)
+        {
+            features |= LitFeatures.EdgeGlow;
+        }
+
         if (material.Unlit)
         {
             return features | LitFeatures.Unlit;

@@ -16,7 +16,8 @@ internal static class ShaderSources
             + Define(features, LitFeatures.Textured, "TEXTURED")
             + Define(features, LitFeatures.Shine, "SHINE")
             + Define(features, LitFeatures.RimLight, "RIM_LIGHT")
-            + Define(features, LitFeatures.Unlit, "UNLIT");
+            + Define(features, LitFeatures.Unlit, "UNLIT")
+            + Define(features, LitFeatures.EdgeGlow, "EDGE_GLOW");
         return LitFragment.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
     }
 
@@ -115,7 +116,7 @@ internal static class ShaderSources
         uniform mat4 lightViewProjection;
         uniform vec3 shadowParams;
         uniform vec2 shadowBias;
-        uniform vec2 sheen;
+        uniform vec3 sheen;
         out vec4 finalColor;
 
         #ifdef SHADOW_MAP
@@ -191,12 +192,20 @@ internal static class ShaderSources
             color = max(color + edgeTint * (sheen.y * edge * edge * sqrt(edge)), vec3(0.0));
         #endif
         #endif
+            float alpha = base.a;
+        #ifdef EDGE_GLOW
+            // A thin film: clear where it faces the eye, solid and lighter towards the silhouette.
+            float film = 1.0 - abs(dot(normalize(fragNormal), normalize(cameraPosition - fragPosition)));
+            float film2 = film * film;
+            color = mix(color, min(color * 1.6 + vec3(0.45), vec3(1.0)), sheen.z * film2);
+            alpha = clamp(base.a * mix(1.0, 0.3 + 2.6 * film2 * film, sheen.z), 0.0, 1.0);
+        #endif
             float fog = 0.0;
             if (fogRange.y > fogRange.x)
             {
                 fog = clamp((distance(fragPosition, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             }
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
+            finalColor = vec4(mix(color, fogColor, fog), alpha);
         }
         """;
 

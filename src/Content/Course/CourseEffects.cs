@@ -38,6 +38,41 @@ public static class CourseEffects
         return Removed(dust.SceneObject, 1.6f);
     });
 
+    /// <summary>A cyan flash and sparks where the shield throws an enemy off; played on the spot, each time.</summary>
+    public static ParticleSystem ShieldImpact(Engine engine, Transform parent, Scene? scene)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var ring = PickupEffects.BombPickupRing(engine, parent, scene);
+        OnCall(ring);
+        ring.StartColor = new Color(0.55f, 0.95f, 1f);
+        ring.StartSize = 2.2f;
+        ring.SimulationSpace = ParticleSpace.World;
+        return ring;
+    }
+
+    /// <summary>The bubble bursting into sparks as the shield runs out.</summary>
+    public static ParticleSystem ShieldPop(Engine engine, Transform parent, Scene? scene)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var sparkle = PickupEffects.CoinSparkle(engine, parent, scene);
+        OnCall(sparkle);
+        sparkle.ShapeRadius = 1.3f;
+        sparkle.StartSpeed = new FloatRange(2f, 4f);
+        sparkle.StartColor = new ColorRange(new Color(0.5f, 0.9f, 1f), new Color(0.9f, 1f, 1f));
+        return sparkle;
+    }
+
+    /// <summary>Waits to be played: neither the system nor its parts start when the shield is switched on.</summary>
+    private static void OnCall(ParticleSystem system)
+    {
+        var parts = new List<ParticleSystem>();
+        system.SceneObject.FindAll(parts, includeInactive: true);
+        foreach (var part in parts)
+        {
+            part.PlayOnActivation = false;
+        }
+    }
+
     private static SceneObject Removed(SceneObject effect, float seconds)
     {
         // Hidden, not destroyed: the clip player shows the same copy again at the next attack.

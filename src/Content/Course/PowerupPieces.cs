@@ -20,7 +20,7 @@ public static class PowerupPieces
     public const float ShieldRadius = 1.5f;
 
     /// <summary>Sparks circling a worn shield.</summary>
-    public const int OrbitSparks = 8;
+    public const int OrbitSparks = 6;
 
     public static PowerupTrigger Build(SceneBuildContext context, PowerupElement element)
     {
@@ -62,19 +62,20 @@ public static class PowerupPieces
         switch (element.Kind)
         {
             case PowerupElement.Shield:
-                var bubble = Parts.Shape(context, "Bubble", obj.Transform, PrimitiveMeshes.Sphere, CourseLooks.ShieldBubble, new Vector3(0f, 0.45f, 0f), new Vector3(ShieldRadius * 1.5f), shadows: false);
-                _ = bubble;
+                // A film bubble as wide as the shield's reach: clear round the figure, bright at its rim.
+                var bubble = Parts.Shape(context, "Bubble", obj.Transform, PrimitiveMeshes.Sphere, CourseLooks.ShieldBubble.Clone(), new Vector3(0f, 0.45f, 0f), new Vector3(ShieldRadius * 2f), shadows: false);
 
-                // Bright sparks circling the bubble's equator, so the shield reads on any ground.
+                // Bright sparks circling the bubble, so the shield reads on any ground.
                 var orbit = context.CreateObject("Orbit", obj.Transform);
                 orbit.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
-                orbit.Add<AutoRotate>().rotationSpeed = new Vector3(0f, 220f, 0f);
+                orbit.Add<AutoRotate>().rotationSpeed = new Vector3(0f, 160f, 0f);
                 for (int i = 0; i < OrbitSparks; i++)
                 {
                     float a = i * MathF.PI * 2f / OrbitSparks;
-                    float y = (i % 2 == 0 ? 0.25f : -0.2f) * ShieldRadius;
-                    var at = new Vector3(MathF.Cos(a) * ShieldRadius * 0.72f, y, MathF.Sin(a) * ShieldRadius * 0.72f);
-                    Parts.Shape(context, "Spark", orbit.Transform, PrimitiveMeshes.Sphere, CourseLooks.ShieldRim, at, new Vector3(0.16f), shadows: false);
+                    float y = (i % 2 == 0 ? 0.3f : -0.1f) * ShieldRadius;
+                    float r = MathF.Sqrt(1f - ((y / ShieldRadius) * (y / ShieldRadius))) * ShieldRadius;
+                    var at = new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
+                    Parts.Shape(context, "Spark", orbit.Transform, PrimitiveMeshes.Sphere, CourseLooks.ShieldRim, at, new Vector3(0.12f), shadows: false);
                 }
 
                 var sphere = obj.Add<SphereCollider>();
@@ -83,6 +84,11 @@ public static class PowerupPieces
                 sphere.Center = new Vector3(0f, 0.45f, 0f);
                 var shield = obj.Add<ShieldPowerup>();
                 shield.duration = element.Duration;
+                shield.impactBurst = CourseEffects.ShieldImpact(context.Engine, obj.Transform, context.Scene);
+                var look = obj.Add<ShieldLook>();
+                look.shield = shield;
+                look.bubble = bubble;
+                look.popBurst = CourseEffects.ShieldPop(context.Engine, orbit.Transform, context.Scene);
                 power = shield;
                 break;
             case PowerupElement.Speed:

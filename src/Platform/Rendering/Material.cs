@@ -50,6 +50,13 @@ public sealed class Material
     /// </summary>
     public float RimLight { get; set; }
 
+    /// <summary>
+    /// How much a transparent surface reads as a thin film (0 none, 1 full): clear where it faces the
+    /// eye, brighter and more solid towards its silhouette, so a sphere looks like a bubble rather
+    /// than a flat disc.
+    /// </summary>
+    public float EdgeGlow { get; set; }
+
     /// <summary>Texture wrapped on the mesh; when none, <see cref="TexturePath"/> names a file the window loads.</summary>
     public Texture? MainTexture { get; set; }
 
