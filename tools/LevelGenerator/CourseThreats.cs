@@ -27,6 +27,9 @@ public static class CourseThreats
 
     /// <summary>A trap stands at least this far past the gap's first figure and this far before its catcher.</summary>
     public const float TrapFromThrower = 5.5f;
+
+    /// <summary>How near a charger lets the holder come before it rushes (an enemy varies it by up to 1 less).</summary>
+    public const float ChargerAttackRadius = 5f;
     public const float TrapBeforeCatcher = 7f;
 
     public static void Add(List<LevelElement> elements, IReadOnlyList<LevelPoint> figures, int zone, int level)
@@ -173,7 +176,9 @@ public static class CourseThreats
                     bool charger = kind == EnemyElement.Charger;
                     float z = b.Z - EnemyBeforeCatcher - (float)(random.NextDouble() * 0.8);
                     float x = Clamp(LineX(a, b, z) + (float)((random.NextDouble() - 0.5) * 2.4), 0.5f);
-                    elements.Add(new EnemyElement(new LevelPoint(Round(x), Round(z)), charger ? EnemyElement.Charger : EnemyElement.Normal, 8f, 3f, charger ? 4f : 4.5f));
+                    // A charger commits from further off than a leaper: its rush is the telegraph, and it
+                    // lands while the holder is still on screen rather than on a thrower left behind.
+                    elements.Add(new EnemyElement(new LevelPoint(Round(x), Round(z)), charger ? EnemyElement.Charger : EnemyElement.Normal, 8f, charger ? ChargerAttackRadius : 3f, charger ? 4f : 4.5f));
                     return true;
                 }
         }
