@@ -21,6 +21,7 @@ internal static class CourseLooks
     public static readonly Material DolphinBelly = new(new Color(0.88f, 0.9f, 0.95f), "Dolphin Belly");
     public static readonly Material Splash = new Material(new Color(0.85f, 0.95f, 1f), "Splash").ToTransparent(0.6f);
     public static readonly Material ShieldBubble = Unlit(new Material(new Color(0.2f, 0.75f, 1f), "Shield Bubble") { EdgeGlow = 1f }.ToTransparent(0.3f));
+    public static readonly Material ShieldCrest = new(new Color(0.15f, 0.6f, 0.95f), "Shield Crest") { Shine = 0.6f, RimLight = 0.4f };
     public static readonly Material ShieldRim = Unlit(new Material(new Color(0.75f, 1f, 1f), "Shield Rim").ToTransparent(0.95f));
     public static readonly Material SpeedIcon = new(new Color(1f, 0.85f, 0.1f), "Speed Power-up");
     public static readonly Material MagnetRed = new(new Color(0.92f, 0.15f, 0.15f), "Magnet");

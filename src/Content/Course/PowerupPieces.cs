@@ -14,7 +14,10 @@ public static class PowerupPieces
 {
     public const float ZoneWidth = 2.2f;
     public const float ZoneDepth = 1.4f;
+    /// <summary>A bomb power-up's badge floats at the flying bomb's height; a runner's over its head.</summary>
     public const float BadgeHeight = 1.3f;
+
+    public const float RunnerBadgeHeight = 2.2f;
 
     /// <summary>The shield's reach around the holder's middle.</summary>
     public const float ShieldRadius = 1.5f;
@@ -38,7 +41,7 @@ public static class PowerupPieces
         pad.Material = CourseLooks.ZoneGlow.Clone();
         pad.Material.Color = glow.WithAlpha(0.45f);
         var badge = context.CreateObject("Badge", zone.Transform);
-        badge.Transform.LocalPosition = new Vector3(0f, BadgeHeight, 0f);
+        badge.Transform.LocalPosition = new Vector3(0f, element.Kind == PowerupElement.Bomb ? BadgeHeight : RunnerBadgeHeight, 0f);
         badge.Add<Rotate>();
         Badge(context, element.Kind, badge.Transform);
 
@@ -120,9 +123,10 @@ public static class PowerupPieces
         switch (kind)
         {
             case PowerupElement.Shield:
-                Parts.Shape(context, "Orb", badge, PrimitiveMeshes.Sphere, CourseLooks.ShieldBubble, Vector3.Zero, new Vector3(0.9f), shadows: false);
-                Parts.Shape(context, "Crest", badge, PrimitiveMeshes.Box, CourseLooks.ShieldRim, Vector3.Zero, new Vector3(0.42f, 0.5f, 0.1f));
-                Parts.Shape(context, "CrestTip", badge, PrimitiveMeshes.Box, CourseLooks.ShieldRim, new Vector3(0f, -0.26f, 0f), new Vector3(0.3f, 0.3f, 0.1f), new Vector3(0f, 0f, 45f));
+                // A crest, not a bubble: a figure standing in the untaken zone must not look shielded.
+                Parts.Shape(context, "Crest", badge, PrimitiveMeshes.Box, CourseLooks.ShieldCrest, new Vector3(0f, 0.05f, 0f), new Vector3(0.56f, 0.5f, 0.12f));
+                Parts.Shape(context, "CrestTip", badge, PrimitiveMeshes.Box, CourseLooks.ShieldCrest, new Vector3(0f, -0.22f, 0f), new Vector3(0.4f, 0.4f, 0.12f), new Vector3(0f, 0f, 45f));
+                Parts.Shape(context, "Boss", badge, PrimitiveMeshes.Box, CourseLooks.ShieldRim, new Vector3(0f, 0f, -0.07f), new Vector3(0.2f, 0.2f, 0.04f), new Vector3(0f, 0f, 45f), shadows: false);
                 break;
             case PowerupElement.Speed:
                 // A lightning bolt: three slanted bars.
