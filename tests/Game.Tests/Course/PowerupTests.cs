@@ -113,6 +113,29 @@ public sealed class PowerupTests
         Assert.Equal(rest, look.LocalScale);
     }
 
+    [Theory]
+    [InlineData(PowerupElement.Shield)]
+    [InlineData(PowerupElement.Speed)]
+    public void Zone_FigureCatchingTheBombWhileStandingInIt_TakesIt(string kind)
+    {
+        // The catcher stands in the zone from the start: it came in before it held anything.
+        using var stage = Stage([new(0f, 0f, 0f), new(0f, 0f, 9f), new(0f, 0f, 190f)], Element(kind, 9f));
+        var catcher = stage.Figures[1];
+        stage.StepSeconds(1f);
+        Assert.False(Assert.Single(Zones(stage)).isUsed);
+        stage.TouchAndThrow(0f, 1f, 0.05f);
+        Assert.True(stage.StepUntil(() => catcher.IsHolder, 120), "the catcher never caught the bomb");
+        Assert.True(stage.StepUntil(() => Zones(stage).Count == 0, 30), "the catcher holds the bomb in the zone and did not take the power-up");
+        if (kind == PowerupElement.Shield)
+        {
+            Assert.NotNull(catcher.Find<ShieldPowerup>());
+        }
+        else
+        {
+            Assert.True(catcher.stats!.runSpeed > catcher.stats.baseRunSpeed, "the catcher took the zone but runs no faster");
+        }
+    }
+
     [Fact]
     public void Zone_StandingFigureThatIsNotTheHolder_LeavesItAvailable()
     {
