@@ -50,6 +50,7 @@ internal static class GameLauncher
 
         // What the first second needs is made on the thread pool from here on (see StartupWork).
         StartupWork.Begin();
+        StartupWork.WatchForFirstLevel(engine);
         string scene = options.Scene ?? ContentScenes.FirstScene;
         WindowHost? window = null;
         FirstScene? first = null;

@@ -43,6 +43,24 @@ public static class StartupWork
     /// the main thread. The thread's
     /// engine is its own, silent and saves in memory, so nothing of it reaches the run.
     /// </summary>
+    private static readonly ManualResetEventSlim s_firstLevelInPlace = new();
+
+    /// <summary>Lets the rehearsal go on to the second level once <paramref name="engine"/> has its first level in place.</summary>
+    public static void WatchForFirstLevel(Platform.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        void Loaded(Platform.Scenes.Scene scene)
+        {
+            if (GameStart.IsLevelScene(scene.Name))
+            {
+                engine.Scenes.SceneLoaded -= Loaded;
+                s_firstLevelInPlace.Set();
+            }
+        }
+
+        engine.Scenes.SceneLoaded += Loaded;
+    }
+
     private static void StartRehearsal()
     {
         var thread = new Thread(Rehearse) { IsBackground = true, Name = "Level rehearsal", Priority = ThreadPriority.BelowNormal };
@@ -60,6 +78,14 @@ public static class StartupWork
             var host = new Platform.Hosting.HeadlessHost(engine, 1f / 60f);
             foreach (var (name, level) in new[] { (RehearsedLevel, 1), (RehearsedNextLevel, 2) })
             {
+                if (level == 2)
+                {
+                    // The second one only once the real first level is in place: before, it
+                    // would take the processor from the start-up itself, for a load that comes
+                    // a whole level later (and never, in a run that ends first).
+                    s_firstLevelInPlace.Wait();
+                }
+
                 var file = Levels.Format.LevelFileReader.Read(Path.Combine(Levels.LevelScenes.DefaultFolder, Levels.LevelScenes.FileName(0, level)));
                 engine.Scenes.Register(name, Levels.LevelSceneBuilder.Builder(assets, file));
                 engine.Scenes.LoadScene(name);
