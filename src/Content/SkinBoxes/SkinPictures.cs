@@ -185,12 +185,12 @@ public sealed class SkinTurntable : Component
 
         var view = SkinModels.IconView with { ViewDirection = new System.Numerics.Vector3(0f, -0.3f, 1f), FixedFrame = SkinModels.TurningFrame(pieces) };
 
-        // On screen, the first angle is painted here and now: the box (or the new choice) never shows
-        // an empty stage or the skin before while the rest of the turn is painted on a worker.
-        Sprite? first = null;
+        // On screen, the first angle is painted here and now, small so the tap does not stall: the box
+        // (or the new choice) never shows an empty stage or the skin before while the sharp turn is
+        // painted on a worker.
         if (SceneObject.IsActiveInTree && image is not null)
         {
-            first = PaintTurn(pieces, view, 0);
+            var first = PaintTurn(pieces, view, 0, FirstFrameSize);
             _frames = [first];
             _clock = 0f;
             image.Sprite = first;
@@ -201,13 +201,16 @@ public sealed class SkinTurntable : Component
             var frames = new Sprite[Frames];
             for (int i = 0; i < Frames; i++)
             {
-                frames[i] = i == 0 && first is not null ? first : PaintTurn(pieces, view, i);
+                frames[i] = PaintTurn(pieces, view, i, Size);
             }
 
             return frames;
         });
     }
 
-    private static Sprite PaintTurn(List<PortraitPiece> pieces, PortraitView view, int frame) =>
-        Sprite.FromPixels("Skin Turn", Size, Size, PortraitPainter.PaintPixels(SkinModels.Turned(pieces, frame * 360f / Frames), Size, Size, view));
+    /// <summary>Side of the stand-in first frame painted on the main thread, in pixels.</summary>
+    public const int FirstFrameSize = 128;
+
+    private static Sprite PaintTurn(List<PortraitPiece> pieces, PortraitView view, int frame, int size) =>
+        Sprite.FromPixels("Skin Turn", size, size, PortraitPainter.PaintPixels(SkinModels.Turned(pieces, frame * 360f / Frames), size, size, view));
 }

@@ -171,7 +171,7 @@ public sealed class SkinBoxTests
 
         // Before any frame has run since the press, the stage already holds the previewed skin.
         var first = turntable.image!.Sprite;
-        Assert.True(first is { Width: SkinTurntable.Size }, "the box opens on an empty stage");
+        Assert.True(first is { Width: > 0 }, "the box opens on an empty stage");
         game.Host.Step();
         Assert.NotNull(turntable.image.Sprite);
 
