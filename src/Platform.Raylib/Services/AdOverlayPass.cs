@@ -58,7 +58,9 @@ public sealed partial class AdOverlayPass : IDrawPass
         float time = (float)engine.Time.RealTime;
         if (network.BannerVisible && network.Showing == AdShowing.None)
         {
+            _offset = AdLayout.BannerOffsetFor(screen);
             DrawBanner(AdCreative.For(network.BannerCreative), time);
+            _offset = AdLayout.OffsetFor(screen);
         }
 
         switch (network.Showing)

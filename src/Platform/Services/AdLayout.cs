@@ -30,6 +30,16 @@ public static class AdLayout
     /// <summary>Window pixels from the window's top left to the frame's.</summary>
     public static Vector2 OffsetFor(Vector2 screen) => (screen - (Frame * ScaleFor(screen))) * 0.5f;
 
+    /// <summary>
+    /// Window pixels from the window's top left to the frame's, for the banner: the strip keeps to the
+    /// window's bottom edge, where a taller window's interface has its bottom too, rather than to the
+    /// centred frame's.
+    /// </summary>
+    public static Vector2 BannerOffsetFor(Vector2 screen) => new(OffsetFor(screen).X, screen.Y - (Frame.Y * ScaleFor(screen)));
+
+    /// <summary>A window point (pixels) in the banner's frame units.</summary>
+    public static Vector2 ToBannerFrame(Vector2 screenPoint, Vector2 screen) => (screenPoint - BannerOffsetFor(screen)) / ScaleFor(screen);
+
     /// <summary>A window point (pixels) in frame units.</summary>
     public static Vector2 ToFrame(Vector2 screenPoint, Vector2 screen) => (screenPoint - OffsetFor(screen)) / ScaleFor(screen);
 

@@ -230,7 +230,7 @@ public sealed partial class SimulatedAdNetwork : IAdClient
 
     private void TakeBannerPress(InputState input, System.Numerics.Vector2 screen)
     {
-        if (!input.PointerDown || !AdLayout.Banner.Contains(AdLayout.ToFrame(input.PointerPosition, screen)))
+        if (!input.PointerDown || !AdLayout.Banner.Contains(AdLayout.ToBannerFrame(input.PointerPosition, screen)))
         {
             return;
         }

@@ -172,6 +172,48 @@ public sealed class SimulatedAdNetworkTests
         engine.CloseClients();
     }
 
+    [Theory]
+    [InlineData(540f, 960f)]
+    [InlineData(1280f, 720f)]
+    [InlineData(540f, 1200f)]
+    public void Banner_AtWindowSize_SitsOnTheWindowsBottomEdge_WherePressesFindIt(float width, float height)
+    {
+        var screen = new Vector2(width, height);
+        var engine = new Engine(1);
+        engine.Log.Sink = (_, _) => { };
+        var input = engine.Input;
+        input.ScreenSize = screen;
+        var network = Started(AlwaysFills);
+        var posts = new MainThreadQueue(engine.Log);
+        engine.UseClients(new ServiceHub(engine, posts, new SilentAnalytics(posts), new FileRemoteConfig(_ => Task.FromResult<string?>(null), posts, engine.Log), network));
+        int clicks = 0;
+        network.BannerClicked += () => clicks++;
+        network.LoadBanner(BannerSize.Adaptive, BannerPosition.Bottom);
+        Run(network, 1.05f);
+        Assert.True(network.BannerVisible, "no banner after its load delay");
+
+        float scale = AdLayout.ScaleFor(screen);
+        var strip = AdLayout.Banner;
+        var offset = AdLayout.BannerOffsetFor(screen);
+        Assert.Equal(height, offset.Y + (strip.Bottom * scale), 0.01f);
+
+        void Press(float y)
+        {
+            input.SetPointerPosition(new Vector2((width * 0.5f) - (100f * scale), y));
+            input.SetPointerButton(true);
+            engine.RunFrame(1f / 60f);
+            input.SetPointerButton(false);
+            engine.RunFrame(1f / 60f);
+        }
+
+        // Just above the strip is the game's; on the strip is the banner's.
+        Press(height - (strip.Height * scale) - 4f);
+        Assert.Equal(0, clicks);
+        Press(height - (strip.Height * scale * 0.5f));
+        Assert.Equal(1, clicks);
+        engine.CloseClients();
+    }
+
     [Fact]
     public void Automatic_Viewer_ClosesByItselfOnceItMay()
     {
