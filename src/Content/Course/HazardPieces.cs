@@ -64,6 +64,11 @@ public static class HazardPieces
         return trap;
     }
 
+    /// <summary>The clip that slides a saw along its rail, and the part it moves (the blade rides on it).</summary>
+    public const string SawSlideClip = "SawSlide";
+
+    public const string SawSlider = "Slider";
+
     /// <summary>A blade facing the runners, spinning on a striped rail it slides along; its collider is tagged "DeathTrap".</summary>
     public static Saw Saw(SceneBuildContext context, SawElement saw)
     {
@@ -75,7 +80,7 @@ public static class HazardPieces
         Parts.Shape(context, "Rail", root.Transform, PrimitiveMeshes.Box, CourseLooks.Hazard, new Vector3(0f, 0.05f, 0f), new Vector3(rail, 0.1f, 0.35f), shadows: false);
         Parts.Shape(context, "Slot", root.Transform, PrimitiveMeshes.Box, CourseLooks.DarkSteel, new Vector3(0f, 0.11f, 0f), new Vector3(rail - 0.1f, 0.03f, 0.12f), shadows: false);
 
-        var slider = context.CreateObject("Slider", root.Transform);
+        var slider = context.CreateObject(SawSlider, root.Transform);
         Parts.Shape(context, "Arm", slider.Transform, PrimitiveMeshes.Box, CourseLooks.DarkSteel, new Vector3(0f, SawHeight * 0.5f, 0f), new Vector3(0.12f, SawHeight, 0.12f));
         var blade = context.CreateObject("Blade", slider.Transform);
         blade.Tag = ObjectTags.DeathTrap;
@@ -99,8 +104,8 @@ public static class HazardPieces
         if (saw.Travel > 0f)
         {
             var clips = root.Add<ClipPlayer>();
-            clips.AddClip(SlideClip(saw.Travel), "SawSlide");
-            clips.DefaultClip = "SawSlide";
+            clips.AddClip(SlideClip(saw.Travel), SawSlideClip);
+            clips.DefaultClip = SawSlideClip;
         }
 
         return root.Add<Saw>();
@@ -148,10 +153,10 @@ public static class HazardPieces
             if (!s_sawSlides.TryGetValue(travel, out var clip))
             {
                 float seconds = 1.2f + (travel * 0.5f);
-                clip = new ClipBuilder("SawSlide", seconds, loop: true)
-                    .Move("Slider", 0f, new Vector3(-travel, 0f, 0f))
-                    .Move("Slider", seconds * 0.5f, new Vector3(travel, 0f, 0f))
-                    .Move("Slider", seconds, new Vector3(-travel, 0f, 0f))
+                clip = new ClipBuilder(SawSlideClip, seconds, loop: true)
+                    .Move(SawSlider, 0f, new Vector3(-travel, 0f, 0f))
+                    .Move(SawSlider, seconds * 0.5f, new Vector3(travel, 0f, 0f))
+                    .Move(SawSlider, seconds, new Vector3(-travel, 0f, 0f))
                     .Build();
                 s_sawSlides[travel] = clip;
             }

@@ -130,17 +130,41 @@ public sealed partial class RelayAutoplayer : IPointerScript
         }
 
         ReadCourse(engine);
+        ReadBomb(holder);
         var next = NextFigure(engine, holder);
         var from = holder.Transform.Position;
         var to = next?.Transform.Position ?? (from + new Vector3(0f, 0f, 20f));
 
         // A trap across the throw's line: run round it first, and throw once the line is clear.
-        int trap = next is null || Style == AutoplayStyle.Straight ? -1 : FirstTrapOn(from, to, BombClearRadius + LineClearance);
-        var heading = trap < 0 ? to : Bypass(trap, from, to);
+        float speed = RunSpeed(engine, holder, from);
+        int trap = -1;
+        var heading = to;
+        if (next is not null && Style != AutoplayStyle.Straight)
+        {
+            var bombAt = holder.bomb?.Transform.Position ?? from;
+            float clearance = MathF.Max(_bombRadius, LeastClearRadius) + LineClearance;
+            trap = FirstTrapOn(_traps, new Vector3(bombAt.X, 0f, bombAt.Z), to, clearance);
+            if (trap >= 0)
+            {
+                heading = Bypass(trap, _traps[trap], from, to, timed: false, out bool fits);
+                if (!fits)
+                {
+                    // A grown bomb leaves no room beside a sliding saw's whole rail: pass it on the
+                    // side its blade will not be on as the holder runs by.
+                    TimeSaws(_timedTraps, from.Z, speed, 0f, clearance);
+                    heading = Bypass(trap, _timedTraps[trap], from, to, timed: true, out _);
+                }
+            }
+        }
+
         var wanted = new Vector3(heading.X - from.X, 0f, MathF.Max(0.01f, heading.Z - from.Z));
         float angle = MathF.Atan2(wanted.X, wanted.Z);
         float limit = holder.movementAngle * MathF.PI / 180f;
         angle = Math.Clamp(angle, -limit, limit);
+        if (Style != AutoplayStyle.Straight)
+        {
+            angle = KeepBombOverCourse(angle, from.X + (holder.aimDir.X * EdgeLookahead));
+        }
 
         // A hair of sideways push keeps the aim following even when the figure is dead ahead.
         float h = MathF.Sin(angle);
@@ -169,6 +193,44 @@ public sealed partial class RelayAutoplayer : IPointerScript
             Release();
         }
     }
+
+    /// <summary>
+    /// Straightens (or turns back) a run whose held bomb would reach out over the water, looking a
+    /// little ahead along the run as it still drifts while it turns.
+    /// </summary>
+    private float KeepBombOverCourse(float angle, float aheadX)
+    {
+        var (lo, hi) = RunLimits();
+        if (aheadX > hi)
+        {
+            return MathF.Min(angle, aheadX > _halfWidth - BombEdgeMargin - _reachRight + EdgeLookahead ? -0.2f : 0f);
+        }
+
+        if (aheadX < lo)
+        {
+            return MathF.Max(angle, aheadX < -_halfWidth + BombEdgeMargin + _reachLeft - EdgeLookahead ? 0.2f : 0f);
+        }
+
+        return angle;
+    }
+
+    /// <summary>The holder's speed over the ground, from its last step; a typical run's before one is seen.</summary>
+    private float RunSpeed(Engine engine, PlayerController holder, Vector3 at)
+    {
+        float dt = engine.Time.FrameSeconds;
+        float speed = ReferenceEquals(holder, _lastHolder) && dt > 0f
+            ? new Vector2(at.X - _lastHolderAt.X, at.Z - _lastHolderAt.Z).Length() / dt
+            : 0f;
+        _lastHolder = holder;
+        _lastHolderAt = at;
+        return speed > 0.5f ? speed : TypicalRunSpeed;
+    }
+
+    /// <summary>The holder's ground speed assumed before it is measured.</summary>
+    public const float TypicalRunSpeed = 6f;
+
+    private PlayerController? _lastHolder;
+    private Vector3 _lastHolderAt;
 
     private void Release()
     {

@@ -68,6 +68,43 @@ public sealed class RelayWinTests(ITestOutputHelper output)
         Assert.True(run.Won && !run.Lost, $"{level} with {purchases} bomb upgrades: lost={run.Lost} finisher={run.FinisherRaised} won={run.Won} relay throws={run.Bot.Touches} frames={run.Frames}");
     }
 
+    [Fact]
+    public void GrownBomb_OnNarrowCoursesWithSawsAndDolphins_KeptOverTheCourseAndTheLevelWon()
+    {
+        // The held bomb sits beside the holder and grows with the upgrade (2.1 after four
+        // purchases) and with bomb power-ups on top (up to the bomb's size limit): its shell must
+        // stay clear of the water and of the sliding saws the holder runs round.
+        float limit = new BombStats().scaleLimit;
+        float[] sizes = [0f, 2.1f, limit];
+        string[] levels = ["Level_LightHouse_3", "Level_EiffelTower_2", "Level_PisaTower_1", "Level_GreatWall_3"];
+        var cases = levels.SelectMany(level => sizes.Select(size => (level, size))).ToList();
+        var failures = new ConcurrentBag<string>();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(cases, options, c =>
+        {
+            using var run = new RelayRun(c.level, AutoplayStyle.Careful, saved: saves =>
+            {
+                if (c.size > 0f)
+                {
+                    saves.SaveFloat(Constants.PLAYER_BONUS_BOMB_MULTIPLIER_DATA, c.size);
+                }
+            });
+            if (!run.Game.Host.StepUntil(() => run.Game.Engine.Scenes.FindComponent<Bomb>()?.Stats is not null, 600))
+            {
+                failures.Add($"{c.level} size {c.size}: no bomb");
+                return;
+            }
+
+            float scale = run.Game.Engine.Scenes.FindComponent<Bomb>()!.Stats!.GetScale();
+            run.PlayToEnd();
+            if (scale != (c.size > 0f ? c.size : 1f) || !run.Won || run.Lost)
+            {
+                failures.Add(FormattableString.Invariant($"{c.level} size {c.size}: scale={scale} lost={run.Lost} finisher={run.FinisherRaised} won={run.Won} relay throws={run.Bot.Touches} frames={run.Frames}"));
+            }
+        });
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f, StringComparer.Ordinal)));
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(10, 3)]
