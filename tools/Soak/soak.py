@@ -46,6 +46,7 @@ def main():
     parser.add_argument("--warm-up", type=int, default=30, help="levels before memory must stay flat (default 30)")
     parser.add_argument("--rss-growth-mb", type=float, default=64.0, help="resident growth allowed after the warm-up (default 64 MB)")
     parser.add_argument("--heap-growth-mb", type=float, default=32.0, help="managed heap growth allowed after the warm-up (default 32 MB)")
+    parser.add_argument("--max-repeats", type=int, default=4, help="times in a row one level may be played (lost and replayed) (default 4)")
     parser.add_argument("--keep", action="store_true", help="keep the save folder")
     args = parser.parse_args()
     if args.levels <= args.warm_up:
@@ -99,6 +100,15 @@ def main():
         failures.append(f"only {len(samples)} levels were played")
     if trouble:
         failures.append(f"{len(trouble)} warnings, errors or exceptions, the first: {trouble[:3]}")
+    # A level played again and again means the autoplayer keeps losing it: the soak then no longer
+    # plays the game through, whatever the memory says.
+    streak, longest, stuck_on = 1, 1, samples[0][1] if samples else ""
+    for before, after in zip(samples, samples[1:]):
+        streak = streak + 1 if after[1] == before[1] else 1
+        if streak > longest:
+            longest, stuck_on = streak, after[1]
+    if longest > args.max_repeats:
+        failures.append(f"{stuck_on} was played {longest} times in a row")
     if len(samples) > args.warm_up:
         warm = samples[args.warm_up - 1]
         end = samples[-1]
@@ -122,7 +132,8 @@ def main():
             f"resident {first[3]:.0f} MB at level 1, {warm[3]:.0f} MB at level {warm[0]}, {end[3]:.0f} MB at level {end[0]} "
             f"(highest {max(s[3] for s in samples):.0f} MB); live managed heap {first[4]:.1f} / {warm[4]:.1f} / {end[4]:.1f} MB; "
             f"medians of the fifth after the warm-up and of the last fifth: resident {after:.0f} -> {late:.0f} MB, live heap {heap_after:.1f} -> {heap_late:.1f} MB; "
-            f"{end[5]} full collections; last level {end[1]}; {len(trouble)} warnings or errors"
+            f"{end[5]} full collections; last level {end[1]}; {len(set(s[1] for s in samples))} distinct levels, "
+            f"the most in a row {longest} ({stuck_on}); {len(trouble)} warnings or errors"
         )
     for failure in failures:
         print("soak FAILED: " + failure)

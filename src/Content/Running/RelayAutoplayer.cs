@@ -161,8 +161,9 @@ public sealed partial class RelayAutoplayer : IPointerScript
         float angle = MathF.Atan2(wanted.X, wanted.Z);
         float limit = holder.movementAngle * MathF.PI / 180f;
         angle = Math.Clamp(angle, -limit, limit);
-        if (Style != AutoplayStyle.Straight)
+        if (trap >= 0)
         {
+            // Only round a trap: a run aimed at the catcher keeps its aim for the throw.
             angle = KeepBombOverCourse(angle, from.X + (holder.aimDir.X * EdgeLookahead));
         }
 
@@ -203,12 +204,12 @@ public sealed partial class RelayAutoplayer : IPointerScript
         var (lo, hi) = RunLimits();
         if (aheadX > hi)
         {
-            return MathF.Min(angle, aheadX > _halfWidth - BombEdgeMargin - _reachRight + EdgeLookahead ? -0.2f : 0f);
+            return MathF.Min(angle, aheadX > hi + EdgeLookahead ? -TurnBackAngle : 0f);
         }
 
         if (aheadX < lo)
         {
-            return MathF.Max(angle, aheadX < -_halfWidth + BombEdgeMargin + _reachLeft - EdgeLookahead ? 0.2f : 0f);
+            return MathF.Max(angle, aheadX < lo - EdgeLookahead ? TurnBackAngle : 0f);
         }
 
         return angle;
@@ -225,6 +226,9 @@ public sealed partial class RelayAutoplayer : IPointerScript
         _lastHolderAt = at;
         return speed > 0.5f ? speed : TypicalRunSpeed;
     }
+
+    /// <summary>Radians the edge guard turns a run back inwards by once it is well past the bomb's limit.</summary>
+    public const float TurnBackAngle = 0.2f;
 
     /// <summary>The holder's ground speed assumed before it is measured.</summary>
     public const float TypicalRunSpeed = 6f;
