@@ -74,6 +74,21 @@ public sealed class InputState
 
     public bool IsKeyDown(Key key) => _keysDown[(int)key];
 
+    /// <summary>
+    /// A press of <paramref name="key"/> this frame, answered once: whoever takes it acts on it, and
+    /// the rest of the frame sees no press (Esc closing the map must not also reach the home screen).
+    /// </summary>
+    public bool TakeKeyDown(Key key)
+    {
+        if (!_keysDown[(int)key])
+        {
+            return false;
+        }
+
+        _keysDown[(int)key] = false;
+        return true;
+    }
+
     public bool IsKeyUp(Key key) => _keysUp[(int)key];
 
     public bool IsGamepadHeld(GamepadButton button) => _padHeld[(int)button];

@@ -119,6 +119,9 @@ public sealed class SagaMapTests
         Assert.False(map.IsOpen, "Esc closes the map");
         Assert.Equal(GameState.WaitForFirstInput, game.Game.gameState);
         Assert.True(map.m_canvasGroup!.Alpha == 0f, "the map is hidden");
+        var huds = new List<HUDManager>();
+        game.Engine.Scenes.FindComponents(huds);
+        Assert.False(HUDManager.IsShown(Assert.Single(huds).m_QuitCanvasGroup), "the press that closed the map also asked to quit");
     }
 
     [Fact]

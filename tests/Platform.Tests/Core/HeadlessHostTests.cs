@@ -55,6 +55,24 @@ public class HeadlessHostTests
         Assert.True(engine.Input.IsKeyUp(Key.Space));
     }
 
+    [Fact]
+    public void TakeKeyDown_AnswersOneTakerPerPress_AndTheNextPressAgain()
+    {
+        var engine = new Engine(1);
+        var host = new HeadlessHost(engine);
+        host.Key(Key.Escape, true);
+        host.Step();
+        Assert.True(engine.Input.TakeKeyDown(Key.Escape), "the first taker gets the press");
+        Assert.False(engine.Input.TakeKeyDown(Key.Escape), "a second taker in the same frame gets nothing");
+        Assert.False(engine.Input.IsKeyDown(Key.Escape), "a taken press is not seen as down again");
+        Assert.True(engine.Input.IsKeyHeld(Key.Escape), "the key is still held");
+        host.Key(Key.Escape, false);
+        host.Step();
+        host.Key(Key.Escape, true);
+        host.Step();
+        Assert.True(engine.Input.TakeKeyDown(Key.Escape), "the next press is new");
+    }
+
     /// <summary>A scene whose state depends on the random draws and the input: a hash of where its walkers end.</summary>
     private static string Run(int seed, InputScript script)
     {

@@ -84,7 +84,7 @@ public sealed partial class HUDManager
 
     private void CheckBackKey()
     {
-        if (Engine.Input.IsKeyDown(Key.Escape))
+        if (Engine.Input.TakeKeyDown(Key.Escape))
         {
             HandleBack();
         }

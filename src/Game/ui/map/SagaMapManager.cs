@@ -98,7 +98,7 @@ public sealed class SagaMapManager : Component
     protected override void OnFrame()
     {
         // The back key of a desktop: Esc closes the map while a player is choosing.
-        if (IsOpen && Engine.Input.IsKeyDown(Key.Escape))
+        if (IsOpen && Engine.Input.TakeKeyDown(Key.Escape))
         {
             CloseSagaMap();
         }
