@@ -161,10 +161,13 @@ public sealed partial class RelayAutoplayer : IPointerScript
         float angle = MathF.Atan2(wanted.X, wanted.Z);
         float limit = holder.movementAngle * MathF.PI / 180f;
         angle = Math.Clamp(angle, -limit, limit);
-        if (trap >= 0)
+        // Round a trap, or when the catch left the held bomb reaching out over the water: a run
+        // aimed at the catcher from over the course keeps its aim for the throw.
+        var (lo, hi) = RunLimits();
+        bool overWater = next is not null && Style != AutoplayStyle.Straight && (from.X > hi || from.X < lo);
+        if (trap >= 0 || overWater)
         {
-            // Only round a trap: a run aimed at the catcher keeps its aim for the throw.
-            angle = KeepBombOverCourse(angle, from.X + (holder.aimDir.X * EdgeLookahead));
+            angle = KeepBombOverCourse(angle, from.X, from.X + (holder.aimDir.X * EdgeLookahead));
         }
 
         // A hair of sideways push keeps the aim following even when the figure is dead ahead.
@@ -175,7 +178,7 @@ public sealed partial class RelayAutoplayer : IPointerScript
         }
 
         PointerPosition = centre + (new Vector2(h, -MathF.Cos(angle)) * radius);
-        if (trap >= 0)
+        if (trap >= 0 || overWater)
         {
             return;
         }
@@ -199,17 +202,17 @@ public sealed partial class RelayAutoplayer : IPointerScript
     /// Straightens (or turns back) a run whose held bomb would reach out over the water, looking a
     /// little ahead along the run as it still drifts while it turns.
     /// </summary>
-    private float KeepBombOverCourse(float angle, float aheadX)
+    private float KeepBombOverCourse(float angle, float x, float aheadX)
     {
         var (lo, hi) = RunLimits();
         if (aheadX > hi)
         {
-            return MathF.Min(angle, aheadX > hi + EdgeLookahead ? -TurnBackAngle : 0f);
+            return MathF.Min(angle, x > hi || aheadX > hi + EdgeLookahead ? -TurnBackAngle : 0f);
         }
 
         if (aheadX < lo)
         {
-            return MathF.Max(angle, aheadX < lo - EdgeLookahead ? TurnBackAngle : 0f);
+            return MathF.Max(angle, x < lo || aheadX < lo - EdgeLookahead ? TurnBackAngle : 0f);
         }
 
         return angle;

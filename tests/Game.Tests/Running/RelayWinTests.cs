@@ -76,8 +76,11 @@ public sealed class RelayWinTests(ITestOutputHelper output)
         // stay clear of the water and of the sliding saws the holder runs round.
         float limit = new BombStats().scaleLimit;
         float[] sizes = [0f, 2.1f, limit];
-        string[] levels = ["Level_LightHouse_3", "Level_EiffelTower_2", "Level_PisaTower_1", "Level_GreatWall_3"];
-        var cases = levels.SelectMany(level => sizes.Select(size => (level, size))).ToList();
+        // Also at the window's 60 frames a second: a catch then lands the holder elsewhere (on
+        // Level_GreatWall_5 with its bomb reaching out over the water).
+        string[] levels = ["Level_LightHouse_3", "Level_EiffelTower_2", "Level_PisaTower_1", "Level_GreatWall_3", "Level_GreatWall_5"];
+        float[] frameTimes = [1f / 30f, 1f / 60f];
+        var cases = levels.SelectMany(level => sizes.SelectMany(size => frameTimes.Select(frame => (level, size, frame)))).ToList();
         var failures = new ConcurrentBag<string>();
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.ForEach(cases, options, c =>
@@ -89,17 +92,18 @@ public sealed class RelayWinTests(ITestOutputHelper output)
                     saves.SaveFloat(Constants.PLAYER_BONUS_BOMB_MULTIPLIER_DATA, c.size);
                 }
             });
+            run.Game.Host.FrameTime = c.frame;
             if (!run.Game.Host.StepUntil(() => run.Game.Engine.Scenes.FindComponent<Bomb>()?.Stats is not null, 600))
             {
-                failures.Add($"{c.level} size {c.size}: no bomb");
+                failures.Add($"{c.level} size {c.size} frame {c.frame}: no bomb");
                 return;
             }
 
             float scale = run.Game.Engine.Scenes.FindComponent<Bomb>()!.Stats!.GetScale();
-            run.PlayToEnd();
+            run.PlayToEnd((int)(RelayRun.MaxFramesToWin * (1f / 30f) / c.frame));
             if (scale != (c.size > 0f ? c.size : 1f) || !run.Won || run.Lost)
             {
-                failures.Add(FormattableString.Invariant($"{c.level} size {c.size}: scale={scale} lost={run.Lost} finisher={run.FinisherRaised} won={run.Won} relay throws={run.Bot.Touches} frames={run.Frames}"));
+                failures.Add(FormattableString.Invariant($"{c.level} size {c.size} frame {c.frame:0.###}: scale={scale} lost={run.Lost} finisher={run.FinisherRaised} won={run.Won} relay throws={run.Bot.Touches} frames={run.Frames}"));
             }
         });
         Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f, StringComparer.Ordinal)));
