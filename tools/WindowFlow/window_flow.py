@@ -637,6 +637,7 @@ class Flow:
                 if not g.alive():
                     break
                 self.recover()
+        self.step("back to the home screen", lambda: self.to_home("after_levels", 40))
         self.coins_levels = self.coins()
         self.step("map opened and closed", self.map)
         self.step("character skin box", lambda: self.skin_box(r"^Home/Skins$", "skins"))
@@ -865,10 +866,11 @@ class Flow:
         self.report.append(f"  exit code {code}")
         self.launch()
         g = self.game
-        if not g.wait_button(r"^Home/Settings$", 40):
+        if not g.wait_button(r"^Home/Settings$|Try Out Popup", 40):
             raise Failure("the relaunched game never reached the home screen")
         time.sleep(1.0)
         g.shot("relaunched_home")
+        self.to_home("relaunched", 30)
         relaunched = save_rows(self.save_dir)
         keys = ["PLAYER_GOLD", "ZONE", "LEVEL", "levelInZone", "currentLevel"]
         checks = []
