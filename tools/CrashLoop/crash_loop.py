@@ -81,8 +81,9 @@ def read_save(folder):
 
 
 def went_back(before, after):
-    """What the save lost between two checks: a counter lower, a zone's progress lower, a skin gone,
-    or coins lower while nothing was bought (an upgrade level or a skin more) in between."""
+    """What the save lost between two checks: a counter lower, a zone's progress lower (other than a
+    cleared zone started again from nothing), a skin gone, or coins lower while nothing was bought
+    (an upgrade level or a skin more) in between."""
     problems = []
     for key in COUNTERS:
         if after.get(key, 0) < before.get(key, 0):
@@ -90,7 +91,12 @@ def went_back(before, after):
     if after.get("skins", 1) < before.get("skins", 1):
         problems.append(f"owned skins went back from {before['skins']} to {after['skins']}")
     for zone, progress in before.get("zones", {}).items():
-        if after.get("zones", {}).get(zone, 0.0) < progress - 1e-6:
+        now = after.get("zones", {}).get(zone, 0.0)
+        # A cleared zone played again starts from scratch (after the last zone the game goes round
+        # to zone 0 again): its progress may go from whole back to nothing, never anywhere else.
+        if progress >= 1.0 - 1e-6 and now == 0.0:
+            continue
+        if now < progress - 1e-6:
             problems.append(f"zone {zone} progress went back from {progress} to {after.get('zones', {}).get(zone, 0.0)}")
     bought = sum(after.get(k, 0) - before.get(k, 0) for k in UPGRADES) + after.get("skins", 1) - before.get("skins", 1)
     if bought == 0 and after.get("PLAYER_GOLD", 0) < before.get("PLAYER_GOLD", 0):
