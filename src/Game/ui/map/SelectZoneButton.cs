@@ -1,5 +1,6 @@
 using System.Globalization;
 using FuseRelay.Platform.Channels;
+using FuseRelay.Platform.Rendering;
 using FuseRelay.Platform.Scenes;
 using FuseRelay.Platform.Tweens;
 using FuseRelay.Platform.UI;
@@ -51,6 +52,11 @@ public sealed class SelectZoneButton : Component
     public int ZoneID => zoneId;
 
     /// <summary>The text the progress label shows: the share times 100, cut to a whole number, then "%".</summary>
+    /// <summary>The progress from which the percentage label sits mostly on the gold fill.</summary>
+    public const float LabelOnGoldFrom = 0.6f;
+
+    private static readonly Color LabelOnGold = new(0.1f, 0.12f, 0.3f);
+
     public static string ProgressLabel(float progress) =>
         ((int)(progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
@@ -189,6 +195,13 @@ public sealed class SelectZoneButton : Component
         button?.Interactable = true;
         SetPicture(zoneValue?.activeSprite);
         progressText?.Content = ProgressLabel(zoneProgress);
+        if (progressText is not null)
+        {
+            // White reads on the dark track; once the gold fill is under most of the label, navy does.
+            bool onGold = zoneProgress >= LabelOnGoldFrom;
+            progressText.Color = onGold ? LabelOnGold : Color.White;
+            progressText.ShadowColor = onGold ? new Color(1f, 1f, 1f, 0.35f) : new Color(0f, 0f, 0f, 0.45f);
+        }
     }
 
     private void SetPicture(ZoneSprite? sprite)
