@@ -8,10 +8,6 @@ namespace FuseRelay.Platform.Tests.Rendering;
 /// <summary>What a frame draws, worked out with no window: culling, grouping, batching, sorting and forgetting.</summary>
 public sealed class FrameDrawListTests
 {
-    // A 60° camera at the origin looking along +z, on a 1080×1920 picture.
-    private const float Aspect = 1080f / 1920f;
-    private static readonly float PixelsPerMetreAtOne = 1920f / (2f * MathF.Tan(MathF.PI / 6f));
-
     private readonly TestEngine _test = new();
     private readonly Material _red = new(Color.Red, "Red");
     private readonly Material _blue = new(Color.Blue, "Blue");
@@ -19,12 +15,7 @@ public sealed class FrameDrawListTests
 
     public FrameDrawListTests()
     {
-        var obj = _test.Engine.CreateObject("Camera");
-        obj.Transform.Forward = Rotations.Forward;
-        _camera = obj.Add<Camera>();
-        _camera.FieldOfView = 60f;
-        _camera.NearClip = 0.1f;
-        _camera.FarClip = 500f;
+        _camera = PortraitCamera.Create(_test);
     }
 
     [Fact]
@@ -106,7 +97,7 @@ public sealed class FrameDrawListTests
         Assert.True(batch.Material == _blue && batch.ChunkCount == 1 && batch[0].PieceCount == 2, $"batch of {batch.Material.Name}: {batch.ChunkCount} chunks, {batch[0].PieceCount} pieces");
 
         // With batching off (or instancing off, so nothing counts as many) the batch stays empty and the boxes draw by themselves.
-        list.Collect(DrawnScene.Of(_test.Engine).Renderers, Vector3.Zero, PixelsPerMetreAtOne, new ViewVolume(_camera, Aspect), keepCasters: false);
+        list.Collect(DrawnScene.Of(_test.Engine).Renderers, Vector3.Zero, PortraitCamera.PixelsPerMetreAtOne, new ViewVolume(_camera, PortraitCamera.Aspect), keepCasters: false);
         list.FillBatches(enabled: false, FrameDrawList.MinimumInstances);
         Assert.True(batch.ChunkCount == 0 && !boxes.Batched, $"with batching off: {batch.ChunkCount} chunks filled, boxes batched: {boxes.Batched}");
     }
@@ -118,8 +109,8 @@ public sealed class FrameDrawListTests
         var list = new FrameDrawList();
         var dropped = new List<MaterialBatch>();
         list.BatchDropped += dropped.Add;
-        var view = new ViewVolume(_camera, Aspect);
-        list.Collect([box], Vector3.Zero, PixelsPerMetreAtOne, view, keepCasters: false);
+        var view = new ViewVolume(_camera, PortraitCamera.Aspect);
+        list.Collect([box], Vector3.Zero, PortraitCamera.PixelsPerMetreAtOne, view, keepCasters: false);
         list.FillBatches(enabled: true, FrameDrawList.MinimumInstances);
         var batch = Assert.Single(list.Batches);
 
@@ -127,7 +118,7 @@ public sealed class FrameDrawListTests
         int framesUntilGone = 0;
         while (list.Groups.Count > 0 && framesUntilGone < 1000)
         {
-            list.Collect([box], Vector3.Zero, PixelsPerMetreAtOne, view, keepCasters: false);
+            list.Collect([box], Vector3.Zero, PortraitCamera.PixelsPerMetreAtOne, view, keepCasters: false);
             list.FillBatches(enabled: true, FrameDrawList.MinimumInstances);
             list.DropIdle();
             framesUntilGone++;
@@ -206,7 +197,7 @@ public sealed class FrameDrawListTests
     private FrameDrawList Collect(bool keepCasters)
     {
         var list = new FrameDrawList();
-        list.Collect(DrawnScene.Of(_test.Engine).Renderers, Vector3.Zero, PixelsPerMetreAtOne, new ViewVolume(_camera, Aspect), keepCasters);
+        list.Collect(DrawnScene.Of(_test.Engine).Renderers, Vector3.Zero, PortraitCamera.PixelsPerMetreAtOne, new ViewVolume(_camera, PortraitCamera.Aspect), keepCasters);
         return list;
     }
 }

@@ -8,9 +8,6 @@ namespace FuseRelay.Platform.Tests.Rendering;
 /// <summary>A body drawn as one mesh: its members go into their batches once, posed where they stand, and only those a batch can take.</summary>
 public sealed class MergedMeshRendererTests
 {
-    private const float Aspect = 1080f / 1920f;
-    private static readonly float PixelsPerMetreAtOne = 1920f / (2f * MathF.Tan(MathF.PI / 6f));
-
     private readonly TestEngine _test = new();
     private readonly Material _skin = new(Color.Red, "Skin");
     private readonly Material _dark = new(Color.Black, "Dark");
@@ -18,12 +15,7 @@ public sealed class MergedMeshRendererTests
 
     public MergedMeshRendererTests()
     {
-        var obj = _test.Engine.CreateObject("Camera");
-        obj.Transform.Forward = Rotations.Forward;
-        _camera = obj.Add<Camera>();
-        _camera.FieldOfView = 60f;
-        _camera.NearClip = 0.1f;
-        _camera.FarClip = 500f;
+        _camera = PortraitCamera.Create(_test);
     }
 
     [Fact]
@@ -138,7 +130,7 @@ public sealed class MergedMeshRendererTests
     {
         var drawn = DrawnScene.Of(_test.Engine);
         var list = new FrameDrawList();
-        list.Collect(drawn.Renderers, Vector3.Zero, PixelsPerMetreAtOne, new ViewVolume(_camera, Aspect), keepCasters, merged: merged ? drawn.Merged : null);
+        list.Collect(drawn.Renderers, Vector3.Zero, PortraitCamera.PixelsPerMetreAtOne, new ViewVolume(_camera, PortraitCamera.Aspect), keepCasters, merged: merged ? drawn.Merged : null);
         list.FillBatches(enabled: true, int.MaxValue);
         return list;
     }
