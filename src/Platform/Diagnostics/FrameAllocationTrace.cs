@@ -29,6 +29,14 @@ public sealed class FrameAllocationTrace
     private long _clockMark;
     private FramePhase _phase;
 
+    public FrameAllocationTrace()
+    {
+        // The callers' table is first written inside a measured call, and the first use of its key
+        // type in a process makes that type's default comparer: make it here, so it is not charged.
+        _callers[(typeof(FrameAllocationTrace), string.Empty)] = 0;
+        _callers.Clear();
+    }
+
     /// <summary>Also read the clock at every phase change and around every frame system (for profiling; off by default).</summary>
     public bool MeasuresTime { get; set; }
 

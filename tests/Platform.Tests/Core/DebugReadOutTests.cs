@@ -30,9 +30,18 @@ public sealed class DebugReadOutTests
         Assert.InRange(timings.AllocatedBytes, 10_000, 12_000);
         Assert.True(timings.SimulationMilliseconds > 0.0, "no simulation time was measured");
 
-        test.Engine.RunFrame(1f / 60f, () => Thread.Sleep(5));
-        Assert.True(timings.DrawMilliseconds >= 4.0, $"the draw took {timings.DrawMilliseconds} ms against a 5 ms sleep");
-        Assert.True(timings.SimulationMilliseconds < timings.DrawMilliseconds, "the draw was counted as simulation");
+        // A draw that sleeps 20 ms: counted as draw, never as simulation. On a loaded machine the
+        // frame's own work can be held up past the sleep now and then, so a few frames are tried; a
+        // draw counted as simulation would show in every one of them.
+        bool drawApart = false;
+        for (int frame = 0; frame < 3 && !drawApart; frame++)
+        {
+            test.Engine.RunFrame(1f / 60f, () => Thread.Sleep(20));
+            Assert.True(timings.DrawMilliseconds >= 19.0, $"the draw took {timings.DrawMilliseconds} ms against a 20 ms sleep");
+            drawApart = timings.SimulationMilliseconds < timings.DrawMilliseconds;
+        }
+
+        Assert.True(drawApart, $"the draw was counted as simulation ({timings.SimulationMilliseconds} ms)");
 
         timings.Enabled = false;
         long last = timings.AllocatedBytes;

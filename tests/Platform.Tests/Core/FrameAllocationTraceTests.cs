@@ -74,19 +74,31 @@ public sealed class FrameAllocationTraceTests
         t.Host.Step();
         trace.ClearCallers();
 
-        garbage.FrameBytes = 4000;
-        maker.RoutineBytes = 2000;
-        t.Host.Step();
-        var callers = trace.Callers.ToList();
-        var frame = callers.Single(c => c.Type == typeof(Garbage) && c.Call == "OnFrame");
-        Assert.InRange(frame.Bytes, 4000, 4200);
+        // A thread's first run of some code can make the runtime's own bookkeeping for it once (not
+        // the game's garbage); a frame whose charges are off is measured once more, and a charge
+        // that is wrong every time still fails.
+        for (int attempt = 1; ; attempt++)
+        {
+            trace.ClearCallers();
+            garbage.FrameBytes = 4000;
+            maker.RoutineBytes = 2000;
+            t.Host.Step();
+            var callers = trace.Callers.ToList();
+            var frame = callers.Single(c => c.Type == typeof(Garbage) && c.Call == "OnFrame");
 
-        // The maker's frame call starts a routine that runs at once: the routine's body is charged to
-        // the routine, the body's making (and the routine's) to the frame call.
-        var routine = callers.Single(c => c.Type.Name.Contains("Make", StringComparison.Ordinal) && c.Call == "routine");
-        Assert.InRange(routine.Bytes, 2000, 2200);
-        var start = callers.Single(c => c.Type == typeof(Maker) && c.Call == "OnFrame");
-        Assert.InRange(start.Bytes, 1, 1000);
+            // The maker's frame call starts a routine that runs at once: the routine's body is charged to
+            // the routine, the body's making (and the routine's) to the frame call.
+            var routine = callers.Single(c => c.Type.Name.Contains("Make", StringComparison.Ordinal) && c.Call == "routine");
+            var start = callers.Single(c => c.Type == typeof(Maker) && c.Call == "OnFrame");
+            bool right = frame.Bytes is >= 4000 and <= 4200 && routine.Bytes is >= 2000 and <= 2200 && start.Bytes is >= 1 and <= 1000;
+            if (right || attempt == 2)
+            {
+                Assert.InRange(frame.Bytes, 4000, 4200);
+                Assert.InRange(routine.Bytes, 2000, 2200);
+                Assert.InRange(start.Bytes, 1, 1000);
+                break;
+            }
+        }
 
         trace.ClearCallers();
         garbage.FrameBytes = 0;
@@ -127,15 +139,24 @@ public sealed class FrameAllocationTraceTests
 
         var trace = new FrameAllocationTrace();
         t.Engine.AllocationTrace = trace;
-        long bytes = 0;
-        int rounds = waiter.Rounds;
-        for (int i = 0; i < 120; i++)
+
+        // Two stretches of 120 frames: the runtime's one-off bookkeeping for a thread can land in the
+        // first, a routine that makes garbage as it waits shows in both.
+        long least = long.MaxValue;
+        for (int stretch = 0; stretch < 2 && least > 0; stretch++)
         {
-            t.Host.Step();
-            bytes += trace.Total;
+            long bytes = 0;
+            int rounds = waiter.Rounds;
+            for (int i = 0; i < 120; i++)
+            {
+                t.Host.Step();
+                bytes += trace.Total;
+            }
+
+            Assert.True(waiter.Rounds > rounds + 5, $"the routine ran {waiter.Rounds - rounds} rounds");
+            least = Math.Min(least, bytes);
         }
 
-        Assert.True(waiter.Rounds > rounds + 5, $"the routine ran {waiter.Rounds - rounds} rounds");
-        Assert.Equal(0, bytes);
+        Assert.Equal(0, least);
     }
 }

@@ -119,10 +119,18 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
 
         engine.NotifyFocus(false);
         bool onDisk = false;
+        string file = Path.Combine(_folder, JsonLinesAnalytics.FileName);
         for (int i = 0; i < 500 && !onDisk; i++)
         {
             Thread.Sleep(5);
-            using var stream = new FileStream(Path.Combine(_folder, JsonLinesAnalytics.FileName), FileMode.OpenOrCreate, FileAccess.Read, FileShare.ReadWrite);
+
+            // The writer makes the folder and the file with its first line: until then there is nothing to read.
+            if (!File.Exists(file))
+            {
+                continue;
+            }
+
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             using var reader = new StreamReader(stream);
             onDisk = reader.ReadToEnd().Contains("BEFORE_BACKGROUND", StringComparison.Ordinal);
         }
