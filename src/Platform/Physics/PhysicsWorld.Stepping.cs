@@ -136,8 +136,7 @@ public partial class PhysicsWorld
                 continue;
             }
 
-            body.Position = position + Vector3.Transform(rb.CenterOfMassOffset, rotation);
-            body.Orientation = rotation;
+            Place(body, position + Vector3.Transform(rb.CenterOfMassOffset, rotation), rotation);
             rb.WrittenPosition = position;
             rb.WrittenRotation = rotation;
         }
@@ -166,10 +165,18 @@ public partial class PhysicsWorld
             var position = t.Position;
             if (Finite(position))
             {
-                body.Position = position;
-                body.Orientation = t.Rotation;
+                Place(body, position, t.Rotation);
             }
         }
+    }
+
+    // The library's position and orientation setters each refresh the body's shapes in the
+    // broad phase (taken out of the tree and put back with their pairs): the place is written
+    // first so that the turn's setter does that once, with both.
+    private static void Place(JBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = position;
+        body.Orientation = rotation;
     }
 
     private void ApplyVelocityChanges(float dt)
