@@ -130,6 +130,9 @@ public abstract class Collider : Component
 
     internal JQuaternion TrackedOrientation { get; set; }
 
+    /// <summary>Set while the trigger tracker's step runs once this changed trigger has searched the tree, so it searches once.</summary>
+    internal bool SearchedThisStep { get; set; }
+
     /// <summary>The <see cref="SyncedVersion"/> of a lone collider's static body when the trigger tracker last looked.</summary>
     internal int TrackedSyncedVersion { get; set; } = -1;
 

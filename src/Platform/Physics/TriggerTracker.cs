@@ -23,6 +23,7 @@ internal sealed class TriggerTracker
     private const int RoomyPairs = 1024;
 
     private readonly List<IDynamicTreeProxy> _candidates = new(RoomyPairs / 4);
+    private readonly List<Collider> _searched = new(RoomyPairs / 4);
     private Dictionary<ColliderPair, bool> _previous = new(RoomyPairs);
     private Dictionary<ColliderPair, bool> _current = new(RoomyPairs);
     private int _stamp;
@@ -51,7 +52,7 @@ internal sealed class TriggerTracker
             }
         }
 
-        // 3. Changed triggers search in full.
+        // 3. Changed triggers search in full; the same search also finds the unchanged triggers they reach.
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -60,37 +61,41 @@ internal sealed class TriggerTracker
                 continue;
             }
 
+            trigger.SearchedThisStep = true;
+            _searched.Add(trigger);
             Query(tree, shape, body);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 if (_candidates[k] is ColliderShape other)
                 {
                     Test(trigger, shape, body, other, layers);
+                    TestFromUnchangedTrigger(other, shape, stamp, layers);
                 }
             }
         }
 
-        // 4. Changed colliders find the unchanged triggers they reach.
+        // 4. Other changed colliders find the unchanged triggers they reach.
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (IsUnchanged(collider, stamp) || collider.Shape is not { RigidBody: { } body } shape)
+            if (collider.SearchedThisStep || IsUnchanged(collider, stamp) || collider.Shape is not { RigidBody: not null } shape)
             {
                 continue;
             }
 
-            Query(tree, shape, body);
+            Query(tree, shape, shape.RigidBody);
             for (int k = 0; k < _candidates.Count; k++)
             {
-                if (_candidates[k] is ColliderShape { IsTrigger: true } triggerShape
-                    && triggerShape.Collider is var trigger
-                    && IsUnchanged(trigger, stamp)
-                    && triggerShape.RigidBody is { } triggerBody)
-                {
-                    Test(trigger, triggerShape, triggerBody, shape, layers);
-                }
+                TestFromUnchangedTrigger(_candidates[k], shape, stamp, layers);
             }
         }
+
+        for (int i = 0; i < _searched.Count; i++)
+        {
+            _searched[i].SearchedThisStep = false;
+        }
+
+        _searched.Clear();
 
         foreach (var pair in _current.Keys)
         {
@@ -200,6 +205,18 @@ internal sealed class TriggerTracker
         _candidates.Clear();
         var sink = new ProxySink(_candidates);
         tree.Query(ref sink, box);
+    }
+
+    /// <summary>A changed collider's shape against a candidate its search found, when that candidate is an unchanged trigger.</summary>
+    private void TestFromUnchangedTrigger(IDynamicTreeProxy candidate, ColliderShape shape, int stamp, PhysicsLayers layers)
+    {
+        if (candidate is ColliderShape { IsTrigger: true } triggerShape
+            && triggerShape.Collider is var trigger
+            && IsUnchanged(trigger, stamp)
+            && triggerShape.RigidBody is { } triggerBody)
+        {
+            Test(trigger, triggerShape, triggerBody, shape, layers);
+        }
     }
 
     /// <summary>The rules of one trigger against one other shape, asked the same way whichever side found the pair.</summary>
