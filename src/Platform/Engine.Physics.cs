@@ -11,6 +11,14 @@ public sealed partial class Engine
     private PhysicsLayers? _physicsLayers;
     private PhysicsStepSystem? _physicsStepSystem;
     private int _membershipCheckedFrame = -1;
+    private long _membershipCheckedMoves = -1;
+
+    /// <summary>
+    /// Counts objects moved into another scene, scenes given another world and worlds made or
+    /// removed, in every engine of the process: with none since the last look, no body or collider
+    /// can have strayed from its world.
+    /// </summary>
+    private static long s_membershipMoves;
 
     /// <summary>The default physics world, stepped by the frame loop once per fixed step while its <see cref="PhysicsWorld.AutoStep"/> is on.</summary>
     public PhysicsWorld Physics => _physics ??= new PhysicsWorld(this, "Default") { AutoStep = true };
@@ -30,8 +38,12 @@ public sealed partial class Engine
         return scene;
     }
 
+    /// <summary>Something that decides which world an object's physics belongs to has changed (see <see cref="s_membershipMoves"/>).</summary>
+    internal static void NoteMembershipMove() => Interlocked.Increment(ref s_membershipMoves);
+
     internal void AddPhysicsWorld(PhysicsWorld world)
     {
+        NoteMembershipMove();
         _physicsWorlds.Add(world);
         if (_physicsStepSystem is null)
         {
@@ -42,6 +54,7 @@ public sealed partial class Engine
 
     internal void RemovePhysicsWorld(PhysicsWorld world)
     {
+        NoteMembershipMove();
         _physicsWorlds.Remove(world);
         if (ReferenceEquals(_physics, world))
         {
@@ -64,6 +77,13 @@ public sealed partial class Engine
         }
 
         _membershipCheckedFrame = IsInFrame ? Time.FrameCount : -1;
+        long moves = Interlocked.Read(ref s_membershipMoves);
+        if (moves == _membershipCheckedMoves)
+        {
+            return;
+        }
+
+        _membershipCheckedMoves = moves;
         for (int i = 0; i < _physicsWorlds.Count; i++)
         {
             _physicsWorlds[i].MoveStrays();

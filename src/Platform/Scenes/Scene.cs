@@ -4,6 +4,7 @@ namespace FuseRelay.Platform.Scenes;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
+    private object? _physicsWorld;
 
     internal Scene(string name, int handle)
     {
@@ -24,7 +25,15 @@ public sealed class Scene
     /// The physics world this scene's bodies live in, or none for the engine's default world.
     /// Scenes made at run time for hand-stepped simulation set their own.
     /// </summary>
-    public object? PhysicsWorld { get; set; }
+    public object? PhysicsWorld
+    {
+        get => _physicsWorld;
+        set
+        {
+            _physicsWorld = value;
+            Engine.NoteMembershipMove();
+        }
+    }
 
     public override string ToString() => Name;
 

@@ -195,6 +195,11 @@ public sealed class SceneObject
 
     internal void SetSceneRecursive(Scene scene)
     {
+        if (!ReferenceEquals(Scene, scene))
+        {
+            Engine.NoteMembershipMove();
+        }
+
         Scene = scene;
 
         // An interface element moved into another scene (a pooled icon given back by a level's
