@@ -111,6 +111,12 @@ public abstract class Collider : Component
 
     internal int SyncedVersion { get; set; } = -1;
 
+    /// <summary>The transform that tells this collider's world when its static body must follow it.</summary>
+    internal Transform? WatchedTransform { get; set; }
+
+    /// <summary>On its world's list of moved scenery, waiting for the next push.</summary>
+    internal bool MovePending { get; set; }
+
     internal Vector3 BuiltScale { get; set; }
 
     internal bool ShapeDirty { get; set; }

@@ -104,6 +104,12 @@ public partial class PhysicsWorld
         c.ShapeDirty = false;
         _colliders.Remove(c);
         _dirtyStatics.Remove(c);
+        if (c.MovePending)
+        {
+            c.MovePending = false;
+            _movedStill.Remove(c);
+        }
+
         _triggersDirty = true;
     }
 
@@ -118,6 +124,16 @@ public partial class PhysicsWorld
         {
             c.ShapeDirty = true;
             _dirtyStatics.Add(c);
+        }
+    }
+
+    /// <summary>A collider's transform moved while it stands without a body: its static body follows at the next push.</summary>
+    internal void NoteStillMoved(Collider c)
+    {
+        if (!c.MovePending && c.StaticBody is not null)
+        {
+            c.MovePending = true;
+            _movedStill.Add(c);
         }
     }
 
@@ -279,6 +295,8 @@ public partial class PhysicsWorld
             }
 
             c.StaticBody = null;
+            c.WatchedTransform?.UnwatchStill(c);
+            c.WatchedTransform = null;
         }
     }
 
@@ -384,6 +402,8 @@ public partial class PhysicsWorld
         body.Position = t.Position;
         body.Orientation = t.Rotation;
         c.StaticBody = body;
+        c.WatchedTransform = t;
+        t.WatchStill(c);
 
         // Scenery never moves by itself: asleep, the library leaves it out of its per-step work and
         // keeps no pairs of two pieces of scenery, while moving bodies still collide with it.

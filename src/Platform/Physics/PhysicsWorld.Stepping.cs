@@ -141,9 +141,11 @@ public partial class PhysicsWorld
             rb.WrittenRotation = rotation;
         }
 
-        for (int i = 0; i < _colliders.Count; i++)
+        // Scenery: only what its transform said had moved.
+        for (int i = 0; i < _movedStill.Count; i++)
         {
-            var c = _colliders[i];
+            var c = _movedStill[i];
+            c.MovePending = false;
             if (c.StaticBody is not { } body)
             {
                 continue;
@@ -168,6 +170,8 @@ public partial class PhysicsWorld
                 Place(body, position, t.Rotation);
             }
         }
+
+        _movedStill.Clear();
     }
 
     // The library's position and orientation setters each refresh the body's shapes in the

@@ -18,6 +18,10 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    // Colliders without a body that stand on this transform: their world hears of every move, so it
+    // looks only at scenery that moved.
+    private List<Physics.Collider>? _stillColliders;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -349,6 +353,22 @@ public sealed class Transform
         Parent = null;
     }
 
+    /// <summary>
+    /// Tells <paramref name="collider"/>'s world of this transform's moves from now on. The world
+    /// reads the placement when it starts watching and after every move it hears of, which leaves
+    /// this transform clean, so a move above it always reaches here again.
+    /// </summary>
+    internal void WatchStill(Physics.Collider collider)
+    {
+        _stillColliders ??= new List<Physics.Collider>(1);
+        if (!_stillColliders.Contains(collider))
+        {
+            _stillColliders.Add(collider);
+        }
+    }
+
+    internal void UnwatchStill(Physics.Collider collider) => _stillColliders?.Remove(collider);
+
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     // Moved by a setter: an interface rectangle here is laid out again (its children go with it).
@@ -362,6 +382,14 @@ public sealed class Transform
     {
         Version++;
         SceneObject.Engine.TransformChanges++;
+        if (_stillColliders is { } still)
+        {
+            for (int i = 0; i < still.Count; i++)
+            {
+                still[i].World?.NoteStillMoved(still[i]);
+            }
+        }
+
         if (_dirty)
         {
             // A dirty transform's descendants are dirty too: a child only becomes clean by
