@@ -111,7 +111,7 @@ public static class HazardPieces
         return root.Add<Saw>();
     }
 
-    /// <summary>A dolphin in the water beside the course, leaping up over the course's edge; its body is tagged "DeathTrap".</summary>
+    /// <summary>A dolphin in the water beside the course, leaping across it; its body is tagged "DeathTrap" and bowls over a figure it hits.</summary>
     public static Dolphin Dolphin(SceneBuildContext context, DolphinElement dolphin, float courseWidth)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -124,7 +124,9 @@ public static class HazardPieces
         root.Transform.LocalEulerAngles = new Vector3(0f, side < 0f ? 0f : 180f, 0f);
         var body = context.CreateObject("Body", root.Transform);
         body.Tag = ObjectTags.DeathTrap;
+        // Its body leaps across the course: the model's nose (+z) turned to point inward (+x).
         var look = context.CreateObject("Look", body.Transform);
+        look.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         Parts.Shape(context, "Torso", look.Transform, PrimitiveMeshes.Capsule, CourseLooks.Dolphin, Vector3.Zero, new Vector3(0.55f, 0.8f, 0.55f), new Vector3(90f, 0f, 0f));
         Parts.Shape(context, "Belly", look.Transform, PrimitiveMeshes.Capsule, CourseLooks.DolphinBelly, new Vector3(0f, -0.12f, 0.05f), new Vector3(0.42f, 0.65f, 0.4f), new Vector3(90f, 0f, 0f), shadows: false);
         Parts.Shape(context, "Snout", look.Transform, PrimitiveMeshes.Capsule, CourseLooks.Dolphin, new Vector3(0f, -0.05f, 0.85f), new Vector3(0.18f, 0.22f, 0.18f), new Vector3(90f, 0f, 0f));
@@ -135,6 +137,7 @@ public static class HazardPieces
         var sphere = body.Add<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = 0.6f;
+        body.Add<DolphinStrike>();
 
         // A ring of foam marks where it will come out.
         Parts.Shape(context, "Foam", root.Transform, PrimitiveMeshes.Cylinder, CourseLooks.Splash, new Vector3(0f, -0.52f, 0f), new Vector3(1.6f, 0.02f, 2.6f), shadows: false);

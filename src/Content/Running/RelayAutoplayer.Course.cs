@@ -8,8 +8,8 @@ using FuseRelay.Platform.Scenes;
 namespace FuseRelay.Content.Running;
 
 /// <summary>
-/// What the careful autoplayer reads of the course: the traps a throw must not cross (stakes, saws,
-/// the water a dolphin leaps from), and the enemies whose reach the holder must not run into.
+/// What the careful autoplayer reads of the course: the traps a throw must not cross (stakes, saws),
+/// the dolphins' leaps a throw must pass behind, and the enemies whose reach the holder must not run into.
 /// </summary>
 public sealed partial class RelayAutoplayer
 {
@@ -48,6 +48,19 @@ public sealed partial class RelayAutoplayer
 
     /// <summary>The side water's inner edge when a course has none (the level files' usual width).</summary>
     public const float DefaultHalfWidth = 4f;
+
+    /// <summary>
+    /// How near a leaping dolphin may come to where the bomb crosses its line, beyond the bomb's own
+    /// radius (its body and a margin), and how long either side of the crossing is watched.
+    /// </summary>
+    public const float DolphinReach = 0.85f;
+
+    public const float DolphinWindow = 0.08f;
+
+    /// <summary>A holder this near a dolphin's line throws as soon as the bomb's way is clear, well before it would run across the line itself.</summary>
+    public const float DolphinApproach = 7f;
+
+    private const int DolphinSamples = 2;
 
     /// <summary>The detour round a trap ends at least this far before the catcher.</summary>
     public const float BypassBeforeCatcher = 4f;
@@ -120,15 +133,7 @@ public sealed partial class RelayAutoplayer
             _sawTracks.Add(new SawTrack(_traps.Count - 1, rail, saw.Transform.Position.X, half, slide));
         }
 
-        foreach (var dolphin in _dolphins)
-        {
-            // It waits off the edge and leaps about 1.4 in over the course's last metre.
-            var at = dolphin.Transform.Position;
-            float side = MathF.Sign(at.X);
-            float inner = at.X - (side * 2.4f);
-            float outer = at.X + side;
-            _traps.Add(new TrapBox(MathF.Min(inner, outer), MathF.Max(inner, outer), at.Z - 2.8f, at.Z + 2.8f));
-        }
+        // A dolphin is no floor trap: it leaps across the whole course now and then (see DolphinInTheWay).
     }
 
     /// <summary>The inner edge of the water either side of the course (which takes the bomb), nearest the middle.</summary>
@@ -327,6 +332,96 @@ public sealed partial class RelayAutoplayer
             }
 
             if (Vector3.Distance(at, e.Transform.Position) < e.attackRadius + EnemyWarning)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a bomb thrown now from <paramref name="from"/> towards <paramref name="to"/> would fly
+    /// through a dolphin's leap: when the bomb reaches a dolphin's line across the course, the
+    /// leaping body must be well to one side of where the bomb crosses it.
+    /// </summary>
+    private bool DolphinInTheWay(PlayerController holder, Vector3 from, Vector3 to, float frameSeconds)
+    {
+        float speed = holder.bomb?.travelSpeed ?? 0f;
+        var line = to - from;
+        if (speed <= 0f || line.Z <= 0.1f)
+        {
+            return false;
+        }
+
+        float along = Vector3.Normalize(line).Z * speed;
+        float reach = DolphinReach + _bombRadius;
+        for (int i = 0; i < _dolphins.Count; i++)
+        {
+            var d = _dolphins[i];
+            if (!d.IsAlive())
+            {
+                continue;
+            }
+
+            var at = d.Transform.Position;
+            if (at.Z < from.Z - 1f || at.Z > to.Z + 1f)
+            {
+                continue;
+            }
+
+            // The bomb leaves the hand a frame after the release and the throw's wind-up, then flies
+            // straight at the catcher.
+            float crossing = PlayerController.ThrowDelay + frameSeconds + ((at.Z - from.Z) / along);
+            float x = LineX(from, to, at.Z);
+            float inward = at.X > 0f ? -1f : 1f;
+            for (int k = -DolphinSamples; k <= DolphinSamples; k++)
+            {
+                float t = crossing + (k * DolphinWindow / DolphinSamples);
+                if (DolphinNear(d, at, inward, t, x, reach))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether the holder is about to run across a dolphin's line (its leaps go right across the course).</summary>
+    private bool DolphinAhead(Vector3 holder)
+    {
+        for (int i = 0; i < _dolphins.Count; i++)
+        {
+            var d = _dolphins[i];
+            if (d.IsAlive())
+            {
+                float ahead = d.Transform.Position.Z - holder.Z;
+                if (ahead > 0f && ahead < DolphinApproach)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="dolphin"/>'s leaping body is within reach of <paramref name="x"/> on its line <paramref name="seconds"/> from now.</summary>
+    private static bool DolphinNear(Dolphin dolphin, Vector3 at, float inward, float seconds, float x, float reach)
+    {
+        // The leap under way (if any) and the next two.
+        float since = dolphin.SecondsSinceLeap;
+        for (int n = dolphin.HasLeapt ? 0 : 1; n <= 2; n++)
+        {
+            float into = seconds + since - (n * dolphin.jumpingDelayTime);
+            if (into < 0f || into > CourseClips.DolphinLeapSeconds)
+            {
+                continue;
+            }
+
+            var body = CourseClips.DolphinLeapOffset(into);
+            if (body.Y > -0.3f && MathF.Abs(at.X + (inward * body.X) - x) < reach)
             {
                 return true;
             }

@@ -192,7 +192,11 @@ public sealed partial class RelayAutoplayer : IPointerScript
         // An enemy closing in: throw over it as soon as the run points at the catcher. Close to the
         // catcher a rougher aim will do, but a run still turning back from a detour must finish turning.
         bool early = aimed && Style != AutoplayStyle.Straight && EnemyClose(holder);
-        if (next is null || early || (aimed && ahead <= ThrowDistance) || (ahead < ThrowDistance * 0.5f && aimError < CloseAimTolerance))
+        bool dolphinAhead = Style != AutoplayStyle.Straight && aimError < CloseAimTolerance && DolphinAhead(from);
+        bool ready = next is null || early || dolphinAhead || (aimed && ahead <= ThrowDistance) || (ahead < ThrowDistance * 0.5f && aimError < CloseAimTolerance);
+
+        // A dolphin about to leap across the throw's line: hold on a moment and throw behind it.
+        if (ready && (next is null || Style == AutoplayStyle.Straight || !DolphinInTheWay(holder, holder.bombHoldPosition?.Position ?? from, to, engine.Time.FrameSeconds)))
         {
             Release();
         }

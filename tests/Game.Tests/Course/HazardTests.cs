@@ -107,6 +107,41 @@ public sealed class HazardTests
         Assert.True(stage.StepUntil(() => !carrier.IsAlive(), 300), "the carrier never left");
     }
 
+    [Theory]
+    [InlineData(-3.8f, 0f, true)]
+    [InlineData(3.8f, 0f, true)]
+    [InlineData(-3.8f, 2.5f, false)]
+    public void Dolphin_LeapsAcrossTheCourse_BowlsOverAFigureOnItsLine(float x, float z, bool hit)
+    {
+        // The figure far down the course waits for the bomb on the dolphin's line; the leaps start with the run.
+        Dolphin? dolphin = null;
+        using var stage = new RelayStage(Lone, new Vector3(0f, 0f, 0.3f), extra: c => dolphin = HazardPieces.Dolphin(c, new DolphinElement(new LevelPoint(x, Lone[1].Z + z), 1f), 8f));
+        var figure = stage.Figures[1];
+        stage.StepSeconds(1.5f);
+        Assert.False(dolphin!.HasLeapt, "the dolphin leapt before the run started");
+        stage.StepSeconds(PlayerController.ManualDelay);
+        stage.Joystick.Hold(0f, 1f);
+        bool leapt = false;
+        for (int i = 0; i < 60 * 3 && figure.state != PlayerState.Died; i++)
+        {
+            stage.Step();
+            leapt |= dolphin!.HasLeapt;
+        }
+
+        Assert.True(leapt, "the dolphin never leapt");
+        if (!hit)
+        {
+            Assert.NotEqual(PlayerState.Died, figure.state);
+            return;
+        }
+
+        Assert.True(figure.state == PlayerState.Died, "the dolphin leapt across the figure's spot and missed it");
+        Assert.True(figure.ragdoll!.SceneObject.IsActive, "the figure the dolphin hit shows no ragdoll");
+        stage.Step();
+        var flight = figure.ragdoll.corePart!.Velocity;
+        Assert.True(flight.X * -MathF.Sign(x) > 3f, $"the figure does not fly the way the dolphin leapt: {flight}");
+    }
+
     private static void Box(SceneBuildContext context, string tag, Vector3 at)
     {
         var obj = context.CreateObject("Tagged " + tag);
