@@ -142,6 +142,32 @@ public sealed class HazardTests
         Assert.True(flight.X * -MathF.Sign(x) > 3f, $"the figure does not fly the way the dolphin leapt: {flight}");
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.3f, false)]
+    [InlineData((CourseClips.DolphinLeapSeconds * 0.5f) + 0.1f, false)]
+    public void Dolphin_BombThrownAcrossItsLine_ExplodesOnlyWhenItMeetsTheLeap(float leapLater, bool explodes)
+    {
+        // The leap is set so that its body is over the course's middle as the bomb crosses the
+        // dolphin's line (0), or that many seconds later: still rising by the near edge (0.3), or
+        // not yet out of the water, so the leap passes behind the bomb.
+        const float LineZ = 30f;
+        float reachesLine = ThrowStartSeconds + ((LineZ - 0.59f) / new BombStats().GetTravelSpeed());
+        float delay = reachesLine - (CourseClips.DolphinLeapSeconds * 0.5f) + leapLater;
+
+        Dolphin? dolphin = null;
+        using var stage = new RelayStage(Lone, new Vector3(0f, 0f, 0.3f), extra: c => dolphin = HazardPieces.Dolphin(c, new DolphinElement(new LevelPoint(-3.8f, LineZ), delay), 8f));
+        stage.TouchAndThrow(0f, 1f, 0.02f);
+        Assert.False(dolphin!.HasLeapt);
+        Assert.Equal(ThrowStartSeconds, dolphin.SecondsSinceLeap, 0.02f);
+        stage.StepUntil(() => stage.Bomb.Transform.Position.Z > LineZ + 2f || stage.Bomb.ThrowStatus == ObjectThrowStatus.Exploded, 240);
+        Assert.True(explodes == (stage.Bomb.ThrowStatus == ObjectThrowStatus.Exploded), $"a leap {leapLater:0.00} s after the bomb's crossing: the bomb {stage.Bomb.ThrowStatus} at {stage.Bomb.Transform.Position}");
+        Assert.True(stage.StepUntil(() => dolphin.HasLeapt, 120), "the dolphin never leapt");
+    }
+
+    /// <summary>Seconds from the first touch (the run's start) to the bomb leaving the hand in <see cref="RelayStage.TouchAndThrow"/> with a 0.02 s hold.</summary>
+    private const float ThrowStartSeconds = 1f / 3f;
+
     private static void Box(SceneBuildContext context, string tag, Vector3 at)
     {
         var obj = context.CreateObject("Tagged " + tag);
