@@ -114,10 +114,11 @@ public partial class Animator
                 continue;
             }
 
-            t.LocalRotation = pose.Rotations[c];
+            // A bone the pose leaves where it was (a still limb, a held frame) is not marked moved.
+            t.SetLocalRotationIfChanged(pose.Rotations[c]);
             if (hasOffset[c])
             {
-                t.LocalPosition = _restPositions[c] + pose.Offsets[c];
+                t.SetLocalPositionIfChanged(_restPositions[c] + pose.Offsets[c]);
             }
         }
     }

@@ -60,12 +60,12 @@ public sealed class ClipState
 
             if (tracks[i].HasRotation)
             {
-                t.LocalRotation = tracks[i].Rotation(a, b, u);
+                t.SetLocalRotationIfChanged(tracks[i].Rotation(a, b, u));
             }
 
             if (tracks[i].HasOffset)
             {
-                t.LocalPosition = _rest![i] + tracks[i].Offset(a, b, u);
+                t.SetLocalPositionIfChanged(_rest![i] + tracks[i].Offset(a, b, u));
             }
         }
     }

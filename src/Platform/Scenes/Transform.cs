@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using FuseRelay.Platform.Mathematics;
 
 namespace FuseRelay.Platform.Scenes;
@@ -64,6 +65,30 @@ public sealed class Transform
         set
         {
             _localScale = value;
+            MarkMoved();
+        }
+    }
+
+    /// <summary>
+    /// Sets the local rotation only where it changes: a pose written again as it was leaves the
+    /// transform, its version and everything below it as they were.
+    /// </summary>
+    internal void SetLocalRotationIfChanged(Quaternion value)
+    {
+        var normalized = Quaternion.Normalize(value);
+        if (!SameBits(normalized, _localRotation))
+        {
+            _localRotation = normalized;
+            MarkMoved();
+        }
+    }
+
+    /// <summary>Sets the local position only where it changes (see <see cref="SetLocalRotationIfChanged"/>).</summary>
+    internal void SetLocalPositionIfChanged(Vector3 value)
+    {
+        if (!SameBits(value, _localPosition))
+        {
+            _localPosition = value;
             MarkMoved();
         }
     }
@@ -368,6 +393,15 @@ public sealed class Transform
     }
 
     internal void UnwatchStill(Physics.Collider collider) => _stillColliders?.Remove(collider);
+
+    // Bit for bit, so a zero's sign or a NaN is written as it comes.
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        Vector128.EqualsAll(a.AsVector128().AsInt32(), b.AsVector128().AsInt32());
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
