@@ -38,6 +38,13 @@ public sealed partial class Engine
         return scene;
     }
 
+    private static long s_layerMoves;
+
+    /// <summary>Counts layer changes of objects in every engine of the process: the trigger tracker looks at every collider again after one.</summary>
+    internal static long LayerMoves => Interlocked.Read(ref s_layerMoves);
+
+    internal static void NoteLayerMove() => Interlocked.Increment(ref s_layerMoves);
+
     /// <summary>Something that decides which world an object's physics belongs to has changed (see <see cref="s_membershipMoves"/>).</summary>
     internal static void NoteMembershipMove() => Interlocked.Increment(ref s_membershipMoves);
 

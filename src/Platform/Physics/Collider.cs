@@ -136,6 +136,15 @@ public abstract class Collider : Component
 
     internal JQuaternion TrackedOrientation { get; set; }
 
+    /// <summary>
+    /// Without a body, in the world and placed when the trigger tracker last looked, and neither
+    /// left the world nor moved since: it stands as it was without being looked at again.
+    /// </summary>
+    internal bool TrackedStill { get; set; }
+
+    /// <summary>On its world's list of colliders without a body for the trigger tracker to look at in the next step.</summary>
+    internal bool StillSuspect { get; set; }
+
     /// <summary>Set while the trigger tracker's step runs once this changed trigger has searched the tree, so it searches once.</summary>
     internal bool SearchedThisStep { get; set; }
 

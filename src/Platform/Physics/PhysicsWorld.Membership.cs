@@ -110,6 +110,12 @@ public partial class PhysicsWorld
             _movedStill.Remove(c);
         }
 
+        if (c.StillSuspect)
+        {
+            c.StillSuspect = false;
+            _stillSuspects.Remove(c);
+        }
+
         _triggersDirty = true;
     }
 
@@ -134,6 +140,16 @@ public partial class PhysicsWorld
         {
             c.MovePending = true;
             _movedStill.Add(c);
+        }
+    }
+
+    /// <summary>A collider without a body was placed or built anew: the trigger tracker looks at it in the next step.</summary>
+    private void SuspectStill(Collider c)
+    {
+        if (!c.StillSuspect)
+        {
+            c.StillSuspect = true;
+            _stillSuspects.Add(c);
         }
     }
 
@@ -295,6 +311,7 @@ public partial class PhysicsWorld
             }
 
             c.StaticBody = null;
+            c.TrackedStill = false;
             c.WatchedTransform?.UnwatchStill(c);
             c.WatchedTransform = null;
         }
@@ -404,6 +421,7 @@ public partial class PhysicsWorld
         c.StaticBody = body;
         c.WatchedTransform = t;
         t.WatchStill(c);
+        SuspectStill(c);
 
         // Scenery never moves by itself: asleep, the library leaves it out of its per-step work and
         // keeps no pairs of two pieces of scenery, while moving bodies still collide with it.

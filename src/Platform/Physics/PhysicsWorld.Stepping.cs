@@ -73,7 +73,7 @@ public partial class PhysicsWorld
             callers?.CloseCall(mark, typeof(ContactTracker), "Resolve");
             trace?.Enter(FramePhase.TriggerTracking);
             mark = callers?.OpenCall() ?? 0;
-            _triggerTracker.Track(_world.DynamicTree, _colliders, _triggers, Layers, _events);
+            _triggerTracker.Track(_world.DynamicTree, _bodies, _stillSuspects, _colliders, _triggers, Layers, _events);
             trace?.Enter(FramePhase.PhysicsWorld);
             CollectionsMarshal.AsSpan(_events).Sort(PhysicsEventOrder.Comparison);
             callers?.CloseCall(mark, typeof(TriggerTracker), "Track");
@@ -93,7 +93,7 @@ public partial class PhysicsWorld
     {
         Flush();
         _events.Clear();
-        _triggerTracker.Track(_world.DynamicTree, _colliders, _triggers, Layers, _events);
+        _triggerTracker.Track(_world.DynamicTree, _bodies, _stillSuspects, _colliders, _triggers, Layers, _events);
         _events.Clear();
     }
 
@@ -168,6 +168,7 @@ public partial class PhysicsWorld
             if (Finite(position))
             {
                 Place(body, position, t.Rotation);
+                SuspectStill(c);
             }
         }
 

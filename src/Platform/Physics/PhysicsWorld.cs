@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<RigidBody> _dirtyBodies = new(RoomyColliders / 4);
     private readonly List<Collider> _dirtyStatics = new(RoomyColliders / 4);
     private readonly List<Collider> _movedStill = new(RoomyColliders / 4);
+    private readonly List<Collider> _stillSuspects = new(RoomyColliders / 4);
     private readonly Dictionary<ulong, ColliderShape> _shapes = new(RoomyColliders);
     private readonly List<IDynamicTreeProxy> _candidates = new(RoomyColliders / 4);
     private readonly List<RigidBodyShape> _shapeScratch = new();

@@ -24,23 +24,70 @@ internal sealed class TriggerTracker
 
     private readonly List<IDynamicTreeProxy> _candidates = new(RoomyPairs / 4);
     private readonly List<Collider> _searched = new(RoomyPairs / 4);
+    private readonly List<Collider> _looked = new(RoomyPairs);
     private Dictionary<ColliderPair, bool> _previous = new(RoomyPairs);
     private Dictionary<ColliderPair, bool> _current = new(RoomyPairs);
     private int _stamp;
     private int _layersVersion = -1;
+    private long _layerMoves = -1;
 
     public int OverlapCount => _previous.Count;
 
-    public void Track(DynamicTree tree, List<Collider> colliders, List<Collider> triggers, PhysicsLayers layers, List<PhysicsEvent> events)
+    /// <summary>
+    /// One step's tracking. <paramref name="bodies"/> are the world's bodies, whose colliders are
+    /// looked at every step; <paramref name="stillSuspects"/> the colliders without a body that
+    /// joined, were rebuilt or were moved since the last step. Every other collider without a body
+    /// stands as it was and is not looked at, unless the collision table or any object's layer
+    /// changed, when <paramref name="colliders"/> (all of them) are looked at again.
+    /// </summary>
+    public void Track(DynamicTree tree, List<RigidBody> bodies, List<Collider> stillSuspects, List<Collider> colliders, List<Collider> triggers, PhysicsLayers layers, List<PhysicsEvent> events)
     {
         // 1. What changed since the last step; a new collision table changes everything.
         bool everything = layers.Version != _layersVersion;
         _layersVersion = layers.Version;
+        long layerMoves = Engine.LayerMoves;
+        bool sweep = everything || layerMoves != _layerMoves;
+        _layerMoves = layerMoves;
         int stamp = ++_stamp;
-        for (int i = 0; i < colliders.Count; i++)
+        _looked.Clear();
+        if (sweep)
         {
-            Snapshot(colliders[i], stamp, everything);
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                Snapshot(colliders[i], stamp, everything);
+            }
+
+            _looked.AddRange(colliders);
         }
+        else
+        {
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var attached = bodies[i].Colliders;
+                for (int k = 0; k < attached.Count; k++)
+                {
+                    Snapshot(attached[k], stamp, everything: false);
+                    _looked.Add(attached[k]);
+                }
+            }
+
+            for (int i = 0; i < stillSuspects.Count; i++)
+            {
+                var c = stillSuspects[i];
+                if (c.TrackedStamp != stamp)
+                {
+                    Snapshot(c, stamp, everything: false);
+                    _looked.Add(c);
+                }
+            }
+        }
+
+        for (int i = 0; i < stillSuspects.Count; i++)
+        {
+            stillSuspects[i].StillSuspect = false;
+        }
+
+        stillSuspects.Clear();
 
         // 2. Pairs of two unchanged colliders stand as they were.
         _current.Clear();
@@ -74,10 +121,10 @@ internal sealed class TriggerTracker
             }
         }
 
-        // 4. Other changed colliders find the unchanged triggers they reach.
-        for (int i = 0; i < colliders.Count; i++)
+        // 4. Other changed colliders find the unchanged triggers they reach (only those looked at can have changed).
+        for (int i = 0; i < _looked.Count; i++)
         {
-            var collider = colliders[i];
+            var collider = _looked[i];
             if (collider.SearchedThisStep || IsUnchanged(collider, stamp) || collider.Shape is not { RigidBody: not null } shape)
             {
                 continue;
@@ -156,8 +203,18 @@ internal sealed class TriggerTracker
         _layersVersion = -1;
     }
 
-    /// <summary>Unchanged since the last step and still in the world this step (a collider that left keeps an old stamp).</summary>
-    private bool IsUnchanged(Collider c, int stamp) => c.TrackedStamp == stamp && c.TrackedBy == this && !c.TrackedChanged;
+    /// <summary>
+    /// Unchanged since the last step and still in the world this step: looked at this step and found
+    /// as it was, or a collider without a body not looked at, which stands as it was when last looked
+    /// at (leaving the world clears <see cref="Collider.TrackedStill"/>; a body's collider that left
+    /// keeps an old stamp).
+    /// </summary>
+    private bool IsUnchanged(Collider c, int stamp) =>
+        c.TrackedBy == this && (c.TrackedStamp == stamp ? !c.TrackedChanged : c.TrackedStill && c.StaticBody is not null && ReferenceEquals(c.Shape, c.TrackedShape));
+
+    /// <summary>Tracked by this tracker and in the world at the last step: looked at then, or standing still since.</summary>
+    private bool WasTracked(Collider c, int stamp) =>
+        c.TrackedBy == this && (c.TrackedStamp == stamp - 1 || (c.TrackedStill && c.TrackedStamp < stamp - 1));
 
     private void Snapshot(Collider c, int stamp, bool everything)
     {
@@ -167,16 +224,18 @@ internal sealed class TriggerTracker
         // Scenery moves only when the world pushes its transform to its static body, which records
         // the transform's version: with that version, its shape and its layer as last time, it is
         // where it was, without reading the body's place back.
-        if (!everything && c.StaticBody is not null && shape is { RigidBody: not null } && c.TrackedBy == this && c.TrackedStamp == stamp - 1
+        bool wasTracked = WasTracked(c, stamp);
+        if (!everything && c.StaticBody is not null && shape is { RigidBody: not null } && wasTracked
             && ReferenceEquals(shape, c.TrackedShape) && layer == c.TrackedLayer && c.SyncedVersion == c.TrackedSyncedVersion)
         {
             c.TrackedChanged = false;
             c.TrackedStamp = stamp;
+            c.TrackedStill = true;
             return;
         }
 
         var body = shape?.RigidBody;
-        bool was = c.TrackedBy == this && c.TrackedStamp == stamp - 1 && shape is not null && body is not null;
+        bool was = wasTracked && shape is not null && body is not null;
         JVector position = default;
         JQuaternion orientation = default;
         if (body is not null)
@@ -197,6 +256,7 @@ internal sealed class TriggerTracker
         c.TrackedPosition = position;
         c.TrackedOrientation = orientation;
         c.TrackedSyncedVersion = c.SyncedVersion;
+        c.TrackedStill = c.StaticBody is not null && body is not null;
     }
 
     private void Query(DynamicTree tree, ColliderShape shape, JBody body)

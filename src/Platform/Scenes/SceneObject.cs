@@ -38,7 +38,18 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer number, 0..31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Engine.NoteLayerMove();
+            }
+        }
+    }
 
     public Transform Transform { get; }
 

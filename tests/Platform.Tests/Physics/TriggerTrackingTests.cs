@@ -94,6 +94,31 @@ public class TriggerTrackingTests
         Assert.Equal(new[] { "Enter:ball", "Exit:ball", "Enter:ball", "Exit:ball" }, calls.Calls);
     }
 
+    [Fact]
+    public void A_still_trigger_away_for_a_while_or_moved_by_its_parent_reports_a_resting_visitor_again()
+    {
+        // Colliders without a body are only looked at again when they come back, are rebuilt or
+        // move; a visitor standing still inside must be found each time all the same.
+        var holder = _f.Engine.CreateObject("holder");
+        var (zone, calls) = _f.TriggerBox("zone", Vector3.Zero, new Vector3(2, 2, 2));
+        zone.Transform.SetParent(holder.Transform);
+        _f.Ball("visitor", Vector3.Zero, kinematic: true);
+        _f.Steps(3);
+
+        zone.Enabled = false;
+        _f.Steps(5);
+        zone.Enabled = true;
+        _f.Steps(3);
+        holder.Transform.Position = new Vector3(10f, 0f, 0f);
+        _f.Steps(3);
+        holder.Transform.Position = Vector3.Zero;
+        _f.Steps(3);
+
+        Assert.Equal(new[] { "Enter:visitor", "Exit:visitor", "Enter:visitor", "Exit:visitor", "Enter:visitor" }, calls.Calls);
+        var (tracked, searched) = _f.World.TriggerPairsBothWays();
+        Assert.Equal(Names(searched), Names(tracked));
+    }
+
     /// <summary>Now and then one of the things that change overlaps without a body moving.</summary>
     private void Shake(Random random, int step, List<BoxCollider> still, List<BoxCollider> walls, RigidBody crate)
     {
