@@ -16,6 +16,11 @@ namespace FuseRelay.Platform.Physics;
 /// looks for the unchanged triggers it reaches. Both ask exactly what a full search would, so the
 /// pairs found are the same — a course of still coins and gates costs only its runners.
 /// </para>
+/// <para>
+/// Only what can have changed is looked at: the colliders of the world's bodies, and those without
+/// a body that its world names as placed or built since the last step. The rest of the scenery is
+/// not visited at all until it moves, leaves or the layers change.
+/// </para>
 /// </summary>
 internal sealed class TriggerTracker
 {
