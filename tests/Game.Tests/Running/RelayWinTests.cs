@@ -142,6 +142,47 @@ public sealed class RelayWinTests(ITestOutputHelper output)
         Assert.True(lastLost >= last / 4, $"the last zones are too kind to a thrower who ignores the course: {table}");
     }
 
+    [Fact]
+    public void DolphinLevels_PlayedAgainOnThreadsThatPlayedOthers_RunFrameForFrameAlike()
+    {
+        // The leaps keep time with the run, and nothing of one game may reach another on the same
+        // thread or process: each level is played twice, the plays shuffled among other levels on
+        // a few busy threads, and the holder's and the bomb's every position must match.
+        string[] levels = ["Level_Sphinx_1", "Level_PantheonTemple_4", "Level_Nasus_2", "Level_GreatWall_3"];
+        var plays = levels.SelectMany(l => new[] { (Level: l, Play: 0), (Level: l, Play: 1) }).Reverse().Prepend((Level: "Level_WorldTradeCenter_1", Play: 0)).ToList();
+        var traces = new ConcurrentDictionary<(string, int), List<string>>();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = 3 };
+        Parallel.ForEach(plays, options, p =>
+        {
+            using var run = new RelayRun(p.Level, AutoplayStyle.Careful);
+            var trace = new List<string>();
+            for (int f = 0; f < RelayRun.MaxFramesToWin && !run.Won && !run.Lost; f++)
+            {
+                run.Game.Host.Step();
+                var holder = PlayerController.HoldingObject;
+                var bomb = run.Game.Engine.Scenes.FindComponent<Bomb>();
+                trace.Add(FormattableString.Invariant($"{holder?.SceneObject.Name} {holder?.Transform.Position} {bomb?.Transform.Position} {run.Bot.PointerHeld}"));
+            }
+
+            trace.Add($"won={run.Won} lost={run.Lost}");
+            traces[p] = trace;
+        });
+
+        foreach (var level in levels)
+        {
+            var a = traces[(level, 0)];
+            var b = traces[(level, 1)];
+            int i = 0;
+            while (i < a.Count && i < b.Count && a[i] == b[i])
+            {
+                i++;
+            }
+
+            Assert.True(i == a.Count && i == b.Count, $"{level} played twice parts at frame {i}: \"{(i < a.Count ? a[i] : "end")}\" against \"{(i < b.Count ? b[i] : "end")}\"");
+            Assert.Equal("won=True lost=False", a[^1]);
+        }
+    }
+
     private static int ZoneOf(string levelName)
     {
         foreach (var zone in Enum.GetValues<Constants.ZoneName>())
