@@ -10,7 +10,7 @@ public static class DailyIcons
     private static readonly Color WrapDark = new(0.78f, 0.16f, 0.24f);
     private static readonly Color Ribbon = new(1f, 0.82f, 0.2f);
 
-    private static readonly Lazy<Sprite> s_gift = new(() => new SpritePainter(128, 128)
+    private static readonly Lazy<Sprite> s_gift = CachedSprites.Lazy(typeof(DailyIcons), "gift", () => new SpritePainter(128, 128)
         .Ring(48f, 24f, 14f, 7f, Ribbon).Ring(80f, 24f, 14f, 7f, Ribbon)
         .RoundedRect(16f, 58f, 96f, 62f, 8f, Wrap)
         .RoundedRect(8f, 36f, 112f, 28f, 8f, WrapDark)

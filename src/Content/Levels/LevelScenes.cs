@@ -59,8 +59,33 @@ public static class LevelScenes
             }
         }
 
+        // Files already being read since the start are waited for here, on this thread: a
+        // parallel loop over them would hand its ranges to pool threads that are still busy with
+        // the start's other work (sounds, pictures), and wait for those to come free. Only files
+        // nobody started are read side by side.
         var read = new (LevelFile? File, string? Problem)[wanted.Count];
-        Parallel.For(0, wanted.Count, i => read[i] = s_early.TryRemove(wanted[i].Path, out var early) ? early.GetAwaiter().GetResult() : Read(wanted[i].Path));
+        var early = new Task<(LevelFile? File, string? Problem)>?[wanted.Count];
+        var unread = new List<int>();
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            if (s_early.TryRemove(wanted[i].Path, out var started))
+            {
+                early[i] = started;
+            }
+            else
+            {
+                unread.Add(i);
+            }
+        }
+
+        Parallel.For(0, unread.Count, n => read[unread[n]] = Read(wanted[unread[n]].Path));
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            if (early[i] is { } started)
+            {
+                read[i] = started.GetAwaiter().GetResult();
+            }
+        }
         int registered = 0;
         for (int i = 0; i < wanted.Count; i++)
         {
