@@ -11,10 +11,9 @@ public static class GameSounds
 {
     private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> s_clips = new(BuildClips);
 
-    private static readonly Lazy<IReadOnlyDictionary<string, float>> s_volumes = new(() =>
-        Clips.ToDictionary(c => c.Key, c => SoundLevels.VolumeOf(c.Value), StringComparer.Ordinal));
+    private static readonly Lazy<IReadOnlyDictionary<string, float>> s_volumes = new(MeasureVolumes);
 
-    /// <summary>The volume that plays each clip at its kind's loudness, measured once.</summary>
+    /// <summary>The volume that plays each clip at its kind's loudness, measured once and kept in the generated-asset cache with the clips.</summary>
     public static IReadOnlyDictionary<string, float> Volumes => s_volumes.Value;
 
     /// <summary>Every clip by its name.</summary>
@@ -72,6 +71,30 @@ public static class GameSounds
         }
 
         return clips;
+    }
+
+    /// <summary>
+    /// Measuring a clip filters and sums every sample of it (the music holds over a million), so
+    /// the volumes are filed beside the clips, under the same key: both change only with this code
+    /// or the meter's. They are filed in the clips' name order, which the same build keeps.
+    /// </summary>
+    private static IReadOnlyDictionary<string, float> MeasureVolumes()
+    {
+        var names = Clips.Keys.Order(StringComparer.Ordinal).ToArray();
+        float[] Measure() => [.. names.Select(n => SoundLevels.VolumeOf(Clips[n]))];
+        var volumes = GeneratedAssetCache.Shared.Floats("sounds-volumes", GeneratedAssetCache.KeyOf(typeof(GameSounds)), Measure);
+        if (volumes.Length != names.Length || !volumes.All(v => float.IsFinite(v) && v >= 0f))
+        {
+            volumes = Measure();
+        }
+
+        var byName = new Dictionary<string, float>(names.Length, StringComparer.Ordinal);
+        for (int i = 0; i < names.Length; i++)
+        {
+            byName.Add(names[i], volumes[i]);
+        }
+
+        return byName;
     }
 
     private static List<AudioClip> MakeGroup(string name, string key, Func<IEnumerable<AudioClip>> make)
