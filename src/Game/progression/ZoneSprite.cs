@@ -16,10 +16,14 @@ public sealed class ZoneSprite
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new Color[width * height];
     }
 
     private Sprite? _picture;
+    private Color[]? _pixels;
+
+    // The bytes of a picture painted elsewhere, kept as they came: its colours are only unpacked
+    // when something asks for them (the map only ever draws these pictures).
+    private byte[]? _rgba;
 
     public string Name { get; }
 
@@ -27,9 +31,9 @@ public sealed class ZoneSprite
 
     public int Height { get; }
 
-    public Color[] Pixels { get; }
+    public Color[] Pixels => _pixels ??= Unpacked();
 
-    /// <summary>A picture painted elsewhere, as RGBA bytes, top row first.</summary>
+    /// <summary>A picture painted elsewhere, as RGBA bytes, top row first; the sprite keeps <paramref name="rgba"/>, which must not change after.</summary>
     public static ZoneSprite FromRgba(string name, int width, int height, byte[] rgba)
     {
         ArgumentNullException.ThrowIfNull(rgba);
@@ -39,11 +43,7 @@ public sealed class ZoneSprite
             throw new ArgumentException($"{name}: {width} × {height} pixels need {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
         }
 
-        for (int i = 0; i < sprite.Pixels.Length; i++)
-        {
-            sprite.Pixels[i] = Color.FromBytes(rgba[i * 4], rgba[(i * 4) + 1], rgba[(i * 4) + 2], rgba[(i * 4) + 3]);
-        }
-
+        sprite._rgba = rgba;
         return sprite;
     }
 
@@ -56,12 +56,32 @@ public sealed class ZoneSprite
         set => Pixels[(y * Width) + x] = value;
     }
 
+    private Color[] Unpacked()
+    {
+        var pixels = new Color[Width * Height];
+        if (_rgba is { } rgba)
+        {
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                pixels[i] = Color.FromBytes(rgba[i * 4], rgba[(i * 4) + 1], rgba[(i * 4) + 2], rgba[(i * 4) + 3]);
+            }
+        }
+
+        return pixels;
+    }
+
     private Sprite ToSprite()
     {
-        var rgba = new byte[Pixels.Length * 4];
-        for (int i = 0; i < Pixels.Length; i++)
+        if (_pixels is null && _rgba is { } painted)
         {
-            var (r, g, b, a) = Pixels[i].ToBytes();
+            return Sprite.FromPixels(Name, Width, Height, painted);
+        }
+
+        var source = Pixels;
+        var rgba = new byte[source.Length * 4];
+        for (int i = 0; i < source.Length; i++)
+        {
+            var (r, g, b, a) = source[i].ToBytes();
             rgba[i * 4] = r;
             rgba[(i * 4) + 1] = g;
             rgba[(i * 4) + 2] = b;

@@ -165,18 +165,29 @@ public sealed class GeneratedAssetCache
                 return null;
             }
 
-            var file = File.ReadAllBytes(path);
-            if (file.Length < HeaderBytes + HashBytes
-                || BitConverter.ToUInt32(file, 0) != Magic
-                || BitConverter.ToInt32(file, 4) != file.Length - HeaderBytes - HashBytes)
+            // The payload is read straight into the array handed out (the sounds run to megabytes:
+            // a whole-file read and a copy of its middle would allocate each twice).
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            long length = stream.Length;
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (length < HeaderBytes + HashBytes || length > int.MaxValue || stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes
+                || BitConverter.ToUInt32(header) != Magic
+                || BitConverter.ToInt32(header[4..]) != length - HeaderBytes - HashBytes)
             {
                 return null;
             }
 
-            var payload = file.AsSpan(HeaderBytes, file.Length - HeaderBytes - HashBytes);
+            var payload = new byte[length - HeaderBytes - HashBytes];
+            Span<byte> filed = stackalloc byte[HashBytes];
+            if (stream.ReadAtLeast(payload, payload.Length, throwOnEndOfStream: false) != payload.Length
+                || stream.ReadAtLeast(filed, HashBytes, throwOnEndOfStream: false) != HashBytes)
+            {
+                return null;
+            }
+
             Span<byte> hash = stackalloc byte[HashBytes];
             SHA256.HashData(payload, hash);
-            return hash.SequenceEqual(file.AsSpan(file.Length - HashBytes)) ? payload.ToArray() : null;
+            return hash.SequenceEqual(filed) ? payload : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -41,6 +41,8 @@ public sealed class GeneratedAssetCacheTests : IDisposable
     public static TheoryData<string, Action<string>> Damage => new()
     {
         { "cut short", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..100]) },
+        { "a byte past its end", path => File.WriteAllBytes(path, [.. File.ReadAllBytes(path), 7]) },
+        { "cut inside its hash", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..^5]) },
         { "one byte flipped", path => { var b = File.ReadAllBytes(path); b[^40] ^= 0x40; File.WriteAllBytes(path, b); } },
         { "emptied", path => File.WriteAllBytes(path, []) },
         { "another file's header", path => { var b = File.ReadAllBytes(path); b[0] = (byte)'X'; File.WriteAllBytes(path, b); } },
