@@ -21,7 +21,7 @@ public static class StartupWork
         Map.LandmarkPortraits.StartPaintingAll();
         GameSounds.StartMaking();
         PraiseSprites.StartMaking();
-        _ = Task.Run(() => SaveStore.PrepareRecordTypes(typeof(ZoneDataSaveValue), typeof(SkinSaveContainer), typeof(BuildingEndData)));
+        _ = Task.Run(() => SaveStore.PrepareRecordTypes(typeof(ZoneDataSaveValue), typeof(ZoneProgressToSave), typeof(SkinSaveContainer), typeof(SkinBombSave), typeof(BuildingEndData)));
         StartRehearsal();
     }
 

@@ -145,7 +145,10 @@ public sealed class SaveStore
             ValueCodec.Json.GetTypeInfo(type);
             if (type.GetConstructor(Type.EmptyTypes) is { } make)
             {
-                _ = System.Text.Json.JsonSerializer.Serialize(make.Invoke(null), type, ValueCodec.JsonFiniteOnly);
+                // Written and read back, which makes the field readers, the field writers and the
+                // constructor calls the serializer builds on first use (loading a record uses the writers).
+                string json = System.Text.Json.JsonSerializer.Serialize(make.Invoke(null), type, ValueCodec.JsonFiniteOnly);
+                _ = System.Text.Json.JsonSerializer.Deserialize(json, type, ValueCodec.Json);
             }
         }
     }
