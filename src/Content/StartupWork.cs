@@ -17,11 +17,16 @@ public static class StartupWork
 {
     public static void Begin()
     {
-        Levels.LevelScenes.StartReading();
-        Map.LandmarkPortraits.StartPaintingAll();
-        GameSounds.StartMaking();
-        PraiseSprites.StartMaking();
+        // Queued in the order they are needed: the pool takes its queue first come, first served,
+        // and a busy start keeps every pool thread taken for a while. The records are read at the
+        // first frame and the level files at registration, both waited for on the thread that
+        // starts the game; the sounds when the first scene is built; the landmark pictures (the
+        // loading screen's one zone, the map's all) and the praise pictures later.
         _ = Task.Run(() => SaveStore.PrepareRecordTypes(typeof(ZoneDataSaveValue), typeof(ZoneProgressToSave), typeof(SkinSaveContainer), typeof(SkinBombSave), typeof(BuildingEndData)));
+        Levels.LevelScenes.StartReading();
+        GameSounds.StartMaking();
+        Map.LandmarkPortraits.StartPaintingAll();
+        PraiseSprites.StartMaking();
         StartRehearsal();
     }
 

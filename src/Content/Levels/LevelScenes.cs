@@ -23,22 +23,31 @@ public static class LevelScenes
     // Files whose reading started with the process (StartReading), by path; each is taken once.
     private static readonly ConcurrentDictionary<string, Task<(LevelFile? File, string? Problem)>> s_early = new(StringComparer.Ordinal);
 
+    // The listing that starts those reads, itself on the pool; registration waits for it first.
+    private static Task s_listing = Task.CompletedTask;
+
     /// <summary>
     /// Starts reading and checking every level file of <paramref name="folder"/> (default: beside
-    /// the program) on the thread pool, so the registration at start-up finds them read.
+    /// the program) on the thread pool, so the registration at start-up finds them read. Even the
+    /// folder is listed there: the caller's thread only queues the listing.
     /// </summary>
     public static void StartReading(string? folder = null)
     {
         folder ??= DefaultFolder;
-        if (!Directory.Exists(folder))
+        s_listing = Task.Run(() =>
         {
-            return;
-        }
-
-        foreach (string path in Directory.EnumerateFiles(folder, "*.json"))
-        {
-            s_early.TryAdd(path, Task.Run(() => Read(path)));
-        }
+            try
+            {
+                foreach (string path in Directory.EnumerateFiles(folder, "*.json"))
+                {
+                    s_early.TryAdd(path, Task.Run(() => Read(path)));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Nothing is read ahead; registration reads (and reports) each file itself.
+            }
+        });
     }
 
     /// <summary>Returns how many level scenes were registered from files.</summary>
@@ -47,6 +56,7 @@ public static class LevelScenes
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(assets);
         folder ??= DefaultFolder;
+        s_listing.GetAwaiter().GetResult();
 
         // The files are read and checked side by side (a start-up waits for all of them), then
         // registered and reported in catalogue order as if read one by one.
