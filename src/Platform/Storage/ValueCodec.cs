@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace FuseRelay.Platform.Storage;
 
@@ -17,12 +18,17 @@ internal static class ValueCodec
     {
         IncludeFields = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+
+        // The reflection-based resolver the serializer would pick by itself, named so the record
+        // types can be prepared ahead (GetTypeInfo refuses options that have none yet).
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
     };
 
     /// <summary>What records are written with: a NaN or infinity in a field makes the write fail instead of storing it.</summary>
     public static readonly JsonSerializerOptions JsonFiniteOnly = new()
     {
         IncludeFields = true,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
     };
 
     /// <summary>The JSON of <paramref name="value"/>, or false (and the reason in <paramref name="text"/>) when it holds a non-finite number.</summary>

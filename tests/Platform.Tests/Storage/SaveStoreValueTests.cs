@@ -173,6 +173,18 @@ public sealed class SaveStoreValueTests
     }
 
     [Fact]
+    public void PreparedRecordTypes_SaveAndLoadAsBefore()
+    {
+        // The start prepares the record types on a worker; it once threw at its first type and left them all unprepared.
+        var prepared = Record.Exception(() => SaveStore.PrepareRecordTypes(typeof(ZoneTableSample), typeof(ZoneProgressSample)));
+        Assert.Null(prepared);
+
+        using var folder = new TempSaveFolder();
+        folder.WithStore(s => s.SaveRecord(Key, SampleTable("prepared", 3)));
+        folder.WithStore(s => Assert.Equivalent(SampleTable("prepared", 3), s.LoadRecord(Key, new ZoneTableSample()), strict: true));
+    }
+
+    [Fact]
     public void LoadedRecord_ChangedByCaller_LeavesTheSaveUntouched()
     {
         using var folder = new TempSaveFolder();
