@@ -28,6 +28,13 @@ internal enum LitFeatures
     /// <summary>A see-through film brighter at its silhouette (<see cref="Rendering.Material.EdgeGlow"/> above 0).</summary>
     EdgeGlow = 32,
 
+    /// <summary>
+    /// The sun and sky light worked out at the corners instead of at every pixel: for meshes whose
+    /// faces are flat (<see cref="Rendering.Mesh.HasFlatFaces"/>), where that is the same light, and
+    /// only without the shadow map, the glint and the edge light, which change across a face.
+    /// </summary>
+    CornerLight = 64,
+
     /// <summary>Every combination fits below this.</summary>
-    All = 64,
+    All = 128,
 }

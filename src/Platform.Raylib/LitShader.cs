@@ -29,14 +29,7 @@ internal sealed class LitShader : IDisposable
 
     public unsafe LitShader(LitShaderForm form, LitFeatures features)
     {
-        var vertex = form switch
-        {
-            LitShaderForm.Instanced => ShaderSources.LitVertexInstanced,
-            LitShaderForm.World => ShaderSources.LitVertexWorld,
-            LitShaderForm.WorldWhite => ShaderSources.WithoutVertexColors(ShaderSources.LitVertexWorld),
-            _ => ShaderSources.LitVertex,
-        };
-        Shader = Rl.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(features));
+        Shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertexFor(form, features), ShaderSources.LitFragmentFor(features, whiteVertices: form == LitShaderForm.WorldWhite));
         if (!Rl.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The lit shader did not compile; the window needs OpenGL 3.3.");

@@ -33,7 +33,7 @@ internal sealed class ParticlePass : IDrawPass
 
     public ParticlePass(Engine engine)
     {
-        _textures = new GpuTextureCache(TextureLibrary.For(engine));
+        _textures = new GpuTextureCache(TextureLibrary.For(engine), GraphicsInfo.IsSoftwareRenderer(GraphicsInfo.RendererName()));
     }
 
     public int Order => 10;

@@ -27,7 +27,7 @@ internal partial class SceneRenderer
             }
 
             var form = chunk.HasVertexColors ? LitShaderForm.World : LitShaderForm.WorldWhite;
-            Prepare(batch.Material, form);
+            Prepare(batch.Material, form, chunk.HasFlatFaces);
 
             Rl.DrawMesh(_buffers.MeshOf(chunk), _material, Matrix4x4.Identity);
             DrawnLastFrame += chunk.PieceCount;
@@ -57,7 +57,7 @@ internal partial class SceneRenderer
             return;
         }
 
-        Prepare(group.Material, LitShaderForm.Instanced);
+        Prepare(group.Material, LitShaderForm.Instanced, group.Mesh.HasFlatFaces);
         Rl.DrawMeshInstanced(gpu, _material, group.Transforms, group.Count);
         DrawnLastFrame += group.Count;
         DrawCallsLastFrame++;
@@ -70,17 +70,18 @@ internal partial class SceneRenderer
             return;
         }
 
-        Prepare(material, LitShaderForm.Object);
+        Prepare(material, LitShaderForm.Object, mesh.HasFlatFaces);
         Rl.DrawMesh(gpu, _material, libraryTransform);
         DrawnLastFrame++;
         DrawCallsLastFrame++;
     }
 
-    private unsafe void Prepare(SceneMaterial material, LitShaderForm form)
+    /// <summary>Sets the material up for a draw; <paramref name="flatFaces"/> says every face drawn is flat (<see cref="SceneMesh.HasFlatFaces"/>).</summary>
+    private unsafe void Prepare(SceneMaterial material, LitShaderForm form, bool flatFaces)
     {
         var color = material.Transparent ? material.Color : material.Color.WithAlpha(1f);
         var texture = material.MainTexture ?? (material.TexturePath is { } path ? _textures.Library.Load(path) : null);
-        var shader = ShaderFor(form, FeaturesOf(material, texture is not null));
+        var shader = ShaderFor(form, FeaturesOf(material, texture is not null, flatFaces));
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? _white : _textures.Get(texture);
@@ -88,8 +89,12 @@ internal partial class SceneRenderer
         shader.SetUvTransform(material.TextureOffset, material.TextureScale);
     }
 
-    /// <summary>What of the lit shader <paramref name="material"/> uses this frame; an unlit one needs no light, shadow or sheen.</summary>
-    private LitFeatures FeaturesOf(SceneMaterial material, bool textured)
+    /// <summary>
+    /// What of the lit shader <paramref name="material"/> uses this frame; an unlit one needs no
+    /// light, shadow or sheen, and flat faces with nothing that changes across them are lit at
+    /// their corners.
+    /// </summary>
+    internal static LitFeatures FeaturesOf(SceneMaterial material, bool textured, bool flatFaces, bool shadowed)
     {
         var features = textured ? LitFeatures.Textured : LitFeatures.None;
         if (material.Transparent && material.EdgeGlow > 0f)
@@ -102,7 +107,7 @@ internal partial class SceneRenderer
             return features | LitFeatures.Unlit;
         }
 
-        if (_shadowed == 1)
+        if (shadowed)
         {
             features |= LitFeatures.ShadowMap;
         }
@@ -117,8 +122,16 @@ internal partial class SceneRenderer
             features |= LitFeatures.RimLight;
         }
 
+        const LitFeatures changingAcrossFaces = LitFeatures.ShadowMap | LitFeatures.Shine | LitFeatures.RimLight | LitFeatures.EdgeGlow;
+        if (flatFaces && (features & changingAcrossFaces) == 0)
+        {
+            features |= LitFeatures.CornerLight;
+        }
+
         return features;
     }
+
+    private LitFeatures FeaturesOf(SceneMaterial material, bool textured, bool flatFaces) => FeaturesOf(material, textured, flatFaces, _shadowed == 1);
 
     private LitShader ShaderFor(LitShaderForm form, LitFeatures features)
     {

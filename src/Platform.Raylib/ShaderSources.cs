@@ -2,23 +2,43 @@ namespace FuseRelay.Platform.Raylib;
 
 /// <summary>
 /// GLSL 330 sources of the lit and depth shaders: vertex stages for one placed object, for many
-/// copies at once and for meshes already in world space; the lit fragment stage is built with only
-/// the <see cref="LitFeatures"/> a material uses (<see cref="LitFragmentFor"/>): the shadow-map
-/// lookup, the texture, the glint, the edge light, or no lighting at all, so no pixel pays for the
-/// rest.
+/// copies at once and for meshes already in world space; both stages are built with only the
+/// <see cref="LitFeatures"/> a material uses (<see cref="LitVertexFor"/>, <see cref="LitFragmentFor"/>):
+/// the shadow-map lookup, the texture, the glint, the edge light, light worked out at the corners
+/// of flat faces, or no lighting at all, so no pixel pays for the rest.
 /// </summary>
 internal static class ShaderSources
 {
-    /// <summary>The lit fragment stage with the parts <paramref name="features"/> names compiled in and the rest left out.</summary>
-    public static string LitFragmentFor(LitFeatures features)
+    /// <summary>
+    /// The lit fragment stage with the parts <paramref name="features"/> names compiled in and the
+    /// rest left out; with <paramref name="whiteVertices"/> it leaves out the vertex colour too (the
+    /// vertex stage of <see cref="LitShaderForm.WorldWhite"/> only ever passes white).
+    /// </summary>
+    public static string LitFragmentFor(LitFeatures features, bool whiteVertices = false)
     {
         string defines = Define(features, LitFeatures.ShadowMap, "SHADOW_MAP")
             + Define(features, LitFeatures.Textured, "TEXTURED")
             + Define(features, LitFeatures.Shine, "SHINE")
             + Define(features, LitFeatures.RimLight, "RIM_LIGHT")
             + Define(features, LitFeatures.Unlit, "UNLIT")
-            + Define(features, LitFeatures.EdgeGlow, "EDGE_GLOW");
+            + Define(features, LitFeatures.EdgeGlow, "EDGE_GLOW")
+            + Define(features, LitFeatures.CornerLight, "CORNER_LIGHT")
+            + (whiteVertices ? "#define WHITE_VERTICES\n" : string.Empty);
         return LitFragment.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
+    }
+
+    /// <summary>The vertex stage of <paramref name="form"/>, working out the light at each corner when <paramref name="features"/> asks for <see cref="LitFeatures.CornerLight"/>.</summary>
+    public static string LitVertexFor(LitShaderForm form, LitFeatures features)
+    {
+        var source = form switch
+        {
+            LitShaderForm.Instanced => LitVertexInstanced,
+            LitShaderForm.World => LitVertexWorld,
+            LitShaderForm.WorldWhite => WithoutVertexColors(LitVertexWorld),
+            _ => LitVertex,
+        };
+        string defines = Define(features, LitFeatures.CornerLight, "CORNER_LIGHT");
+        return source.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
     }
 
     private static string Define(LitFeatures features, LitFeatures feature, string name) =>
@@ -37,12 +57,24 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
+        #ifdef CORNER_LIGHT
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        out vec3 fragLight;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
+        #ifdef CORNER_LIGHT
+            // The same light the fragment stage would work out, once per corner: every corner of a
+            // flat face shares its normal, so every pixel of the face gets exactly this.
+            vec3 n = normalize(fragNormal);
+            fragLight = ambientColor * mix(0.7, 1.05, 0.5 + 0.5 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -59,12 +91,24 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
+        #ifdef CORNER_LIGHT
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        out vec3 fragLight;
+        #endif
         void main()
         {
             fragPosition = vertexPosition;
             fragNormal = vertexNormal;
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
+        #ifdef CORNER_LIGHT
+            // The same light the fragment stage would work out, once per corner: every corner of a
+            // flat face shares its normal, so every pixel of the face gets exactly this.
+            vec3 n = normalize(fragNormal);
+            fragLight = ambientColor * mix(0.7, 1.05, 0.5 + 0.5 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -86,6 +130,12 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
+        #ifdef CORNER_LIGHT
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        out vec3 fragLight;
+        #endif
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -93,6 +143,12 @@ internal static class ShaderSources
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
+        #ifdef CORNER_LIGHT
+            // The same light the fragment stage would work out, once per corner: every corner of a
+            // flat face shares its normal, so every pixel of the face gets exactly this.
+            vec3 n = normalize(fragNormal);
+            fragLight = ambientColor * mix(0.7, 1.05, 0.5 + 0.5 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+        #endif
             gl_Position = mvp * world;
         }
         """;
@@ -117,6 +173,9 @@ internal static class ShaderSources
         uniform vec3 shadowParams;
         uniform vec2 shadowBias;
         uniform vec3 sheen;
+        #ifdef CORNER_LIGHT
+        in vec3 fragLight;
+        #endif
         out vec4 finalColor;
 
         #ifdef SHADOW_MAP
@@ -148,14 +207,19 @@ internal static class ShaderSources
 
         void main()
         {
-        #ifdef TEXTURED
-            vec2 uv = fragTexCoord * uvTransform.zw + uvTransform.xy;
-            vec4 base = colDiffuse * fragColor * texture(texture0, uv);
+        #ifdef WHITE_VERTICES
+            vec4 base = colDiffuse;
         #else
             vec4 base = colDiffuse * fragColor;
         #endif
+        #ifdef TEXTURED
+            vec2 uv = fragTexCoord * uvTransform.zw + uvTransform.xy;
+            base *= texture(texture0, uv);
+        #endif
             vec3 color = base.rgb;
-        #ifndef UNLIT
+        #if defined(CORNER_LIGHT)
+            color = base.rgb * fragLight;
+        #elif !defined(UNLIT)
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, -sunDirection), 0.0);
         #ifdef SHADOW_MAP

@@ -21,7 +21,7 @@ internal sealed class WorldOverlayPass : IDrawPass
 
     public WorldOverlayPass(Engine engine)
     {
-        _textures = new GpuTextureCache(TextureLibrary.For(engine));
+        _textures = new GpuTextureCache(TextureLibrary.For(engine), GraphicsInfo.IsSoftwareRenderer(GraphicsInfo.RendererName()));
     }
 
     public int Order => 5;

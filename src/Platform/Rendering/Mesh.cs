@@ -20,6 +20,10 @@ public sealed class Mesh
     private Color[]? _colors;
     private int[] _triangles = [];
 
+    // The version the answer was worked out for, times two, plus the answer: one write, so a
+    // reader on another thread sees either no answer or a whole one.
+    private long _flatFaces;
+
     public Mesh(string name = "Mesh")
     {
         Name = name;
@@ -95,6 +99,26 @@ public sealed class Mesh
 
     public int TriangleCount => _triangles.Length / 3;
 
+    /// <summary>
+    /// Whether every triangle's three corners carry one and the same normal (a box, a floor, a
+    /// cut gem): light worked out at the corners is then the light of every pixel between them.
+    /// False without normals or triangles. Worked out once per <see cref="Version"/>.
+    /// </summary>
+    public bool HasFlatFaces
+    {
+        get
+        {
+            long known = Volatile.Read(ref _flatFaces);
+            if (known >> 1 != Version)
+            {
+                known = ((long)Version << 1) | (FindFlatFaces() ? 1L : 0L);
+                Volatile.Write(ref _flatFaces, known);
+            }
+
+            return (known & 1) != 0;
+        }
+    }
+
     /// <summary>Tells backends the arrays were edited in place.</summary>
     public void MarkChanged() => Version++;
 
@@ -144,6 +168,25 @@ public sealed class Mesh
         }
 
         Normals = normals;
+    }
+
+    private bool FindFlatFaces()
+    {
+        if (_normals is not { } normals || normals.Length != _vertices.Length || _triangles.Length < 3)
+        {
+            return false;
+        }
+
+        for (int t = 0; t + 2 < _triangles.Length; t += 3)
+        {
+            var n = normals[_triangles[t]];
+            if (normals[_triangles[t + 1]] != n || normals[_triangles[t + 2]] != n)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>A deep copy, to edit without touching a shared mesh.</summary>

@@ -58,6 +58,9 @@ public sealed class MeshBatch
     /// <summary>Whether any piece this frame has vertex colours of its own (the rest are white).</summary>
     public bool HasVertexColors { get; private set; }
 
+    /// <summary>Whether every piece this frame has <see cref="Mesh.HasFlatFaces">flat faces</see> (false while empty).</summary>
+    public bool HasFlatFaces { get; private set; }
+
     /// <summary>Vertices whose positions or normals changed this frame (start and count).</summary>
     public (int Start, int Count) DirtyVertices => Range(_dirtyVertexStart, _dirtyVertexEnd);
 
@@ -92,6 +95,7 @@ public sealed class MeshBatch
         _layoutChanged = false;
         DirtyLayout = (0, 0);
         HasVertexColors = false;
+        HasFlatFaces = false;
     }
 
     /// <summary>Adds a piece; false when the batch is full (the caller starts another) or the mesh is not <see cref="Accepts">accepted</see>.</summary>
@@ -139,6 +143,7 @@ public sealed class MeshBatch
         }
 
         HasVertexColors |= mesh.Colors is { } colors && colors.Length == mesh.VertexCount;
+        HasFlatFaces = (_pieceCount == 0 || HasFlatFaces) && mesh.HasFlatFaces;
         _pieceCount++;
         VertexCount += mesh.VertexCount;
         IndexCount += mesh.Triangles.Length;

@@ -157,4 +157,29 @@ public sealed class MeshBatchTests
 
         batch.End();
     }
+    [Fact]
+    public void HasFlatFaces_OnlyWhileEveryPieceOfTheFrameIsFlat()
+    {
+        var batch = new MeshBatch(4096, 16384, 16);
+        batch.Begin();
+        Assert.False(batch.HasFlatFaces);
+        batch.TryAdd(Box, Matrix4x4.CreateScale(2f, 0.5f, 1f));
+        batch.TryAdd(PrimitiveMeshes.Plane, Matrix4x4.CreateTranslation(0f, 1f, 0f));
+        batch.End();
+        Assert.True(batch.HasFlatFaces);
+
+        // A ball among the boxes: its pixels need light of their own, so the whole chunk does.
+        batch.Begin();
+        batch.TryAdd(Box, Matrix4x4.Identity);
+        batch.TryAdd(PrimitiveMeshes.Sphere, Matrix4x4.Identity);
+        batch.TryAdd(Box, Matrix4x4.Identity);
+        batch.End();
+        Assert.False(batch.HasFlatFaces);
+
+        // The next frame starts over.
+        batch.Begin();
+        batch.TryAdd(Box, Matrix4x4.Identity);
+        batch.End();
+        Assert.True(batch.HasFlatFaces);
+    }
 }

@@ -81,4 +81,34 @@ public sealed class MeshTests
         Assert.True(b.Contains(new Vector3(2f, -3f, 0.5f)), "corners count as inside");
         Assert.False(b.Contains(new Vector3(2.01f, 0f, 0f)));
     }
+    public static TheoryData<string, Func<Mesh>, bool> FlatFaceCases => new()
+    {
+        { "box: a normal per face", () => PrimitiveMeshes.Box, true },
+        { "floor of 10 x 10 cells", () => PrimitiveMeshes.Plane, true },
+        { "ball: smooth normals", () => PrimitiveMeshes.Sphere, false },
+        { "cylinder: flat caps, smooth sides", () => PrimitiveMeshes.Cylinder, false },
+        { "no normals", () => new Mesh { Vertices = [Vector3.Zero, Rotations.Up, Rotations.Right], Triangles = [0, 1, 2] }, false },
+        { "fewer normals than vertices", () => new Mesh { Vertices = [Vector3.Zero, Rotations.Up, Rotations.Right], Normals = [Rotations.Up], Triangles = [0, 1, 2] }, false },
+        { "no triangles", () => new Mesh { Vertices = [Vector3.Zero], Normals = [Rotations.Up] }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FlatFaceCases))]
+    public void HasFlatFaces_OnlyWhenEveryTriangleSharesOneNormal(string shape, Func<Mesh> make, bool flat) =>
+        Assert.True(make().HasFlatFaces == flat, shape);
+
+    [Fact]
+    public void HasFlatFaces_FollowsANormalEditedInPlace()
+    {
+        var mesh = PrimitiveMeshes.Box.Clone();
+        Assert.True(mesh.HasFlatFaces);
+
+        // One corner bent out of its face: light worked out at the corners would now be wrong.
+        mesh.Normals![mesh.Triangles[1]] = Vector3.Normalize(new Vector3(1f, 1f, 0f));
+        mesh.MarkChanged();
+        Assert.False(mesh.HasFlatFaces);
+
+        mesh.Normals = (Vector3[])PrimitiveMeshes.Box.Normals!.Clone();
+        Assert.True(mesh.HasFlatFaces);
+    }
 }
