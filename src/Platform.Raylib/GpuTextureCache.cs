@@ -9,7 +9,8 @@ namespace FuseRelay.Platform.Raylib;
 /// The GPU copy of each texture drawn: pixels made in code are uploaded (again when their version
 /// moves), files are read once. A file that will not decode shows the built-in checker, with the
 /// one warning the texture library gives per file. Every texture repeats and has mipmaps, so
-/// scrolled and tiled ground stays smooth far off.
+/// scrolled and tiled ground stays smooth far off, unless it is soft enough to do without
+/// (<see cref="SceneTexture.Mipmapped"/>).
 /// </summary>
 internal sealed class GpuTextureCache : IDisposable
 {
@@ -43,7 +44,7 @@ internal sealed class GpuTextureCache : IDisposable
         }
 
         var gpu = texture.Path is { } path ? LoadFile(path) : Upload(texture);
-        Prepare(ref gpu, texture.Smooth);
+        Prepare(ref gpu, texture.Smooth, texture.Mipmapped);
         _entries[texture] = (gpu, texture.Version);
         return gpu;
     }
@@ -75,14 +76,18 @@ internal sealed class GpuTextureCache : IDisposable
         }
     }
 
-    private void Prepare(ref Texture2D gpu, bool smooth)
+    private void Prepare(ref Texture2D gpu, bool smooth, bool mipmapped)
     {
         if (gpu.Id == 0)
         {
             return;
         }
 
-        Rl.GenTextureMipmaps(ref gpu);
+        if (mipmapped)
+        {
+            Rl.GenTextureMipmaps(ref gpu);
+        }
+
         Rl.SetTextureFilter(gpu, _filter);
         if (!smooth)
         {

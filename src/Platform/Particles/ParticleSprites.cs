@@ -2,22 +2,27 @@ using FuseRelay.Platform.Rendering;
 
 namespace FuseRelay.Platform.Particles;
 
-/// <summary>Sprites drawn in code for particle materials: white shapes with soft edges, tinted by the particle colour.</summary>
+/// <summary>
+/// Sprites drawn in code for particle materials: white shapes with soft edges, tinted by the
+/// particle colour. The dots and the puff have nothing finer than several texels, so they are drawn
+/// without mip levels (<see cref="Texture.Mipmapped"/>); the ring, the twinkle and the square keep
+/// them, or their thin lines and hard edges would shimmer when small.
+/// </summary>
 public static class ParticleSprites
 {
     private const int Size = 64;
 
     /// <summary>A round dot fading out to its edge: the default for every system without a texture.</summary>
-    public static Texture SoftDot { get; } = Radial("Soft Dot", static r => Smooth(1f - r) * Smooth(1f - r));
+    public static Texture SoftDot { get; } = Soft(Radial("Soft Dot", static r => Smooth(1f - r) * Smooth(1f - r)));
 
     /// <summary>A round blob with a firm middle and a short soft rim: confetti, sparks seen far off, debris.</summary>
-    public static Texture HardDot { get; } = Radial("Hard Dot", static r => Math.Clamp((1f - r) * 6f, 0f, 1f));
+    public static Texture HardDot { get; } = Soft(Radial("Hard Dot", static r => Math.Clamp((1f - r) * 6f, 0f, 1f)));
 
     /// <summary>A thin glowing ring: pick-up rings, shock waves.</summary>
     public static Texture Ring { get; } = Radial("Ring", static r => MathF.Max(0f, 1f - (MathF.Abs(r - 0.78f) * 7f)));
 
     /// <summary>A lumpy soft cloud for smoke and dust, so neighbouring puffs do not look like copies of one disc.</summary>
-    public static Texture Puff { get; } = BuildPuff();
+    public static Texture Puff { get; } = Soft(BuildPuff());
 
     /// <summary>A four-pointed twinkle for sparkles on shiny things.</summary>
     public static Texture Twinkle { get; } = BuildTwinkle();
@@ -70,6 +75,12 @@ public static class ParticleSprites
         }
 
         return Texture.FromPixels(Size, Size, pixels, name);
+    }
+
+    private static Texture Soft(Texture texture)
+    {
+        texture.Mipmapped = false;
+        return texture;
     }
 
     private static float Smooth(float t) => t * t * (3f - (2f * t));

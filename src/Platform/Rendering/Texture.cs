@@ -33,6 +33,13 @@ public sealed class Texture
     /// <summary>Smooth when magnified (photos, gradients) or blocky (pixel art, checkers seen up close).</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>
+    /// Whether smaller copies are made for drawing it small, so fine detail does not shimmer far
+    /// off. A soft picture with nothing finer than a few pixels (a glow, a puff of smoke) looks the
+    /// same without them and is cheaper to draw where pixels are drawn by the processor.
+    /// </summary>
+    public bool Mipmapped { get; set; } = true;
+
     /// <summary>Starts at 1; grows when the pixels are edited, so a backend re-uploads.</summary>
     public int Version { get; private set; } = 1;
 
