@@ -123,6 +123,7 @@ public static partial class HudBuilder
         var (layer, panel) = Popup(canvas, "Win Popup", HUDManager.LevelCompleteTitle, new Vector2(900f, hud.m_WinPanelHeight), HudStyle.Green);
         hud.m_WinPopUpCanvasGroup = layer;
         hud.m_WinPanel = panel.RectTransform;
+        hud.m_AdCoveredGroups.Add(panel.SceneObject.Add<CanvasGroup>());
         hud.m_WinTitle = panel.SceneObject.Transform.Find("Ribbon")?.Find("Title")?.SceneObject.Get<Text>();
         for (int i = 0; i < 3; i++)
         {
@@ -206,6 +207,7 @@ public static partial class HudBuilder
     {
         var (layer, panel) = Popup(canvas, "Lose Popup", "LEVEL FAILED", new Vector2(880f, 900f), HudStyle.Red);
         hud.m_LosePopUpCanvasGroup = layer;
+        hud.m_AdCoveredGroups.Add(panel.SceneObject.Add<CanvasGroup>());
         HudParts.Picture(panel, "Broken Bomb", new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(200f, 200f), HudIcons.Bomb, Color.White);
 
         var coins = HudParts.Group(panel, "Coins", new Vector2(0.5f, 1f), new Vector2(0f, -480f), new Vector2(520f, 140f));

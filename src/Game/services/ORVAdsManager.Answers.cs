@@ -53,6 +53,9 @@ public sealed partial class ORVAdsManager
         if (deadlines.TryGetValue(defaultAdPlacement, out double deadline) && now >= deadline)
         {
             Engine.Log.Info("ORV: an ad request timed out");
+
+            // A client that went quiet is taken to have closed its ad; the game may be used again.
+            IsFullScreenAdUp = false;
             Answer(table, deadlines, defaultAdPlacement, ShowAdsStatus.TIME_OUT);
         }
     }

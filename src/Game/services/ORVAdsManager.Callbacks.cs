@@ -76,6 +76,7 @@ public sealed partial class ORVAdsManager
     public void InterstitialAdShowFailedEvent(AdError error)
     {
         Engine.Log.Info($"ORV:  I got InterstitialAdShowFailedEvent, code :  {error.Code}, description : {error.Description}");
+        IsFullScreenAdUp = false;
         Answer(_queueCallBackResultInterstitial, _interstitialDeadlines, defaultAdPlacement, ShowAdsStatus.TIME_OUT);
     }
 
@@ -84,6 +85,7 @@ public sealed partial class ORVAdsManager
     public void InterstitialAdOpenedEvent()
     {
         Engine.Log.Info("ORV:  I got InterstitialAdOpenedEvent");
+        IsFullScreenAdUp = true;
         LogZoneEvent(AnalyticsEvents.ShowInterstitial(CurrentZone()));
         Extend(_interstitialDeadlines, defaultAdPlacement, shownTimeOutSeconds);
     }
@@ -91,6 +93,7 @@ public sealed partial class ORVAdsManager
     public void InterstitialAdClosedEvent()
     {
         Engine.Log.Info("OnInterstitialAdClosedEvent");
+        IsFullScreenAdUp = false;
         LogZoneEvent(AnalyticsEvents.ShowInterstitialDone(CurrentZone()));
         LoadInterstitial();
         OnInsterstitalCompleted("Default");
@@ -99,6 +102,7 @@ public sealed partial class ORVAdsManager
     public void RewardedVideoAdOpenedEvent()
     {
         Engine.Log.Info("ORV RewardVideoAdOpenedEvent");
+        IsFullScreenAdUp = true;
         Extend(_rewardDeadlines, defaultAdPlacement, shownTimeOutSeconds);
     }
 
@@ -106,6 +110,7 @@ public sealed partial class ORVAdsManager
     public void RewardedVideoAdClosedEvent()
     {
         Engine.Log.Info("ORV:  I got RewardedVideoAdClosedEvent");
+        IsFullScreenAdUp = false;
         OnRewardAdsFailed(defaultAdPlacement);
     }
 
@@ -130,6 +135,7 @@ public sealed partial class ORVAdsManager
     public void RewardedVideoAdShowFailedEvent(AdError error)
     {
         Engine.Log.Info($"ORV:  I got RewardedVideoAdShowFailedEvent, code :  {error.Code}, description : {error.Description}");
+        IsFullScreenAdUp = false;
         Answer(_queueCallBackResultRewardAds, _rewardDeadlines, defaultAdPlacement, ShowAdsStatus.TIME_OUT);
     }
 

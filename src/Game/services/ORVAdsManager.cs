@@ -67,6 +67,12 @@ public sealed partial class ORVAdsManager : Component
 
     public static ORVAdsManager? Instance => ServiceSlot.Live(_instance.Value);
 
+    /// <summary>
+    /// An interstitial or a rewarded video covers the game: from the client's "opened" to its
+    /// "closed" or "show failed", or until a quiet client's request times out.
+    /// </summary>
+    public bool IsFullScreenAdUp { get; private set; }
+
     /// <summary>Requests waiting for an answer (interstitial and rewarded), for tests and the debug view.</summary>
     public int WaitingAnswers => _queueCallBackResultInterstitial.Count + _queueCallBackResultRewardAds.Count;
 

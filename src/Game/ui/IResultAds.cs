@@ -18,6 +18,9 @@ public interface IResultAds
 
     void ShowRewardAds(Action<ShowAdsStatus> callBackResult);
 
+    /// <summary>A full-screen ad (interstitial or video) covers the game now; it has the player's input until it closes.</summary>
+    bool IsAdOnScreen => false;
+
     /// <summary>Names what the next rewarded video is worth, for the video's own card.</summary>
     void DescribeReward(FuseRelay.Platform.Services.RewardOffer offer)
     {

@@ -27,6 +27,8 @@ public sealed class ServiceResultAds : IResultAds
 
     public bool IsRewardAdsReady() => ORVAdsManager.IsRewardAdsReady(null);
 
+    public bool IsAdOnScreen => Ads?.IsFullScreenAdUp ?? false;
+
     public void DescribeReward(FuseRelay.Platform.Services.RewardOffer offer) => Ads?.DescribeNextReward(offer);
 
     public void ShowRewardAds(Action<ShowAdsStatus> callBackResult)

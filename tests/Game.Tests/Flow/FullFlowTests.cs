@@ -245,6 +245,8 @@ public sealed class FullFlowTests(Xunit.Abstractions.ITestOutputHelper output)
 
         public bool IsRewardAdsReady() => inner.IsRewardAdsReady();
 
+        public bool IsAdOnScreen => inner.IsAdOnScreen;
+
         public void ShowRewardAds(Action<ShowAdsStatus> callBackResult) => inner.ShowRewardAds(status =>
         {
             RewardedSucceeded += status == ShowAdsStatus.SUCCESS ? 1 : 0;

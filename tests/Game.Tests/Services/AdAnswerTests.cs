@@ -57,6 +57,56 @@ public sealed class AdAnswerTests
     }
 
     [Theory]
+    [InlineData("interstitial closed")]
+    [InlineData("interstitial show failed")]
+    [InlineData("interstitial never closed")]
+    [InlineData("video closed")]
+    [InlineData("video show failed")]
+    public void FullScreenAdUp_FromItsOpeningUntilItCloses_FailsOrIsGivenUp(string script)
+    {
+        var client = new ScriptedAdClient { InterstitialIsReady = true, VideoAvailable = true };
+        using var rig = new ServicesRig(client);
+        Assert.True(rig.StartUp(), "the services never started");
+        rig.AdsManager.shownTimeOutSeconds = 10f;
+        var answers = new List<ShowAdsStatus>();
+        bool video = script.StartsWith("video", StringComparison.Ordinal);
+        if (video)
+        {
+            rig.AdsManager.ShowRewardAds(null, answers.Add);
+            client.RaiseRewardedOpened();
+        }
+        else
+        {
+            rig.AdsManager.ShowInterstitialAd(answers.Add);
+            client.RaiseInterstitialOpened();
+        }
+
+        rig.Host.StepSeconds(5f);
+        Assert.True(rig.AdsManager.IsFullScreenAdUp, $"{script}: the open ad is not said to be up");
+        switch (script)
+        {
+            case "interstitial closed":
+                client.RaiseInterstitialClosed();
+                break;
+            case "interstitial show failed":
+                client.RaiseInterstitialShowFailed();
+                break;
+            case "interstitial never closed":
+                rig.Host.StepSeconds(6f);
+                break;
+            case "video closed":
+                client.RaiseRewardedClosed();
+                break;
+            default:
+                client.RaiseRewardedShowFailed();
+                break;
+        }
+
+        Assert.False(rig.AdsManager.IsFullScreenAdUp, $"{script}: the ad is still said to be up");
+        Assert.Single(answers);
+    }
+
+    [Theory]
     [InlineData("closed twice")]
     [InlineData("show failed then closed")]
     [InlineData("closed then show failed")]

@@ -20,6 +20,58 @@ public sealed class HudAdsTests
     }
 
     [Theory]
+    [InlineData("closes late", false)]
+    [InlineData("answers after the time-out", true)]
+    public void SlowInterstitial_WinScreenTakesNoInputUnderIt_AndTheFlowGoesOnOnce(string script, bool neverOpens)
+    {
+        var ads = new ScriptedAds { InterstitialDue = true, RewardedReady = true, RewardedAnswer = ShowAdsStatus.SUCCESS };
+        using var game = new HudGame(ads: ads);
+        game.TapToPlay();
+        game.Booted.Assets.Channels.EndOfGame.Raise(new EndGameRewardData { state = EndGameState.WIN, rewardCoin = 40, percentLevel = 0.2f });
+        game.StepSeconds(0.6f);
+        Assert.Equal(1, ads.InterstitialsAsked);
+        ads.IsAdOnScreen = !neverOpens;
+
+        // Long past the HUD's own wait: an ad still up keeps the win screen away; one that never
+        // opened lets it come.
+        game.StepSeconds(HUDManager.InterstitialAnswerTimeoutSeconds + 4f);
+        var hud = game.Hud;
+        Assert.True(neverOpens == HUDManager.IsShown(hud.m_WinPopUpCanvasGroup), $"{script}: the win popup was {(neverOpens ? "not " : string.Empty)}shown ({game.Shown()})");
+        ads.IsAdOnScreen = false;
+        ads.AnswerInterstitial(ShowAdsStatus.SUCCESS);
+        ads.AnswerInterstitial(ShowAdsStatus.SUCCESS);
+        Assert.True(HUDManager.IsShown(hud.m_WinPopUpCanvasGroup), $"{script}: no win popup once the ad closed");
+        Assert.True(game.StepUntil(() => HUDManager.IsShown(hud.m_ButtonNoThanksCanvasGroup) && NextButton(hud).IsInteractable(), 300), "the next button never came live");
+        Assert.Equal(1, ads.InterstitialsAsked);
+
+        // A full-screen ad over the win screen (a video, or an ad that opened late) leaves none of its buttons live.
+        ads.IsAdOnScreen = true;
+        game.Step(2);
+        Assert.True(HUDManager.IsShown(hud.m_ButtonNoThanksCanvasGroup), "the next button went away");
+        Assert.False(NextButton(hud).IsInteractable(), "the next button takes presses under the ad");
+        ads.IsAdOnScreen = false;
+        game.Step(2);
+        Assert.True(NextButton(hud).IsInteractable(), "the next button stayed dead after the ad");
+
+        // One next level and one payment; the button pressed twice and the coin video answering late pay nothing more.
+        int scene = game.Booted.Engine.Scenes.ActiveScene.Handle;
+        int coins = game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0);
+        int loads = 0;
+        game.Booted.Engine.Scenes.SceneLoaded += _ => loads++;
+        hud.CheckShowClaimSkinTruyOut();
+        hud.CheckShowClaimSkinTruyOut();
+        hud.CallBackCoinRewardAds(ShowAdsStatus.SUCCESS);
+        Assert.True(game.Booted.StepUntilNewScene(), "no next level after the win");
+        game.StepSeconds(3f);
+        Assert.NotEqual(scene, game.Booted.Engine.Scenes.ActiveScene.Handle);
+        Assert.Equal(1, loads);
+        Assert.Equal(coins + 40, game.Booted.Saves.LoadInt(Constants.PLAYER_GOLD, 0));
+    }
+
+    private static FuseRelay.Platform.UI.Button NextButton(HUDManager hud) =>
+        hud.m_ButtonNoThanksCanvasGroup!.SceneObject.Transform.Find("Next Button")!.SceneObject.Get<FuseRelay.Platform.UI.Button>()!;
+
+    [Theory]
     [InlineData(ShowAdsStatus.SUCCESS, 3)]
     [InlineData(ShowAdsStatus.SKIPPED, 1)]
     [InlineData(ShowAdsStatus.TIME_OUT, 1)]
@@ -114,7 +166,18 @@ public sealed class HudAdsTests
 
         public bool IsInterstitialReady() => InterstitialDue;
 
-        public void ShowInterstitialAd(Action<ShowAdsStatus> callBackResult) => InterstitialsAsked++;
+        public void ShowInterstitialAd(Action<ShowAdsStatus> callBackResult)
+        {
+            InterstitialsAsked++;
+            _interstitialAnswer = callBackResult;
+        }
+
+        private Action<ShowAdsStatus>? _interstitialAnswer;
+
+        /// <summary>Calls the last interstitial answer, as a client that calls back more than once would.</summary>
+        public void AnswerInterstitial(ShowAdsStatus status) => _interstitialAnswer?.Invoke(status);
+
+        public bool IsAdOnScreen { get; set; }
 
         public bool IsRewardAdsReady() => RewardedReady;
 

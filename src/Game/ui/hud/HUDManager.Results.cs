@@ -13,8 +13,10 @@ namespace Kravix.UI;
 public sealed partial class HUDManager
 {
     /// <summary>
-    /// Real seconds the interstitial flow waits for the ad service's answer before it shows the
-    /// result anyway: the service answers only when the ad closes, and says nothing when it could not show one.
+    /// Real seconds the interstitial flow waits for the ad service's answer, while no ad is on
+    /// screen, before it shows the result anyway: a service that could not show its ad may say
+    /// nothing. An ad that is up is waited for however long it stays (the service gives up on one
+    /// that never closes); the result never shows under it.
     /// </summary>
     public const float InterstitialAnswerTimeoutSeconds = 8f;
 
@@ -78,6 +80,24 @@ public sealed partial class HUDManager
     public CanvasGroup? m_PreLosePopupCanvasGroup;
 
     private int _resultSerial;
+
+    /// <summary>Groups over the result popups' buttons: none of them takes a press while a full-screen ad covers it.</summary>
+    public List<CanvasGroup> m_AdCoveredGroups = new();
+
+    /// <summary>Each frame: the result buttons are dead while an ad is up, and live again once it has gone.</summary>
+    private void CoverResultsWhileAd()
+    {
+        if (m_AdCoveredGroups.Count == 0)
+        {
+            return;
+        }
+
+        bool free = !ads.IsAdOnScreen;
+        foreach (var group in m_AdCoveredGroups)
+        {
+            group.Interactable = free;
+        }
+    }
 
     private int LevelInZone => Register?.currentLevelPlayInZoneVariable.Value ?? 0;
 
@@ -178,19 +198,47 @@ public sealed partial class HUDManager
         DrawRewardNumber();
         int serial = _resultSerial;
         bool answered = false;
-        ads.ShowInterstitialAd(status =>
+
+        // The win screen comes once: at the ad's answer, or after the wait below when none comes.
+        // An answer that arrives after that, or after another level ended, changes nothing.
+        void Answer(ShowAdsStatus status)
         {
+            if (answered || serial != _resultSerial)
+            {
+                return;
+            }
+
             answered = true;
             CallBackShowWinWithAdsPopup(status);
-        });
+        }
 
-        // An ad that never closes, or never opened, must not leave the player without a result.
-        yield return Wait.RealSeconds(InterstitialAnswerTimeoutSeconds);
+        ads.ShowInterstitialAd(Answer);
+        yield return AwaitInterstitialAnswer(() => answered);
         if (!answered && serial == _resultSerial)
         {
             Engine.Log.Warning("No answer from the interstitial; the win screen shows without it.");
-            answered = true;
-            CallBackShowWinWithAdsPopup(ShowAdsStatus.TIME_OUT);
+            Answer(ShowAdsStatus.TIME_OUT);
+        }
+    }
+
+    /// <summary>
+    /// Waits for an interstitial's answer: as long as an ad is on screen, and then
+    /// <see cref="InterstitialAnswerTimeoutSeconds"/> of real time without one.
+    /// </summary>
+    private IEnumerator AwaitInterstitialAnswer(Func<bool> answered)
+    {
+        double quiet = 0;
+        double last = Time.RealTime;
+        while (!answered() && quiet < InterstitialAnswerTimeoutSeconds)
+        {
+            yield return null;
+            double now = Time.RealTime;
+            if (!ads.IsAdOnScreen)
+            {
+                quiet += now - last;
+            }
+
+            last = now;
         }
     }
 
@@ -341,6 +389,13 @@ public sealed partial class HUDManager
 
     public void CallBackCoinRewardAds(ShowAdsStatus status)
     {
+        // The win pays once: a video's answer that comes after the player went on pays nothing more.
+        if (_nextRequested || m_EndGameRewardData is not { state: EndGameState.WIN })
+        {
+            Engine.Log.Info("A video answered after its win screen had gone; nothing more is paid.");
+            return;
+        }
+
         int money = Payload.rewardCoin;
         if (status == ShowAdsStatus.SUCCESS)
         {
@@ -533,8 +588,8 @@ public sealed partial class HUDManager
         }
 
         ads.ShowInterstitialAd(Answer);
-        yield return Wait.RealSeconds(InterstitialAnswerTimeoutSeconds);
-        if (!answered)
+        yield return AwaitInterstitialAnswer(() => answered);
+        if (!answered && serial == _resultSerial)
         {
             Engine.Log.Warning("No answer from the interstitial; the lose screen shows without it.");
             Answer(ShowAdsStatus.TIME_OUT);

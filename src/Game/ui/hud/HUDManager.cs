@@ -201,6 +201,7 @@ public sealed partial class HUDManager : Singleton<HUDManager>
     {
         CheckBackKey();
         MoveRunBar();
+        CoverResultsWhileAd();
         if (m_CanRevive)
         {
             TickRevive();
