@@ -134,7 +134,7 @@ public static partial class HudBuilder
 
         var clear = HudParts.Group(panel, "Landmark Progress", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(760f, 150f));
         hud.m_LevelClearCanvasGroup = clear;
-        HudParts.Label(clear, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -25f), new Vector2(700f, 60f), "LANDMARK DESTROYED", 44f, HudStyle.InkSoft, shadow: false);
+        hud.m_LevelClearCaption = HudParts.Label(clear, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -25f), new Vector2(700f, 60f), HUDManager.LandmarkCaption, 44f, HudStyle.InkSoft, shadow: false);
         var track = UiFactory.CreateImage(clear, "Track", new Vector2(0.5f, 0f), new Vector2(-60f, 45f), new Vector2(560f, 50f), HudIcons.Bar, HudStyle.Track, ImageType.Sliced);
         track.CatchesPointer = false;
         var fill = UiFactory.CreateImage(track, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(544f, 36f), HudIcons.Bar, HudStyle.Orange, ImageType.Filled);

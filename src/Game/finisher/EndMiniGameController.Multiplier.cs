@@ -46,6 +46,8 @@ public sealed partial class EndMiniGameController
             state = EndGameState.WIN,
             percentLevel = (zoneProgress ?? structureDestroyProgress)?.Value ?? 0f,
             targetShare = 1f,
+            endTarget = EndTarget.Rows,
+            rowMultiplier = reachedMultiplier,
             rewardCoin = RewardCoin(goldMultiplier, level, reachedMultiplier),
         });
     }

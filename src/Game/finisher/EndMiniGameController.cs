@@ -136,9 +136,19 @@ public sealed partial class EndMiniGameController : Component
             state = EndGameState.WIN,
             percentLevel = (zoneProgress ?? structureDestroyProgress)?.Value ?? 0f,
             targetShare = structureDestroyProgress?.Value ?? 0f,
+            endTarget = EndTargetKind,
             rewardCoin = RewardCoin(goldMultiplier, level),
         });
     }
+
+    /// <summary>What this finisher throws at, from the kind of its target centre.</summary>
+    public EndTarget EndTargetKind => getMultiplier is not null ? EndTarget.Rows : targetCenter?.type switch
+    {
+        Constants.MiniGameType.Normal => EndTarget.Targets,
+        Constants.MiniGameType.Boss => EndTarget.Boss,
+        Constants.MiniGameType.Chest => EndTarget.Chest,
+        _ => EndTarget.Landmark,
+    };
 
     public void OnPlayerLose() => endGameEvent?.Raise(new EndGameRewardData { state = EndGameState.LOSE, rewardCoin = 0, percentLevel = 0f });
 

@@ -43,6 +43,7 @@ public sealed class FinisherEndKindsTests
         // Rows are not the landmark: the win reports the zone's landmark, untouched here.
         Assert.Equal(assets.Variables.EndStructureProgress.Value, win.percentLevel);
         Assert.True(win.percentLevel < 1f);
+        Assert.Equal((EndTarget.Rows, multiplier), (win.endTarget, win.rowMultiplier));
         Assert.Equal(1f, win.targetShare);
         var rows = new List<MultiplierTarget>();
         run.Game.Engine.Scenes.FindComponents(rows, includeInactive: true);

@@ -24,5 +24,8 @@ public sealed class TargetsWinPayloadTests
         Assert.True(DestroyedShare.IsWhole(finisher.structureDestroyProgress!.Value), $"the targets were not all knocked down ({finisher.structureDestroyProgress.Value})");
         Assert.Equal(0.34f, win.percentLevel);
         Assert.Equal(0.34f, zoneShare.Value);
+
+        // The win screen names what this level's finisher knocked down, not the landmark left as it was.
+        Assert.Equal((EndTarget.Targets, 1f), (win.endTarget, win.targetShare));
     }
 }

@@ -31,6 +31,35 @@ public sealed class HudFlowTests
         Assert.Equal(["PLAY_ZONE_000", "PLAY_ZONE_000_LEVEL_000"], game.Events);
     }
 
+    [Theory]
+    [InlineData(EndTarget.Targets, 1f, 0, 0f, "TARGETS DOWN", "100%")]
+    [InlineData(EndTarget.Targets, 0.75f, 0, 0.3f, "TARGETS DOWN", "75%")]
+    [InlineData(EndTarget.Boss, 1f, 0, 0f, "BOSS DEFEATED", "100%")]
+    [InlineData(EndTarget.Boss, 0.6f, 0, 0f, "BOSS DAMAGED", "60%")]
+    [InlineData(EndTarget.Chest, 1f, 0, 0.5f, "CHEST OPENED", "100%")]
+    [InlineData(EndTarget.Rows, 1f, 6, 0f, "ROW REACHED", "x6")]
+    [InlineData(EndTarget.Landmark, 0.4f, 0, 0.4f, "LANDMARK DESTROYED", "40%")]
+    public void WinScreenLine_SaysWhatTheFinisherKnockedDown_TheLandmarkOnlyOnALandmarkLevel(EndTarget target, float targetShare, int row, float zoneShare, string caption, string label)
+    {
+        using var game = new HudGame();
+        var hud = game.Hud;
+        game.TapToPlay();
+        game.Booted.Assets.Channels.EndOfGame.Raise(new EndGameRewardData
+        {
+            state = EndGameState.WIN,
+            rewardCoin = 20,
+            percentLevel = zoneShare,
+            targetShare = target == EndTarget.Landmark ? zoneShare : targetShare,
+            endTarget = target,
+            rowMultiplier = row,
+        });
+        game.StepSeconds(1.6f);
+        Assert.True(HUDManager.IsShown(hud.m_LevelClearCanvasGroup), "the progress line did not come");
+        Assert.Equal((caption, label), (hud.m_LevelClearCaption!.Content, hud.m_LevelClearPercent!.Content));
+        float fill = target == EndTarget.Landmark ? zoneShare : target == EndTarget.Rows ? 1f : targetShare;
+        Assert.Equal(fill, hud.m_LevelClearProgress!.FillAmount, 3);
+    }
+
     [Fact]
     public void WinThenNext_PaysTheRewardOnce_LoadsTheNextLevel_AndComesHome()
     {

@@ -16,4 +16,10 @@ public sealed class EndGameRewardData
     /// level, the group's, boss's or chest's on the others (which never clear the zone).
     /// </summary>
     public float targetShare;
+
+    /// <summary>What the finisher threw at: the win screen shows the landmark's share only on a landmark level.</summary>
+    public EndTarget endTarget;
+
+    /// <summary>The multiplier of the row the bomb came down on, on a row finisher; 0 otherwise.</summary>
+    public int rowMultiplier;
 }

@@ -23,6 +23,19 @@ public sealed partial class HUDManager
     public Text? m_WinCoinValue;
     public Image? m_LevelClearProgress;
     public Text? m_LevelClearPercent;
+
+    /// <summary>The caption over the progress bar: what the bar counts on this level.</summary>
+    public Text? m_LevelClearCaption;
+
+    public const string LandmarkCaption = "LANDMARK DESTROYED";
+    public const string TargetsCaption = "TARGETS DOWN";
+    public const string BossDefeatedCaption = "BOSS DEFEATED";
+    public const string BossDamagedCaption = "BOSS DAMAGED";
+    public const string ChestCaption = "CHEST OPENED";
+    public const string RowCaption = "ROW REACHED";
+
+    // The row the bomb came down on, for the bar's label on a row finisher; 0 on the other levels.
+    private int _winRow;
     public Image? m_ItemShadowWin;
     public Image? m_ItemWin;
     public Text? m_ItemWinPercent;
@@ -250,7 +263,7 @@ public sealed partial class HUDManager
         SetWinMoney(payload.rewardCoin);
         if (payload.percentLevel < 1f)
         {
-            StartRoutine(ShowButtonWin(0, payload.percentLevel));
+            StartRoutine(ShowButtonWin(0, PrepareWinLine(payload)));
         }
         else
         {
@@ -272,7 +285,7 @@ public sealed partial class HUDManager
         InteractiveCanvasGroupWithTween(m_MoneyWinRewardCanvasGroup, 1f, 0.5f);
         if (endGameState.percentLevel < 1f)
         {
-            StartRoutine(ShowButtonWin(1000, endGameState.percentLevel));
+            StartRoutine(ShowButtonWin(1000, PrepareWinLine(endGameState)));
         }
         else
         {
@@ -290,7 +303,7 @@ public sealed partial class HUDManager
     {
         yield return Wait.RealSeconds(timeDelay / 1000f);
         InteractiveCanvasGroupWithTween(m_PreWinPopupCanvasGroup, 0f, 0f);
-        InteractiveCanvasGroupWithTween(m_LevelClearCanvasGroup, 1f, 0.3f, () => SetProgress(percent));
+        InteractiveCanvasGroupWithTween(m_LevelClearCanvasGroup, 1f, 0.3f, () => ShowWinLine(percent));
         yield return Wait.RealSeconds(0.5f);
         InteractiveCanvasGroupWithTween(m_MoneyWinRewardCanvasGroup, 1f, 0.3f);
         yield return Wait.RealSeconds(0.5f);
@@ -299,6 +312,48 @@ public sealed partial class HUDManager
         StartRewardPulse();
         yield return Wait.RealSeconds(0.7f);
         Show(m_ButtonNoThanksCanvasGroup);
+    }
+
+    /// <summary>
+    /// Names the win popup's progress line for this level and returns the share its bar shows: the
+    /// zone's landmark on a landmark level; on the others, whose finisher leaves the landmark as it
+    /// was, what the player knocked down there (the targets, the boss, the chest, or the row reached).
+    /// </summary>
+    public float PrepareWinLine(EndGameRewardData payload)
+    {
+        ArgumentNullException.ThrowIfNull(payload);
+        bool cleared = payload.percentLevel >= 1f;
+        var target = cleared ? EndTarget.Landmark : payload.endTarget;
+        _winRow = target == EndTarget.Rows ? Math.Max(1, payload.rowMultiplier) : 0;
+        var (caption, share) = target switch
+        {
+            EndTarget.Targets => (TargetsCaption, payload.targetShare),
+            EndTarget.Boss => (payload.targetShare >= 1f ? BossDefeatedCaption : BossDamagedCaption, payload.targetShare),
+            EndTarget.Chest => (ChestCaption, payload.targetShare),
+            EndTarget.Rows => (RowCaption, 1f),
+            _ => (LandmarkCaption, payload.percentLevel),
+        };
+        SetText(m_LevelClearCaption, caption);
+        return share;
+    }
+
+    /// <summary>The bar and its label: a percentage, or on a row finisher the row's multiplier.</summary>
+    private void ShowWinLine(float share)
+    {
+        if (_winRow == 0)
+        {
+            SetProgress(share);
+            return;
+        }
+
+        if (m_LevelClearProgress is not null)
+        {
+            m_LevelClearProgress.CompleteTweens();
+            m_LevelClearProgress.FillTo(share, 0.3f).SetRealTime();
+        }
+
+        m_LevelClearPercent?.KillTweens();
+        SetText(m_LevelClearPercent, "x" + _winRow.ToString(CultureInfo.InvariantCulture));
     }
 
     public void SetProgress(float percentLevel)
@@ -715,8 +770,12 @@ public sealed partial class HUDManager
     }
 
     /// <summary>The landmark is down: its bar fills to 100 % too, so the player sees the zone's goal reached.</summary>
-    private void ShowLandmarkDown() =>
+    private void ShowLandmarkDown()
+    {
+        _winRow = 0;
+        SetText(m_LevelClearCaption, LandmarkCaption);
         InteractiveCanvasGroupWithTween(m_LevelClearCanvasGroup, 1f, 0.3f, () => SetProgress(1f));
+    }
 
     /// <summary>The box shows the skin to earn: its painted icon once it exists, else the bomb's outline in the skin's colour.</summary>
     private void ShowSkinIcon(BombSkin skin)
