@@ -42,6 +42,7 @@ public sealed partial class LoadLevelManager
         if (sceneName is not null && Engine.Scenes.IsInBuild(sceneName))
         {
             sceneNameToLoad = sceneName;
+            RememberShownLevel(sceneName);
             StartRoutine(LoadSceneAsync(sceneName));
         }
         else
@@ -82,6 +83,7 @@ public sealed partial class LoadLevelManager
             }
 
             sceneNameToLoad = fallback;
+            RememberShownLevel(fallback);
             Engine.Scenes.LoadScene(fallback);
         }
         else

@@ -115,10 +115,13 @@ public sealed partial class LoadLevelManager
         }
 
         zone.zoneProgress = EndProgress;
+        bool firstLoad = _bringBackShownLevel;
+        _bringBackShownLevel = false;
 
         // The share sums single-precision fractions: a landmark wholly down can come out a hair under 1.
         if (DestroyedShare.IsWhole(EndProgress))
         {
+            firstLoad = false;
             CurrentZone = NextZoneAfter(CurrentZone);
             RaiseUnlockedTo(CurrentZone);
             zone = CurrentZoneEntry()!;
@@ -128,7 +131,7 @@ public sealed partial class LoadLevelManager
             yield return Wait.RealSeconds(ZoneClearSeconds);
         }
 
-        LoadNextScene(SceneNameFor(zone));
+        LoadNextScene((firstLoad ? ShownLevelToBringBack(zone) : null) ?? SceneNameFor(zone));
     }
 
     /// <summary>After the highest zone available the game starts again at zone 0.</summary>

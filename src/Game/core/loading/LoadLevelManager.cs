@@ -120,6 +120,7 @@ public sealed partial class LoadLevelManager : Component
         }
         else
         {
+            _bringBackShownLevel = true;
             StartRoutine(LoadZone());
         }
     }

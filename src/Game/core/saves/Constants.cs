@@ -30,6 +30,10 @@ public static partial class Constants
     public const string BOMB_SKINS = "BOMB_SKINS";
     public const string END_BUILDING_DATA = "END_BUILDING_STATUS_DATA";
 
+    /// <summary>The level scene last brought up, and the levels won by then: a new start brings it back while it is not won.</summary>
+    public const string CURRENT_LEVEL_SCENE = "CURRENT_LEVEL_SCENE";
+    public const string CURRENT_LEVEL_SCENE_WINS = "CURRENT_LEVEL_SCENE_WINS";
+
     // Analytics event-name prefixes; the zone flags in the save store are named like the events.
     public const string PlayZone = "PLAY_ZONE_";
     public const string ClearZone = "CLEAR_ZONE_";

@@ -55,6 +55,10 @@ public static class SavedGame
 
     public static int LevelsPlayed(SaveStore saves) => Count(saves, Constants.NumberOfLevelPlayed);
 
+    /// <summary>The level scene last brought up ("" before the first), and the levels won when it came.</summary>
+    public static (string Scene, int Wins) ShownLevel(SaveStore saves) =>
+        (saves.LoadString(Constants.CURRENT_LEVEL_SCENE, string.Empty), saves.LoadInt(Constants.CURRENT_LEVEL_SCENE_WINS, -1));
+
     public static bool ZoneStarted(SaveStore saves, int zoneId) => saves.LoadBool(Constants.PlayZoneKey(zoneId), false);
 
     public static bool ZoneCleared(SaveStore saves, int zoneId) => saves.LoadBool(Constants.ClearZoneKey(zoneId), false);
