@@ -118,9 +118,16 @@ public static partial class HudBuilder
         HudParts.Button(panel, "Quit", new Vector2(0.5f, 0f), new Vector2(175f, 120f), new Vector2(300f, 140f), HudStyle.Red, "QUIT", null, hud.QuitGame, 64f);
     }
 
+    /// <summary>Height of the win panel's centre against the screen's centre (the other popups sit at -20).</summary>
+    public const float WinPanelY = -80f;
+
     private static void BuildWin(HUDManager hud, Canvas canvas)
     {
         var (layer, panel) = Popup(canvas, "Win Popup", HUDManager.LevelCompleteTitle, new Vector2(900f, hud.m_WinPanelHeight), HudStyle.Green);
+
+        // Lower than the other popups: its stars stand above the panel and must keep clear of the
+        // level's coin counter under the top-right corner; the panel still ends above the banner.
+        panel.RectTransform.AnchoredPosition = new Vector2(0f, WinPanelY);
         hud.m_WinPopUpCanvasGroup = layer;
         hud.m_WinPanel = panel.RectTransform;
         hud.m_AdCoveredGroups.Add(panel.SceneObject.Add<CanvasGroup>());
@@ -128,7 +135,7 @@ public static partial class HudBuilder
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 170f;
-            var star = HudParts.Picture(panel, "Star " + i, new Vector2(0.5f, 1f), new Vector2(x * 1.1f, i == 1 ? 170f : 140f), new Vector2(i == 1 ? 170f : 130f), SpriteShapes.Star, HudStyle.Gold);
+            var star = HudParts.Picture(panel, "Star " + i, new Vector2(0.5f, 1f), new Vector2(x, i == 1 ? 170f : 140f), new Vector2(i == 1 ? 170f : 130f), SpriteShapes.Star, HudStyle.Gold);
             star.CatchesPointer = false;
         }
 

@@ -76,6 +76,53 @@ public sealed class WinPanelTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(540, 1170)]
+    public void WinPopup_StarsKeepClearOfTheCoinCounter_AndThePanelStaysOnScreenAboveTheBanner(int width, int height)
+    {
+        using var game = new HudGame();
+        var hud = game.Hud;
+        var screen = new System.Numerics.Vector2(width, height);
+        game.Booted.Engine.Input.ScreenSize = screen;
+        game.TapToPlay();
+        game.Booted.Assets.Channels.EndOfGame.Raise(new EndGameRewardData { state = EndGameState.WIN, rewardCoin = 40, percentLevel = 0.4f });
+        Assert.True(game.StepUntil(() => HUDManager.IsShown(hud.m_ButtonNoThanksCanvasGroup), 300), $"the next button did not come; shown: {game.Shown()}");
+        game.StepSeconds(0.6f);
+
+        var images = new List<Image>();
+        game.Booted.Engine.Scenes.FindComponents(images);
+        var counter = images.Single(i => i.SceneObject.Name == "Coin Counter" && i.IsActiveAndEnabled);
+        var counterRect = OnScreen(counter.RectTransform, screen);
+        var panel = hud.m_WinPanel!;
+        float scale = panel.Canvas!.ScaleFor(screen);
+
+        // A player reads the stars and the coins apart: some 40 canvas units of room between them.
+        foreach (var star in images.Where(i => i.SceneObject.Name.StartsWith("Star ", StringComparison.Ordinal) && i.Transform.Parent == panel.Transform))
+        {
+            var rect = OnScreen(star.RectTransform, screen);
+            float apart = MathF.Max(MathF.Max(rect.X - counterRect.XMax, counterRect.X - rect.XMax), MathF.Max(rect.Y - counterRect.YMax, counterRect.Y - rect.YMax));
+            Assert.True(apart >= 40f * scale, $"{star.SceneObject.Name} is {apart:0} px from the coin counter at {width}x{height}");
+            Assert.True(rect.Y >= 0f && rect.X >= 0f && rect.XMax <= width, $"{star.SceneObject.Name} runs off the {width}x{height} screen");
+        }
+
+        var panelRect = OnScreen(panel, screen);
+        var banner = FuseRelay.Platform.Services.AdLayout.Banner;
+        float bannerTop = height - ((banner.Height + 0f) * FuseRelay.Platform.Services.AdLayout.ScaleFor(screen));
+        Assert.True(panelRect.Y >= 0f && panelRect.YMax <= bannerTop, $"the win panel spans {panelRect.Y:0}..{panelRect.YMax:0} px; the banner starts at {bannerTop:0}");
+    }
+
+    /// <summary>A laid-out rectangle in window pixels (y down): x, y of its top-left corner, and its far corner.</summary>
+    private static (float X, float Y, float XMax, float YMax) OnScreen(RectTransform rect, System.Numerics.Vector2 screen)
+    {
+        var canvas = rect.Canvas!;
+        var r = rect.CanvasRect;
+        var a = canvas.CanvasToScreen(new System.Numerics.Vector2(r.X, r.YMax), screen);
+        var b = canvas.CanvasToScreen(new System.Numerics.Vector2(r.XMax, r.Y), screen);
+        return (a.X, a.Y, b.X, b.Y);
+    }
+
     [Fact]
     public void JoystickRing_IsHiddenOnTheHomeScreen_UnderEveryPopup_AndShownDuringTheRun()
     {
