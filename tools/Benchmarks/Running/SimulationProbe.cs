@@ -37,6 +37,7 @@ public static class SimulationProbe
         // Where the steady frames' time goes, phase by phase and system by system (the clock reads cost a little).
         var phases = Environment.GetEnvironmentVariable("FUSE_PROBE_PHASES") is "1" ? new PhaseTimes() : null;
         var steady = new List<double>();
+        var processor = new List<double>();
         var medians = new List<double>();
         long bytes = 0;
         long frames = 0;
@@ -44,6 +45,7 @@ public static class SimulationProbe
         {
             var run = make();
             run.Phases = phases;
+            run.ProcessorTimes = ThreadClock.Available ? processor : null;
             int before = steady.Count;
             run.Play(int.MaxValue, steady);
             bytes += run.MeasuredBytes;
@@ -61,9 +63,11 @@ public static class SimulationProbe
             Console.WriteLine(phases.Report());
         }
 
+        // The thread's own processor time per frame: what a frame costs without the waits for a core that others' load adds.
+        string cpu = processor.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $", thread processor median {Median(processor):F4} ms") : string.Empty;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{scenario}: first {FirstFrames} frames median {Median(first):F4} ms mean {first.Average():F4} ms; steady median {Median(steady):F4} ms (runs {string.Join(" ", medians.Select(m => m.ToString("F4", CultureInfo.InvariantCulture)))}), p90 {Percentile(steady, 0.9):F4} ms, {bytes / (double)Math.Max(1, frames):F1} B/frame over {frames} frames, settled for {settle} s"));
+            $"{scenario}: first {FirstFrames} frames median {Median(first):F4} ms mean {first.Average():F4} ms; steady median {Median(steady):F4} ms (runs {string.Join(" ", medians.Select(m => m.ToString("F4", CultureInfo.InvariantCulture)))}), p90 {Percentile(steady, 0.9):F4} ms{cpu}, {bytes / (double)Math.Max(1, frames):F1} B/frame over {frames} frames, settled for {settle} s"));
     }
 
     private static Func<IProbeRun> Scenario(string name) => name switch
@@ -103,6 +107,9 @@ public static class SimulationProbe
         /// <summary>When set, the measured frames add their phase and system times to it.</summary>
         PhaseTimes? Phases { get; set; }
 
+        /// <summary>When set, each measured frame adds the processor milliseconds its thread used (see <see cref="ThreadClock"/>).</summary>
+        List<double>? ProcessorTimes { get; set; }
+
         /// <summary>Plays up to <paramref name="firstFrames"/> frames from the start (all measured) or, for the steady run, the scenario's own measured window.</summary>
         void Play(int firstFrames, List<double>? times);
     }
@@ -128,6 +135,8 @@ public static class SimulationProbe
 
         public PhaseTimes? Phases { get; set; }
 
+        public List<double>? ProcessorTimes { get; set; }
+
         public void Play(int firstFrames, List<double>? times)
         {
             _run.Engine.MakeCurrent();
@@ -144,6 +153,7 @@ public static class SimulationProbe
                     WindowStart = Stopwatch.GetTimestamp();
                 }
                 long before = GC.GetAllocatedBytesForCurrentThread();
+                long processorBefore = ProcessorTimes is null ? 0 : ThreadClock.Nanoseconds();
                 watch.Restart();
                 _run.Frame();
                 watch.Stop();
@@ -151,6 +161,7 @@ public static class SimulationProbe
                 {
                     MeasuredBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                     times!.Add(watch.Elapsed.TotalMilliseconds);
+                    ProcessorTimes?.Add((ThreadClock.Nanoseconds() - processorBefore) / 1e6);
                     Phases?.Add(trace!, watch.ElapsedTicks, _run.Engine);
                 }
             }
@@ -177,6 +188,8 @@ public static class SimulationProbe
 
         public PhaseTimes? Phases { get; set; }
 
+        public List<double>? ProcessorTimes { get; set; }
+
         public void Play(int firstFrames, List<double>? times)
         {
             var watch = new Stopwatch();
@@ -186,11 +199,13 @@ public static class SimulationProbe
             for (int frame = 0; frame < end; frame++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
+                long processorBefore = ProcessorTimes is null ? 0 : ThreadClock.Nanoseconds();
                 watch.Restart();
                 _run.Frame();
                 watch.Stop();
                 MeasuredBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 times?.Add(watch.Elapsed.TotalMilliseconds);
+                ProcessorTimes?.Add((ThreadClock.Nanoseconds() - processorBefore) / 1e6);
             }
 
             WindowEnd = Stopwatch.GetTimestamp();
