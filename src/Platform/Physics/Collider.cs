@@ -114,6 +114,9 @@ public abstract class Collider : Component
     /// <summary>The transform that tells this collider's world when its static body must follow it.</summary>
     internal Transform? WatchedTransform { get; set; }
 
+    /// <summary>The next collider watched by the same transform (see <see cref="Transform.WatchStill"/>).</summary>
+    internal Collider? NextStill { get; set; }
+
     /// <summary>On its world's list of moved scenery, waiting for the next push.</summary>
     internal bool MovePending { get; set; }
 

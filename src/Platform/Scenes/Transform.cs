@@ -21,7 +21,8 @@ public sealed class Transform
 
     // Colliders without a body that stand on this transform: their world hears of every move, so it
     // looks only at scenery that moved.
-    private List<Physics.Collider>? _stillColliders;
+    // A chain through the colliders themselves, so watching makes nothing.
+    private Physics.Collider? _firstStill;
 
     internal Transform(SceneObject owner)
     {
@@ -385,14 +386,37 @@ public sealed class Transform
     /// </summary>
     internal void WatchStill(Physics.Collider collider)
     {
-        _stillColliders ??= new List<Physics.Collider>(1);
-        if (!_stillColliders.Contains(collider))
+        for (var c = _firstStill; c is not null; c = c.NextStill)
         {
-            _stillColliders.Add(collider);
+            if (ReferenceEquals(c, collider))
+            {
+                return;
+            }
         }
+
+        collider.NextStill = _firstStill;
+        _firstStill = collider;
     }
 
-    internal void UnwatchStill(Physics.Collider collider) => _stillColliders?.Remove(collider);
+    internal void UnwatchStill(Physics.Collider collider)
+    {
+        if (ReferenceEquals(_firstStill, collider))
+        {
+            _firstStill = collider.NextStill;
+            collider.NextStill = null;
+            return;
+        }
+
+        for (var c = _firstStill; c is not null; c = c.NextStill)
+        {
+            if (ReferenceEquals(c.NextStill, collider))
+            {
+                c.NextStill = collider.NextStill;
+                collider.NextStill = null;
+                return;
+            }
+        }
+    }
 
     // Bit for bit, so a zero's sign or a NaN is written as it comes.
     private static bool SameBits(Quaternion a, Quaternion b) =>
@@ -416,12 +440,9 @@ public sealed class Transform
     {
         Version++;
         SceneObject.Engine.TransformChanges++;
-        if (_stillColliders is { } still)
+        for (var c = _firstStill; c is not null; c = c.NextStill)
         {
-            for (int i = 0; i < still.Count; i++)
-            {
-                still[i].World?.NoteStillMoved(still[i]);
-            }
+            c.World?.NoteStillMoved(c);
         }
 
         if (_dirty)

@@ -63,7 +63,7 @@ public static class SimulationProbe
             Console.WriteLine(phases.Report());
         }
 
-        // The thread's own processor time per frame: what a frame costs without the waits for a core that others' load adds.
+        // The thread's own processor time per frame: near the wall time, the frames did not wait for a core.
         string cpu = processor.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $", thread processor median {Median(processor):F4} ms") : string.Empty;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,

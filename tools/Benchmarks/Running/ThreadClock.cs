@@ -4,7 +4,7 @@ namespace FuseRelay.Benchmarks.Running;
 
 /// <summary>
 /// The processor time the calling thread has used, on Linux: on a machine shared with other work a
-/// frame's wall time includes the moments the thread waited for a core, its processor time does not.
+/// frame's wall time includes any moment the thread waited for a core, its processor time does not.
 /// </summary>
 internal static partial class ThreadClock
 {
