@@ -28,7 +28,12 @@ public partial class PhysicsWorld
     {
         while (!IsDisposed && _parked.Count < SpareBodies)
         {
-            Park(_world.CreateRigidBody());
+            Park(CreateBody());
+        }
+
+        if (!IsDisposed)
+        {
+            LibraryRoom.ReserveForPlay(_world);
         }
     }
 
@@ -55,7 +60,15 @@ public partial class PhysicsWorld
     }
 
     /// <summary>A parked body if one is left, else a new one; the caller sets it up as a fresh one.</summary>
-    private JBody TakeBody() => _parked.TryPop(out var body) ? body : _world.CreateRigidBody();
+    private JBody TakeBody() => _parked.TryPop(out var body) ? body : CreateBody();
+
+    /// <summary>A new library body with room in its books for the contacts of a moving body.</summary>
+    private JBody CreateBody()
+    {
+        var body = _world.CreateRigidBody();
+        LibraryRoom.Reserve(body, LibraryRoom.BodyContacts);
+        return body;
+    }
 
     /// <summary>
     /// Takes a body out of play without freeing it: its joints and contacts go, it turns static (a

@@ -11,6 +11,9 @@ namespace FuseRelay.Platform.Physics;
 // Membership: bodies and colliders joining, leaving and changing, and the engine shapes built for them.
 public partial class PhysicsWorld
 {
+    /// <summary>Square metres of ground a static solid covers above which it is given room for many contacts.</summary>
+    private const float LargeFootprint = 40f;
+
     /// <summary>The world an object's physics belongs to: its scene's own, else the engine's default.</summary>
     internal static PhysicsWorld For(SceneObject obj) => obj.Scene.PhysicsWorld as PhysicsWorld ?? obj.Engine.Physics;
 
@@ -422,6 +425,13 @@ public partial class PhysicsWorld
         c.WatchedTransform = t;
         t.WatchStill(c);
         SuspectStill(c);
+        if (!c.IsTrigger)
+        {
+            // Ground and platforms carry many bodies at once; a post or a wall a few.
+            shape.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
+            var size = (Vector3)box.Max - (Vector3)box.Min;
+            LibraryRoom.Reserve(body, size.X * size.Z > LargeFootprint ? LibraryRoom.GroundContacts : LibraryRoom.BodyContacts);
+        }
 
         // Scenery never moves by itself: asleep, the library leaves it out of its per-step work and
         // keeps no pairs of two pieces of scenery, while moving bodies still collide with it.

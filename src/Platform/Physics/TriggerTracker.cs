@@ -36,6 +36,13 @@ internal sealed class TriggerTracker
     private int _layersVersion = -1;
     private long _layerMoves = -1;
 
+    public TriggerTracker()
+    {
+        // A dictionary makes its key view on first use; made now, a new world's first steps make none.
+        _ = _previous.Keys;
+        _ = _current.Keys;
+    }
+
     public int OverlapCount => _previous.Count;
 
     /// <summary>

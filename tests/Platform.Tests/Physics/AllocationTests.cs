@@ -119,6 +119,48 @@ public class AllocationTests
         Assert.Equal(stocked, f.World.ParkedCount);
     }
 
+    [Fact]
+    public void AHeapFallingAndScatteringForTheFirstTime_MakesNoGarbage_TheLibrarysStepIncluded()
+    {
+        // The same play once in a world of its own runs every path of the library's step first, so
+        // that the measured world sees only what a fresh scene's bodies and books would make.
+        PlayHeap(out _);
+        PlayHeap(out long allocated);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// Eight stacks of five crates, loaded as a scene is, fall on the ground, sleep in part, are
+    /// blown apart and land again: bodies touching for the first time, groups of bodies joining and
+    /// splitting, forty crates on the ground at once. Returns what the steps allocated on this thread.
+    /// </summary>
+    private static void PlayHeap(out long allocated)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var crates = new List<RigidBody>();
+        for (int i = 0; i < 40; i++)
+        {
+            int stack = i / 5;
+            var at = new Vector3(((stack % 4) * 3f) - 4.5f, 0.3f + ((i % 5) * 0.55f), ((stack / 4) * 3f) - 1.5f);
+            var crate = f.Crate($"crate{i}", at, size: 0.5f);
+            crate.SleepsWhenStill = i % 2 == 0;
+            crates.Add(crate);
+        }
+
+        f.Engine.SettlePhysics();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Steps(150);
+        foreach (var crate in crates)
+        {
+            crate.PushFromBlast(300f, new Vector3(0f, 0.2f, 0f), 8f, lift: 0.3f);
+        }
+
+        f.Steps(250);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(f.World.ContactCount > 20, $"only {f.World.ContactCount} contacts: the crates did not come down on the ground");
+    }
+
     /// <summary>Counts callbacks without allocating, so the measurement sees only the world.</summary>
     private sealed class EventCounter : FuseRelay.Platform.Scenes.Component
     {
