@@ -65,14 +65,15 @@ public sealed partial class RelayAutoplayer
     /// <summary>The detour round a trap ends at least this far before the catcher.</summary>
     public const float BypassBeforeCatcher = 4f;
 
-    private readonly List<ObstacleStakeController> _stakes = new();
-    private readonly List<Saw> _saws = new();
-    private readonly List<Dolphin> _dolphins = new();
-    private readonly List<EnemyController> _enemies = new();
-    private readonly List<TrapBox> _traps = new();
-    private readonly List<TrapBox> _timedTraps = new();
-    private readonly List<SawTrack> _sawTracks = new();
-    private readonly List<BoxCollider> _boxes = new();
+    // Roomy from the start (a course holds a few thousand boxes): reading one grows none of them in play.
+    private readonly List<ObstacleStakeController> _stakes = new(64);
+    private readonly List<Saw> _saws = new(64);
+    private readonly List<Dolphin> _dolphins = new(64);
+    private readonly List<EnemyController> _enemies = new(128);
+    private readonly List<TrapBox> _traps = new(256);
+    private readonly List<TrapBox> _timedTraps = new(64);
+    private readonly List<SawTrack> _sawTracks = new(64);
+    private readonly List<BoxCollider> _boxes = new(4096);
     private int _courseScene = -1;
     private float _halfWidth = DefaultHalfWidth;
 

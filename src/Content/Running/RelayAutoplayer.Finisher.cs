@@ -13,7 +13,7 @@ public sealed partial class RelayAutoplayer
     public const float AimErrorShare = 0.04f;
 
     private readonly Random _aimError;
-    private readonly List<EndMiniGameController> _finishers = new();
+    private readonly List<EndMiniGameController> _finishers = new(8);
     private int _finisherScene = -1;
     private Vector2 _throwError;
 

@@ -29,7 +29,7 @@ public sealed partial class RelayAutoplayer : IPointerScript
     /// <summary>Degrees of aiming error accepted when the next figure is less than half <see cref="ThrowDistance"/> ahead.</summary>
     public const float CloseAimTolerance = 12f;
 
-    private readonly List<PlayerController> _figures = new();
+    private readonly List<PlayerController> _figures = new(128);
     private int _sceneHandle = -1;
     private readonly Engine _engine;
     private int _heldFrames;

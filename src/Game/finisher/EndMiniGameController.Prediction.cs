@@ -11,7 +11,7 @@ public sealed partial class EndMiniGameController
     private const float MarkerDrop = 2f;
 
     private readonly Vector3[] _arc = new Vector3[ThrowPrediction.PointCount];
-    private readonly List<Collider> _probeHits = new();
+    private readonly List<Collider> _probeHits = new(64);
     private int _groundMask = -1;
 
     /// <summary>

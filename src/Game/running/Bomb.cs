@@ -52,7 +52,8 @@ public sealed partial class Bomb : Component, IFinisherObject
     public float blastRadius = 1f;
     public int altitideInd = -1;
 
-    private readonly List<Collider> _blastHits = new();
+    // Roomy: a finisher blast reaches a landmark's pieces and the coins about them, and grows nothing.
+    private readonly List<Collider> _blastHits = new(512);
 
     // Made with the bomb: locking on at each throw makes nothing.
     private readonly RoutineSet<ChangeAltitude> _changeAltitude = new();

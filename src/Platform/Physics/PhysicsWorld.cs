@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _movedStill = new(RoomyColliders / 4);
     private readonly List<Collider> _stillSuspects = new(RoomyColliders / 4);
     private readonly Dictionary<ulong, ColliderShape> _shapes = new(RoomyColliders);
-    private readonly List<IDynamicTreeProxy> _candidates = new(RoomyColliders / 4);
+    private readonly List<IDynamicTreeProxy> _candidates = new(RoomyColliders);
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<PhysicsEvent> _events = new(RoomyColliders / 4);
     private readonly TriggerTracker _triggerTracker = new();

@@ -188,7 +188,9 @@ public sealed class RigidBody : Component
 
     internal bool ShapesDirty { get; set; }
 
-    internal List<Collider> Colliders { get; } = new();
+    // Room for a piece's or a limb's own collider before the body first joins a world (a piece of a
+    // landmark knocked loose mid-level is the first time for many).
+    internal List<Collider> Colliders { get; } = new(2);
 
     /// <summary>Adds a force (or acceleration, impulse, velocity change) through the centre of mass. Ignored on kinematic bodies.</summary>
     public void AddForce(Vector3 force, PushKind mode = PushKind.Force)

@@ -140,6 +140,9 @@ public abstract class Component
     internal void Bind(SceneObject owner)
     {
         _sceneObject = owner;
+
+        // Found now, while the object is built: the first of a type switched on mid-level looks up nothing.
+        _ = FramePasses;
         OnAttached();
     }
 

@@ -12,15 +12,14 @@ namespace FuseRelay.Game.Tests.Running;
 public sealed class LevelAllocationTests(ITestOutputHelper output)
 {
     // Ceilings, not results: the aim is no garbage at all in any frame. Bodies switched on mid-level
-    // take parked ones and kept shapes, the physics lists start roomy; what is left comes from the
-    // physics library's own step (its island and contact lists growing as a building collapses or a
-    // ragdoll goes limp), the shapes of ragdoll limbs built the first time they go limp, and the
-    // routines events start (each one an iterator and its handle). The physics library's pools are
-    // shared by the process, so what they add depends on what ran before.
+    // take parked ones and kept shapes, the physics lists and the physics library's own books start
+    // roomy; what is left comes from a landmark's damage record saved as text at each hit, the
+    // library's joints made as a ragdoll goes limp, a heap of pieces outgrowing the room its group
+    // was given, and the routines events start (each one an iterator and its handle).
     [Theory]
-    [InlineData("Level_WorldTradeCenter_1", 60, 45_000)]
-    [InlineData("Level_WorldTradeCenter_3", 90, 45_000)]
-    [InlineData("Level_QinShiHuang_5", 90, 45_000)]
+    [InlineData("Level_WorldTradeCenter_1", 24, 12_000)]
+    [InlineData("Level_WorldTradeCenter_3", 24, 12_000)]
+    [InlineData("Level_QinShiHuang_5", 34, 12_000)]
     public void AWholeLevel_StaysUnderItsGarbageCeilings(string level, double bytesPerFrame, long worstFrame)
     {
         using var log = new LevelAllocationLog(level).Play();

@@ -47,6 +47,9 @@ public sealed partial class ParticleManager : Singleton<ParticleManager>
         }
 
         StartRoutine(FetchPooler());
+
+        // The log lines' table (the effects' names) is built now, not by the first effect of a level.
+        _ = EffectMessages.Play(default);
         _onSceneLoaded ??= OnSceneLoaded;
         _onBombSkin ??= OnBombSkinChanged;
         Engine.Scenes.SceneLoaded += _onSceneLoaded;

@@ -24,7 +24,7 @@ public sealed class ObjectAttractor : Component, IDestructable
     public float magnetRemainingTime;
     public HashSet<SceneObject> attractedObjects = new();
 
-    private readonly List<Collider> _found = new();
+    private readonly List<Collider> _found = new(128);
     private readonly List<SceneObject> _gone = new();
     private Routine? _countdown;
 
