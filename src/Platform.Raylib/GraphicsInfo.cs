@@ -55,6 +55,31 @@ internal static partial class GraphicsInfo
             || text.Equals("yes", StringComparison.OrdinalIgnoreCase);
     }
 
+    /// <summary>
+    /// Asks the driver to start on the commands given so far without waiting for them; false
+    /// where it cannot be asked (not Linux, no GL library by that name).
+    /// </summary>
+    public static bool StartDrawing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            glFlush();
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     [LibraryImport("libGL.so.1")]
     private static partial IntPtr glGetString(uint name);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFlush();
 }

@@ -65,6 +65,9 @@ internal sealed partial class SceneRenderer : IDisposable
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
+    /// <summary>Whether the pictures are drawn by the processor (a software rasteriser).</summary>
+    public bool SoftwareRenderer => _softwareRenderer;
+
     /// <summary>Meshes drawn in the last frame (each instance counted).</summary>
     public int DrawnLastFrame { get; private set; }
 

@@ -10,6 +10,11 @@ namespace FuseRelay.Platform.Raylib;
 /// runs the engine's frame with the real frame time, and draws the scene when the engine says
 /// drawing belongs. It keeps the frame rate and vertical sync the engine's <see cref="Timing.GameTime"/>
 /// asks for and passes focus and minimising on as focus and pause notices.
+/// <para>
+/// Under a software rasteriser a frame's picture is started at the end of its drawing and handed
+/// over when the next frame draws, so the rasteriser's threads draw it while the next frame's game
+/// runs (a graphics card driver already works ahead like this by itself).
+/// </para>
 /// </summary>
 public sealed class WindowHost
 {
@@ -34,6 +39,8 @@ public sealed class WindowHost
     private bool _minimized;
     private bool _captureThisFrame;
     private bool _drewThisFrame;
+    private bool _frameHeld;
+    private double _heldPresentMilliseconds;
     private FrameReport? _report;
     private bool _screenshotSaved;
     private string _screenshotProblem = string.Empty;
@@ -322,6 +329,8 @@ public sealed class WindowHost
             }
         }
 
+        ShowHeldFrame();
+
         if (report is not null)
         {
             report.Write(_options.FrameReportPath!, Rl.GetRenderWidth(), Rl.GetRenderHeight(), _engine.Scenes.ActiveScene?.Name);
@@ -336,6 +345,7 @@ public sealed class WindowHost
         }
 
         _drewThisFrame = true;
+        ShowHeldFrame();
         int width = Rl.GetRenderWidth();
         int height = Rl.GetRenderHeight();
         Rl.BeginDrawing();
@@ -354,11 +364,49 @@ public sealed class WindowHost
         }
 
         long overlays = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_renderer.SoftwareRenderer && HoldFrame())
+        {
+            // The report's handing over is the last held frame's.
+            _report?.AddParts(
+                System.Diagnostics.Stopwatch.GetElapsedTime(start, scene).TotalMilliseconds,
+                System.Diagnostics.Stopwatch.GetElapsedTime(scene, overlays).TotalMilliseconds,
+                _heldPresentMilliseconds);
+            return;
+        }
+
         Rl.EndDrawing();
         _report?.AddParts(
             System.Diagnostics.Stopwatch.GetElapsedTime(start, scene).TotalMilliseconds,
             System.Diagnostics.Stopwatch.GetElapsedTime(scene, overlays).TotalMilliseconds,
             System.Diagnostics.Stopwatch.GetElapsedTime(overlays).TotalMilliseconds);
+        _screenshotKey?.AfterFrameShown(_engine.Log);
+        _options.FrameShown?.Invoke();
+    }
+
+    /// <summary>
+    /// Starts the rasteriser on the frame's picture and holds it back, to hand it over when the
+    /// next frame draws (<see cref="ShowHeldFrame"/>): the rasteriser's threads draw it while the
+    /// next frame's game runs. False when the driver cannot be asked to start.
+    /// </summary>
+    private bool HoldFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _frameHeld = GraphicsInfo.StartDrawing();
+        return _frameHeld;
+    }
+
+    /// <summary>Hands over the picture drawn last frame and held back (see <see cref="DrawFrame"/>): the swap, the window's events and the frame pacing.</summary>
+    private void ShowHeldFrame()
+    {
+        if (!_frameHeld)
+        {
+            return;
+        }
+
+        _frameHeld = false;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Rl.EndDrawing();
+        _heldPresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _screenshotKey?.AfterFrameShown(_engine.Log);
         _options.FrameShown?.Invoke();
     }
