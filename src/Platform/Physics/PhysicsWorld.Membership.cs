@@ -242,7 +242,7 @@ public partial class PhysicsWorld
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            var rb = t.SceneObject.Get<RigidBody>();
+            var rb = t.SceneObject.BodyHere;
             if (rb is not null && rb.World == this)
             {
                 return rb;

@@ -11,6 +11,8 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _isActive = true;
     private bool _lastActiveInTree;
+    private Physics.RigidBody? _body;
+    private int _bodyVersion = -1;
 
     public SceneObject(string name = "Object", Scene? scene = null)
         : this(Engine.Current, name, scene)
@@ -247,6 +249,21 @@ public sealed class SceneObject
     internal Component? LayoutRect { get; set; }
 
     internal int LayoutRectVersion { get; set; } = -1;
+
+    /// <summary>The first rigid body on this object, kept until its components change: physics asks it of every collider's parents.</summary>
+    internal Physics.RigidBody? BodyHere
+    {
+        get
+        {
+            if (_bodyVersion != ComponentsVersion)
+            {
+                _body = Get<Physics.RigidBody>();
+                _bodyVersion = ComponentsVersion;
+            }
+
+            return _body;
+        }
+    }
 
     /// <summary>This object's interface rectangle, if it has one: told when what its layout depends on changes.</summary>
     internal UI.RectTransform? OwnRect { get; private set; }
