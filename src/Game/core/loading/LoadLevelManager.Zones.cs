@@ -96,6 +96,9 @@ public sealed partial class LoadLevelManager
     /// <summary>The zone-advance routine: the next level of the current zone, or of the next zone once the landmark is down.</summary>
     private IEnumerator LoadZone()
     {
+        // Only the first level of a run may be the one shown before the game was closed.
+        bool firstLoad = _bringBackShownLevel;
+        _bringBackShownLevel = false;
         ShowLoadingScreen();
         if (UnlockedZone > HighestZone)
         {
@@ -115,8 +118,6 @@ public sealed partial class LoadLevelManager
         }
 
         zone.zoneProgress = EndProgress;
-        bool firstLoad = _bringBackShownLevel;
-        _bringBackShownLevel = false;
 
         // The share sums single-precision fractions: a landmark wholly down can come out a hair under 1.
         if (DestroyedShare.IsWhole(EndProgress))
