@@ -6,6 +6,9 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // The save file opens as soon as the options name its folder; its library loads meanwhile.
+        Platform.Storage.SaveDatabase.PrepareLibraryInBackground();
+
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed frame time (for tests and tools)." };
         var frames = new Option<string?>("--frames") { Description = "Frames to run, then exit. Headless runs default to 600; the window runs until closed.", HelpName = "N" };
         var seed = new Option<string?>("--seed") { Description = "Seed of the random generator, so a run can be replayed.", HelpName = "N" };

@@ -118,6 +118,30 @@ public sealed class SaveDatabase : IDisposable
     internal bool IsDisposed => _disposed;
 
     /// <summary>
+    /// Loads the database library on a pool thread (its managed parts, the native engine and the
+    /// calls into it, by opening and closing a database in memory), so the save file's own open,
+    /// which waits for the save folder's name, does not begin with that. Nothing is read or written.
+    /// </summary>
+    public static void PrepareLibraryInBackground() =>
+        ThreadPool.UnsafeQueueUserWorkItem(
+            static _ =>
+            {
+                try
+                {
+                    using var probe = new SqliteConnection("Data Source=:memory:;Pooling=False");
+                    probe.Open();
+                    using var command = probe.CreateCommand();
+                    command.CommandText = "PRAGMA quick_check(3);";
+                    _ = command.ExecuteScalar();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // Only a head start: the save file's open meets and reports the same problem.
+                }
+            },
+            null);
+
+    /// <summary>
     /// Opens or creates <c>save.db</c> in <paramref name="folder"/>, creating the folder when missing.
     /// A damaged file is moved aside (see remarks) and a fresh one is started.
     /// </summary>
