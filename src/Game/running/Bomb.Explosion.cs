@@ -24,19 +24,16 @@ public sealed partial class Bomb
         }
 
         StopAllRoutines();
-        StartRoutine(Explode(initialDelay));
+        _explode.Delay = initialDelay;
+        StartRoutine(_explode);
     }
 
     /// <summary>Shake strength of an explosion of the given power.</summary>
     public static float ShakeGain(float power) => Math.Clamp(2f * power, 0f, MaxShake);
 
-    private IEnumerator Explode(float initialDelay)
+    /// <summary>The explosion itself, once the delay is over: effects, shake, the blast, and the loss unless the finisher threw.</summary>
+    private void ExplodeNow()
     {
-        if (initialDelay > 0f)
-        {
-            yield return Wait.Seconds(initialDelay);
-        }
-
         var previous = ThrowStatus;
         ThrowStatus = ObjectThrowStatus.Exploded;
         if (rb is not null)
@@ -67,7 +64,7 @@ public sealed partial class Bomb
             var p = hitGround ? hit.Point : position;
             particleManager?.PlayEndExplosion(p, Transform.LocalScale);
             Transform.Position = p + new Vector3(0f, -1f, 0f);
-            StartRoutine(Blast(finisher: true));
+            Blast(finisher: true);
             SoundManager.instance?.PlayEffectBombExplodeFinal();
         }
         else
@@ -83,7 +80,7 @@ public sealed partial class Bomb
                 particleManager?.Play(Constants.EffectTags.AirExplosion, position, effectScale);
             }
 
-            StartRoutine(Blast(finisher: false));
+            Blast(finisher: false);
             SoundManager.instance?.PlayEffectBombExplode();
         }
 
@@ -113,7 +110,7 @@ public sealed partial class Bomb
     }
 
     /// <summary>Pushes rigid bodies and destroys what can be destroyed around the bomb, this frame.</summary>
-    private IEnumerator Blast(bool finisher)
+    private void Blast(bool finisher)
     {
         float radius = finisher ? blastRadius * 2f : blastRadius;
         float k = finisher ? FinisherForceFactor : RelayForceFactor;
@@ -138,7 +135,30 @@ public sealed partial class Bomb
             body?.PushFromBlast(bombPower * k, new Vector3(center.X, collider.Transform.Position.Y, center.Z), radius, 0f, PushKind.Force);
             collider.SceneObject.Get<IDestructable>()?.Destroy(0.05f, power);
         }
+    }
 
-        yield return Wait.Frame;
+    /// <summary>Waits out the delay, then explodes; made with the bomb, so that going off makes nothing.</summary>
+    private sealed class ExplodeAfter : KeptRoutine
+    {
+        private int _step;
+
+        public Bomb Bomb { get; init; } = null!;
+
+        public float Delay { get; set; }
+
+        public override bool MoveNext()
+        {
+            if (_step++ == 0 && Delay > 0f)
+            {
+                Current = Wait.Seconds(Delay);
+                return true;
+            }
+
+            Current = null;
+            Bomb.ExplodeNow();
+            return false;
+        }
+
+        protected override void Restart() => _step = 0;
     }
 }

@@ -60,6 +60,12 @@ public sealed partial class Bomb : Component, IFinisherObject
     private readonly SwitchCameraData _bombCamera = new() { camera = SelectCamera.Bomb };
     // Made with the bomb: asking for the speed lines at each throw makes nothing.
     private readonly ShowSpeedLinesSoon _speedLinesSoon = new();
+    private readonly ExplodeAfter _explode;
+
+    public Bomb()
+    {
+        _explode = new ExplodeAfter { Bomb = this };
+    }
 
     /// <summary>The level's catch heights by catch index (low, middle, high).</summary>
     public static IReadOnlyList<float> bombAltitude => Constants.bombAltitude;

@@ -27,6 +27,9 @@ internal static class LibraryRoom
     /// <summary>Bodies a group of touching or jointed bodies has room for: a ragdoll and what it lies on.</summary>
     public const int IslandBodies = 16;
 
+    /// <summary>Shapes a body has room for: a figure's body and head, a carrier's hull and rotor.</summary>
+    public const int BodyShapes = 4;
+
     /// <summary>Joints a body has room for: a ragdoll's chest holds its head, arms and hips.</summary>
     public const int BodyJoints = 4;
 
@@ -45,6 +48,7 @@ internal static class LibraryRoom
     private static readonly FieldInfo? ContactsField = typeof(JBody).GetField("InternalContacts", Private);
     private static readonly FieldInfo? ConnectionsField = typeof(JBody).GetField("InternalConnections", Private);
     private static readonly FieldInfo? ConstraintsField = typeof(JBody).GetField("InternalConstraints", Private);
+    private static readonly FieldInfo? ShapesField = typeof(JBody).GetField("InternalShapes", Private);
     private static readonly FieldInfo? ArbitersField = typeof(World).GetField("arbiters", Private);
     private static readonly FieldInfo? ShardsField = ArbitersField?.FieldType.GetField("dictionaries", Private);
     private static readonly FieldInfo? IslandBodiesField = typeof(Island).GetField("InternalBodies", Private);
@@ -74,6 +78,9 @@ internal static class LibraryRoom
         }
 
         (ConstraintsField?.GetValue(body) as HashSet<Jitter2.Dynamics.Constraints.Constraint>)?.EnsureCapacity(BodyJoints);
+
+        // Its shapes: a parked body taken for a figure gets its several colliders at once.
+        Capacity(ShapesField?.GetValue(body) as List<RigidBodyShape>, BodyShapes);
     }
 
     /// <summary>
@@ -150,6 +157,9 @@ internal static class LibraryRoom
         int proxies = tree.Proxies.Count + Headroom;
         GrowArray(TreeProxiesField?.GetValue(tree), "elements", proxies);
         GrowArray(TreeMovedField?.GetValue(tree), "array", proxies);
+
+        // The tree's nodes: a leaf for each shape and about as many joining them.
+        GrowArray(tree, "nodes", 2 * proxies);
     }
 
     /// <summary>The thread's own scratch of the library, made once per thread: solver polytope, search queues and stacks.</summary>

@@ -22,7 +22,7 @@ public sealed class Routine
     public Component? Owner { get; private set; }
 
     /// <summary>For a delayed call: the method it will call.</summary>
-    internal string? CallName { get; }
+    internal string? CallName { get; private set; }
 
     internal WaitKind Kind { get; set; }
 
@@ -41,9 +41,10 @@ public sealed class Routine
     internal bool Listed { get; set; }
 
     /// <summary>Sets an ended routine, no longer listed, to run <paramref name="body"/> from the start.</summary>
-    internal void Rearm(Component? owner, IEnumerator body)
+    internal void Rearm(Component? owner, IEnumerator body, string? callName)
     {
         Owner = owner;
+        CallName = callName;
         _top = body;
         IsRunning = true;
         Kind = WaitKind.Frame;

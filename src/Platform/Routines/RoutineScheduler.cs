@@ -29,13 +29,23 @@ internal sealed class RoutineScheduler
     private readonly GameTime _time;
     private readonly DebugLog _log;
     private readonly Dictionary<(Type, string), MethodInfo?> _methods = new();
+
+    // Delayed calls run in kept bodies, each taken again once its call is over: calling later makes nothing.
+    private readonly List<DelayedCall> _calls = new(ReadyCalls * 2);
     private bool _needsCompaction;
 
     public RoutineScheduler(GameTime time, DebugLog log)
     {
         _time = time;
         _log = log;
+        for (int i = 0; i < ReadyCalls; i++)
+        {
+            _calls.Add(new DelayedCall());
+        }
     }
+
+    /// <summary>Delayed calls waiting at once that need no new body: a course's enemies and targets going off together.</summary>
+    public const int ReadyCalls = 32;
 
     public int Count => _routines.Count;
 
@@ -84,7 +94,7 @@ internal sealed class RoutineScheduler
             return;
         }
 
-        Start(owner, DelayedCall(owner, method, delaySeconds), methodName);
+        Start(owner, TakeCall(owner, method, delaySeconds), methodName);
     }
 
     public void CancelCalls(Component owner, string? methodName)
@@ -120,18 +130,31 @@ internal sealed class RoutineScheduler
 
     public void ResumeEndOfFrame() => Resume(Routine.WaitKind.EndOfFrame);
 
-    private static IEnumerator DelayedCall(Component owner, MethodInfo method, float delay)
+    /// <summary>A delayed-call body not running, best one whose routine the list has let go (so it is reused too).</summary>
+    private DelayedCall TakeCall(Component owner, MethodInfo method, float delay)
     {
-        if (delay > 0f)
+        DelayedCall? free = null;
+        for (int i = 0; i < _calls.Count; i++)
         {
-            yield return Wait.Seconds(delay);
-        }
-        else
-        {
-            yield return null;
+            var call = _calls[i];
+            if (!call.IsRunning)
+            {
+                free = call;
+                if (!call.Handle.Listed)
+                {
+                    break;
+                }
+            }
         }
 
-        method.Invoke(owner, null);
+        if (free is null)
+        {
+            free = new DelayedCall();
+            _calls.Add(free);
+        }
+
+        free.Set(owner, method, delay);
+        return free;
     }
 
     /// <summary>A new routine for an iterator; for a kept body, the routine it ran last time, set to run it again.</summary>
@@ -156,7 +179,7 @@ internal sealed class RoutineScheduler
         }
         else
         {
-            routine.Rearm(owner, body);
+            routine.Rearm(owner, body, callName);
         }
 
         kept.BeginRun();
@@ -299,5 +322,41 @@ internal sealed class RoutineScheduler
         r.IsRunning = false;
         r.ClearBodies();
         _needsCompaction = true;
+    }
+
+    /// <summary>Waits <c>delay</c> (a frame when none), then calls the method on its owner.</summary>
+    private sealed class DelayedCall : KeptRoutine
+    {
+        private Component? _owner;
+        private MethodInfo? _method;
+        private float _delay;
+        private int _step;
+
+        public void Set(Component owner, MethodInfo method, float delay)
+        {
+            _owner = owner;
+            _method = method;
+            _delay = delay;
+        }
+
+        public override bool MoveNext()
+        {
+            if (_step++ == 0)
+            {
+                Current = _delay > 0f ? Wait.Seconds(_delay) : null;
+                return true;
+            }
+
+            // Let go of the owner before calling, so an ended call holds nothing alive.
+            var owner = _owner;
+            var method = _method;
+            _owner = null;
+            _method = null;
+            Current = null;
+            method?.Invoke(owner, null);
+            return false;
+        }
+
+        protected override void Restart() => _step = 0;
     }
 }
