@@ -100,14 +100,15 @@ public sealed partial class EnemyController
         }
     }
 
-    private IEnumerator AttackRoutine()
+    /// <summary>The attack up to its landing: the jump or the rush, its clips and effects; the seconds until it lands.</summary>
+    private float BeginAttack()
     {
         SoundManager.instance?.PlayEffectEnemyJump();
         character?.SetTrigger(Constants.EnemyAnimationTriggers.Attack);
         startChargingDirection = Transform.EulerAngles;
-        if (enemyType == EnemyType.ChargerEnemy)
+        if (enemyType == EnemyType.ChargerEnemy && !_charge.IsRunning)
         {
-            StartRoutine(Charge());
+            StartRoutine(_charge);
         }
 
         if (agent is not null && agent.HasPath)
@@ -131,25 +132,27 @@ public sealed partial class EnemyController
             attackEffects.Play();
         }
 
-        yield return Wait.Seconds(enemyType == EnemyType.ChargerEnemy ? ChargerAttackSeconds : NormalAttackSeconds);
+        return enemyType == EnemyType.ChargerEnemy ? ChargerAttackSeconds : NormalAttackSeconds;
+    }
+
+    private void Land()
+    {
         SoundManager.instance?.PlayEffectEnemyLand();
         Destroy(0f, -1f);
     }
 
-    /// <summary>Each physics step the charger runs straight on, until a figure, the blast or the shield stops it.</summary>
-    private IEnumerator Charge()
+    /// <summary>One physics step of the rush: the charger runs straight on.</summary>
+    private void ChargeStep()
     {
-        chargingForward = true;
-        while (chargingForward)
+        if (rb is not null && !rb.IsKinematic)
         {
-            if (rb is not null && !rb.IsKinematic)
-            {
-                rb.Velocity = Transform.Forward * (runSpeed * ChargeSpeedFactor);
-            }
-
-            yield return Wait.PhysicsStep;
+            rb.Velocity = Transform.Forward * (runSpeed * ChargeSpeedFactor);
         }
+    }
 
+    /// <summary>The rush is over (a figure, the blast or the shield stopped it): the charger stands and turns back.</summary>
+    private void EndCharge()
+    {
         if (rb is not null)
         {
             rb.UseGravity = false;
@@ -163,5 +166,58 @@ public sealed partial class EnemyController
             animator.SetFloat("Forward", 0f);
             animator.Play("NormalRun", 0, 1.5f);
         }
+    }
+
+    /// <summary>The attack, waiting for its landing; made with the enemy, so that attacking makes nothing.</summary>
+    private sealed class AttackThenLand : KeptRoutine
+    {
+        private int _step;
+
+        public EnemyController Enemy { get; init; } = null!;
+
+        public override bool MoveNext()
+        {
+            if (_step++ == 0)
+            {
+                Current = Wait.Seconds(Enemy.BeginAttack());
+                return true;
+            }
+
+            Current = null;
+            Enemy.Land();
+            return false;
+        }
+
+        protected override void Restart() => _step = 0;
+    }
+
+    /// <summary>Each physics step the charger runs straight on, until a figure, the blast or the shield stops it.</summary>
+    private sealed class ChargeOn : KeptRoutine
+    {
+        private bool _started;
+
+        public EnemyController Enemy { get; init; } = null!;
+
+        public override bool MoveNext()
+        {
+            if (!_started)
+            {
+                _started = true;
+                Enemy.chargingForward = true;
+            }
+
+            if (Enemy.chargingForward)
+            {
+                Enemy.ChargeStep();
+                Current = Wait.PhysicsStep;
+                return true;
+            }
+
+            Current = null;
+            Enemy.EndCharge();
+            return false;
+        }
+
+        protected override void Restart() => _started = false;
     }
 }

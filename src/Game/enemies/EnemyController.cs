@@ -59,6 +59,16 @@ public sealed partial class EnemyController : Component, IDestructable
     public PlayEffectByFrame? attackEffects;
     public ClipPlayer? attackClips;
 
+    // Made with the enemy: its attack and a charger's rush start without making anything.
+    private readonly AttackThenLand _attack;
+    private readonly ChargeOn _charge;
+
+    public EnemyController()
+    {
+        _attack = new AttackThenLand { Enemy = this };
+        _charge = new ChargeOn { Enemy = this };
+    }
+
     bool IDestructable.IsDestroyed() => state == EnemyState.Died;
 
     /// <summary>Where the enemy is heading this frame (the holder's position plus its lead).</summary>
@@ -202,6 +212,9 @@ public sealed partial class EnemyController : Component, IDestructable
         }
 
         state = EnemyState.Attack;
-        StartRoutine(AttackRoutine());
+        if (!_attack.IsRunning)
+        {
+            StartRoutine(_attack);
+        }
     }
 }

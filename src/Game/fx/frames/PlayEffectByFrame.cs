@@ -284,6 +284,7 @@ public sealed class PlayEffectByFrame : Component
     private void MakeReady()
     {
         ForgetGone();
+        int spawns = 0;
         for (int e = 0; e < effects.Count; e++)
         {
             var frames = effects[e].frames;
@@ -295,11 +296,24 @@ public sealed class PlayEffectByFrame : Component
                     continue;
                 }
 
+                spawns++;
                 for (int n = CountIdle(template); n < ReadyCopies; n++)
                 {
                     Idle.Add(template.Spawn(null, active: false));
                 }
             }
+        }
+
+        // The books of a play, roomy enough for two plays' spawns at once: the first attack grows none.
+        int room = 2 * spawns;
+        queue.Capacity = Math.Max(queue.Capacity, room);
+        _spare.Capacity = Math.Max(_spare.Capacity, room);
+        _dropped.Capacity = Math.Max(_dropped.Capacity, room);
+        _spareData.Capacity = Math.Max(_spareData.Capacity, room);
+        playingEffects.EnsureCapacity(room);
+        while (_spareData.Count < room)
+        {
+            _spareData.Add(new FxParentData());
         }
     }
 
