@@ -49,7 +49,7 @@ internal static class GameLauncher
         var saves = OpenSavesInBackground(engine, options.SaveDirectory);
 
         // What the first second needs is made on the thread pool from here on (see StartupWork).
-        StartupWork.Begin();
+        StartupWork.Begin(rehearseNow: options.Headless);
         StartupWork.WatchForFirstLevel(engine);
         string scene = options.Scene ?? ContentScenes.FirstScene;
         WindowHost? window = null;
@@ -75,7 +75,19 @@ internal static class GameLauncher
                 // take about as long, and neither touches what the other does.
                 window = CreateWindow(engine, options, probe);
                 var starting = Task.Factory.StartNew(
-                    () => StartFirstScene(engine, options, scene, saves), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                    () =>
+                    {
+                        var built = StartFirstScene(engine, options, scene, saves);
+                        if (built.ExitCode == 0)
+                        {
+                            StartupWork.StartRehearsal();
+                        }
+
+                        return built;
+                    },
+                    CancellationToken.None,
+                    TaskCreationOptions.LongRunning,
+                    TaskScheduler.Default);
                 int opened = window.OpenWindow();
                 first = starting.GetAwaiter().GetResult();
                 engine.MakeCurrent();

@@ -10,12 +10,17 @@ namespace FuseRelay.Content;
 /// begins, so the main thread finds it ready instead of making it: the level files, the landmark pictures (the
 /// loading screen shows the zone's), the sound table, the praise
 /// pictures (the first level shows them) and the JSON forms of the saved records, and a rehearsal
-/// of a level's load. Everything here is shared by the whole process and would otherwise be made
-/// on first use, on the main thread.
+/// of a level's load (in a windowed run once the first scene is built, see <see cref="StartRehearsal"/>).
+/// Everything here is shared by the whole process and would otherwise be made on first use, on the
+/// main thread.
 /// </summary>
 public static class StartupWork
 {
-    public static void Begin()
+    /// <summary>
+    /// Starts the work; the level rehearsal too when <paramref name="rehearseNow"/>, else it waits
+    /// for <see cref="StartRehearsal"/>.
+    /// </summary>
+    public static void Begin(bool rehearseNow = true)
     {
         // Queued in the order they are needed: the pool takes its queue first come, first served,
         // and a busy start keeps every pool thread taken for a while. The records are read at the
@@ -27,7 +32,10 @@ public static class StartupWork
         GameSounds.StartMaking();
         Map.LandmarkPortraits.StartPaintingAll();
         PraiseSprites.StartMaking();
-        StartRehearsal();
+        if (rehearseNow)
+        {
+            StartRehearsal();
+        }
     }
 
     /// <summary>The level the rehearsal builds first: any level runs the code every level runs.</summary>
@@ -66,8 +74,21 @@ public static class StartupWork
         engine.Scenes.SceneLoaded += Loaded;
     }
 
-    private static void StartRehearsal()
+    private static int s_rehearsing;
+
+    /// <summary>
+    /// Starts the level rehearsal (once a process). A windowed run starts it once its first scene
+    /// is built: it builds a whole level, and sooner it would take the processor from the window's
+    /// opening and that build, which the first frame waits for; it still ends before the first
+    /// level is built, a few frames later. A headless run has nothing to overlap and starts it at once.
+    /// </summary>
+    public static void StartRehearsal()
     {
+        if (Interlocked.Exchange(ref s_rehearsing, 1) != 0)
+        {
+            return;
+        }
+
         var thread = new Thread(Rehearse) { IsBackground = true, Name = "Level rehearsal", Priority = ThreadPriority.BelowNormal };
         thread.Start();
     }
