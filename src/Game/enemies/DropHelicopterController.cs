@@ -50,6 +50,9 @@ public sealed class DropHelicopterController : Component
     /// </summary>
     public Vector3? leavePoint;
 
+    // The listener kept as subscribed: leaving the channel at the end makes no new one.
+    private Action<PickupBombData>? _onBombPickup;
+
     public void OnBombPickup(PickupBombData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -59,10 +62,17 @@ public sealed class DropHelicopterController : Component
     protected override void OnFirstFrame()
     {
         dropPos = drop?.Position ?? Transform.Position;
-        pickupBomb?.Subscribe(OnBombPickup);
+        _onBombPickup ??= OnBombPickup;
+        pickupBomb?.Subscribe(_onBombPickup);
     }
 
-    protected override void OnDestroyed() => pickupBomb?.Unsubscribe(OnBombPickup);
+    protected override void OnDestroyed()
+    {
+        if (_onBombPickup is not null)
+        {
+            pickupBomb?.Unsubscribe(_onBombPickup);
+        }
+    }
 
     protected override void OnFrame()
     {

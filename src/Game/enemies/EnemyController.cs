@@ -72,6 +72,9 @@ public sealed partial class EnemyController : Component, IDestructable
     bool IDestructable.IsDestroyed() => state == EnemyState.Died;
 
     /// <summary>Where the enemy is heading this frame (the holder's position plus its lead).</summary>
+    // The listener kept as subscribed: leaving the channel at the end makes no new one.
+    private Action<PickupBombData>? _onBombPickup;
+
     public void OnBombPickup(PickupBombData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -103,10 +106,17 @@ public sealed partial class EnemyController : Component, IDestructable
             agent.Speed = runSpeed;
         }
 
-        pickupBomb?.Subscribe(OnBombPickup);
+        _onBombPickup ??= OnBombPickup;
+        pickupBomb?.Subscribe(_onBombPickup);
     }
 
-    protected override void OnDestroyed() => pickupBomb?.Unsubscribe(OnBombPickup);
+    protected override void OnDestroyed()
+    {
+        if (_onBombPickup is not null)
+        {
+            pickupBomb?.Unsubscribe(_onBombPickup);
+        }
+    }
 
     protected override void OnPhysicsStep()
     {

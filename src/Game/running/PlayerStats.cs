@@ -37,15 +37,28 @@ public sealed class PlayerStats : Component
         speedLines?.IsActive = false;
     }
 
+    // The listener kept as subscribed: leaving the variable when switched off makes no new one.
+    private Action<float>? _onBonusSpeed;
+
     public void OnBonusSpeedHandler(float value)
     {
         baseRunSpeed = value;
         runSpeed = value;
     }
 
-    protected override void OnEnabled() => m_PlayerBonusSpeedVariable?.Subscribe(OnBonusSpeedHandler);
+    protected override void OnEnabled()
+    {
+        _onBonusSpeed ??= OnBonusSpeedHandler;
+        m_PlayerBonusSpeedVariable?.Subscribe(_onBonusSpeed);
+    }
 
-    protected override void OnDisabled() => m_PlayerBonusSpeedVariable?.Unsubscribe(OnBonusSpeedHandler);
+    protected override void OnDisabled()
+    {
+        if (_onBonusSpeed is not null)
+        {
+            m_PlayerBonusSpeedVariable?.Unsubscribe(_onBonusSpeed);
+        }
+    }
 
     protected override void OnFirstFrame()
     {

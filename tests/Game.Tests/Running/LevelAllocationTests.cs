@@ -17,9 +17,9 @@ public sealed class LevelAllocationTests(ITestOutputHelper output)
     // library's joints made as a ragdoll goes limp, a heap of pieces outgrowing the room its group
     // was given, and the routines events start (each one an iterator and its handle).
     [Theory]
-    [InlineData("Level_WorldTradeCenter_1", 24, 12_000)]
-    [InlineData("Level_WorldTradeCenter_3", 24, 12_000)]
-    [InlineData("Level_QinShiHuang_5", 34, 12_000)]
+    [InlineData("Level_WorldTradeCenter_1", 20, 10_000)]
+    [InlineData("Level_WorldTradeCenter_3", 20, 10_000)]
+    [InlineData("Level_QinShiHuang_5", 26, 10_000)]
     public void AWholeLevel_StaysUnderItsGarbageCeilings(string level, double bytesPerFrame, long worstFrame)
     {
         using var log = new LevelAllocationLog(level).Play();

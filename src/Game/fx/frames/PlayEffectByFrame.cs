@@ -91,7 +91,7 @@ public sealed class PlayEffectByFrame : Component
 
     public void Stop()
     {
-        foreach (var obj in playingEffects.Keys)
+        foreach (var (obj, _) in playingEffects)
         {
             if (obj.IsAlive())
             {
@@ -138,7 +138,7 @@ public sealed class PlayEffectByFrame : Component
         isPlayEffect = false;
 
         // Copies still showing hide themselves and serve the other clip players.
-        foreach (var obj in playingEffects.Keys)
+        foreach (var (obj, _) in playingEffects)
         {
             if (obj.IsAlive())
             {

@@ -82,6 +82,27 @@ public sealed partial class ParticleManager : Singleton<ParticleManager>
         }
 
         UpdateEndExplosion();
+        FindPooledSystems();
+    }
+
+    /// <summary>Looks up the particle systems of every pooled copy now, so that playing one the first time in a level looks up nothing.</summary>
+    private void FindPooledSystems()
+    {
+        if (!pooler.IsAlive())
+        {
+            return;
+        }
+
+        foreach (var copies in pooler!.poolDictionary.Values)
+        {
+            foreach (var copy in copies)
+            {
+                if (copy.IsAlive())
+                {
+                    SystemsOf(copy);
+                }
+            }
+        }
     }
 
     private void OnBombSkinChanged(string id) => UpdateEndExplosion();
@@ -95,6 +116,7 @@ public sealed partial class ParticleManager : Singleton<ParticleManager>
         loadNewScene = true;
         MarkCutShort(_waiting);
         MarkCutShort(_startedWhileGivingBack);
+        FindPooledSystems();
     }
 
     private static void MarkCutShort(List<EffectWait> waits)

@@ -22,10 +22,11 @@ public sealed class ObjectAttractor : Component, IDestructable
     public float interval;
     public float baseAttractRadius;
     public float magnetRemainingTime;
-    public HashSet<SceneObject> attractedObjects = new();
+    // Roomy from the start: a magnet over a row of coins grows none of them.
+    public HashSet<SceneObject> attractedObjects = new(32);
 
     private readonly List<Collider> _found = new(128);
-    private readonly List<SceneObject> _gone = new();
+    private readonly List<SceneObject> _gone = new(32);
     private Routine? _countdown;
 
     /// <summary>True while a magnet keeps the radius wide.</summary>
