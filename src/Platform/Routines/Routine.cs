@@ -54,6 +54,9 @@ public sealed class Routine
         Condition = null;
     }
 
+    /// <summary>Forgets the owner of an ended routine kept for reuse, so that it holds nothing alive.</summary>
+    internal void ReleaseOwner() => Owner = null;
+
     internal void Push(IEnumerator nested)
     {
         if (_top is not null)

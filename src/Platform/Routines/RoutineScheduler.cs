@@ -319,6 +319,13 @@ internal sealed class RoutineScheduler
 
     private void Finish(Routine r)
     {
+        // A delayed call's body and routine outlive its owner in the scheduler's keeping: they let go of it.
+        if (r.Top is DelayedCall call)
+        {
+            call.Release();
+            r.ReleaseOwner();
+        }
+
         r.IsRunning = false;
         r.ClearBodies();
         _needsCompaction = true;
@@ -339,6 +346,12 @@ internal sealed class RoutineScheduler
             _delay = delay;
         }
 
+        public void Release()
+        {
+            _owner = null;
+            _method = null;
+        }
+
         public override bool MoveNext()
         {
             if (_step++ == 0)
@@ -347,13 +360,20 @@ internal sealed class RoutineScheduler
                 return true;
             }
 
-            // Let go of the owner before calling, so an ended call holds nothing alive.
+            // Let go of the owner, here and in the routine, so an ended call holds nothing alive.
             var owner = _owner;
             var method = _method;
-            _owner = null;
-            _method = null;
+            Release();
             Current = null;
-            method?.Invoke(owner, null);
+            try
+            {
+                method?.Invoke(owner, null);
+            }
+            finally
+            {
+                Handle.ReleaseOwner();
+            }
+
             return false;
         }
 

@@ -151,6 +151,30 @@ public class RoutineTests
     }
 
     [Fact]
+    public void DelayedCalls_OnceEachNameWasLookedUp_MakeNoGarbage_DoneOrCancelled()
+    {
+        var owner = Engine.CreateObject("o").Add<Owner>();
+        long bytes = 0;
+        for (int run = 0; run < 20; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            owner.CallAfter(nameof(Owner.Ring), 0.05f);
+            owner.CallAfter(nameof(Owner.Ring), 1f);
+            owner.CancelCalls(nameof(Owner.Ring));
+            owner.CallAfter(nameof(Owner.Ring), 0f);
+            _t.Host.Step(6);
+            if (run >= 2)
+            {
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+
+        // Each round: the two calls cancelled at once never ring, the one after them does, a frame later.
+        Assert.Equal(20, owner.Rings);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void ExceptionInsideARoutine_EndsItAndIsLogged()
     {
         var owner = Engine.CreateObject("o").Add<Owner>();

@@ -31,6 +31,7 @@ public sealed partial class ParticleManager : Singleton<ParticleManager>
     private readonly List<EffectWait> _startedWhileGivingBack = new(32);
     private readonly List<ParticleSystem> _systems = new(16);
     private readonly Dictionary<SceneObject, ParticleSystem[]> _systemsOf = new(256);
+    private readonly List<SceneObject> _goneCopies = new();
     private Action<Scene>? _onSceneLoaded;
     private Action<string>? _onBombSkin;
     private ObjectTemplate? _endExplosionTemplate;
@@ -88,6 +89,22 @@ public sealed partial class ParticleManager : Singleton<ParticleManager>
     /// <summary>Looks up the particle systems of every pooled copy now, so that playing one the first time in a level looks up nothing.</summary>
     private void FindPooledSystems()
     {
+        // Copies gone with an earlier scene are let go first: the table must not keep them alive.
+        _goneCopies.Clear();
+        foreach (var (copy, _) in _systemsOf)
+        {
+            if (!copy.IsAlive())
+            {
+                _goneCopies.Add(copy);
+            }
+        }
+
+        for (int i = 0; i < _goneCopies.Count; i++)
+        {
+            _systemsOf.Remove(_goneCopies[i]);
+        }
+
+        _goneCopies.Clear();
         if (!pooler.IsAlive())
         {
             return;
