@@ -315,6 +315,12 @@ public sealed class PlayEffectByFrame : Component
         {
             _spareData.Add(new FxParentData());
         }
+
+        // A play's queued actions, for a clip player whose first play comes mid-level (a carrier's drop).
+        while (_spare.Count + queue.Count < spawns)
+        {
+            _spare.Add(new QueueAction());
+        }
     }
 
     /// <summary>

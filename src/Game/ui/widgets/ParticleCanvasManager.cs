@@ -1,4 +1,3 @@
-using System.Collections;
 using FuseRelay.Platform.Routines;
 using FuseRelay.Platform.Scenes;
 using Kravix.Events;
@@ -18,6 +17,14 @@ public sealed class ParticleCanvasManager : Component
     public BombExplodedEvent? bombExploded;
     public bool isBombExploded;
 
+    // Made with the overlay: each switch to the bomb's camera waits in it instead of a new routine.
+    private readonly SpeedLinesSoon _speedLinesSoon;
+
+    public ParticleCanvasManager()
+    {
+        _speedLinesSoon = new SpeedLinesSoon { Overlay = this };
+    }
+
     public void OnCameraSwitch(SwitchCameraData data)
     {
         ToggleSpeedlines(data is not null && data.camera == SelectCamera.Bomb);
@@ -28,7 +35,7 @@ public sealed class ParticleCanvasManager : Component
         StopAllRoutines();
         if (state)
         {
-            StartRoutine(ShowSpeedLinesSoon());
+            StartRoutine(_speedLinesSoon);
         }
         else
         {
@@ -76,12 +83,34 @@ public sealed class ParticleCanvasManager : Component
         }
     }
 
-    private IEnumerator ShowSpeedLinesSoon()
+    private void ShowSpeedLines()
     {
-        yield return Wait.Seconds(SpeedLinesDelaySeconds);
         if (!isBombExploded)
         {
             ShowObject(speedLines, true);
         }
+    }
+
+    /// <summary>Shows the speed lines <see cref="SpeedLinesDelaySeconds"/> after the switch, unless the bomb has gone off.</summary>
+    private sealed class SpeedLinesSoon : KeptRoutine
+    {
+        private int _step;
+
+        public ParticleCanvasManager Overlay { get; init; } = null!;
+
+        public override bool MoveNext()
+        {
+            if (_step++ == 0)
+            {
+                Current = Wait.Seconds(SpeedLinesDelaySeconds);
+                return true;
+            }
+
+            Current = null;
+            Overlay.ShowSpeedLines();
+            return false;
+        }
+
+        protected override void Restart() => _step = 0;
     }
 }
