@@ -119,7 +119,10 @@ public sealed class FrameDrawList
                 continue;
             }
 
-            mesh = StandIn(mesh, radius, eye, transform, pixelsPerMetreAtOne);
+            // A member of a body drawn by itself takes the stand-in it would take merged.
+            mesh = renderer.MergedInto is { } body && ShowsLowest(body, eye, pixelsPerMetreAtOne)
+                ? Lowest(mesh)
+                : StandIn(mesh, radius, eye, transform, pixelsPerMetreAtOne);
             var key = (mesh, material, renderer.CastShadows);
             if (!_groupIndex.TryGetValue(key, out var group))
             {
@@ -168,9 +171,30 @@ public sealed class FrameDrawList
         return mesh;
     }
 
+    /// <summary>Whether <paramref name="body"/> is small enough on screen for every member to take its last stand-in (see <see cref="MergedMeshRenderer.LowestDetailBelowPixels"/>).</summary>
+    private static bool ShowsLowest(MergedMeshRenderer body, Vector3 eye, float pixelsPerMetreAtOne) =>
+        body.LowestDetailBelowPixels > 0f && ShowsLowest(body, Vector3.Transform(body.Bounds.Center, body.Transform.LocalToWorld), eye, pixelsPerMetreAtOne);
+
+    private static bool ShowsLowest(MergedMeshRenderer body, Vector3 centre, Vector3 eye, float pixelsPerMetreAtOne) =>
+        body.LowestDetailBelowPixels > 0f
+        && body.Bounds.Size.Y * MathF.Abs(body.Transform.WorldScale.Y) * pixelsPerMetreAtOne / MathF.Max(Vector3.Distance(eye, centre), 1e-3f) < body.LowestDetailBelowPixels;
+
+    /// <summary>The last stand-in of <paramref name="mesh"/>'s chain, or the mesh itself when it has none.</summary>
+    public static Mesh Lowest(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        while (mesh.LowDetail is { } low)
+        {
+            mesh = low;
+        }
+
+        return mesh;
+    }
+
     /// <summary>
     /// Takes the members of one body for this pass: culled as a whole by the body's box, each with
-    /// the stand-in its own size calls for, as it would be drawn by itself.
+    /// the stand-in its own size calls for (or its last one while the whole body is small on
+    /// screen), as it would be drawn by itself.
     /// </summary>
     private void CollectMerged(MergedMeshRenderer body, Vector3 eye, float pixelsPerMetreAtOne, in ViewVolume view, bool keepCasters, LookSwaps? swaps)
     {
@@ -181,7 +205,9 @@ public sealed class FrameDrawList
 
         var root = body.Transform;
         float bodyRadius = RadiusOf(body.Bounds.Size == Vector3.Zero ? PointBounds : body.Bounds, root.WorldScale);
-        bool inView = view.MayShow(Vector3.Transform(body.Bounds.Center, root.LocalToWorld), bodyRadius);
+        var bodyCentre = Vector3.Transform(body.Bounds.Center, root.LocalToWorld);
+        bool inView = view.MayShow(bodyCentre, bodyRadius);
+        bool lowest = ShowsLowest(body, bodyCentre, eye, pixelsPerMetreAtOne);
         var members = body.Members;
         for (int i = 0; i < members.Count; i++)
         {
@@ -205,7 +231,7 @@ public sealed class FrameDrawList
             }
 
             var transform = member.Transform;
-            mesh = StandIn(mesh, RadiusOf(mesh, transform.WorldScale), eye, transform, pixelsPerMetreAtOne);
+            mesh = lowest ? Lowest(mesh) : StandIn(mesh, RadiusOf(mesh, transform.WorldScale), eye, transform, pixelsPerMetreAtOne);
             if (!Mergeable(mesh))
             {
                 mesh = swaps is null ? source : swaps.Drawn(source);

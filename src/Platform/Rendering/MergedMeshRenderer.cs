@@ -28,6 +28,14 @@ public sealed class MergedMeshRenderer : Component
     /// </summary>
     public Bounds Bounds { get; set; }
 
+    /// <summary>
+    /// While <see cref="Bounds"/> stands less than this many pixels high on screen, every member is
+    /// drawn with the last stand-in of its chain, whatever its own size: a body that small shows no
+    /// more of its parts' roundness than their coarsest shapes carry. 0 (the default) leaves each
+    /// member to pick its stand-in by its own size.
+    /// </summary>
+    public float LowestDetailBelowPixels { get; set; }
+
     public void Add(MeshRenderer member)
     {
         ArgumentNullException.ThrowIfNull(member);

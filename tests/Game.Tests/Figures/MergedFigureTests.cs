@@ -62,6 +62,43 @@ public sealed class MergedFigureTests
         Assert.Contains(rig.Hat, rig.Merged.Members);
     }
 
+    [Theory]
+    [InlineData(BodyShape.Normal, 25f, true)]
+    [InlineData(BodyShape.BigHead, 25f, true)]
+    [InlineData(BodyShape.Normal, 12f, false)]
+    [InlineData(BodyShape.BigHead, 12f, false)]
+    public void FarFigure_DrawsEveryPartWithItsLastStandIn_NearOneKeepsItsRoundHead(BodyShape shape, float distance, bool far)
+    {
+        using var test = new GameFixture();
+        var (rig, view) = Stage(test, shape, distance);
+
+        var pieces = Fill(test, view, merged: true).MergedPieces;
+
+        var members = rig.Merged.Members.Where(m => m.Mesh is not null).ToList();
+        Assert.Equal(members.Count, pieces.Count);
+        var coarse = pieces.Zip(members, (piece, member) => ReferenceEquals(piece.Mesh, FrameDrawList.Lowest(member.Mesh!))).ToList();
+        Assert.True(far ? coarse.All(c => c) : !coarse.All(c => c), $"{shape} at {distance} m: {coarse.Count(c => c)} of {coarse.Count} parts coarsest");
+    }
+
+    [Fact]
+    public void BodyParts_StandIns_FillTheBoxOfTheFullMesh_SoNothingJumpsWhenTheyTakeOver()
+    {
+        using var test = new GameFixture();
+        foreach (var shape in Enum.GetValues<BodyShape>())
+        {
+            var rig = StickFigureBuilder.Build(test.Engine, $"Figure {shape}", shape, new Material(Color.Red, "Red Skin"));
+            foreach (var part in rig.BodyParts)
+            {
+                var full = part.Mesh!;
+                for (var low = full.LowDetail; low is not null; low = low.LowDetail)
+                {
+                    var gap = Vector3.Abs(low.Bounds.Center - full.Bounds.Center) + Vector3.Abs(low.Bounds.Size - full.Bounds.Size);
+                    Assert.True(gap.X + gap.Y + gap.Z < 1e-4f, $"{shape} {part.SceneObject.Name}: {low.Name} has bounds {low.Bounds}, {full.Name} {full.Bounds}");
+                }
+            }
+        }
+    }
+
     private static (StickFigureRig Rig, ViewVolume View) Stage(GameFixture test, BodyShape shape, float distance)
     {
         var cameraObject = test.Engine.CreateObject("Camera");

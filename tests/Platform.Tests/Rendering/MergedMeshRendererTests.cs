@@ -81,6 +81,31 @@ public sealed class MergedMeshRendererTests
         Assert.True(!armMerged && armAlone, $"{situation}: the arm was merged {armMerged}, drawn by itself {armAlone}");
     }
 
+    // The body's box is 3 m high: 3 × 1663 / 30 ≈ 166 pixels at 30 m, about 620 at 8 m. The round
+    // torso alone (0.87 m ball) is about 96 pixels across at 30 m, so by itself it keeps its full mesh.
+    [Theory]
+    [InlineData(30f, 200f, true, "Sphere (lowest detail)")]
+    [InlineData(30f, 200f, false, "Sphere (lowest detail)")]
+    [InlineData(30f, 0f, true, "Sphere")]
+    [InlineData(30f, 150f, true, "Sphere")]
+    [InlineData(8f, 200f, true, "Sphere")]
+    [InlineData(8f, 200f, false, "Sphere")]
+    public void BodySmallOnScreen_DrawsEveryMemberWithItsLastStandIn_MergedOrNot(float distance, float lowestBelowPixels, bool merged, string torsoMesh)
+    {
+        var (body, _, eye) = Body(new Vector3(0f, 0f, distance));
+        var torso = body.Members[0];
+        torso.Mesh = PrimitiveMeshes.Sphere;
+        body.LowestDetailBelowPixels = lowestBelowPixels;
+
+        var list = Collect(merged);
+
+        var drawn = merged
+            ? list.MergedPieces.Select(p => (Owner(body, p), p.Mesh)).ToList()
+            : list.Groups.Where(g => g.Count > 0).SelectMany(g => g.Transforms.Take(g.Count).Select(t => (body.Members.FirstOrDefault(m => Matrix4x4.Transpose(m.Transform.LocalToWorld) == t), g.Mesh))).ToList();
+        Assert.Equal(torsoMesh, drawn.Single(d => d.Item1 == torso).Mesh.Name);
+        Assert.Equal(FrameDrawList.Lowest(PrimitiveMeshes.Sphere), drawn.Single(d => d.Item1 == eye).Mesh);
+    }
+
     [Fact]
     public void Add_AMemberOfAnotherBody_IsRefused()
     {

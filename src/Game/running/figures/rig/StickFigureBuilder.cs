@@ -18,6 +18,13 @@ public static class StickFigureBuilder
     /// <summary>The pelvis's blob, grown from its own width to about the spread of the feet.</summary>
     private const float FigureBlobScale = 1.8f;
 
+    /// <summary>
+    /// A figure less than this many pixels tall draws every part with its coarsest stand-in: its
+    /// limbs are then a few pixels thick and its head a couple of dozen pixels across at most,
+    /// where the four-sided limbs and the coarse balls shade and outline like the round ones.
+    /// </summary>
+    public const float FarFigureBelowPixels = 90f;
+
     private static readonly Material s_eyes = new(new Color(0.08f, 0.08f, 0.1f), "Figure Eyes");
 
     // Eyes are a few pixels across even up close: a ball of six sides is round enough. Its
@@ -133,6 +140,7 @@ public static class StickFigureBuilder
 
         float height = p.HipsHeight + 0.04f + p.Spine + p.Chest + p.Neck + (p.HeadRadius * 2f);
         merged.Bounds = new Bounds(new Vector3(0f, height * 0.5f, 0f), new Vector3(height * 1.5f));
+        merged.LowestDetailBelowPixels = FarFigureBelowPixels * 1.5f;
         rig.Merged = merged;
     }
 
@@ -140,7 +148,29 @@ public static class StickFigureBuilder
     {
         var ball = PrimitiveMeshes.BuildSphere(16, 10, "Figure Ball");
         ball.LowDetail = PrimitiveMeshes.BuildSphere(8, 4, "Figure Ball (low detail)");
+        ball.LowDetail.LowDetail = BuildSmallBall();
         return ball;
+    }
+
+    /// <summary>
+    /// A fist a few pixels across: the four-ring ball's eight sides and its full width and height,
+    /// but two rows at a quarter of its height above and below the middle instead of three rings,
+    /// 32 triangles for 48. Its outline strays from a circle by under a tenth of the radius, less
+    /// than a pixel at the size it takes over, and its normals are the ball's.
+    /// </summary>
+    internal static Mesh BuildSmallBall()
+    {
+        var side = Vector2.Normalize(new Vector2(0.5f, 0.25f));
+        var builder = new MeshBuilder();
+        builder.AddLathe(
+            [
+                new LatheRow(0.5f, 0f, 0f, 1f),
+                new LatheRow(0.25f, 0.5f, side.X, side.Y),
+                new LatheRow(-0.25f, 0.5f, side.X, -side.Y),
+                new LatheRow(-0.5f, 0f, 0f, -1f),
+            ],
+            8);
+        return builder.ToMesh("Figure Ball (lowest detail)");
     }
 
     private static Mesh BuildEye()
