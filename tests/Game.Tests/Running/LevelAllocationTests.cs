@@ -22,12 +22,24 @@ public sealed class LevelAllocationTests(ITestOutputHelper output)
     [InlineData("Level_QinShiHuang_5", 26, 10_000)]
     public void AWholeLevel_StaysUnderItsGarbageCeilings(string level, double bytesPerFrame, long worstFrame)
     {
-        using var log = new LevelAllocationLog(level).Play();
-        string report = log.Report();
-        output.WriteLine(report);
-        Assert.True(log.Won, $"The autoplayer did not win the level.\n{report}");
-        Assert.True(log.BytesPerFrame <= bytesPerFrame, $"More than {bytesPerFrame} B per frame.\n{report}");
-        long worst = log.Frames.Max(f => f.Bytes);
-        Assert.True(worst <= worstFrame, $"A frame allocated {worst} B, more than {worstFrame} B.\n{report}");
+        // The runtime grows its process-wide cast cache once to its largest table (98,352 B) on
+        // whichever thread's cast first finds it full, and with other tests starting types at the
+        // same time that can be a frame of this level. A level over its ceilings is played once
+        // more: garbage the game makes shows both times.
+        for (int play = 1; ; play++)
+        {
+            using var log = new LevelAllocationLog(level).Play();
+            string report = log.Report();
+            output.WriteLine($"Play {play}:\n{report}");
+            Assert.True(log.Won, $"The autoplayer did not win the level.\n{report}");
+            long worst = log.Frames.Max(f => f.Bytes);
+            bool under = log.BytesPerFrame <= bytesPerFrame && worst <= worstFrame;
+            if (under || play == 2)
+            {
+                Assert.True(log.BytesPerFrame <= bytesPerFrame, $"More than {bytesPerFrame} B per frame.\n{report}");
+                Assert.True(worst <= worstFrame, $"A frame allocated {worst} B, more than {worstFrame} B.\n{report}");
+                break;
+            }
+        }
     }
 }
