@@ -44,7 +44,27 @@ internal static class ShaderSources
     private static string Define(LitFeatures features, LitFeatures feature, string name) =>
         (features & feature) != 0 ? "#define " + name + "\n" : string.Empty;
 
-    public const string LitVertex = """
+    // What every lit vertex stage adds for light worked out at the corners of flat faces: its inputs,
+    // and the light itself once the stage has its normal in world space.
+    private const string CornerLightInputs = """
+        #ifdef CORNER_LIGHT
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        out vec3 fragLight;
+        #endif
+        """;
+
+    // The same light the fragment stage would work out, once per corner: every corner of a flat face
+    // shares its normal, so every pixel of the face gets exactly this.
+    private const string CornerLightAtCorners = """
+        #ifdef CORNER_LIGHT
+        vec3 n = normalize(fragNormal);
+        fragLight = ambientColor * mix(0.7, 1.05, 0.5 + 0.5 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
+        #endif
+        """;
+
+    public const string LitVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -57,30 +77,20 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
-        #ifdef CORNER_LIGHT
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        out vec3 fragLight;
-        #endif
+        {{CornerLightInputs}}
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
-        #ifdef CORNER_LIGHT
-            // The same light the fragment stage would work out, once per corner: every corner of a
-            // flat face shares its normal, so every pixel of the face gets exactly this.
-            vec3 n = normalize(fragNormal);
-            fragLight = ambientColor * mix(0.7, 1.05, 0.5 + 0.5 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
-        #endif
+            {{CornerLightAtCorners}}
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // Batched meshes arrive already placed in the world, normals included (the fragment stage normalises).
-    public const string LitVertexWorld = """
+    public const string LitVertexWorld = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -91,24 +101,14 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
-        #ifdef CORNER_LIGHT
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        out vec3 fragLight;
-        #endif
+        {{CornerLightInputs}}
         void main()
         {
             fragPosition = vertexPosition;
             fragNormal = vertexNormal;
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
-        #ifdef CORNER_LIGHT
-            // The same light the fragment stage would work out, once per corner: every corner of a
-            // flat face shares its normal, so every pixel of the face gets exactly this.
-            vec3 n = normalize(fragNormal);
-            fragLight = ambientColor * mix(0.7, 1.05, 0.5 + 0.5 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
-        #endif
+            {{CornerLightAtCorners}}
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -118,7 +118,7 @@ internal static class ShaderSources
         worldVertex.Replace("fragColor = vertexColor;", "fragColor = vec4(1.0);", StringComparison.Ordinal);
 
     // The library reads instance matrices from this attribute slot; anywhere else they land on the vertex colours.
-    public const string LitVertexInstanced = """
+    public const string LitVertexInstanced = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -130,12 +130,7 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
-        #ifdef CORNER_LIGHT
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        out vec3 fragLight;
-        #endif
+        {{CornerLightInputs}}
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -143,12 +138,7 @@ internal static class ShaderSources
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
-        #ifdef CORNER_LIGHT
-            // The same light the fragment stage would work out, once per corner: every corner of a
-            // flat face shares its normal, so every pixel of the face gets exactly this.
-            vec3 n = normalize(fragNormal);
-            fragLight = ambientColor * mix(0.7, 1.05, 0.5 + 0.5 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
-        #endif
+            {{CornerLightAtCorners}}
             gl_Position = mvp * world;
         }
         """;
