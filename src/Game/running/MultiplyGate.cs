@@ -32,8 +32,23 @@ public sealed class MultiplyGate : Component
     private PlayerController? _holder;
     private Vector3 _holderWas;
     private Bomb? _answeredFor;
+    private string? _label;
+    private int _labelFor;
 
-    public string Label => "x" + multiplier;
+    /// <summary>The gate's label, made once for each multiplier it has shown: taking the gate makes no text.</summary>
+    public string Label
+    {
+        get
+        {
+            if (_label is null || _labelFor != multiplier)
+            {
+                _label = "x" + multiplier.ToString(CultureInfo.InvariantCulture);
+                _labelFor = multiplier;
+            }
+
+            return _label;
+        }
+    }
 
     private static bool Running => (GameManager.Instance?.gameState ?? GameState.Playing) == GameState.Playing;
 
@@ -151,7 +166,10 @@ public sealed class MultiplyGate : Component
                 children[i].SceneObject.IsActive = false;
             }
 
-            Engine.Log.Info("Gate taken: " + Label);
+            if (Engine.Log.Enabled)
+            {
+                Engine.Log.Info("Gate taken: " + Label);
+            }
             SoundManager.instance?.PlayEffectBombBonus();
             if (ParticleManager.isInstanceAlive)
             {

@@ -62,7 +62,7 @@ public sealed class PhysicsLayers
     }
 
     /// <summary>A mask of the named layers; unknown names add nothing.</summary>
-    public int GetMask(params string[] names)
+    public int GetMask(params ReadOnlySpan<string> names)
     {
         int mask = 0;
         foreach (var name in names)

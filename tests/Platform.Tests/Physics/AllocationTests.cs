@@ -62,6 +62,29 @@ public class AllocationTests
     }
 
     [Fact]
+    public void MasksOfNamedLayers_AskedEachFrame_MakeNoGarbage()
+    {
+        var layers = new PhysicsFixture().Engine.PhysicsLayers;
+        layers.SetName(8, "Ghost");
+        layers.SetName(9, "Wall");
+        int ghost = layers.GetMask("Ghost");
+        int both = layers.GetMask("Ghost", "Wall", "Nowhere");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int asked = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            asked |= layers.GetMask("Ghost") ^ layers.GetMask("Ghost", "Wall", "Nowhere");
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1 << 8, ghost);
+        Assert.Equal((1 << 8) | (1 << 9), both);
+        Assert.Equal(1 << 9, asked);
+        Assert.True(allocated == 0, $"asking for masks made {allocated} B");
+    }
+
+    [Fact]
     public void BodiesAndTriggersSwitchedOffAndOn_ComeBackWorking_MeetNothingWhileOff_AndMakeNoGarbage()
     {
         var f = new PhysicsFixture();
