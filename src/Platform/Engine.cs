@@ -23,9 +23,10 @@ public sealed partial class Engine
     [ThreadStatic]
     private static Engine? s_current;
 
-    private readonly List<(SceneObject Obj, double At)> _delayedDestroys = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
+    // Roomy from the start, so that an engine's first destroys mid-level make nothing.
+    private readonly List<(SceneObject Obj, double At)> _delayedDestroys = new(32);
+    private readonly List<SceneObject> _destroyQueue = new(64);
+    private readonly List<Component> _componentDestroyQueue = new(32);
     private readonly Dictionary<FrameStage, List<IFrameSystem>> _systems = new();
     private long _nextObjectId;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using FuseRelay.Platform.Animation;
 using FuseRelay.Platform.Mathematics;
@@ -53,6 +52,9 @@ public sealed class DropHelicopterController : Component
     // The listener kept as subscribed: leaving the channel at the end makes no new one.
     private Action<PickupBombData>? _onBombPickup;
 
+    // Made with the carrier: starting the drop makes nothing.
+    private readonly DropRun _drop = new();
+
     public void OnBombPickup(PickupBombData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -84,26 +86,88 @@ public sealed class DropHelicopterController : Component
         if (bomb!.Transform.Position.Z > dropPos.Z - zOffset)
         {
             state = HelicopterState.MoveToDropPos;
-            StartRoutine(DropRoutine());
+            _drop.Carrier = this;
+            StartRoutine(_drop);
         }
     }
 
-    private IEnumerator DropRoutine()
+    /// <summary>
+    /// The drop, made with the carrier so that starting it makes nothing: a frame's wait, then the
+    /// flight to the drop point facing away from it, the opening, the enemies jumping off, and the
+    /// climb away before the carrier is removed.
+    /// </summary>
+    private sealed class DropRun : KeptRoutine
     {
-        yield return Wait.Frame;
-        var away = Transform.Position - dropPos;
-        away.Y = 0f;
-        if (away.LengthSquared() > 1e-6f)
+        private int _step;
+        private Vector3 _exit;
+        private float _left;
+
+        public DropHelicopterController Carrier { get; set; } = null!;
+
+        public override bool MoveNext()
         {
-            Transform.Rotation = Rotations.Facing(Vector3.Normalize(away));
+            var c = Carrier;
+            var t = c.Transform;
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    Current = Wait.Frame;
+                    return true;
+                case 1:
+                    var away = t.Position - c.dropPos;
+                    away.Y = 0f;
+                    if (away.LengthSquared() > 1e-6f)
+                    {
+                        t.Rotation = Rotations.Facing(Vector3.Normalize(away));
+                    }
+
+                    _step = 2;
+                    goto case 2;
+                case 2:
+                    if (Vector3.Distance(t.Position, c.dropPos) > ArriveDistance)
+                    {
+                        t.Position = MoveTowards(t.Position, c.dropPos, c.speed * c.Time.FrameSeconds);
+                        Current = Wait.Frame;
+                        return true;
+                    }
+
+                    c.Open();
+                    _step = 3;
+                    Current = Wait.Seconds(OpenSeconds);
+                    return true;
+                case 3:
+                    c.LetEnemiesJump();
+                    _step = 4;
+                    Current = Wait.Seconds(DropSeconds);
+                    return true;
+                case 4:
+                    _exit = c.leavePoint ?? t.Up * LeaveHeight;
+                    _left = LeaveSeconds;
+                    _step = 5;
+                    goto case 5;
+                case 5:
+                    if (_left > 0f)
+                    {
+                        t.Position = MoveTowards(t.Position, _exit, c.speed * c.Time.FrameSeconds);
+                        _left -= c.Time.FrameSeconds;
+                        Current = Wait.Frame;
+                        return true;
+                    }
+
+                    c.SceneObject.Destroy();
+                    _step = 6;
+                    return false;
+                default:
+                    return false;
+            }
         }
 
-        while (Vector3.Distance(Transform.Position, dropPos) > ArriveDistance)
-        {
-            Transform.Position = MoveTowards(Transform.Position, dropPos, speed * Time.FrameSeconds);
-            yield return Wait.Frame;
-        }
+        protected override void Restart() => _step = 0;
+    }
 
+    private void Open()
+    {
         if (flyingObjectType == 0)
         {
             animator?.SetTrigger("Open");
@@ -114,8 +178,10 @@ public sealed class DropHelicopterController : Component
             dropClips.Play();
             dropEffects.Play();
         }
+    }
 
-        yield return Wait.Seconds(OpenSeconds);
+    private void LetEnemiesJump()
+    {
         for (int i = 0; i < listEnemies.Length; i++)
         {
             var enemy = listEnemies[i];
@@ -127,18 +193,6 @@ public sealed class DropHelicopterController : Component
             enemy.Transform.SetParent(null, keepWorldPlacement: true);
             enemy.Jump();
         }
-
-        yield return Wait.Seconds(DropSeconds);
-        var exit = leavePoint ?? Transform.Up * LeaveHeight;
-        float left = LeaveSeconds;
-        while (left > 0f)
-        {
-            Transform.Position = MoveTowards(Transform.Position, exit, speed * Time.FrameSeconds);
-            left -= Time.FrameSeconds;
-            yield return Wait.Frame;
-        }
-
-        SceneObject.Destroy();
     }
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float step)

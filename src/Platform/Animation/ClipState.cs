@@ -6,13 +6,18 @@ namespace FuseRelay.Platform.Animation;
 /// <summary>One clip of a <see cref="ClipPlayer"/> under its name, with its own playback time and speed.</summary>
 public sealed class ClipState
 {
-    private Transform?[]? _targets;
-    private Vector3[]? _rest;
+    // Made with the state (while the scene is built), filled at the first play: a clip first played
+    // mid-level makes nothing.
+    private Transform?[] _targets;
+    private Vector3[] _rest;
+    private bool _resolved;
 
     internal ClipState(string name, AnimationClip clip)
     {
         Name = name;
         Clip = clip;
+        _targets = new Transform?[clip.Tracks.Count];
+        _rest = new Vector3[clip.Tracks.Count];
     }
 
     public string Name { get; }
@@ -37,10 +42,15 @@ public sealed class ClipState
     internal void Apply(Transform root)
     {
         var tracks = Clip.Tracks;
-        if (_targets is null)
+        if (!_resolved)
         {
-            _targets = new Transform?[tracks.Count];
-            _rest = new Vector3[tracks.Count];
+            _resolved = true;
+            if (_targets.Length != tracks.Count)
+            {
+                _targets = new Transform?[tracks.Count];
+                _rest = new Vector3[tracks.Count];
+            }
+
             for (int i = 0; i < tracks.Count; i++)
             {
                 var t = tracks[i].Path.Length == 0 ? root : Find(root, tracks[i].Path);
@@ -65,7 +75,7 @@ public sealed class ClipState
 
             if (tracks[i].HasOffset)
             {
-                t.SetLocalPositionIfChanged(_rest![i] + tracks[i].Offset(a, b, u));
+                t.SetLocalPositionIfChanged(_rest[i] + tracks[i].Offset(a, b, u));
             }
         }
     }

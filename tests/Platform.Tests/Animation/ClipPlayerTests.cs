@@ -56,4 +56,26 @@ public sealed class ClipPlayerTests
         Assert.False(player.IsPlaying);
         Assert.Equal(1, test.Warnings);
     }
+
+    [Fact]
+    public void ClipPlayer_FirstPlayOfAClipMidLevel_MakesNoGarbage_AndStillPosesFromWhereTheArmStood()
+    {
+        // A first chest warms the code paths; the second one's clips are played for the first time, measured.
+        var (warmTest, warm, _) = Chest();
+        warm.Play("Open");
+        warm.Play("Rattle");
+        warmTest.Host.Step(2);
+
+        var (test, player, lid) = Chest();
+        test.Host.Step(2);
+        lid.LocalPosition = new System.Numerics.Vector3(0f, 0.5f, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        player.Play("Open");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        test.Host.Step(30);
+
+        Assert.True(allocated == 0, $"the first play made {allocated} B");
+        Assert.Equal(-90f, AnimTestRig.AngleX(lid.LocalRotation), 0.5f);
+        Assert.Equal(0.5f, lid.LocalPosition.Y, 0.001f);
+    }
 }
