@@ -92,6 +92,11 @@ public class ChannelTests
         }
 
         plain.Subscribe(tap);
+
+        // One raise of each first: a thread's first raise meets the channel trace's per-thread slot,
+        // which the runtime makes once for that thread.
+        channel.Raise(-1);
+        plain.Raise();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int round = 0; round < 50; round++)
         {
